@@ -41,7 +41,8 @@ public enum FaultKind
     /// <summary>
     /// Array answers: the first entry with key <see cref="Fault.Key"/> is replaced, in place, by one copy per
     /// <see cref="Fault.Values"/> item, with its member <see cref="Fault.Member"/> (default: its second
-    /// member, "값" on the server-information page) set to that item; no values repeats the entry as it is.
+    /// member, "값" on the server-information page) set to that item; without values the entry appears twice
+    /// as it is.
     /// Object answers: the member <see cref="Fault.Key"/> is written once per value.
     /// </summary>
     DuplicateKey,
@@ -69,17 +70,11 @@ public sealed record Fault
     public static Fault MissingKey(string key) => new() { Kind = FaultKind.MissingKey, Key = key };
     public static Fault MissingMember(string member) => new() { Kind = FaultKind.MissingMember, Member = member };
 
-    public static Fault DuplicateKey(string key, params string[] values) =>
-        new() { Kind = FaultKind.DuplicateKey, Key = key, Values = values };
-
-    public static Fault DuplicateKey(string key, string member, params string[] values) =>
+    public static Fault DuplicateKey(string key, IReadOnlyList<string>? values = null, string? member = null) =>
         new() { Kind = FaultKind.DuplicateKey, Key = key, Member = member, Values = values };
 
     public static Fault WithBody(string body, string contentType = "application/json; charset=utf-8", int status = 200) =>
         new() { Kind = FaultKind.Body, Body = body, ContentType = contentType, Status = status };
-
-    internal bool ChangesAnswer => Kind is FaultKind.MalformedJson or FaultKind.MissingKey
-        or FaultKind.MissingMember or FaultKind.DuplicateKey;
 }
 
 /// <summary>
@@ -256,7 +251,7 @@ public sealed class FaultSwitches
                 if (i < 0) break;
                 var entry = (JsonObject)items[i]!;
                 var member = fault.Member ?? (entry.Count > 1 ? entry.GetAt(1).Key : null);
-                var values = fault.Values is { Count: > 0 } v ? v : [null!];
+                IReadOnlyList<string?> values = fault.Values is { Count: > 0 } v ? [.. v] : [null, null];
                 var copies = values.Select(value =>
                 {
                     var copy = (JsonObject)entry.DeepClone();

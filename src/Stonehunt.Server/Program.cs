@@ -51,7 +51,11 @@ internal static class Program
             return 2;
         }
 
-        options = options with { ConfigureLogging = l => l.AddSimpleConsole().SetMinimumLevel(LogLevel.Information) };
+        options = options with
+        {
+            ConfigureLogging = l => l.AddSimpleConsole().SetMinimumLevel(LogLevel.Information)
+                .AddFilter("Microsoft.AspNetCore", LogLevel.Warning),
+        };
         try
         {
             await using var server = await LocalServer.StartCoreAsync(options, embedded: false, CancellationToken.None);
