@@ -285,6 +285,25 @@ public sealed class GameTableTests : TableTestBase
         Assert.Null(GameResources.LoadText("DB/db_nowhere"));
     }
 
+    [Fact]
+    public void Only_authoring_tables_get_paths_and_read_their_plain_file()
+    {
+        GameTable.저작원본폴더 = Repo.ContentTables;
+        GameTable.저작리소스폴더 = "/nowhere/Resources";
+        var game = new DB_LVREWARD();
+        game.Start();
+        Assert.Equal(("", ""), (game.에디터경로, game.리소스경로));
+
+        var authoring = new DB_LVREWARD { 암호화여부 = true };
+        authoring.Start();
+        Assert.Equal(Path.Combine(Repo.ContentTables, "db_lvreward.json"), authoring.에디터경로);
+        Assert.Equal(Path.Combine("/nowhere/Resources", "DB/db_lvreward.txt"), authoring.리소스경로);
+
+        authoring.데이터읽기();
+        Assert.Equal(["LVREWARD_1", "LVREWARD_2"], authoring.데이터정보!.Select(r => r.key));
+        Assert.Empty(authoring.암호데이터); // nothing is deciphered or held
+    }
+
     // A table whose resource does not exist.
     private sealed class DB_NOWHERE : GameTable<DB_NOWHERE, DB_NOWHERE.기본정보, DB_NOWHERE.정보>
     {
