@@ -155,6 +155,8 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
     /// <summary>Engine wake-up: the first object becomes <see cref="매니저"/>; later copies remove themselves.</summary>
     public override void Awake()
     {
+        // The only place a table binds itself; on the engine's component base the copy is
+        // destroyed here and the kept object is marked to survive scene loads.
         if (매니저 is null) 매니저 = (TSelf)this;
         else if (!ReferenceEquals(매니저, this)) 파괴됨 = true;
     }
