@@ -147,6 +147,7 @@ def ground_key(m):
 def build_field():
     mon_f, maps, books = [], [], []
     n = 0
+    goal = 0
     for m, monsters in enumerate(N.FIELD_MONSTERS):
         fights = field_monster_fight(m)
         keys = []
@@ -190,10 +191,11 @@ def build_field():
             "확률6": t[5], "확률7": t[6],
         })
         ko, en = N.FIELD_BOOKS[m]
+        goal = max(goal, book_goal(m))          # a later book never asks for fewer kills
         books.append({
             "key": f"MON_COL_{m + 1}", "인덱스": m + 1, "단계": region, "도감타입": 1,
             "번역": text(f"번역_도감_{m + 1}", ko, en), "출력여부": flag(True),
-            "키값": joined(keys), "보상타입": 2, "처치수": book_goal(m),
+            "키값": joined(keys), "보상타입": 2, "처치수": goal,
             "보상수량": 50 + 10 * m,
         })
     return mon_f, maps, books
@@ -351,7 +353,7 @@ def build_other_books():
 # equipment
 
 TIER_GOLD = [300, 2000, 10000, 60000, 300000, 1500000, 6000000]
-TIER_DUST = [3, 8, 20, 50, 120, 300, 700]          # Stone Dust from dismantling
+TIER_DUST = [5, 12, 30, 75, 180, 450, 1000]          # Stone Dust from dismantling
 TIER_ENHANCER = [2, 3, 5, 8, 12, 18, 25]           # Stone Enhancers per attempt
 
 
@@ -680,7 +682,7 @@ def build_missions():
 QUEST_REWARDS = [reward(1, 1000), reward(3, 1, mat(41)), reward(1, 2000), reward(3, 2, mat(20)),
                  reward(2, 100), reward(1, 3000), reward(3, 3, mat(48)), reward(1, 5000),
                  reward(3, 10, mat(23)), reward(3, 1, mat(34)), reward(3, 2, mat(15)),
-                 reward(3, 100, mat(11)), reward(3, 1, mat(15)), reward(3, 1, mat(21)),
+                 reward(3, 100, mat(11)), reward(3, 1, mat(15)), reward(3, 2, mat(21)),
                  reward(3, 20, mat(3)), reward(3, 1, mat(21)), reward(2, 300), reward(3, 2, mat(42))]
 
 
