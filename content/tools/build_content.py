@@ -773,46 +773,32 @@ def build_shop4():
 # master-data defaults
 
 def master_defaults():
+    """Starting values the record definitions leave to us. Fields that nothing reads, and fields
+    whose starting value the records already fix, are not listed."""
     d = {}
     d["유저"] = {"닉네임": "", "레벨": "1", "경험치": "0", "진행퀘스트": "QUEST_1", "보스입장권": "2",
                "의상": "COSTUME_1"}
-    d["정보"] = {"배경음": True, "효과음": True, "최초국가설정": False, "프레임": 60, "언어코드": 1,
-               "보석광제": 0, "보석남시": 0, "불시저": 0, "플타임": 0}
+    d["정보"] = {"배경음": True, "효과음": True, "프레임": 60, "언어코드": 1, "보석광제": 0, "보석남시": 0,
+               "플타임": 0}
     d["재화"] = {"골드": "1000", "보석": "300"}
-    d["쿠폰_1"] = {"타입": 0}
     for i in range(1, 61):
         d[f"INVEN_{i}"] = {"인덱스": 10000, "장비타입": 0, "강화레벨": "0", "옵션타입": "", "옵션값": "",
                            "유니크키": "없음"}
     for i in range(1, 52):
-        d[f"MAT_{i}"] = {"타입": 0, "보유량": "0"}
+        d[f"MAT_{i}"] = {"보유량": "0"}
     for i in range(1, 35):
+        # the grade-5 pet stays out of fusion: a grade-5 first slot has no result to give
         d[f"PET_{i}"] = {"타입": 0 if M.PET_GRADES[i - 1] == 5 else 1, "보유량": "0"}
-    for i in range(1, 10):
-        d[f"PET_C_{i}"] = {"타입": 0}
     for i in range(1, 4):
-        d[f"A_SKILL_{i}"] = {"타입": 0, "레벨": "0"}
+        d[f"A_SKILL_{i}"] = {"레벨": "0"}
     for i in range(1, 8):
-        d[f"P_SKILL_{i}"] = {"타입": 0, "레벨": "0"}
+        d[f"P_SKILL_{i}"] = {"레벨": "0"}
     for key in mission_keys():
         d[key] = {"타입": 1 if int(key.split("_")[1]) < 100 else 2}
     for i in range(1, 15):
         d[f"CHECKIN_{i}"] = {"타입": 1, "일자": i, "출일": ""}
-    for i in range(1, 15):
-        d[f"LVREWARD_{i}"] = {"타입": 0}
     for i, (sec, _) in enumerate(PLAYTIME, start=1):
-        d[f"PLAYTIME_{i}"] = {"보여": False, "타입": 0, "남시": sec}
-    for i in range(1, 19):
-        d[f"QUEST_{i}"] = {"타입": 0}
-    for i in range(1, 34):
-        d[f"MON_COL_{i}"] = {"타입": 0}
-    for prefix, count in (("MON_F", 99), ("MON_G", 12), ("MON_D", 9), ("MON_FB", 7), ("MON_WB", 7)):
-        for i in range(1, count + 1):
-            d[f"{prefix}_{i}"] = {"타입": 0}
-    for i in range(1, 8):
-        d[f"MON_WB_{i}"].update({"처치여부": False, "도전횟수": "0"})
-    for i in range(201, 210):
-        d[f"SHOP_2_{i}"] = {"타입": 0}
-    d["SHOP_4_403"] = {"타입": 0}
+        d[f"PLAYTIME_{i}"] = {"보여": False, "남시": sec}
     return d
 
 
