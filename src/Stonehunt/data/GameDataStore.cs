@@ -297,6 +297,9 @@ public sealed class GameDataStore
     public FieldValue? MasterValue(string key, string field) =>
         TryGetMaster(key, out var fields) && fields.TryGetValue(field, out var v) ? v : null;
 
+    /// <summary>True for a field that only the master data sets (the save can never override it).</summary>
+    public bool IsMasterOnly(string key, string field) => _master is not null && _master.IsMasterOnly(key, field);
+
     // ---- saved values ----
 
     public bool ReadBool(string key, string field, bool fallback)
