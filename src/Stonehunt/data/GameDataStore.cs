@@ -149,7 +149,6 @@ public sealed class GameDataStore
     /// <summary>Loads the table of modified values from the save file (or its backup) over <paramref name="master"/>.</summary>
     private StoreOpenResult OpenSave(MasterData master)
     {
-
         _saveBlockedBecause = null;
         _blockedByDamagedFile = false;
         var keptAside = new List<string>();

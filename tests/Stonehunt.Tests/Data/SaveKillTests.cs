@@ -105,7 +105,7 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             var until = savingAt + (long)(rng.NextDouble() * 2 * typical);
             while (Stopwatch.GetTimestamp() < until)
                 Thread.SpinWait(20);
-            child.Kill(entireProcessTree: true);
+            child.Kill(); // the child has no children of its own; a tree walk would only delay the kill
 
             using var exit = new CancellationTokenSource(LineTimeout);
             await child.WaitForExitAsync(exit.Token);
