@@ -21,7 +21,14 @@ public abstract partial class GameTable
     /// Where the pass phrase comes from: the client record's <c>키</c> in the game, the master
     /// data in the authoring tool, a fixed phrase in tests. A null phrase counts as the empty text.
     /// </summary>
-    public static Func<string?>? 암호공급;
+    public static Func<string?>? 암호공급 = 클라이언트암호;
+
+    /// <summary>The game's own source: the client record "정보" of the open data store.</summary>
+    public static string? 클라이언트암호() => new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).키;
+
+    /// <summary>The phrase of the shipped master data, for the authoring tool and tests.</summary>
+    public static string? 마스터암호() =>
+        GameDataStore.ReadShippedMasterValue(GDEItemKeys._CLIENT__정보, GDE_CLIENT_Data.키Key)?.TextValue;
 
     /// <summary>Authoring roots that <see cref="Start"/> builds the two paths from.</summary>
     public static string 저작원본폴더 = "";

@@ -123,7 +123,7 @@ public sealed class TableResourceTests : TableTestBase
         byte[] bytes = Convert.FromBase64String(VsCrypt.EncryptWithSalt(Utf8(json), FixturePhrase, Salt()));
         int loaded = 0, refused = 0;
         // Plaintext block 3 lies inside the run of x; each change of one byte garbles the whole block.
-        for (int n = 0; n < 32 * 255 && loaded == 0; n++)
+        for (int n = 0; n < 32 * 255 && (loaded == 0 || refused == 0); n++)
         {
             byte[] copy = (byte[])bytes.Clone();
             copy[32 + 96 + n % 32] ^= (byte)(1 + n / 32);
