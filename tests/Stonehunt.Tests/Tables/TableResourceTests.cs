@@ -25,7 +25,7 @@ public sealed class TableResourceTests : TableTestBase
         Assert.True(JsonNode.DeepEquals(plain, shipped),
             $"{table.파일경로} does not match {PlainFile(table)}; run EncEditorDB after editing the plain file");
 
-        table.Awake();
+        table.등록();
         table.데이터읽기();
         Assert.True(table.읽기완료);
         Assert.Equal(plain!.AsArray().Count, table.행수);
@@ -40,7 +40,7 @@ public sealed class TableResourceTests : TableTestBase
         Assert.Equal(tables.Select(t => t.이름).Order(), GameTables.저장순서.Order());
         foreach (GameTable table in tables)
         {
-            table.Awake();
+            table.등록();
             table.데이터읽기();
         }
         // A few columns through their conversions, on the shipped rows.
