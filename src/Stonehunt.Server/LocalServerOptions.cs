@@ -1,0 +1,45 @@
+using Microsoft.Extensions.Logging;
+
+namespace Stonehunt.Server;
+
+/// <summary>Settings of the local stand-in server. Everything here is a setting, nothing a secret.</summary>
+public sealed record LocalServerOptions
+{
+    /// <summary>Port on 127.0.0.1; 0 lets the system pick a free one (read it back from <see cref="LocalServer.Port"/>).</summary>
+    public int Port { get; init; }
+
+    /// <summary>Folder of the server's state: the SQLite file and the editable pages file.</summary>
+    public string DataDirectory { get; init; } = DefaultDataDirectory;
+
+    /// <summary>Player identifier of the local cloud account.</summary>
+    public string AccountId { get; init; } = "local-player-1";
+
+    /// <summary>Display name of the local cloud account (it becomes the game's nickname).</summary>
+    public string DisplayName { get; init; } = "Stonehunter";
+
+    /// <summary>
+    /// Value of "게임버전" written into a new pages file: the oldest client version the page admits.
+    /// A client accepts the page when this lies between its own version minus 10 and its own version,
+    /// so the default admits clients 1013 to 1023.
+    /// </summary>
+    public int OldestClientVersion { get; init; } = 1013;
+
+    /// <summary>Largest saved game the cloud service takes, in bytes.</summary>
+    public int MaxSaveBytes { get; init; } = 8 * 1024 * 1024;
+
+    /// <summary>
+    /// Maps the "/_test/" control routes (faults, recorded logs). Off by default: the fault switches are
+    /// otherwise reachable only in-process, through <see cref="LocalServer.Faults"/>.
+    /// </summary>
+    public bool EnableTestControl { get; init; }
+
+    /// <summary>Clock for received and committed times.</summary>
+    public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
+
+    /// <summary>Logging of the server; embedded, nothing is logged unless this adds a provider.</summary>
+    public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
+
+    public static string DefaultDataDirectory =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.DoNotVerify), "Stonehunt", "server");
+}

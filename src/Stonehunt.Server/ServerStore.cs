@@ -1,0 +1,354 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Stonehunt.Server;
+
+/// <summary>One field of a received log form, as it arrived.</summary>
+public sealed record LogField(string Name, string Value);
+
+/// <summary>One received log form: its page, when it came and its fields in the order sent.</summary>
+public sealed record LogPost(long Id, string Page, DateTimeOffset ReceivedUtc, IReadOnlyList<LogField> Fields);
+
+/// <summary>How an open settles a saved game that has conflicting versions.</summary>
+public enum ConflictRule
+{
+    /// <summary>The version with the longest played time wins; on a tie the earlier one.</summary>
+    LongestPlaytime,
+
+    /// <summary>The version committed first wins.</summary>
+    KeepEarlier,
+}
+
+internal sealed record SavedGameState(
+    string Name, long Version, bool HasData, long PlayedTimeMs, string Description,
+    DateTimeOffset? CommittedUtc, int ConflictsResolved);
+
+internal sealed record SavedGameCommit(long Version, bool Conflict);
+
+/// <summary>
+/// The server's SQLite file: received logs and cloud saved games. Every statement takes its values as
+/// parameters; access is serialised, since the traffic is one game's.
+/// </summary>
+internal sealed class ServerStore : IDisposable
+{
+    public const string FileName = "stonehunt-server.db";
+    private const int SchemaVersion = 1;
+
+    private readonly string _connectionString;
+    private readonly SemaphoreSlim _gate = new(1, 1);
+
+    private ServerStore(string connectionString) => _connectionString = connectionString;
+
+    public string Path { get; private init; } = "";
+
+    public static async Task<ServerStore> OpenAsync(string dataDirectory, CancellationToken ct)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        var path = System.IO.Path.Combine(dataDirectory, FileName);
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+        var store = new ServerStore(cs) { Path = path };
+        try
+        {
+            await store.CreateSchemaAsync(ct);
+        }
+        catch (SqliteException e)
+        {
+            store.Dispose();
+            // A damaged or foreign file is kept as it is for the owner to look at.
+            throw new InvalidDataException(
+                $"The server database '{path}' cannot be used ({e.Message}); it was left untouched.", e);
+        }
+        return store;
+    }
+
+    private async Task CreateSchemaAsync(CancellationToken ct)
+    {
+        await using var c = await ConnectAsync(ct);
+        var version = Convert.ToInt64(await Scalar(c, "PRAGMA user_version;", ct), CultureInfo.InvariantCulture);
+        if (version > SchemaVersion)
+            throw new InvalidDataException($"The server database is of a newer kind ({version}).");
+        await Exec(c, "PRAGMA journal_mode=WAL;", ct);
+        if (version == SchemaVersion) return;
+        await using var tx = (SqliteTransaction)await c.BeginTransactionAsync(ct);
+        await Exec(c, """
+            CREATE TABLE log_posts(
+              id INTEGER PRIMARY KEY AUTOINCREMENT,
+              page TEXT NOT NULL,
+              received_utc TEXT NOT NULL);
+            CREATE TABLE log_fields(
+              post_id INTEGER NOT NULL REFERENCES log_posts(id),
+              position INTEGER NOT NULL,
+              name TEXT NOT NULL,
+              value TEXT NOT NULL,
+              PRIMARY KEY(post_id, position));
+            CREATE TABLE cloud_games(
+              account TEXT NOT NULL,
+              name TEXT NOT NULL,
+              next_version INTEGER NOT NULL,
+              PRIMARY KEY(account, name));
+            CREATE TABLE cloud_versions(
+              account TEXT NOT NULL,
+              name TEXT NOT NULL,
+              version INTEGER NOT NULL,
+              state TEXT NOT NULL CHECK (state IN ('head', 'conflict', 'old')),
+              data BLOB NOT NULL,
+              played_ms INTEGER NOT NULL,
+              description TEXT NOT NULL,
+              committed_utc TEXT NOT NULL,
+              PRIMARY KEY(account, name, version));
+            PRAGMA user_version = 1;
+            """, ct, tx);
+        await tx.CommitAsync(ct);
+    }
+
+    // ---- logs ----
+
+    public async Task<long> AddLogPostAsync(string page, DateTimeOffset received, IReadOnlyList<LogField> fields,
+        CancellationToken ct)
+    {
+        await _gate.WaitAsync(ct);
+        try
+        {
+            await using var c = await ConnectAsync(ct);
+            await using var tx = (SqliteTransaction)await c.BeginTransactionAsync(ct);
+            var id = Convert.ToInt64(await Scalar(c,
+                "INSERT INTO log_posts(page, received_utc) VALUES ($page, $t) RETURNING id;", ct, tx,
+                ("$page", page), ("$t", Stamp(received))), CultureInfo.InvariantCulture);
+            await using var insert = c.CreateCommand();
+            insert.Transaction = tx;
+            insert.CommandText =
+                "INSERT INTO log_fields(post_id, position, name, value) VALUES ($id, $pos, $name, $value);";
+            var pId = insert.Parameters.Add("$id", SqliteType.Integer);
+            var pPos = insert.Parameters.Add("$pos", SqliteType.Integer);
+            var pName = insert.Parameters.Add("$name", SqliteType.Text);
+            var pValue = insert.Parameters.Add("$value", SqliteType.Text);
+            pId.Value = id;
+            for (var i = 0; i < fields.Count; i++)
+            {
+                pPos.Value = i;
+                pName.Value = fields[i].Name;
+                pValue.Value = fields[i].Value;
+                await insert.ExecuteNonQueryAsync(ct);
+            }
+            await tx.CommitAsync(ct);
+            return id;
+        }
+        finally
+        {
+            _gate.Release();
+        }
+    }
+
+    public async Task<IReadOnlyList<LogPost>> GetLogPostsAsync(string? page, CancellationToken ct)
+    {
+        await _gate.WaitAsync(ct);
+        try
+        {
+            await using var c = await ConnectAsync(ct);
+            await using var cmd = c.CreateCommand();
+            cmd.CommandText = """
+                SELECT p.id, p.page, p.received_utc, f.name, f.value
+                FROM log_posts p LEFT JOIN log_fields f ON f.post_id = p.id
+                WHERE $page IS NULL OR p.page = $page
+                ORDER BY p.id, f.position;
+                """;
+            cmd.Parameters.AddWithValue("$page", (object?)page ?? DBNull.Value);
+            var posts = new List<LogPost>();
+            List<LogField>? fields = null;
+            long current = -1;
+            await using var r = await cmd.ExecuteReaderAsync(ct);
+            while (await r.ReadAsync(ct))
+            {
+                var id = r.GetInt64(0);
+                if (id != current)
+                {
+                    current = id;
+                    fields = [];
+                    posts.Add(new LogPost(id, r.GetString(1), ParseStamp(r.GetString(2)), fields));
+                }
+                if (!r.IsDBNull(3)) fields!.Add(new LogField(r.GetString(3), r.GetString(4)));
+            }
+            return posts;
+        }
+        finally
+        {
+            _gate.Release();
+        }
+    }
+
+    // ---- cloud saved games ----
+
+    /// <summary>Opens a saved game, settling any conflict by the rule; a game never written opens as version 0.</summary>
+    public async Task<SavedGameState> OpenGameAsync(string account, string name, ConflictRule rule, CancellationToken ct)
+    {
+        await _gate.WaitAsync(ct);
+        try
+        {
+            await using var c = await ConnectAsync(ct);
+            await using var tx = (SqliteTransaction)await c.BeginTransactionAsync(ct);
+            var candidates = new List<(long Version, long Played, string State)>();
+            await using (var cmd = Command(c, tx, """
+                SELECT version, played_ms, state FROM cloud_versions
+                WHERE account = $a AND name = $n AND state IN ('head', 'conflict') ORDER BY version;
+                """, ("$a", account), ("$n", name)))
+            await using (var r = await cmd.ExecuteReaderAsync(ct))
+            {
+                while (await r.ReadAsync(ct)) candidates.Add((r.GetInt64(0), r.GetInt64(1), r.GetString(2)));
+            }
+
+            var resolved = 0;
+            if (candidates.Count > 1)
+            {
+                // Candidates are in commit order, so the first of equals is the earlier version.
+                var winner = rule == ConflictRule.KeepEarlier
+                    ? candidates[0]
+                    : candidates.Aggregate((best, x) => x.Played > best.Played ? x : best);
+                await Exec(c, """
+                    UPDATE cloud_versions SET state = CASE WHEN version = $w THEN 'head' ELSE 'old' END
+                    WHERE account = $a AND name = $n AND state IN ('head', 'conflict');
+                    """, ct, tx, ("$w", winner.Version), ("$a", account), ("$n", name));
+                await PruneAsync(c, tx, account, name, ct);
+                resolved = candidates.Count - 1;
+            }
+
+            SavedGameState state = new(name, 0, false, 0, "", null, resolved);
+            await using (var cmd = Command(c, tx, """
+                SELECT version, length(data), played_ms, description, committed_utc FROM cloud_versions
+                WHERE account = $a AND name = $n AND state = 'head';
+                """, ("$a", account), ("$n", name)))
+            await using (var r = await cmd.ExecuteReaderAsync(ct))
+            {
+                if (await r.ReadAsync(ct))
+                    state = new(name, r.GetInt64(0), r.GetInt64(1) > 0, r.GetInt64(2), r.GetString(3),
+                        ParseStamp(r.GetString(4)), resolved);
+            }
+            await tx.CommitAsync(ct);
+            return state;
+        }
+        finally
+        {
+            _gate.Release();
+        }
+    }
+
+    /// <summary>The bytes of one version; empty for version 0; null when that version is no longer kept.</summary>
+    public async Task<byte[]?> ReadGameAsync(string account, string name, long version, CancellationToken ct)
+    {
+        if (version == 0) return [];
+        await _gate.WaitAsync(ct);
+        try
+        {
+            await using var c = await ConnectAsync(ct);
+            return (byte[]?)await Scalar(c,
+                "SELECT data FROM cloud_versions WHERE account = $a AND name = $n AND version = $v;", ct, null,
+                ("$a", account), ("$n", name), ("$v", version));
+        }
+        finally
+        {
+            _gate.Release();
+        }
+    }
+
+    /// <summary>
+    /// Commits bytes over the version the handle was opened at. When the game has moved on since that
+    /// open, the bytes are kept as a conflicting version for the next open to settle.
+    /// </summary>
+    public async Task<SavedGameCommit> CommitGameAsync(string account, string name, long baseVersion, byte[] data,
+        long playedMs, string description, DateTimeOffset now, CancellationToken ct)
+    {
+        await _gate.WaitAsync(ct);
+        try
+        {
+            await using var c = await ConnectAsync(ct);
+            await using var tx = (SqliteTransaction)await c.BeginTransactionAsync(ct);
+            await Exec(c, """
+                INSERT INTO cloud_games(account, name, next_version) VALUES ($a, $n, 1)
+                ON CONFLICT(account, name) DO NOTHING;
+                """, ct, tx, ("$a", account), ("$n", name));
+            var version = Convert.ToInt64(await Scalar(c, """
+                UPDATE cloud_games SET next_version = next_version + 1
+                WHERE account = $a AND name = $n RETURNING next_version - 1;
+                """, ct, tx, ("$a", account), ("$n", name)), CultureInfo.InvariantCulture);
+            var head = await Scalar(c,
+                "SELECT version FROM cloud_versions WHERE account = $a AND name = $n AND state = 'head';", ct, tx,
+                ("$a", account), ("$n", name));
+            var headVersion = head is null ? 0 : Convert.ToInt64(head, CultureInfo.InvariantCulture);
+            var conflict = headVersion != baseVersion;
+            if (!conflict)
+                await Exec(c, "UPDATE cloud_versions SET state = 'old' WHERE account = $a AND name = $n AND state = 'head';",
+                    ct, tx, ("$a", account), ("$n", name));
+            await Exec(c, """
+                INSERT INTO cloud_versions(account, name, version, state, data, played_ms, description, committed_utc)
+                VALUES ($a, $n, $v, $s, $d, $p, $desc, $t);
+                """, ct, tx, ("$a", account), ("$n", name), ("$v", version), ("$s", conflict ? "conflict" : "head"),
+                ("$d", data), ("$p", playedMs), ("$desc", description), ("$t", Stamp(now)));
+            await PruneAsync(c, tx, account, name, ct);
+            await tx.CommitAsync(ct);
+            return new SavedGameCommit(version, conflict);
+        }
+        finally
+        {
+            _gate.Release();
+        }
+    }
+
+    // One superseded version stays readable, so a handle opened just before a commit can still be read.
+    private static Task PruneAsync(SqliteConnection c, SqliteTransaction tx, string account, string name,
+        CancellationToken ct) =>
+        Exec(c, """
+            DELETE FROM cloud_versions
+            WHERE account = $a AND name = $n AND state = 'old' AND version < (
+              SELECT MAX(version) FROM cloud_versions WHERE account = $a AND name = $n AND state = 'old');
+            """, ct, tx, ("$a", account), ("$n", name));
+
+    // ---- plumbing ----
+
+    private async Task<SqliteConnection> ConnectAsync(CancellationToken ct)
+    {
+        var c = new SqliteConnection(_connectionString);
+        await c.OpenAsync(ct);
+        return c;
+    }
+
+    private static SqliteCommand Command(SqliteConnection c, SqliteTransaction? tx, string sql,
+        params (string Name, object Value)[] args)
+    {
+        var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = sql;
+        foreach (var (n, v) in args) cmd.Parameters.AddWithValue(n, v);
+        return cmd;
+    }
+
+    private static async Task Exec(SqliteConnection c, string sql, CancellationToken ct, SqliteTransaction? tx = null,
+        params (string Name, object Value)[] args)
+    {
+        await using var cmd = Command(c, tx, sql, args);
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    private static async Task<object?> Scalar(SqliteConnection c, string sql, CancellationToken ct,
+        SqliteTransaction? tx = null, params (string Name, object Value)[] args)
+    {
+        await using var cmd = Command(c, tx, sql, args);
+        var v = await cmd.ExecuteScalarAsync(ct);
+        return v is DBNull ? null : v;
+    }
+
+    private static string Stamp(DateTimeOffset t) => t.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture);
+
+    private static DateTimeOffset ParseStamp(string s) =>
+        DateTimeOffset.Parse(s, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+
+    public void Dispose()
+    {
+        using (var c = new SqliteConnection(_connectionString)) SqliteConnection.ClearPool(c);
+        _gate.Dispose();
+    }
+}

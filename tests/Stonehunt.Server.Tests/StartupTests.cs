@@ -1,0 +1,136 @@
+using System.Net;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
+using Stonehunt.Server;
+
+namespace Stonehunt.Server.Tests;
+
+public class StartupTests
+{
+    [Fact]
+    public async Task Listens_on_127_0_0_1_only_and_reports_the_port_it_got()
+    {
+        await using var f = await ServerFixture.StartAsync();
+        var server = f.Server;
+
+        Assert.NotEqual(0, server.Port);
+        Assert.Equal(new Uri($"http://127.0.0.1:{server.Port}/"), server.BaseAddress);
+        Assert.Equal([$"http://127.0.0.1:{server.Port}"], server.ListeningAddresses);
+
+        using (var answer = await f.Http.GetAsync(Routes.ServerInfo))
+            Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+
+        // Nothing answers on the same port at any other address of this machine.
+        var others = NetworkInterface.GetAllNetworkInterfaces()
+            .Where(n => n.OperationalStatus == OperationalStatus.Up)
+            .SelectMany(n => n.GetIPProperties().UnicastAddresses)
+            .Select(a => a.Address)
+            .Where(a => !a.Equals(IPAddress.Loopback) && !a.IsIPv6LinkLocal)
+            .Append(IPAddress.IPv6Loopback)
+            .Distinct();
+        foreach (var address in others)
+        {
+            using var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+            var e = await Assert.ThrowsAsync<SocketException>(() =>
+                socket.ConnectAsync(address, server.Port).WaitAsync(ServerFixture.Patience));
+            Assert.True(e.SocketErrorCode is SocketError.ConnectionRefused or SocketError.AddressNotAvailable
+                or SocketError.NetworkUnreachable, $"{address}: {e.SocketErrorCode}");
+        }
+    }
+
+    [Fact]
+    public async Task A_fixed_port_is_used_and_a_taken_port_fails_clearly()
+    {
+        int port;
+        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        await using var f = await ServerFixture.StartAsync(o => o with { Port = port });
+        Assert.Equal(port, f.Server.Port);
+
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            await Assert.ThrowsAnyAsync<IOException>(() =>
+                LocalServer.StartAsync(new LocalServerOptions { Port = port, DataDirectory = dir })
+                    .WaitAsync(ServerFixture.Patience));
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+
+    [Fact]
+    public async Task Start_returns_to_the_caller_before_the_server_is_up()
+    {
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            // A start done on the caller's thread would come back finished; binding takes milliseconds.
+            var start = LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir });
+            Assert.False(start.IsCompleted);
+            await using var server = await start.WaitAsync(ServerFixture.Patience);
+            Assert.NotEqual(0, server.Port);
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+
+    [Fact]
+    public async Task A_damaged_database_file_stops_the_start_with_a_clear_error_and_is_kept()
+    {
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            var path = Path.Combine(dir, "stonehunt-server.db");
+            var junk = "this is not a database, but somebody's file"u8.ToArray().Concat(new byte[4096]).ToArray();
+            await File.WriteAllBytesAsync(path, junk);
+
+            var e = await Assert.ThrowsAsync<InvalidDataException>(() =>
+                LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir })
+                    .WaitAsync(ServerFixture.Patience));
+            Assert.Contains(path, e.Message);
+            Assert.Equal(junk, await File.ReadAllBytesAsync(path));
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+
+    [Fact]
+    public async Task State_survives_a_restart_on_the_same_data_folder()
+    {
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            await using (var f = await ServerFixture.StartAsync(dataDirectory: dir))
+            {
+                f.Server.Pages.SetServerInfoValue("날씨_눈", "True");
+                using var post = await f.Http.PostAsync(Routes.PetLog, RawMultipart.Create([("모집타입", "고급")]));
+                post.EnsureSuccessStatusCode();
+                using var cloud = await f.SignedInClientAsync();
+                var handle = await CloudSaveTests.OpenAsync(cloud, "keepEarlier");
+                await CloudSaveTests.CommitAsync(cloud, handle.Handle, [1, 2, 3], 10);
+            }
+            await using (var f = await ServerFixture.StartAsync(dataDirectory: dir))
+            {
+                Assert.Contains(new ServerInfoEntry("날씨_눈", "True"), f.Server.Pages.GetServerInfo());
+                var post = Assert.Single(await f.Server.Logs.GetPostsAsync(Routes.PetLog));
+                Assert.Equal([new LogField("모집타입", "고급")], post.Fields);
+                using var cloud = await f.SignedInClientAsync();
+                var opened = await CloudSaveTests.OpenAsync(cloud, "keepEarlier");
+                Assert.Equal([1, 2, 3], await CloudSaveTests.ReadAsync(cloud, opened.Handle));
+            }
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+}
