@@ -86,6 +86,30 @@ public abstract class ShellTest : IDisposable
         ]
         """;
 
+    /// <summary>A scene holding a pop-up manager, as the lobby and the town do; loaded at once.</summary>
+    protected PopupManager LoadPopupScene(string name = "POPUP_TEST")
+    {
+        Host.Scenes.Register(name, () =>
+        {
+            var root = new GameObject("PopupManager");
+            var manager = root.AddComponent<PopupManager>();
+            var notice = new GameObject("팝업_알림", root);
+            notice.SetActive(false);
+            manager.팝업_알림 = notice;
+        });
+        Host.LoadSceneNow(name);
+        return PopupManager.매니저 ?? throw new InvalidOperationException("no pop-up manager");
+    }
+
+    /// <summary>The notice text when the notice pop-up is shown, else null.</summary>
+    protected static string? ShownNotice()
+    {
+        var m = PopupManager.매니저;
+        return m?.팝업_알림 is { ActiveSelf: true } ? m.라벨_알림메시지 : null;
+    }
+
+    protected static GDE_GOODS_Data Goods() => new(GDEItemKeys._GOODS__재화);
+
     public virtual void Dispose()
     {
         GameDataStore.ClearCurrent();
