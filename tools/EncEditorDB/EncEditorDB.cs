@@ -19,6 +19,7 @@ public static class EncEditorDB
     public const int 성공 = 0;
     public const int 검사실패 = 1;
     public const int 암호없음 = 2;
+    public const int 쓰기실패 = 3;
     public const int 사용법오류 = 64;
 
     public static int Main(string[] args)
@@ -110,7 +111,16 @@ public static class EncEditorDB
             }
             foreach (var (표, 결과) in 완성)
             {
-                표.암호문쓰기(결과.암호문);
+                try
+                {
+                    표.암호문쓰기(결과.암호문);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or TableLoadException)
+                {
+                    오류.WriteLine($"error: writing {표.리소스경로} failed: {e.Message}");
+                    오류.WriteLine("the tables listed above were written; the others keep their earlier resources.");
+                    return 쓰기실패;
+                }
                 출력.WriteLine($"{표.이름}: {표.리소스경로}");
             }
             출력.WriteLine(암호화완료);

@@ -55,6 +55,9 @@ public abstract partial class GameTable
 
     private protected GameTable(string 파일경로) => this.파일경로 = 파일경로;
 
+    /// <summary>Engine wake-up: registers the object as its class's manager (see the typed base).</summary>
+    public abstract void Awake();
+
     /// <summary>Engine start: only authoring tables get their file paths.</summary>
     public void Start()
     {
@@ -150,8 +153,10 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
     protected GameTable(string 파일경로) : base(파일경로) { }
 
     /// <summary>Engine wake-up: the first object becomes <see cref="매니저"/>; later copies remove themselves.</summary>
-    public void Awake()
+    public override void Awake()
     {
+        // The only place a table binds itself; on the engine's component base the copy is
+        // destroyed here and the kept object is marked to survive scene loads.
         if (매니저 is null) 매니저 = (TSelf)this;
         else if (!ReferenceEquals(매니저, this)) 파괴됨 = true;
     }

@@ -1,0 +1,62 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using BenchmarkDotNet.Attributes;
+using Org.BouncyCastle.Crypto.Engines;
+using Org.BouncyCastle.Crypto.Modes;
+using Org.BouncyCastle.Crypto.Paddings;
+using Org.BouncyCastle.Crypto.Parameters;
+
+namespace Stonehunt.Bench;
+
+/// <summary>
+/// The first-town-entry load of all 27 tables against its floor: the same Base64, key derivation
+/// and Rijndael work plus a bare JSON parse of the same texts, with no rows built.
+/// </summary>
+[MemoryDiagnoser]
+public class TableLoadBench
+{
+    // The phrase the committed fixture tables are enciphered with.
+    private const string Phrase = "stonehunt-fixture-tables-1";
+
+    private string[] _resources = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameTable.암호공급 = () => Phrase;
+        _resources = GameTables.모두생성()
+            .Select(t => GameResources.LoadText(t.파일경로) ?? throw new InvalidOperationException(t.파일경로 + " missing"))
+            .ToArray();
+    }
+
+    [Benchmark(Baseline = true)]
+    public int Floor()
+    {
+        int rows = 0;
+        byte[] phrase = Encoding.UTF8.GetBytes(Phrase);
+        foreach (string text in _resources)
+        {
+            byte[] bytes = Convert.FromBase64String(text);
+            byte[] derived = Rfc2898DeriveBytes.Pbkdf2(phrase, bytes.AsSpan(0, 32), 1000, HashAlgorithmName.SHA1, 64);
+            var cipher = new PaddedBufferedBlockCipher(new EcbBlockCipher(new RijndaelEngine(256)), new Pkcs7Padding());
+            cipher.Init(false, new KeyParameter(SHA256.HashData(derived.AsSpan(0, 32))));
+            string json = Encoding.UTF8.GetString(cipher.DoFinal(bytes, 32, bytes.Length - 32));
+            using JsonDocument doc = JsonDocument.Parse(json);
+            rows += doc.RootElement.GetArrayLength();
+        }
+        return rows;
+    }
+
+    [Benchmark]
+    public int LoadAll27()
+    {
+        int rows = 0;
+        foreach (GameTable table in GameTables.모두생성())
+        {
+            table.데이터읽기();
+            rows += table.행수;
+        }
+        return rows;
+    }
+}
