@@ -25,6 +25,7 @@ public static class GameSetup
         Ctrl_F_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
+        GameTables.모두초기화,
     ];
 
     /// <summary>

@@ -113,3 +113,58 @@ public sealed class MissingTranslationTests : ShellTest
         Assert.Single(Host.Log.Lines, l => l.Contains("\"Language\" cannot be read", StringComparison.Ordinal));
     }
 }
+
+public sealed class TranslationLabelTests : ShellTest
+{
+    private static Stonehunt.Engine.Widgets.Label KeyLabel(string name, string key, GameObject? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        var label = go.AddComponent<Stonehunt.Engine.Widgets.Label>();
+        go.AddComponent<TranslationKey>().번역키값 = key;
+        return label;
+    }
+
+    [Fact]
+    public void A_label_fills_itself_once_when_it_starts()
+    {
+        Language(1);
+        Host.Scenes.Register("MAIN", () =>
+        {
+            KeyLabel("골드", "번역_96");
+            KeyLabel("빈키", "");
+            KeyLabel("공백키", "  번역_97 ");
+            KeyLabel("없는키", "번역_없음");
+        });
+        Host.LoadSceneNow("MAIN");
+        string Text(string name) => Host.Find(name)!.GetComponent<Stonehunt.Engine.Widgets.Label>()!.Text;
+        Assert.Equal(("골드", "NULL", "보석", ""), (Text("골드"), Text("빈키"), Text("공백키"), Text("없는키")));
+        Assert.True(Host.Find("골드")!.GetComponent<TranslationKey>()!.번역여부);
+
+        // Texts already shown stay as they are; the reloaded scene fills in the new language.
+        Language(2);
+        Translation.언어갱신 = true;
+        Host.StepFrames(3);
+        Assert.Equal("골드", Text("골드"));
+        Host.LoadSceneNow("MAIN");
+        Assert.Equal(("Gold", "Gems"), (Text("골드"), Text("공백키")));
+    }
+
+    [Fact]
+    public void A_hidden_label_fills_when_first_shown_and_the_last_to_wake_is_the_helper()
+    {
+        Language(2);
+        var panel = new GameObject("팝업");
+        panel.SetActive(false);
+        var label = KeyLabel("라벨", "번역_95", panel);
+        Assert.Same(label.GetComponent<TranslationKey>(), TranslationKey.매니저);
+        Host.Step();
+        Assert.Equal("", label.Text);
+        panel.SetActive(true);
+        Host.Step();
+        Assert.Equal("Maximum amount reached.", label.Text);
+        GameObject.Destroy(panel);
+        Host.Step();
+        Assert.Null(TranslationKey.매니저);
+        Assert.Equal("Gold", TranslationKey.번역("번역_96"));
+    }
+}
