@@ -53,6 +53,7 @@ public static class GameSetup
             }
         }
         host.Resources.AddTextProvider(GameResources.LoadText);
+        GameSounds.등록();
         서비스생성();
     }
 

@@ -9,11 +9,15 @@ namespace Stonehunt.Tests.Shell;
 /// </summary>
 public abstract class ShellTest : IDisposable
 {
+    /// <param name="language">The translation table; <see cref="GameLanguage"/> keeps the game's own.</param>
     protected ShellTest(string? language = null)
     {
         Host = new EngineHost(new EngineSettings { LogToStderr = false });
         GameSetup.Install(Host);
-        Host.Resources.AddText("Language", language ?? FixtureLanguage);
+        if (!ReferenceEquals(language, GameLanguage))
+        {
+            Host.Resources.AddText("Language", language ?? FixtureLanguage);
+        }
         Store = new GameDataStore(Host.Platform.DataFolder) { Log = _ => { } };
         GameDataStore.Current = Store;
         var opened = Store.Open();
@@ -44,6 +48,9 @@ public abstract class ShellTest : IDisposable
         }
         return sb.Append(']').ToString();
     }
+
+    /// <summary>Marker: use the game's own "Language" resource.</summary>
+    protected static readonly string GameLanguage = new('-', 1);
 
     protected static readonly string FixtureLanguage = """
         [

@@ -164,4 +164,31 @@ public sealed class SoundManagerTests : ShellTest
         Assert.True(copy.IsDestroyed);
         Assert.NotSame(copy, SoundManager.매니저);
     }
+
+    /// <summary>A recipe with a bad note would throw the first time the game plays it.</summary>
+    [Fact]
+    public void Every_sound_has_a_recipe_that_renders()
+    {
+        foreach (var name in SoundManager.소리.배경음목록.Concat(SoundManager.소리.효과음목록))
+        {
+            Assert.True(Synth.IsRegistered(name), name);
+            var clip = Synth.Get(name);
+            var peak = clip.Samples.Max(MathF.Abs);
+            Assert.InRange(peak, 0.05f, 0.951f);
+            if (SoundManager.소리.배경음목록.Contains(name))
+            {
+                Assert.True(clip.Loop, name);
+                Assert.InRange(clip.Length, 6f, 30f);
+                // Sound right to the end: the melody and its bass fill the whole loop.
+                var lastSecond = clip.Samples[^SoundClip.SampleRate..^(SoundClip.SampleRate / 10)];
+                Assert.True(lastSecond.Max(MathF.Abs) > 0.02f, name);
+            }
+            else
+            {
+                Assert.False(clip.Loop, name);
+                Assert.InRange(clip.Length, 0.1f, 1.5f);
+            }
+        }
+        Assert.Equal(12, SoundManager.소리.배경음목록.Concat(SoundManager.소리.효과음목록).Distinct().Count());
+    }
 }

@@ -168,3 +168,42 @@ public sealed class TranslationLabelTests : ShellTest
         Assert.Equal("Gold", TranslationKey.번역("번역_96"));
     }
 }
+
+/// <summary>The game's own translation table.</summary>
+public sealed class GameLanguageTests : ShellTest
+{
+    public GameLanguageTests() : base(GameLanguage) { }
+
+    public static TheoryData<string> KeysOfTheseScreens()
+    {
+        var keys = new TheoryData<string>();
+        foreach (var n in new[] { 38, 39, 40, 41, 93, 94, 95, 96, 97 })
+        {
+            keys.Add("번역_" + n);
+        }
+        foreach (var n in new[] { 1, 2, 3, 4, 5, 6, 7, 10, 11, 12, 13 })
+        {
+            keys.Add("번역_옵션_" + n);
+        }
+        for (int n = 1; n <= 8; n++)
+        {
+            keys.Add("번역_도움말_" + n);
+        }
+        return keys;
+    }
+
+    [Theory]
+    [MemberData(nameof(KeysOfTheseScreens))]
+    public void Every_key_these_screens_show_has_both_texts(string key)
+    {
+        Language(1);
+        var ko = TranslationKey.번역(key);
+        Language(2);
+        var en = TranslationKey.번역(key);
+        Assert.False(string.IsNullOrWhiteSpace(ko), key);
+        Assert.False(string.IsNullOrWhiteSpace(en), key);
+        Assert.NotEqual(ko, en);
+        Assert.Equal(ko, Translation.번역(key, true));
+        Assert.DoesNotContain(Host.Log.Lines, l => l.Contains("Language", StringComparison.Ordinal));
+    }
+}
