@@ -1,0 +1,621 @@
+using System.Collections;
+
+namespace Stonehunt.Engine;
+
+/// <summary>The object tree of one host and the per-frame lists that drive it.</summary>
+internal sealed class World
+{
+    internal readonly EngineHost Host;
+    internal readonly List<GameObject> Roots = new();
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _lateUpdates = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Coroutine> _routines = new();
+    private readonly List<Component>[] _tickers = { new(), new(), new() };
+    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly List<Component> _pendingComponentDestroy = new();
+    private readonly List<Component> _deferred = new();
+    private int _deferDepth;
+    private bool _componentsDirty;
+
+    public World(EngineHost host) => Host = host;
+
+    internal int RoutineCount => _routines.Count;
+
+    // ---- creation and awake ----
+
+    internal void Attach(GameObject go, Component c)
+    {
+        if (c.Owner is not null)
+        {
+            throw new InvalidOperationException("Component is already attached.");
+        }
+        c.Owner = go;
+        c.Traits = ComponentTraitCache.Of(c.GetType());
+        go.ComponentList.Add(c);
+        if ((c.Traits & ComponentTraits.HasUpdate) != 0)
+        {
+            _updates.Add(c);
+        }
+        if ((c.Traits & ComponentTraits.HasLateUpdate) != 0)
+        {
+            _lateUpdates.Add(c);
+        }
+        if (c.TickPhase != TickPhase.None)
+        {
+            _tickers[(int)c.TickPhase].Add(c);
+        }
+        if (_deferDepth > 0)
+        {
+            _deferred.Add(c);
+            return;
+        }
+        DoAwake(c);
+        SyncEnabled(c, stopRoutinesWhenInactive: false);
+    }
+
+    private void DoAwake(Component c)
+    {
+        if (c.Awoken || c.DestroyedFlag || c.Owner!.IsDestroyed)
+        {
+            return;
+        }
+        try
+        {
+            if (!c.BeforeAwake())
+            {
+                return;
+            }
+            c.Awoken = true;
+            c.StartQueued = true;
+            _pendingStart.Add(c);
+            c.InvokeAwake();
+        }
+        catch (Exception e)
+        {
+            Host.Report(e, "Awake of " + c);
+        }
+    }
+
+    /// <summary>Holds back Awake of components created inside the scope until the scope ends; then all Awake, then all OnEnable.</summary>
+    internal IDisposable DeferAwake()
+    {
+        _deferDepth++;
+        return new DeferScope(this);
+    }
+
+    private void EndDefer()
+    {
+        if (--_deferDepth > 0 || _deferred.Count == 0)
+        {
+            return;
+        }
+        var batch = _deferred.ToArray();
+        _deferred.Clear();
+        foreach (var c in batch)
+        {
+            DoAwake(c);
+        }
+        foreach (var c in batch)
+        {
+            SyncEnabled(c, stopRoutinesWhenInactive: false);
+        }
+    }
+
+    private sealed class DeferScope : IDisposable
+    {
+        private World? _world;
+        public DeferScope(World world) => _world = world;
+
+        public void Dispose()
+        {
+            var w = _world;
+            _world = null;
+            w?.EndDefer();
+        }
+    }
+
+    // ---- enabled and active state ----
+
+    internal void SyncEnabled(Component c, bool stopRoutinesWhenInactive)
+    {
+        var go = c.Owner!;
+        bool want = c.Awoken && !c.DestroyedFlag && c.Enabled && go.ActiveInHierarchyCached && !go.Destroyed;
+        if (want != c.EnabledState)
+        {
+            c.EnabledState = want;
+            try
+            {
+                if (want)
+                {
+                    c.InvokeOnEnable();
+                }
+                else
+                {
+                    c.InvokeOnDisable();
+                }
+            }
+            catch (Exception e)
+            {
+                Host.Report(e, (want ? "OnEnable of " : "OnDisable of ") + c);
+            }
+        }
+        if (stopRoutinesWhenInactive && !go.ActiveInHierarchyCached)
+        {
+            c.StopAllCoroutines();
+        }
+    }
+
+    internal void RefreshActive(GameObject go)
+    {
+        bool parentActive = go.ParentNode?.ActiveInHierarchyCached ?? true;
+        bool now = go.ActiveSelf && parentActive;
+        if (now == go.ActiveInHierarchyCached)
+        {
+            return;
+        }
+        var changed = new List<GameObject>();
+        SetActiveCached(go, now, changed);
+        foreach (var node in changed)
+        {
+            var comps = node.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                SyncEnabled(comps[i], stopRoutinesWhenInactive: true);
+            }
+        }
+    }
+
+    private static void SetActiveCached(GameObject node, bool value, List<GameObject> changed)
+    {
+        node.ActiveInHierarchyCached = value;
+        changed.Add(node);
+        foreach (var child in node.ChildNodes)
+        {
+            bool childValue = value && child.ActiveSelf;
+            if (childValue != child.ActiveInHierarchyCached)
+            {
+                SetActiveCached(child, childValue, changed);
+            }
+        }
+    }
+
+    // ---- routines ----
+
+    internal Coroutine StartRoutine(Component c, IEnumerator routine)
+    {
+        var co = new Coroutine(c, routine);
+        var go = c.Owner!;
+        if (c.IsDestroyed || !go.ActiveInHierarchyCached)
+        {
+            Host.Log.Warning($"Routine not started: '{go.Path}' is {(c.IsDestroyed ? "destroyed" : "inactive")}.");
+            co.Kill();
+            return co;
+        }
+        (c.Routines ??= new List<Coroutine>()).Add(co);
+        _routines.Add(co);
+        try
+        {
+            co.Advance(this);
+        }
+        catch (Exception e)
+        {
+            co.Kill();
+            Host.Report(e, "routine of " + c);
+        }
+        return co;
+    }
+
+    private void RunRoutines()
+    {
+        var list = _routines;
+        int n = list.Count;
+        var time = Host.Time;
+        bool anyDone = false;
+        int i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var co = list[i];
+                    if (co.IsDone)
+                    {
+                        anyDone = true;
+                        continue;
+                    }
+                    if (co.Ready(time))
+                    {
+                        co.Advance(this);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                var co = list[i];
+                co.Kill();
+                i++;
+                Host.Report(e, "routine of " + co.OwnerComponent);
+            }
+        }
+        if (anyDone)
+        {
+            list.RemoveAll(static co => co.IsDone);
+        }
+    }
+
+    /// <summary>Tasks that routines are waiting on and that have not finished yet.</summary>
+    internal List<Task> PendingTasks()
+    {
+        var tasks = new List<Task>();
+        foreach (var co in _routines)
+        {
+            if (!co.IsDone && co.Wait == WaitKind.Operation && co.WaitObject is TaskOperation t && !t.IsDone)
+            {
+                tasks.Add(t.Task);
+            }
+        }
+        return tasks;
+    }
+
+    // ---- frame phases ----
+
+    internal void RunStarts()
+    {
+        var list = _pendingStart;
+        if (list.Count == 0)
+        {
+            return;
+        }
+        int keep = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.DestroyedFlag || c.Started)
+            {
+                continue;
+            }
+            if (!c.EnabledState || c.Owner!.Destroying)
+            {
+                list[keep++] = c;
+                continue;
+            }
+            c.Started = true;
+            c.StartQueued = false;
+            try
+            {
+                c.InvokeStart();
+            }
+            catch (Exception e)
+            {
+                Host.Report(e, "Start of " + c);
+            }
+        }
+        list.RemoveRange(keep, list.Count - keep);
+    }
+
+    private void RunUpdates(List<Component> list, bool late)
+    {
+        int n = list.Count;
+        int i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = list[i];
+                    if (c.EnabledState && c.Started && !c.Owner!.Destroying)
+                    {
+                        if (late)
+                        {
+                            c.InvokeLateUpdate();
+                        }
+                        else
+                        {
+                            c.InvokeUpdate();
+                        }
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                var c = list[i];
+                i++;
+                Host.Report(e, (late ? "LateUpdate of " : "Update of ") + c);
+            }
+        }
+    }
+
+    private void RunTickers(List<Component> list, float dt, float udt)
+    {
+        int n = list.Count;
+        int i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = list[i];
+                    if (c.EnabledState && !c.Owner!.Destroying)
+                    {
+                        c.EngineTick(dt, udt);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                var c = list[i];
+                i++;
+                Host.Report(e, "tick of " + c);
+            }
+        }
+    }
+
+    /// <summary>One frame after the clock has advanced and the frame systems ran.</summary>
+    internal void RunFrame()
+    {
+        RunStarts();
+        RunUpdates(_updates, late: false);
+        RunRoutines();
+        float dt = Host.Time.DeltaTime, udt = Host.Time.UnscaledDeltaTime;
+        RunTickers(_tickers[(int)TickPhase.Tween], dt, udt);
+        RunTickers(_tickers[(int)TickPhase.Animator], dt, udt);
+        RunTickers(_tickers[(int)TickPhase.Effect], dt, udt);
+        RunUpdates(_lateUpdates, late: true);
+    }
+
+    // ---- destruction ----
+
+    internal void Destroy(GameObject go)
+    {
+        MarkDestroying(go);
+        _pendingDestroy.Add(go);
+    }
+
+    internal void MarkDestroying(GameObject go)
+    {
+        go.Destroying = true;
+        foreach (var c in go.ComponentList)
+        {
+            c.StopAllCoroutines();
+        }
+        foreach (var child in go.ChildNodes)
+        {
+            MarkDestroying(child);
+        }
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        c.StopAllCoroutines();
+        _pendingComponentDestroy.Add(c);
+    }
+
+    /// <summary>Carries out every pending Destroy, including those that OnDestroy callbacks ask for.</summary>
+    internal void FlushDestroys()
+    {
+        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
+        {
+            var objects = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var go in objects)
+            {
+                DestroyNow(go);
+            }
+            var comps = _pendingComponentDestroy.ToArray();
+            _pendingComponentDestroy.Clear();
+            foreach (var c in comps)
+            {
+                FinishComponent(c);
+                c.Owner!.ComponentList.Remove(c);
+            }
+        }
+        if (_componentsDirty)
+        {
+            _componentsDirty = false;
+            _updates.RemoveAll(static c => c.DestroyedFlag);
+            _lateUpdates.RemoveAll(static c => c.DestroyedFlag);
+            foreach (var t in _tickers)
+            {
+                t.RemoveAll(static c => c.DestroyedFlag);
+            }
+        }
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.Destroyed)
+        {
+            return;
+        }
+        MarkDestroying(go);
+        var nodes = new List<GameObject>();
+        Collect(go, nodes);
+        foreach (var node in nodes)
+        {
+            node.Destroyed = true;
+        }
+        foreach (var node in nodes)
+        {
+            var comps = node.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                FinishComponent(comps[i]);
+            }
+        }
+        if (go.ParentNode is null)
+        {
+            Roots.Remove(go);
+        }
+        else
+        {
+            go.ParentNode.ChildNodes.Remove(go);
+        }
+    }
+
+    private static void Collect(GameObject go, List<GameObject> nodes)
+    {
+        nodes.Add(go);
+        foreach (var child in go.ChildNodes)
+        {
+            Collect(child, nodes);
+        }
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.DestroyedFlag)
+        {
+            return;
+        }
+        if (c.EnabledState)
+        {
+            c.EnabledState = false;
+            try
+            {
+                c.InvokeOnDisable();
+            }
+            catch (Exception e)
+            {
+                Host.Report(e, "OnDisable of " + c);
+            }
+        }
+        c.StopAllCoroutines();
+        c.DestroyedFlag = true;
+        _componentsDirty = true;
+        if (c.Awoken)
+        {
+            try
+            {
+                c.InvokeOnDestroy();
+            }
+            catch (Exception e)
+            {
+                Host.Report(e, "OnDestroy of " + c);
+            }
+            finally
+            {
+                c.AfterDestroy();
+            }
+        }
+    }
+
+    // ---- lookups and broadcasts ----
+
+    internal GameObject? Find(string pathOrName)
+    {
+        ArgumentNullException.ThrowIfNull(pathOrName);
+        var path = pathOrName.Trim('/');
+        int slash = path.IndexOf('/');
+        if (slash < 0 && pathOrName.IndexOf('/') < 0)
+        {
+            foreach (var root in Roots)
+            {
+                var found = FindByName(root, path);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+            return null;
+        }
+        string first = slash < 0 ? path : path[..slash];
+        string rest = slash < 0 ? "" : path[(slash + 1)..];
+        foreach (var root in Roots)
+        {
+            if (!root.IsDestroyed && root.Name == first)
+            {
+                var found = root.FindChild(rest);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindByName(GameObject node, string name)
+    {
+        if (node.IsDestroyed)
+        {
+            return null;
+        }
+        if (node.Name == name)
+        {
+            return node;
+        }
+        foreach (var child in node.ChildNodes)
+        {
+            var found = FindByName(child, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every awake, living component, depth first from the roots, taken as a snapshot.</summary>
+    internal List<Component> AllComponents(bool activeOnly)
+    {
+        var list = new List<Component>();
+        foreach (var root in Roots.ToArray())
+        {
+            AddComponents(root, list, activeOnly);
+        }
+        return list;
+    }
+
+    private static void AddComponents(GameObject node, List<Component> list, bool activeOnly)
+    {
+        if (node.IsDestroyed || (activeOnly && !node.ActiveInHierarchyCached))
+        {
+            return;
+        }
+        foreach (var c in node.ComponentList)
+        {
+            if (c.Awoken && !c.DestroyedFlag)
+            {
+                list.Add(c);
+            }
+        }
+        foreach (var child in node.ChildNodes)
+        {
+            AddComponents(child, list, activeOnly);
+        }
+    }
+
+    internal void BroadcastPause(bool paused)
+    {
+        foreach (var c in AllComponents(activeOnly: true))
+        {
+            try
+            {
+                c.InvokePause(paused);
+            }
+            catch (Exception e)
+            {
+                Host.Report(e, "OnApplicationPause of " + c);
+            }
+        }
+    }
+
+    internal void BroadcastQuit()
+    {
+        foreach (var c in AllComponents(activeOnly: false))
+        {
+            try
+            {
+                c.InvokeQuit();
+            }
+            catch (Exception e)
+            {
+                Host.Report(e, "OnApplicationQuit of " + c);
+            }
+        }
+    }
+}

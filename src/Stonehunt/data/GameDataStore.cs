@@ -1,0 +1,620 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Stonehunt.Data;
+
+namespace Stonehunt;
+
+/// <summary>Where the saved values of an opening came from.</summary>
+public enum SaveSource
+{
+    /// <summary>No save file and no backup: a first start.</summary>
+    None,
+
+    /// <summary>The save file.</summary>
+    SaveFile,
+
+    /// <summary>The save file was missing or damaged; its backup was read.</summary>
+    Backup,
+
+    /// <summary>Neither the save file nor its backup could be read; the store opened with no saved values.</summary>
+    Unreadable,
+}
+
+/// <summary>
+/// The outcome of <see cref="GameDataStore.Open(string, bool)"/>. <see cref="Success"/> is false when
+/// the master data could not be read (the store stays closed) or when no readable save was found
+/// though one existed (the store is open, empty, and the damaged files are kept aside).
+/// </summary>
+public sealed record StoreOpenResult(bool Success, SaveSource Source, IReadOnlyList<string> KeptAside, string? Error);
+
+/// <summary>
+/// The player-data store: the master data with every item's defaults, and the table of modified
+/// values that is the player's save, written to "gde_mod_data.bytes" in the data folder.
+/// The store is keyed by item key and field name only. Main thread only.
+/// </summary>
+public sealed class GameDataStore
+{
+    /// <summary>Name of the master data resource (also the name of the cloud saved game).</summary>
+    public const string MasterDataName = "gde_data_enc";
+
+    public const string SaveFileName = "gde_mod_data.bytes";
+
+    /// <summary>The reserved field naming the schema an item was registered under.</summary>
+    public const string SchemaField = "_gdeSchema";
+
+    private static GameDataStore? s_current;
+
+    private readonly Func<string, string?> _loadText;
+    private MasterData? _master;
+    private string? _masterText;
+    private OrderedDictionary<string, OrderedDictionary<string, FieldValue>> _table = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SchemaList> _lists = new(StringComparer.Ordinal);
+    private string? _saveBlockedBecause;
+    private bool _blockedByDamagedFile;
+
+    /// <param name="dataFolder">The application data folder that holds the save file.</param>
+    /// <param name="loadText">Reads a master data resource by name; <see cref="GameResources.LoadText"/> by default.</param>
+    public GameDataStore(string dataFolder, Func<string, string?>? loadText = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        DataFolder = Path.GetFullPath(dataFolder);
+        SaveFilePath = Path.Combine(DataFolder, SaveFileName);
+        BackupFilePath = SaveFilePath + ".bak";
+        _loadText = loadText ?? GameResources.LoadText;
+        Log = DefaultLog;
+    }
+
+    /// <summary>The store the records use. Set once at start-up; tests replace it.</summary>
+    public static GameDataStore Current
+    {
+        get => s_current ?? throw new InvalidOperationException("no data store has been set up (GameDataStore.Current)");
+        set => s_current = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static bool HasCurrent => s_current is not null;
+
+    /// <summary>Forgets the current store (tests).</summary>
+    public static void ClearCurrent() => s_current = null;
+
+    /// <summary>Where new stores send their log lines.</summary>
+    public static Action<string> DefaultLog { get; set; } = line => Console.Error.WriteLine(line);
+
+    /// <summary>Log lines of this store. They never carry field values, only keys and field names.</summary>
+    public Action<string> Log { get; set; }
+
+    public string DataFolder { get; }
+
+    /// <summary>The save file "gde_mod_data.bytes"; the cloud copy carries its bytes.</summary>
+    public string SaveFilePath { get; }
+
+    /// <summary>The previous generation of the save file.</summary>
+    public string BackupFilePath { get; }
+
+    private string TempFilePath => SaveFilePath + ".tmp";
+
+    private string IncomingFilePath => SaveFilePath + ".incoming";
+
+    /// <summary>True once the master data has been read by an opening.</summary>
+    public bool IsOpen => _master is not null;
+
+    /// <summary>
+    /// Opens the store on the master data resource <paramref name="masterName"/> and the save file.
+    /// The master data is plain JSON: <paramref name="enciphered"/> is accepted and has no effect.
+    /// Replaces whatever table of modified values was held in memory.
+    /// </summary>
+    public StoreOpenResult Open(string masterName = MasterDataName, bool enciphered = true)
+    {
+        _ = enciphered;
+        ArgumentNullException.ThrowIfNull(masterName);
+        string? text;
+        try
+        {
+            text = _loadText(masterName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            text = null;
+        }
+        if (text is null)
+            return FailClosed($"master data \"{masterName}\" was not found");
+        return OpenText(text);
+    }
+
+    /// <summary>Opens the store on the given master data text and the save file.</summary>
+    public StoreOpenResult OpenText(string masterText)
+    {
+        ArgumentNullException.ThrowIfNull(masterText);
+        if (_master is null || !string.Equals(_masterText, masterText, StringComparison.Ordinal))
+        {
+            try
+            {
+                _master = MasterData.Parse(masterText);
+                _masterText = masterText;
+            }
+            catch (FormatException e)
+            {
+                return FailClosed("master data cannot be read: " + e.Message);
+            }
+        }
+        var master = _master;
+
+        _saveBlockedBecause = null;
+        _blockedByDamagedFile = false;
+        var keptAside = new List<string>();
+        var damaged = false;
+        var source = SaveSource.None;
+        OrderedDictionary<string, OrderedDictionary<string, FieldValue>>? loaded = null;
+
+        var main = TryLoad(SaveFilePath, keptAside, ref damaged);
+        if (main is not null)
+        {
+            loaded = main;
+            source = SaveSource.SaveFile;
+        }
+        else
+        {
+            var backup = TryLoad(BackupFilePath, keptAside, ref damaged);
+            if (backup is not null)
+            {
+                loaded = backup;
+                source = SaveSource.Backup;
+                Log("data store: the save file was missing or damaged; opened its backup");
+            }
+            else if (damaged)
+            {
+                source = SaveSource.Unreadable;
+                Log("data store: no readable save; opened with no saved values");
+            }
+        }
+
+        _table = loaded ?? new(StringComparer.Ordinal);
+        DropMasterOnlyValues(master);
+        RebuildLists(master);
+
+        var ok = source != SaveSource.Unreadable;
+        return new StoreOpenResult(ok, source, keptAside, ok ? null : "the save file cannot be read");
+    }
+
+    private StoreOpenResult FailClosed(string error)
+    {
+        Log("data store: " + error);
+        _master = null;
+        _masterText = null;
+        _table = new(StringComparer.Ordinal);
+        _lists.Clear();
+        return new StoreOpenResult(false, SaveSource.None, [], error);
+    }
+
+    /// <summary>Reads one save file; a damaged one is renamed aside so that nothing ever writes over it.</summary>
+    private OrderedDictionary<string, OrderedDictionary<string, FieldValue>>? TryLoad(string path, List<string> keptAside, ref bool damaged)
+    {
+        if (!File.Exists(path))
+            return null;
+        string error;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            if (SaveFileFormat.TryRead(bytes, out var table, out error))
+                return table;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = "it cannot be read (" + e.GetType().Name + ")";
+        }
+
+        damaged = true;
+        var name = Path.GetFileName(path);
+        var aside = KeepAside(path);
+        if (aside is null)
+        {
+            _blockedByDamagedFile = true;
+            _saveBlockedBecause = $"the damaged {name} could not be moved aside";
+            Log($"data store: {name} is damaged ({error}) and could not be moved aside; saving is off until it is");
+        }
+        else
+        {
+            keptAside.Add(aside);
+            Log($"data store: {name} is damaged ({error}); kept as {Path.GetFileName(aside)}");
+        }
+        return null;
+    }
+
+    private string? KeepAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        for (var n = 0; n < 1000; n++)
+        {
+            var target = n == 0 ? $"{path}.damaged-{stamp}" : $"{path}.damaged-{stamp}-{n}";
+            if (File.Exists(target))
+                continue;
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+                // taken meanwhile; try the next name
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private void DropMasterOnlyValues(MasterData master)
+    {
+        foreach (var (key, entry) in _table)
+        {
+            for (var i = entry.Count - 1; i >= 0; i--)
+            {
+                var field = entry.GetAt(i).Key;
+                if (master.IsMasterOnly(key, field))
+                {
+                    entry.RemoveAt(i);
+                    Log($"data store: ignored a saved {key}.{field}; it only comes from the master data");
+                }
+            }
+        }
+    }
+
+    private void RebuildLists(MasterData master)
+    {
+        _lists.Clear();
+        foreach (var item in master.Items)
+            ListOf(item.Schema).Add(item.Key);
+        foreach (var (key, entry) in _table)
+        {
+            if (entry.TryGetValue(SchemaField, out var schema) && schema.Kind == FieldKind.Text && schema.TextValue is { } name)
+                ListOf(name).Add(key);
+        }
+    }
+
+    private SchemaList ListOf(string schema)
+    {
+        if (!_lists.TryGetValue(schema, out var list))
+            _lists[schema] = list = new SchemaList();
+        return list;
+    }
+
+    // ---- master lookup ----
+
+    /// <summary>The master item's field values, or false when the master data lacks the key.</summary>
+    public bool TryGetMaster(string key, [NotNullWhen(true)] out IReadOnlyDictionary<string, FieldValue>? fields)
+    {
+        if (_master is not null && _master.TryGet(key, out var item))
+        {
+            fields = item.Values;
+            return true;
+        }
+        fields = null;
+        return false;
+    }
+
+    /// <summary>The master value of one field, or null when the master data lacks the item or the field.</summary>
+    public FieldValue? MasterValue(string key, string field) =>
+        TryGetMaster(key, out var fields) && fields.TryGetValue(field, out var v) ? v : null;
+
+    // ---- saved values ----
+
+    public bool ReadBool(string key, string field, bool fallback)
+    {
+        if (!TryGetSaved(key, field, out var v))
+            return fallback;
+        if (v.TryToBool(out var b))
+            return b;
+        ReportUnconvertible(key, field, FieldKind.Bool);
+        return fallback;
+    }
+
+    public int ReadInt(string key, string field, int fallback)
+    {
+        if (!TryGetSaved(key, field, out var v))
+            return fallback;
+        if (v.TryToInt(out var i))
+            return i;
+        ReportUnconvertible(key, field, FieldKind.Int);
+        return fallback;
+    }
+
+    public string? ReadText(string key, string field, string? fallback)
+    {
+        if (!TryGetSaved(key, field, out var v))
+            return fallback;
+        v.TryToText(out var s);
+        return s;
+    }
+
+    private bool TryGetSaved(string key, string field, out FieldValue value)
+    {
+        if (_table.TryGetValue(key, out var entry) && entry.TryGetValue(field, out value))
+            return _master is null || !_master.IsMasterOnly(key, field);
+        value = default;
+        return false;
+    }
+
+    private void ReportUnconvertible(string key, string field, FieldKind kind) =>
+        Log($"data store: saved {key}.{field} is not a {kind.ToString().ToLowerInvariant()}; the record keeps its value");
+
+    public void WriteBool(string key, string field, bool value) => Write(key, field, FieldValue.Bool(value));
+
+    public void WriteInt(string key, string field, int value) => Write(key, field, FieldValue.Int(value));
+
+    public void WriteText(string key, string field, string? value) => Write(key, field, FieldValue.Text(value));
+
+    private void Write(string key, string field, FieldValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(field);
+        if (field.Length == 0 || field == SchemaField)
+        {
+            Log($"data store: refused a write of {key}.\"{field}\"");
+            return;
+        }
+        if (_master is not null && _master.IsMasterOnly(key, field))
+        {
+            Log($"data store: refused a write of {key}.{field}; it only comes from the master data");
+            return;
+        }
+        if (!_table.TryGetValue(key, out var entry))
+        {
+            entry = new OrderedDictionary<string, FieldValue>(StringComparer.Ordinal);
+            _table.Add(key, entry);
+        }
+        entry[field] = value;
+    }
+
+    /// <summary>Removes one saved field; with an empty field name removes the item's whole entry.</summary>
+    public void ResetToDefault(string key, string field)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (string.IsNullOrEmpty(field))
+            _table.Remove(key);
+        else if (_table.TryGetValue(key, out var entry))
+            entry.Remove(field);
+    }
+
+    /// <summary>
+    /// Gives an item that has no entry one holding just "_gdeSchema" and adds it to the schema's list.
+    /// An entry that exists keeps its schema; one made by a write after a deregistration has none, so it
+    /// gets this schema and its list place back.
+    /// </summary>
+    public void RegisterItem(string schema, string key)
+    {
+        ArgumentNullException.ThrowIfNull(schema);
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_table.TryGetValue(key, out var entry))
+        {
+            entry = new OrderedDictionary<string, FieldValue>(StringComparer.Ordinal) { [SchemaField] = FieldValue.Text(schema) };
+            _table.Add(key, entry);
+            ListOf(schema).Add(key);
+        }
+        else if (!entry.ContainsKey(SchemaField))
+        {
+            entry.Insert(0, SchemaField, FieldValue.Text(schema));
+            ListOf(schema).Add(key);
+        }
+    }
+
+    /// <summary>Removes the item's entry and takes its key out of the schema's list.</summary>
+    public void DeregisterItem(string schema, string key)
+    {
+        ArgumentNullException.ThrowIfNull(schema);
+        ArgumentNullException.ThrowIfNull(key);
+        _table.Remove(key);
+        if (_lists.TryGetValue(schema, out var list))
+            list.Remove(key);
+    }
+
+    /// <summary>
+    /// The schema's registered items that the master holds under it, in master order, then its other
+    /// registered items in the order they were registered.
+    /// </summary>
+    public IReadOnlyList<string> ListKeys(string schema)
+    {
+        ArgumentNullException.ThrowIfNull(schema);
+        if (!_lists.TryGetValue(schema, out var list) || list.Count == 0)
+            return [];
+        var keys = new List<string>(list.Count);
+        if (_master is not null)
+        {
+            foreach (var key in _master.KeysOf(schema))
+            {
+                if (list.Contains(key))
+                    keys.Add(key);
+            }
+        }
+        foreach (var key in list.Order)
+        {
+            if (_master is null || !_master.TryGet(key, out var item) || item.Schema != schema)
+                keys.Add(key);
+        }
+        return keys;
+    }
+
+    /// <summary>A new record for every listed item of the class's schema, in listing order.</summary>
+    public List<T> GetAllItems<T>()
+        where T : PlayerRecord, IPlayerRecordType<T>
+    {
+        if (!ReferenceEquals(this, s_current))
+            throw new InvalidOperationException("records are built over GameDataStore.Current; list through it");
+        var keys = ListKeys(T.SchemaName);
+        var records = new List<T>(keys.Count);
+        foreach (var key in keys)
+            records.Add(T.Create(key));
+        return records;
+    }
+
+    /// <summary>The saved entry of an item (null when it has none); for inspection.</summary>
+    internal IReadOnlyDictionary<string, FieldValue>? SavedEntry(string key) =>
+        _table.TryGetValue(key, out var entry) ? entry : null;
+
+    internal int SavedItemCount => _table.Count;
+
+    // ---- the save file ----
+
+    /// <summary>The bytes the next save would write.</summary>
+    internal byte[] ToSaveBytes() => SaveFileFormat.Write(_table);
+
+    /// <summary>
+    /// Writes the whole table of modified values to the save file: a temporary file in the same folder,
+    /// flushed to disk, then renamed over the save, whose previous generation becomes the backup.
+    /// False (and logged) when nothing was written; the table in memory is kept either way.
+    /// </summary>
+    public bool Save()
+    {
+        if (_master is null)
+        {
+            Log("data store: not saved; the store is not open");
+            return false;
+        }
+        if (_saveBlockedBecause is not null)
+        {
+            Log($"data store: not saved; {_saveBlockedBecause}");
+            return false;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = SaveFileFormat.Write(_table);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log("data store: not saved; " + e.Message);
+            return false;
+        }
+        return WriteAtomically(bytes, TempFilePath);
+    }
+
+    private bool WriteAtomically(byte[] bytes, string tempPath)
+    {
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+            WriteDurably(tempPath, bytes);
+            Install(tempPath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log($"data store: the save file was not written ({e.GetType().Name}: {e.Message})");
+            TryDelete(tempPath);
+            return false;
+        }
+    }
+
+    private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Renames a complete, flushed file over the save; the save file never stops existing.</summary>
+    private void Install(string tempPath)
+    {
+        if (File.Exists(SaveFilePath))
+            File.Replace(tempPath, SaveFilePath, BackupFilePath, ignoreMetadataErrors: true);
+        else
+            File.Move(tempPath, SaveFilePath, overwrite: false);
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+                File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log($"data store: could not remove {Path.GetFileName(path)}");
+        }
+    }
+
+    /// <summary>The bytes of the save file exactly as on disk, or null when there is none or it cannot be read.</summary>
+    public byte[]? ReadSaveBytes()
+    {
+        try
+        {
+            return File.Exists(SaveFilePath) ? File.ReadAllBytes(SaveFilePath) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log($"data store: the save file cannot be read ({e.GetType().Name})");
+            return null;
+        }
+    }
+
+    /// <summary>True when <paramref name="bytes"/> are a complete, intact save this game can open.</summary>
+    public static bool IsValidSave(ReadOnlySpan<byte> bytes, out string error) =>
+        SaveFileFormat.TryRead(bytes, out _, out error);
+
+    /// <summary>
+    /// Replaces the save file with <paramref name="bytes"/> (a downloaded cloud copy): they are checked,
+    /// written to a temporary file in the data folder, flushed, read back and checked again, and only then
+    /// renamed over the save, whose previous generation becomes the backup. Bytes that are not a valid save
+    /// change nothing. After a replacement the store refuses to save until it is opened again, so the old
+    /// table in memory can never be written over the new file.
+    /// </summary>
+    public bool ReplaceSave(ReadOnlySpan<byte> bytes)
+    {
+        if (!SaveFileFormat.TryRead(bytes, out _, out var error))
+        {
+            Log($"data store: refused to replace the save file; the new bytes are not a save ({error})");
+            return false;
+        }
+        if (_blockedByDamagedFile)
+        {
+            Log($"data store: refused to replace the save file; {_saveBlockedBecause}");
+            return false;
+        }
+        var temp = IncomingFilePath;
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+            WriteDurably(temp, bytes);
+            if (!SaveFileFormat.TryRead(File.ReadAllBytes(temp), out _, out error))
+            {
+                Log($"data store: refused to replace the save file; the written copy does not read back ({error})");
+                TryDelete(temp);
+                return false;
+            }
+            Install(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log($"data store: the save file was not replaced ({e.GetType().Name}: {e.Message})");
+            TryDelete(temp);
+            return false;
+        }
+        _saveBlockedBecause = "the save file was replaced; open the store again before saving";
+        return true;
+    }
+
+    /// <summary>The registered keys of one schema: membership plus registration order.</summary>
+    private sealed class SchemaList
+    {
+        private readonly HashSet<string> _members = new(StringComparer.Ordinal);
+
+        public List<string> Order { get; } = [];
+
+        public int Count => _members.Count;
+
+        public bool Contains(string key) => _members.Contains(key);
+
+        public void Add(string key)
+        {
+            if (_members.Add(key))
+                Order.Add(key);
+        }
+
+        public void Remove(string key)
+        {
+            if (_members.Remove(key))
+                Order.Remove(key);
+        }
+    }
+}
