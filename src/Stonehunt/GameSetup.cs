@@ -26,6 +26,10 @@ public static class GameSetup
         SupporterManager.초기화,
         MakingManager.초기화,
         GameTables.모두초기화,
+        GameHttp.초기화,
+        VennicServer.초기화,
+        ShopManager.초기화,
+        AdsGemManager.초기화,
     ];
 
     /// <summary>
@@ -63,5 +67,7 @@ public static class GameSetup
         new GameObject(nameof(TranslationManager)).AddComponent<TranslationManager>();
         new GameObject(nameof(GoodsManager)).AddComponent<GoodsManager>();
         SoundManager.생성();
+        VennicServer.생성();
+        AdsGemManager.생성();
     }
 }
