@@ -30,6 +30,10 @@ public static class GameSetup
         VennicServer.초기화,
         ShopManager.초기화,
         AdsGemManager.초기화,
+        LobbyManager.초기화,
+        GooglePlayGameManager.초기화,
+        MyEventTrigger.초기화,
+        CloudSaves.초기화,
     ];
 
     /// <summary>
@@ -59,6 +63,8 @@ public static class GameSetup
         host.Resources.AddTextProvider(GameResources.LoadText);
         GameSounds.등록();
         PopupDemo.등록(host);
+        LobbyScene.등록(host.Scenes);
+        MainPlaceholderScene.등록(host.Scenes);
         서비스생성();
     }
 

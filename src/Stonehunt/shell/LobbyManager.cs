@@ -1,0 +1,362 @@
+using System.Collections;
+using Stonehunt.Engine;
+
+namespace Stonehunt;
+
+/// <summary>
+/// The lobby, the game's first scene: the company logo, the device and data checks, the first choice of
+/// language, the server-information page, consent to the terms and the hand-over to the cloud sign-in,
+/// whose outcome comes back here as a message, the exit button or the touch-to-start prompt. A touch then
+/// saves and loads the town. The start routine never waits for the player and nothing is retried: a
+/// stopped start is left with the exit button (or the system).
+/// </summary>
+public sealed class LobbyManager : SceneSingleton<LobbyManager>
+{
+    public const string 씬이름 = "LOBBY";
+    public const string 마을씬 = "MAIN";
+
+    /// <summary>Lowest and highest Android API level the game runs on.</summary>
+    public const int 최저API = 24;
+    public const int 최고API = 30;
+
+    public const string 이용약관경로 = "/terms";
+    public const string 개인정보경로 = "/privacy";
+
+    /// <summary>Setting: the terms-of-service page; unset, it lives on the maker's web server.</summary>
+    public static string? 이용약관주소설정;
+
+    /// <summary>Setting: the privacy-policy page; unset, it lives on the maker's web server.</summary>
+    public static string? 개인정보주소설정;
+
+    public static string 이용약관주소 => 이용약관주소설정 ?? UtilManager.웹서버 + 이용약관경로;
+    public static string 개인정보주소 => 개인정보주소설정 ?? UtilManager.웹서버 + 개인정보경로;
+
+    public static LobbyManager? 매니저;
+
+    public GameObject 오브_회사로고 = null!;
+    public TweenAlpha 트윈_회사로고알파 = null!;
+    public GameObject 오브_하단메시지 = null!;
+    public Stonehunt.Engine.Widgets.Label 라벨_메시지 = null!;
+    public GameObject 오브_화면터치 = null!;
+    public GameObject 오브_게임종료 = null!;
+    public GameObject 오브_이용약관팝업 = null!;
+    public GameObject 오브_확인_활성 = null!;
+    public GameObject 오브_확인_비활성 = null!;
+
+    /// <summary>The two ticks of the consent pop-up: terms of service, privacy policy.</summary>
+    public bool 이용약관체크;
+    public bool 개인정보체크;
+
+    /// <summary>The client record last opened by the lobby.</summary>
+    public GDE_CLIENT_Data? 클라;
+
+    /// <summary>How the wake-up's opening of the data store went.</summary>
+    public StoreOpenResult? 데이터열기결과 { get; private set; }
+
+    /// <summary>The start routine ended at one of its exits (or is still running when false).</summary>
+    public bool 시작루틴끝 { get; private set; }
+
+    protected override ref LobbyManager? Slot => ref 매니저;
+
+    /// <summary>Forgets the lobby and the page settings (a new host runs this).</summary>
+    public static void 초기화()
+    {
+        매니저 = null;
+        이용약관주소설정 = null;
+        개인정보주소설정 = null;
+    }
+
+    protected override void Awake()
+    {
+        Platform.NeverSleep = true;
+        Time.TargetFrameRate = 30;
+        데이터열기결과 = 데이터열기();
+        오브_게임종료.SetActive(!데이터열기결과.Success);
+        오브_확인_활성.SetActive(false);
+        오브_확인_비활성.SetActive(true);
+    }
+
+    protected override void Start() => StartCoroutine(시작루틴());
+
+    /// <summary>
+    /// The store of this host's data folder, made the records' store, opened on the master data. A store
+    /// already set up for the same folder is reused (a test may have put it there).
+    /// </summary>
+    private static StoreOpenResult 데이터열기()
+    {
+        var 폴더 = Path.GetFullPath(Platform.DataFolder);
+        GameDataStore 저장소;
+        if (GameDataStore.HasCurrent && string.Equals(GameDataStore.Current.DataFolder, 폴더, StringComparison.Ordinal))
+        {
+            저장소 = GameDataStore.Current;
+        }
+        else
+        {
+            저장소 = new GameDataStore(폴더) { Log = Log.Info };
+            GameDataStore.Current = 저장소;
+        }
+        var 결과 = 저장소.Open(UtilManager.데이터베이스, enciphered: true);
+        if (!결과.Success)
+        {
+            Log.Warning("The data store did not open: " + (결과.Error ?? "unknown"));
+        }
+        return 결과;
+    }
+
+    // ---- the start routine ----
+
+    private IEnumerator 시작루틴()
+    {
+        try
+        {
+            yield return 로고();
+            if (Platform.IsAndroid)
+            {
+                yield return 기기시작();
+            }
+            else
+            {
+                // Off a device there is no device check, page or sign-in: consent, then touch to start.
+                데스크톱시작();
+            }
+        }
+        finally
+        {
+            시작루틴끝 = true;
+        }
+    }
+
+    private IEnumerator 로고()
+    {
+        오브_하단메시지.SetActive(false);
+        오브_화면터치.SetActive(false);
+        라벨_메시지.Text = "";
+        오브_회사로고.SetActive(true);
+        yield return new WaitForSeconds(0.5f);
+
+        트윈_회사로고알파.GameObject.SetActive(true);
+        트윈_회사로고알파.PlayForward();
+        yield return new WaitForSeconds(3f);
+    }
+
+    private IEnumerator 기기시작()
+    {
+        var api = UtilManager.안드버전체크();
+        if (api < 최저API || api > 최고API)
+        {
+            상태메시지("번역_262");
+            게임진행실패();
+            yield break;
+        }
+
+        // The master data proves it is the game's own by its marker; a foreign one stops here, silently.
+        클라 = new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보);
+        if (!string.Equals(클라.게임명, 데이터표식.값, StringComparison.Ordinal))
+        {
+            Log.Warning("The master data's marker is not this game's; the start stops.");
+            yield break;
+        }
+
+        if (!클라.최초언어설정)
+        {
+            클라.언어코드 = Platform.SystemLanguage == SystemLanguage.Korean ? 1 : 2;
+            클라.최초언어설정 = true;
+        }
+        클라.언어코드 = 클라.언어코드 == 1 ? 1 : 2;
+        GameDataStore.Current.Save();
+        yield return new WaitForSeconds(0.1f);
+
+        상태메시지("번역_260");
+        yield return new WaitForSeconds(0.5f);
+
+        var 요청 = GameHttp.Get(UtilManager.서버주소);
+        yield return 요청;
+
+        // A page that cannot be read counts as no page at all: it can neither close the game nor prompt an update.
+        var 서버 = VennicServer.매니저;
+        if (서버 is null || !서버.정보저장(요청))
+        {
+            Log.Warning("Server-information page not read: " + (요청.Answer is { IsError: true } 답 ? 답.Error : "unreadable page"));
+            PopupManager.매니저?.투명로딩팝업_닫기(0f);
+            게임진행실패();
+            PopupManager.매니저?.알림팝업(TranslationKey.번역("번역_253"), VennicServer.알림시간);
+            yield break;
+        }
+
+        var 목록 = 서버.게임정보리스트;
+        if (!VennicServer.게임서버상태(목록))
+        {
+            상태메시지("번역_261");
+            게임진행실패();
+            yield break;
+        }
+
+        if (!VennicServer.게임버전체크(목록))
+        {
+            상태메시지("번역_249");
+            yield return new WaitForSeconds(2f);
+            Platform.OpenUrl(UtilManager.게임링크);
+            yield break;
+        }
+
+        if (클라.이용약관)
+        {
+            로그인시작();
+        }
+        else
+        {
+            오브_이용약관팝업.SetActive(true);
+        }
+        yield return null;
+
+        오브_회사로고.SetActive(false);
+    }
+
+    private void 데스크톱시작()
+    {
+        클라 = new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보);
+        if (클라.이용약관)
+        {
+            오브_회사로고.SetActive(false);
+            터치대기();
+        }
+        else
+        {
+            오브_이용약관팝업.SetActive(true);
+            오브_회사로고.SetActive(false);
+        }
+    }
+
+    /// <summary>The sign-in runs as a routine of the lobby, so it ends with the lobby.</summary>
+    private void 로그인시작()
+    {
+        if (GooglePlayGameManager.매니저 is not { } 클라우드)
+        {
+            Log.Error("No cloud sign-in service in the lobby.");
+            게임진행실패();
+            상태메시지("번역_240");
+            return;
+        }
+        StartCoroutine(클라우드.구글플레이게임_초기화());
+    }
+
+    private void 터치대기()
+    {
+        상태메시지("번역_242");
+        오브_화면터치.SetActive(true);
+    }
+
+    // ---- what the sign-in reports ----
+
+    /// <summary>Shows the message strip with the translation of <paramref name="번역키값"/>.</summary>
+    public void 상태메시지(string 번역키값)
+    {
+        if (!오브_하단메시지.ActiveSelf)
+        {
+            오브_하단메시지.SetActive(true);
+        }
+        라벨_메시지.Text = TranslationManager.매니저?.번역(번역키값, false) ?? "";
+    }
+
+    /// <summary>The start cannot go on: the exit button, which lies above every overlay, so it can always be pressed.</summary>
+    public void 게임진행실패() => 오브_게임종료.SetActive(true);
+
+    /// <summary>
+    /// A sign-in with this save's account: true when the save has not yet received the account's cloud copy
+    /// (it fetches it now), false when it is ready (touch to start).
+    /// </summary>
+    public void 게임상태체크완료(bool 최초실행)
+    {
+        if (최초실행)
+        {
+            StartCoroutine(최초실행게임데이터확인());
+            return;
+        }
+        터치대기();
+        PopupManager.매니저?.투명로딩팝업_닫기(0f);
+    }
+
+    /// <summary>The save has just been bound to the account: fetch the account's cloud copy (or make the first one).</summary>
+    public IEnumerator 최초실행게임데이터확인()
+    {
+        상태메시지("번역_241");
+        yield return new WaitForSeconds(0.5f);
+        PopupManager.매니저?.투명로딩팝업_열기();
+        yield return new WaitForSeconds(0.5f);
+        if (GooglePlayGameManager.매니저 is { } 클라우드)
+        {
+            클라우드.저장된게임불러오기();
+        }
+        else
+        {
+            첫실행실패();
+        }
+    }
+
+    /// <summary>The account's cloud copy could not be fetched or used: the message and the exit button.</summary>
+    public void 첫실행실패()
+    {
+        상태메시지("번역_247");
+        게임진행실패();
+    }
+
+    // ---- clicks ----
+
+    public void 클릭_게임시작() => StartCoroutine(씬로딩());
+
+    public IEnumerator 씬로딩()
+    {
+        // Hidden before anything else, so a second touch cannot start a second load.
+        오브_화면터치.SetActive(false);
+        상태메시지("번역_230");
+        yield return null;
+        UtilManager.게임저장();
+        yield return new WaitForSeconds(1f);
+        yield return Scenes.LoadSceneAsync(마을씬);
+    }
+
+    public void 클릭_게임종료() => Platform.Quit();
+
+    public void 클릭_링크_이용약관() => Platform.OpenUrl(이용약관주소);
+
+    public void 클릭_링크_개인정보() => Platform.OpenUrl(개인정보주소);
+
+    public void 클릭_클릭_이용약관()
+    {
+        이용약관체크 = !이용약관체크;
+        확인버튼갱신();
+    }
+
+    public void 클릭_클릭_개인정보()
+    {
+        개인정보체크 = !개인정보체크;
+        확인버튼갱신();
+    }
+
+    private void 확인버튼갱신()
+    {
+        var 모두 = 이용약관체크 && 개인정보체크;
+        오브_확인_활성.SetActive(모두);
+        오브_확인_비활성.SetActive(!모두);
+    }
+
+    /// <summary>Both ticks set: consent is recorded (it reaches the file with the sign-in's save) and the sign-in starts.</summary>
+    public void 클릭_모든약관동의()
+    {
+        if (!이용약관체크 || !개인정보체크)
+        {
+            return;
+        }
+        클라 = new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보);
+        클라.이용약관 = true;
+        오브_이용약관팝업.SetActive(false);
+        if (Platform.IsAndroid)
+        {
+            로그인시작();
+        }
+        else
+        {
+            터치대기();
+        }
+    }
+}
