@@ -1,0 +1,86 @@
+using Stonehunt.Engine;
+using Stonehunt.Server;
+
+namespace Stonehunt.Tests.Lobby;
+
+/// <summary>
+/// The game as the desktop host starts it: the local server embedded in the process, started on port 0 while
+/// the lobby already runs, its address handed to the game once it is bound. A fresh data folder plays the
+/// whole road into the town; a second start of the game on the same folder arrives with the same save.
+/// </summary>
+public sealed class WholeRoadTests : IAsyncLifetime
+{
+    private readonly string root = Directory.CreateTempSubdirectory("stonehunt-whole-road-").FullName;
+    private string GameFolder => Path.Combine(root, "game");
+    private string ServerFolder => Path.Combine(root, "server");
+    private LocalServer? server;
+    private EngineHost? host;
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        host?.Dispose();
+        GameDataStore.ClearCurrent();
+        if (server is not null) await server.DisposeAsync();
+        try
+        {
+            Directory.Delete(root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>One run of the game: a host, the embedded server coming up beside it, the lobby, the road.</summary>
+    private async Task<byte[]> PlayToTown(bool expectConsent)
+    {
+        host?.Dispose();
+        GameDataStore.ClearCurrent();
+        if (server is not null) await server.DisposeAsync();
+
+        host = new EngineHost(new EngineSettings { LogToStderr = false, DataFolder = GameFolder, Language = SystemLanguage.Korean });
+        GameSetup.Install(host);
+        var starting = LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = ServerFolder });
+        GameHttp.서버사용대기(host, starting.ContinueWith(t => t.Result.BaseAddress, TaskScheduler.Default));
+        host.LoadSceneNow(LobbyManager.씬이름);
+
+        int Run(Func<bool> condition) => host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience);
+        var lobby = LobbyManager.매니저!;
+        Run(() => lobby.시작루틴끝);
+        server = await starting;
+        Assert.Equal(expectConsent, lobby.오브_이용약관팝업.ActiveSelf);
+        if (expectConsent)
+        {
+            host.Click("LOBBY/오브_이용약관팝업/줄_이용약관/체크_이용약관");
+            host.Click("LOBBY/오브_이용약관팝업/줄_개인정보/체크_개인정보");
+            host.Click("LOBBY/오브_이용약관팝업/오브_확인_활성");
+        }
+        Run(() => lobby.오브_화면터치.ActiveInHierarchy || lobby.오브_게임종료.ActiveInHierarchy);
+        Assert.True(lobby.오브_화면터치.ActiveInHierarchy, lobby.라벨_메시지.Text);
+        Assert.Equal(TranslationKey.번역("번역_242"), lobby.라벨_메시지.Text);
+        // The loading overlay goes the frame after the prompt comes.
+        host.Step();
+        host.Click("LOBBY/오브_화면터치");
+        Run(() => host.Scenes.ActiveSceneName == LobbyManager.마을씬);
+        Assert.Equal("마을에 도착했습니다", host.Find("MAIN/라벨_도착")!.GetComponent<Stonehunt.Engine.Widgets.Label>()!.Text);
+        return File.ReadAllBytes(Path.Combine(GameFolder, GameDataStore.SaveFileName));
+    }
+
+    [Fact]
+    public async Task A_fresh_game_reaches_the_town_and_a_second_start_arrives_with_the_same_save()
+    {
+        var first = await PlayToTown(expectConsent: true);
+        var user = new GDE_USER_Data(GDEItemKeys._USER__유저);
+        var account = server!.Cloud.Account;
+        Assert.Equal(account.PlayerId, user.식별값);
+        Assert.Equal(account.DisplayName, user.닉네임);
+        var client = new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보);
+        Assert.True(client.이용약관);
+        Assert.False(client.최초실행);
+        Assert.Equal(1, client.언어코드);
+
+        var second = await PlayToTown(expectConsent: false);
+        Assert.Equal(first, second);
+    }
+}
