@@ -101,6 +101,8 @@ public sealed class StonehuntGame : Game
         };
 
         DemoScene.Register(host.Scenes);
+        if (!host.Scenes.IsRegistered(options.Scene))
+            throw new StartupException($"There is no scene \"{options.Scene}\" (known: {DemoScene.Name}).");
         host.LoadSceneNow(options.Scene);
     }
 
