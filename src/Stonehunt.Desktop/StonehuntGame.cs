@@ -101,8 +101,9 @@ public sealed class StonehuntGame : Game
         };
 
         DemoScene.Register(host.Scenes);
+        GalleryScene.Register(host.Scenes);
         if (!host.Scenes.IsRegistered(options.Scene))
-            throw new StartupException($"There is no scene \"{options.Scene}\" (known: {DemoScene.Name}).");
+            throw new StartupException($"There is no scene \"{options.Scene}\" (known: {DemoScene.Name}, {GalleryScene.Name}).");
         host.LoadSceneNow(options.Scene);
     }
 
