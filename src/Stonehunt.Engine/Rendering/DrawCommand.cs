@@ -48,6 +48,8 @@ public struct DrawCommand
     /// <summary>Clockwise radians around the rectangle's centre.</summary>
     public float Rotation;
     public TextBlock? Text;
+    /// <summary>Text size multiplier (a label on a scaled object); the font size is <c>Text.Size * TextScale</c>.</summary>
+    public float TextScale;
     /// <summary>What produced the command (a widget); tests and tools use it, renderers ignore it.</summary>
     public object? Source;
 
@@ -60,7 +62,7 @@ public struct DrawCommand
     public static DrawCommand ForText(TextBlock text, RectF rect, float alpha = 1f, object? source = null) => new()
     {
         Kind = DrawKind.Text, Text = text, Rect = rect, Colour = Rgba.White, BottomColour = Rgba.White,
-        Alpha = alpha, FillAmount = 1f, Source = source,
+        Alpha = alpha, FillAmount = 1f, TextScale = 1f, Source = source,
     };
 
     public static DrawCommand PushClip(RectF rect, object? source = null) => new() { Kind = DrawKind.PushClip, Rect = rect, Source = source };

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Stonehunt.Engine.Rendering;
 
 /// <summary>An axis-aligned rectangle; in the design space y grows downwards.</summary>

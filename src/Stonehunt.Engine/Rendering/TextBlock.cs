@@ -14,6 +14,9 @@ public readonly record struct TextSpan(string Text, Rgba Colour);
 /// </summary>
 public sealed class TextBlock
 {
+    /// <summary>Lines are this many font sizes apart (plus <see cref="LineSpacing"/>), so layouts can be predicted without font metrics.</summary>
+    public const float LineHeightFactor = 1.25f;
+
     public TextBlock(IReadOnlyList<TextSpan> spans, float size, HorizontalAlign align = HorizontalAlign.Left,
         VerticalAlign verticalAlign = VerticalAlign.Top, bool wrap = false, float lineSpacing = 0f)
     {
@@ -33,6 +36,9 @@ public sealed class TextBlock
     public bool Wrap { get; }
     /// <summary>Extra design pixels between lines.</summary>
     public float LineSpacing { get; }
+
+    /// <summary>Distance between the tops of two lines at scale 1.</summary>
+    public float LineHeight => Size * LineHeightFactor + LineSpacing;
     /// <summary>The visible characters without colours.</summary>
     public string PlainText { get; }
 

@@ -1,0 +1,65 @@
+using Stonehunt.Engine;
+
+namespace Stonehunt;
+
+/// <summary>
+/// Puts the game into an engine host: the embedded text resources, the resets of the game's statics
+/// (so every new host, every test included, starts from the values of a fresh start) and the
+/// persistent services that outlive every scene.
+/// </summary>
+public static class GameSetup
+{
+    private static readonly object 잠금 = new();
+    private static bool s_초기화등록;
+
+    /// <summary>Every reset of a static the game keeps, in one place.</summary>
+    private static readonly Action[] 초기화목록 =
+    [
+        UtilManager.초기화,
+        TranslationManager.초기화,
+        TranslationKey.초기화,
+        GoodsManager.초기화,
+        SoundManager.초기화,
+        PopupManager.초기화,
+        GameTownManager.초기화,
+        Ctrl_F_Manager.초기화,
+        SupporterManager.초기화,
+        MakingManager.초기화,
+    ];
+
+    /// <summary>
+    /// Registers the game's resources and static resets with <paramref name="host"/> and creates the
+    /// persistent services. Call once per host, before its first scene.
+    /// </summary>
+    public static void Install(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!ReferenceEquals(EngineHost.Current, host))
+        {
+            throw new InvalidOperationException("The game is installed into the current host only.");
+        }
+        lock (잠금)
+        {
+            if (!s_초기화등록)
+            {
+                s_초기화등록 = true;
+                foreach (var 초기화 in 초기화목록)
+                {
+                    EngineHost.RegisterStaticReset(초기화);
+                    // This host was created before the resets were known to it.
+                    초기화();
+                }
+            }
+        }
+        host.Resources.AddTextProvider(GameResources.LoadText);
+        서비스생성();
+    }
+
+    /// <summary>The services that live for the whole game, each on its own object kept through scene loads.</summary>
+    private static void 서비스생성()
+    {
+        new GameObject(nameof(TranslationManager)).AddComponent<TranslationManager>();
+        new GameObject(nameof(GoodsManager)).AddComponent<GoodsManager>();
+        SoundManager.생성();
+    }
+}
