@@ -18,4 +18,9 @@ public sealed class GameTownManager : SceneSingleton<GameTownManager>
     public void 재화갱신()
     {
     }
+
+    /// <summary>Writes the character panel (level, experience, life) from the records and the statistics.</summary>
+    public void 캐릭터_기본정보()
+    {
+    }
 }
