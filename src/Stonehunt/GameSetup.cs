@@ -25,6 +25,13 @@ public static class GameSetup
         Ctrl_F_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
+        CharStat.초기화,
+        ExpManager.초기화,
+        MatManager.초기화,
+        CharInfoManager.초기화,
+        MissionCheckManager.초기화,
+        MissionManager.초기화,
+        RankingManager.초기화,
     ];
 
     /// <summary>
@@ -60,6 +67,10 @@ public static class GameSetup
     {
         new GameObject(nameof(TranslationManager)).AddComponent<TranslationManager>();
         new GameObject(nameof(GoodsManager)).AddComponent<GoodsManager>();
+        new GameObject(nameof(CharStat)).AddComponent<CharStat>();
+        new GameObject(nameof(ExpManager)).AddComponent<ExpManager>();
+        new GameObject(nameof(MatManager)).AddComponent<MatManager>();
+        new GameObject(nameof(MissionCheckManager)).AddComponent<MissionCheckManager>();
         SoundManager.생성();
     }
 }
