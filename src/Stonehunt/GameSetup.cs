@@ -25,6 +25,7 @@ public static class GameSetup
         Ctrl_F_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
+        GameTables.모두초기화,
         CharStat.초기화,
         ExpManager.초기화,
         MatManager.초기화,
@@ -59,6 +60,7 @@ public static class GameSetup
             }
         }
         host.Resources.AddTextProvider(GameResources.LoadText);
+        GameSounds.등록();
         서비스생성();
     }
 
