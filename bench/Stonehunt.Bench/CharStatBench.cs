@@ -154,6 +154,6 @@ public class CharStatBench
     {
         var table = new T();
         table.암호문읽기(VsCrypt.Encrypt(JsonSerializer.Serialize(rows), Phrase));
-        table.Awake();
+        table.등록();
     }
 }

@@ -37,7 +37,7 @@ public abstract class CharacterTest : ShellTest
         var table = new T();
         table.매니저해제();
         table.암호문읽기(VsCrypt.Encrypt(JsonSerializer.Serialize(rows), Phrase));
-        table.Awake();
+        table.등록();
         return table;
     }
 
