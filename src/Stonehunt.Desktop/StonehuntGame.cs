@@ -96,6 +96,7 @@ public sealed class StonehuntGame : Game
             SetScreenSize(b.Width, b.Height);
         };
 
+        GameSetup.Install(host);
         DemoScene.Register(host.Scenes);
         host.LoadSceneNow(options.Scene);
     }

@@ -61,6 +61,7 @@ public static class GameSetup
         }
         host.Resources.AddTextProvider(GameResources.LoadText);
         GameSounds.등록();
+        PopupDemo.등록(host);
         서비스생성();
     }
 

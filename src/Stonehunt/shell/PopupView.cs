@@ -88,7 +88,7 @@ internal static class PopupView
         var 팝업 = 객체("팝업_이미지로딩", 루트);
         패널(팝업, 70);
         객체("막기", 팝업).AddComponent<InputBlocker>().Colour = Rgba.Black;
-        스프라이트(팝업, "배경", "bg_town", 0f, 0f, DesignSpace.Width, DesignSpace.Height);
+        스프라이트(팝업, "배경", "bg_lobby", 0f, 0f, DesignSpace.Width, DesignSpace.Height).Sliced = false;
         var 그늘 = 스프라이트(팝업, "그늘", "white", 0f, -230f, DesignSpace.Width, 260f, new Rgba(0, 0, 0, 0), 깊이: 1);
         그늘.GradientBottom = new Rgba(12, 10, 24, 235);
         스프라이트(팝업, "캐릭터", "char_0_run", 0f, -60f, 210f, 210f, 깊이: 2);
@@ -162,14 +162,14 @@ internal static class PopupView
             5 => m.클릭_아이템획득5_팝업닫기,
             _ => m.클릭_아이템획득6_팝업닫기,
         };
-        var 팝업 = 득템틀(루트, "팝업_득템" + n, 너비, 390f, -148f, 닫기);
+        var 팝업 = 득템틀(루트, "팝업_득템" + n, 너비, 360f, -125f, 닫기);
         var 이미지 = new Sprite[n];
         var 이름 = new Label[n];
         var 수량 = new Label[n];
         for (int i = 0; i < n; i++)
         {
             float x = (i - (n - 1) * 0.5f) * 칸간격;
-            (이미지[i], 이름[i], 수량[i]) = 칸(팝업, "득템" + (i + 1), x, 80f, 104f, 19f, 22f, 140f);
+            (이미지[i], 이름[i], 수량[i]) = 칸(팝업, "득템" + (i + 1), x, 62f, 104f, 19f, 22f, 140f);
         }
         switch (n)
         {
