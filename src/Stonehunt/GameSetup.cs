@@ -34,6 +34,13 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        CharStat.초기화,
+        ExpManager.초기화,
+        MatManager.초기화,
+        CharInfoManager.초기화,
+        MissionCheckManager.초기화,
+        MissionManager.초기화,
+        RankingManager.초기화,
     ];
 
     /// <summary>
@@ -73,6 +80,10 @@ public static class GameSetup
     {
         new GameObject(nameof(TranslationManager)).AddComponent<TranslationManager>();
         new GameObject(nameof(GoodsManager)).AddComponent<GoodsManager>();
+        new GameObject(nameof(CharStat)).AddComponent<CharStat>();
+        new GameObject(nameof(ExpManager)).AddComponent<ExpManager>();
+        new GameObject(nameof(MatManager)).AddComponent<MatManager>();
+        new GameObject(nameof(MissionCheckManager)).AddComponent<MissionCheckManager>();
         SoundManager.생성();
         VennicServer.생성();
         AdsGemManager.생성();
