@@ -27,6 +27,8 @@ public static class GameSetup
         MakingManager.초기화,
         GameHttp.초기화,
         VennicServer.초기화,
+        VennicWebManager.초기화,
+        NoticManager.초기화,
         ShopManager.초기화,
         AdsGemManager.초기화,
     ];
@@ -66,6 +68,7 @@ public static class GameSetup
         new GameObject(nameof(GoodsManager)).AddComponent<GoodsManager>();
         SoundManager.생성();
         VennicServer.생성();
+        VennicWebManager.생성();
         AdsGemManager.생성();
     }
 }
