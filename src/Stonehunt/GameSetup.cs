@@ -25,6 +25,7 @@ public static class GameSetup
         Ctrl_F_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
+        GameTables.모두초기화,
         GameHttp.초기화,
         VennicServer.초기화,
         VennicWebManager.초기화,
@@ -58,6 +59,8 @@ public static class GameSetup
             }
         }
         host.Resources.AddTextProvider(GameResources.LoadText);
+        GameSounds.등록();
+        PopupDemo.등록(host);
         서비스생성();
     }
 

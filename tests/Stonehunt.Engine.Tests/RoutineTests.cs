@@ -350,6 +350,45 @@ public sealed class RoutineErrorTests : HostTest
         Assert.Contains(Host.Log.Lines, l => l.Contains("[ERROR]", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_throwing_update_is_logged_and_every_other_component_still_updates_that_frame()
+    {
+        var before = new GameObject("before").AddComponent<Recorder>();
+        var bad = new GameObject("bad").AddComponent<ThrowingUpdate>();
+        var after = new GameObject("after").AddComponent<Recorder>();
+        Host.StepFrames(2);
+        Assert.Equal(2, before.Updates);
+        Assert.Equal(2, after.Updates);
+        Assert.Equal(2, bad.Calls);
+        Assert.Equal(2, Host.Log.Lines.Count(l => l.Contains("Update of ThrowingUpdate", StringComparison.Ordinal)));
+    }
+
+    private sealed class ThrowingUpdate : Component
+    {
+        public int Calls;
+
+        protected override void Update()
+        {
+            Calls++;
+            throw new InvalidOperationException("update failed");
+        }
+    }
+
+    [Fact]
+    public void The_routine_after_a_throwing_one_still_resumes_in_the_same_frame()
+    {
+        var r = new GameObject("r").AddComponent<Runner>();
+        int first = 0, last = 0;
+        r.StartCoroutine(Forever(() => first++));
+        r.StartCoroutine(Throws());
+        r.StartCoroutine(Forever(() => last++));
+        Host.Step();
+        Assert.Equal(1, first);
+        Assert.Equal(1, last);
+        Host.Step();
+        Assert.Equal(2, last);
+    }
+
     private static IEnumerator Throws()
     {
         yield return null;

@@ -163,7 +163,7 @@ internal static class SchemaReader
         "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) => i,
         "text" when v.ValueKind == JsonValueKind.String => Nfc(v.GetString()!, where),
         "text" when v.ValueKind == JsonValueKind.Null => null,
-        _ => throw new FormatException($"{where}: the value is not a {kind}"),
+        _ => throw new FormatException($"{where}: the value is not of kind {kind}"),
     };
 
     private static JsonElement Get(JsonElement e, string name, string where) =>

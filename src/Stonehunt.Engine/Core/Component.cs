@@ -15,10 +15,44 @@ public abstract class Component
 {
     internal GameObject? Owner;
     internal bool Awoken;
-    internal bool Started;
-    internal bool StartQueued;
     internal bool DestroyedFlag;
-    internal bool EnabledState;
+    private bool _started;
+    private bool _doomed;
+    private bool _enabledState;
+
+    /// <summary>Started, enabled and active, not being destroyed: the one flag the update loops read.</summary>
+    internal bool Live;
+
+    internal bool Started
+    {
+        get => _started;
+        set
+        {
+            _started = value;
+            Live = _enabledState && value && !_doomed;
+        }
+    }
+
+    /// <summary>Its object is being destroyed (mirrored here so the frame loops need not visit the object).</summary>
+    internal bool Doomed
+    {
+        get => _doomed;
+        set
+        {
+            _doomed = value;
+            Live = _enabledState && _started && !value;
+        }
+    }
+
+    internal bool EnabledState
+    {
+        get => _enabledState;
+        set
+        {
+            _enabledState = value;
+            Live = value && _started && !_doomed;
+        }
+    }
     private bool _enabled = true;
     internal List<Coroutine>? Routines;
     internal ComponentTraits Traits;

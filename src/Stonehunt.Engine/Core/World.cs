@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Stonehunt.Engine;
 
@@ -31,6 +33,7 @@ internal sealed class World
             throw new InvalidOperationException("Component is already attached.");
         }
         c.Owner = go;
+        c.Doomed = go.Destroying;
         c.Traits = ComponentTraitCache.Of(c.GetType());
         go.ComponentList.Add(c);
         if ((c.Traits & ComponentTraits.HasUpdate) != 0)
@@ -67,7 +70,6 @@ internal sealed class World
                 return;
             }
             c.Awoken = true;
-            c.StartQueued = true;
             _pendingStart.Add(c);
             c.InvokeAwake();
         }
@@ -196,7 +198,7 @@ internal sealed class World
         _routines.Add(co);
         try
         {
-            co.Advance(this);
+            co.Advance(Host.Time.FrameCount, Host.Time);
         }
         catch (Exception e)
         {
@@ -206,42 +208,60 @@ internal sealed class World
         return co;
     }
 
+    // The frame loops run in helpers without exception handling, which the JIT compiles much tighter (a loop
+    // inside a try block kept its locals in memory and cost about twice the work it drove). The helper notes the
+    // index it is at; the caller's catch reports the failure and carries on after it.
+    private int _cursor;
+
     private void RunRoutines()
     {
         var list = _routines;
         int n = list.Count;
-        var time = Host.Time;
-        bool anyDone = false;
-        int i = 0;
-        while (i < n)
+        int start = 0;
+        while (true)
         {
             try
             {
-                for (; i < n; i++)
-                {
-                    var co = list[i];
-                    if (co.IsDone)
-                    {
-                        anyDone = true;
-                        continue;
-                    }
-                    if (co.Ready(time))
-                    {
-                        co.Advance(this);
-                    }
-                }
+                ResumeRoutines(list, start, n);
+                break;
             }
             catch (Exception e)
             {
-                var co = list[i];
+                var co = list[_cursor];
                 co.Kill();
-                i++;
+                start = _cursor + 1;
                 Host.Report(e, "routine of " + co.OwnerComponent);
             }
         }
-        if (anyDone)
+        if (_anyRoutineDone)
         {
+            _anyRoutineDone = false;
             list.RemoveAll(static co => co.IsDone);
+        }
+    }
+
+    private bool _anyRoutineDone;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ResumeRoutines(List<Coroutine> list, int start, int n)
+    {
+        var span = CollectionsMarshal.AsSpan(list)[..n];
+        var time = Host.Time;
+        int frame = time.FrameCount;
+        for (int i = start; i < span.Length; i++)
+        {
+            var co = span[i];
+            if (co.IsDone)
+            {
+                _anyRoutineDone = true;
+                continue;
+            }
+            if (frame < co.ResumeFrame || (co.Wait != WaitKind.Frame && !co.Ready(time)))
+            {
+                continue;
+            }
+            _cursor = i;
+            co.Advance(frame, time);
         }
     }
 
@@ -276,13 +296,12 @@ internal sealed class World
             {
                 continue;
             }
-            if (!c.EnabledState || c.Owner!.Destroying)
+            if (!c.EnabledState || c.Doomed)
             {
                 list[keep++] = c;
                 continue;
             }
             c.Started = true;
-            c.StartQueued = false;
             try
             {
                 c.InvokeStart();
@@ -295,61 +314,90 @@ internal sealed class World
         list.RemoveRange(keep, list.Count - keep);
     }
 
-    private void RunUpdates(List<Component> list, bool late)
+    private enum Pass
+    {
+        Update,
+        LateUpdate,
+        Tick,
+    }
+
+    /// <summary>
+    /// Runs one pass over the list as it stands: components added during the pass land beyond it (their Start
+    /// comes first, next frame) and removals wait for the end of the frame.
+    /// </summary>
+    private void RunPass(List<Component> list, Pass pass)
     {
         int n = list.Count;
-        int i = 0;
-        while (i < n)
+        int start = 0;
+        while (start < n)
         {
             try
             {
-                for (; i < n; i++)
+                switch (pass)
                 {
-                    var c = list[i];
-                    if (c.EnabledState && c.Started && !c.Owner!.Destroying)
-                    {
-                        if (late)
-                        {
-                            c.InvokeLateUpdate();
-                        }
-                        else
-                        {
-                            c.InvokeUpdate();
-                        }
-                    }
+                    case Pass.Update:
+                        UpdateFrom(list, start, n);
+                        break;
+                    case Pass.LateUpdate:
+                        LateUpdateFrom(list, start, n);
+                        break;
+                    default:
+                        TickFrom(list, start, n);
+                        break;
                 }
+                break;
             }
             catch (Exception e)
             {
-                var c = list[i];
-                i++;
-                Host.Report(e, (late ? "LateUpdate of " : "Update of ") + c);
+                var c = list[_cursor];
+                start = _cursor + 1;
+                Host.Report(e, pass + " of " + c);
             }
         }
     }
 
-    private void RunTickers(List<Component> list, float dt, float udt)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void UpdateFrom(List<Component> list, int start, int n)
     {
-        int n = list.Count;
-        int i = 0;
-        while (i < n)
+        var span = CollectionsMarshal.AsSpan(list)[..n];
+        for (int i = start; i < span.Length; i++)
         {
-            try
+            var c = span[i];
+            if (c.Live)
             {
-                for (; i < n; i++)
-                {
-                    var c = list[i];
-                    if (c.EnabledState && !c.Owner!.Destroying)
-                    {
-                        c.EngineTick(dt, udt);
-                    }
-                }
+                _cursor = i;
+                c.InvokeUpdate();
             }
-            catch (Exception e)
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void LateUpdateFrom(List<Component> list, int start, int n)
+    {
+        var span = CollectionsMarshal.AsSpan(list)[..n];
+        for (int i = start; i < span.Length; i++)
+        {
+            var c = span[i];
+            if (c.Live)
             {
-                var c = list[i];
-                i++;
-                Host.Report(e, "tick of " + c);
+                _cursor = i;
+                c.InvokeLateUpdate();
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void TickFrom(List<Component> list, int start, int n)
+    {
+        var span = CollectionsMarshal.AsSpan(list)[..n];
+        float dt = Host.Time.DeltaTime, udt = Host.Time.UnscaledDeltaTime;
+        for (int i = start; i < span.Length; i++)
+        {
+            var c = span[i];
+            if (c.EnabledState && !c.Doomed)
+            {
+                _cursor = i;
+                c.EngineTick(dt, udt);
             }
         }
     }
@@ -358,13 +406,12 @@ internal sealed class World
     internal void RunFrame()
     {
         RunStarts();
-        RunUpdates(_updates, late: false);
+        RunPass(_updates, Pass.Update);
         RunRoutines();
-        float dt = Host.Time.DeltaTime, udt = Host.Time.UnscaledDeltaTime;
-        RunTickers(_tickers[(int)TickPhase.Tween], dt, udt);
-        RunTickers(_tickers[(int)TickPhase.Animator], dt, udt);
-        RunTickers(_tickers[(int)TickPhase.Effect], dt, udt);
-        RunUpdates(_lateUpdates, late: true);
+        RunPass(_tickers[(int)TickPhase.Tween], Pass.Tick);
+        RunPass(_tickers[(int)TickPhase.Animator], Pass.Tick);
+        RunPass(_tickers[(int)TickPhase.Effect], Pass.Tick);
+        RunPass(_lateUpdates, Pass.LateUpdate);
     }
 
     // ---- destruction ----
@@ -380,6 +427,7 @@ internal sealed class World
         go.Destroying = true;
         foreach (var c in go.ComponentList)
         {
+            c.Doomed = true;
             c.StopAllCoroutines();
         }
         foreach (var child in go.ChildNodes)

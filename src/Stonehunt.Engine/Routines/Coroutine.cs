@@ -26,89 +26,99 @@ public sealed class Coroutine
 
     internal Component OwnerComponent { get; }
 
+    private bool _done;
+
     /// <summary>Ended, stopped, or its owner went away.</summary>
-    public bool IsDone { get; private set; }
+    public bool IsDone => _done;
 
     internal void Kill()
     {
-        if (IsDone)
+        if (_done)
         {
             return;
         }
-        IsDone = true;
+        _done = true;
         WaitObject = null;
         _outer = null;
         OwnerComponent.Routines?.Remove(this);
     }
 
     /// <summary>Runs the routine up to its next wait. The world catches what it throws.</summary>
-    internal void Advance(World world)
+    internal void Advance(int frame, TimeState time)
     {
-        while (!IsDone)
+        while (true)
         {
-            bool moved = _top.MoveNext();
+            var top = _top;
+            bool moved = top.MoveNext();
             if (IsDone)
             {
                 return; // stopped from inside its own step
             }
-            if (!moved)
+            if (moved)
             {
-                if (_outer is null || _outer.Count == 0)
+                var y = top.Current;
+                if (y is null)
                 {
-                    Kill();
+                    Wait = WaitKind.Frame;
+                    ResumeFrame = frame + 1;
                     return;
                 }
-                _top = _outer.Pop();
-                continue;
+                if (!Interpret(y, frame, time))
+                {
+                    return;
+                }
             }
-            var y = _top.Current;
-            var frame = world.Host.Time.FrameCount;
-            switch (y)
+            else if (_outer is null || _outer.Count == 0)
             {
-                case null:
-                    Wait = WaitKind.Frame;
-                    ResumeFrame = frame + 1;
-                    return;
-                case WaitForSeconds w:
-                    Wait = WaitKind.Scaled;
-                    ResumeFrame = frame + 1;
-                    Target = world.Host.Time.ScaledTimeExact + w.Seconds;
-                    return;
-                case WaitForSecondsRealtime r:
-                    Wait = WaitKind.Realtime;
-                    ResumeFrame = frame + 1;
-                    Target = world.Host.Time.UnscaledTimeExact + r.Seconds;
-                    return;
-                case WaitUntil u:
-                    Wait = WaitKind.Until;
-                    ResumeFrame = frame + 1;
-                    WaitObject = u;
-                    return;
-                case AsyncOperation op:
-                    Wait = WaitKind.Operation;
-                    ResumeFrame = frame + 1;
-                    WaitObject = op;
-                    return;
-                case Task task:
-                    Wait = WaitKind.Operation;
-                    ResumeFrame = frame + 1;
-                    WaitObject = new TaskOperation(task);
-                    return;
-                case Coroutine other:
-                    Wait = WaitKind.Routine;
-                    ResumeFrame = frame + 1;
-                    WaitObject = other;
-                    return;
-                case IEnumerator nested:
-                    _outer ??= new Stack<IEnumerator>();
-                    _outer.Push(_top);
-                    _top = nested;
-                    continue;
-                default:
-                    Wait = WaitKind.Frame;
-                    ResumeFrame = frame + 1;
-                    return;
+                Kill();
+                return;
             }
+            else
+            {
+                _top = _outer.Pop();
+            }
+        }
+    }
+
+    /// <summary>Sets up the wait for a yielded value; true when the routine goes on at once (a nested enumerator).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private bool Interpret(object y, int frame, TimeState time)
+    {
+        ResumeFrame = frame + 1;
+        switch (y)
+        {
+            case WaitForSeconds w:
+                Wait = WaitKind.Scaled;
+                Target = time.ScaledTimeExact + w.Seconds;
+                return false;
+            case WaitForSecondsRealtime r:
+                Wait = WaitKind.Realtime;
+                Target = time.UnscaledTimeExact + r.Seconds;
+                return false;
+            case WaitUntil u:
+                Wait = WaitKind.Until;
+                WaitObject = u;
+                return false;
+            case AsyncOperation op:
+                Wait = WaitKind.Operation;
+                WaitObject = op;
+                return false;
+            case Task task:
+                Wait = WaitKind.Operation;
+                WaitObject = new TaskOperation(task);
+                return false;
+            case Coroutine other:
+                Wait = WaitKind.Routine;
+                WaitObject = other;
+                return false;
+            case IEnumerator nested:
+                _outer ??= new Stack<IEnumerator>();
+                _outer.Push(_top);
+                _top = nested;
+                return true;
+            default:
+                Wait = WaitKind.Frame;
+                return false;
         }
     }
 

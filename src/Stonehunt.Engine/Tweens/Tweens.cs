@@ -26,7 +26,8 @@ public interface IFillTarget
 /// Base of the property tweens. A tween runs while it is enabled and its object active, on scaled time: it waits
 /// <see cref="Delay"/>, then moves from its start to its end value over <see cref="Duration"/>, then disables
 /// itself and raises <see cref="Finished"/>. <see cref="PlayForward"/> enables it (continuing from where it
-/// stands); <see cref="ResetToBeginning"/> rewinds it to the start value and restarts the delay.
+/// stands); <see cref="ResetToBeginning"/> rewinds it to the start value and restarts the delay. Like any
+/// component a new tween starts enabled, so it plays at once; scene builders disable the ones that wait for a cue.
 /// </summary>
 public abstract class Tweener : Component
 {

@@ -47,6 +47,7 @@ public sealed class GameDataStore
     private readonly Func<string, string?> _loadText;
     private MasterData? _master;
     private string? _masterText;
+    private string? _masterName;
     private OrderedDictionary<string, OrderedDictionary<string, FieldValue>> _table = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SchemaList> _lists = new(StringComparer.Ordinal);
     private string? _saveBlockedBecause;
@@ -106,6 +107,9 @@ public sealed class GameDataStore
     {
         _ = enciphered;
         ArgumentNullException.ThrowIfNull(masterName);
+        // The master data is read-only for the life of the process: read and parse it once per name.
+        if (_master is not null && _masterName == masterName)
+            return OpenSave(_master);
         string? text;
         try
         {
@@ -117,7 +121,9 @@ public sealed class GameDataStore
         }
         if (text is null)
             return FailClosed($"master data \"{masterName}\" was not found");
-        return OpenText(text);
+        var result = OpenText(text);
+        _masterName = _master is null ? null : masterName;
+        return result;
     }
 
     /// <summary>Opens the store on the given master data text and the save file.</summary>
@@ -136,8 +142,13 @@ public sealed class GameDataStore
                 return FailClosed("master data cannot be read: " + e.Message);
             }
         }
-        var master = _master;
+        _masterName = null;
+        return OpenSave(_master);
+    }
 
+    /// <summary>Loads the table of modified values from the save file (or its backup) over <paramref name="master"/>.</summary>
+    private StoreOpenResult OpenSave(MasterData master)
+    {
         _saveBlockedBecause = null;
         _blockedByDamagedFile = false;
         var keptAside = new List<string>();
@@ -180,6 +191,7 @@ public sealed class GameDataStore
         Log("data store: " + error);
         _master = null;
         _masterText = null;
+        _masterName = null;
         _table = new(StringComparer.Ordinal);
         _lists.Clear();
         return new StoreOpenResult(false, SaveSource.None, [], error);
@@ -296,6 +308,9 @@ public sealed class GameDataStore
     /// <summary>The master value of one field, or null when the master data lacks the item or the field.</summary>
     public FieldValue? MasterValue(string key, string field) =>
         TryGetMaster(key, out var fields) && fields.TryGetValue(field, out var v) ? v : null;
+
+    /// <summary>True for a field that only the master data sets (the save can never override it).</summary>
+    public bool IsMasterOnly(string key, string field) => _master is not null && _master.IsMasterOnly(key, field);
 
     // ---- saved values ----
 

@@ -1,4 +1,5 @@
 using Stonehunt.Engine;
+using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt;
 
@@ -27,6 +28,26 @@ public sealed class TranslationKey : Component
         TranslationManager.매니저?.번역((번역키값 ?? "").Trim(), false) ?? "";
 
     protected override void Awake() => 매니저 = this;
+
+    /// <summary>Fills the label once in its life; a label without a key shows "NULL".</summary>
+    protected override void Start()
+    {
+        var 라벨 = GetComponent<Label>();
+        if (라벨 is null)
+        {
+            return;
+        }
+        if (string.IsNullOrEmpty(번역키값))
+        {
+            라벨.Text = "NULL";
+            return;
+        }
+        if (!번역여부)
+        {
+            라벨.Text = 번역(번역키값);
+            번역여부 = true;
+        }
+    }
 
     protected override void OnDestroy()
     {

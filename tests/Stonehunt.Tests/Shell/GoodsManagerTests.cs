@@ -1,3 +1,6 @@
+using Stonehunt.Engine;
+using Stonehunt.Engine.Widgets;
+
 namespace Stonehunt.Tests.Shell;
 
 public sealed class GoodsManagerTests : ShellTest
@@ -141,6 +144,52 @@ public sealed class GoodsManagerTests : ShellTest
         Goods매니저.골드증가(5);
         Goods매니저.보석감소(int.MaxValue);
         Assert.Equal((Cap, 1_999_999_999), (Goods매니저.골드(), Goods매니저.보석()));
+    }
+
+    [Theory]
+    [InlineData(0, "town")]
+    [InlineData(1, "field")]
+    [InlineData(2, "town")]
+    [InlineData(4, "town")]
+    [InlineData(5, "town")]
+    [InlineData(6, "town")]
+    public void A_change_refreshes_the_labels_of_the_screen_of_the_area(int area, string expected)
+    {
+        var town = new GameObject("town").AddComponent<GameTownManager>();
+        var field = new GameObject("field").AddComponent<Ctrl_F_Manager>();
+        town.라벨_골드 = new GameObject("tg").AddComponent<Label>();
+        town.라벨_보석 = new GameObject("tj").AddComponent<Label>();
+        field.라벨_골드 = new GameObject("fg").AddComponent<Label>();
+        field.라벨_보석 = new GameObject("fj").AddComponent<Label>();
+        UtilManager.사냥터지역 = area;
+        SetBoth("1000");
+        Goods매니저.골드증가(233_500);
+        Goods매니저.보석감소(1);
+        var (g, j) = expected == "town" ? (town.라벨_골드, town.라벨_보석) : (field.라벨_골드, field.라벨_보석);
+        var (og, oj) = expected == "town" ? (field.라벨_골드, field.라벨_보석) : (town.라벨_골드, town.라벨_보석);
+        Assert.Equal(("234,500", "999"), (g.Text, j.Text));
+        Assert.Equal(("", ""), (og.Text, oj.Text));
+
+        // A clamped raise stores the cap but leaves the labels as they were.
+        Goods매니저.보석증가(int.MaxValue);
+        Assert.Equal("999", j.Text);
+        Assert.Equal(Cap, Goods매니저.보석());
+        // A refused lower changes nothing either.
+        g.Text = "x";
+        Goods매니저.골드감소(300_000);
+        Assert.Equal("x", g.Text);
+    }
+
+    [Fact]
+    public void Refreshes_go_nowhere_once_the_screen_is_gone()
+    {
+        var town = new GameObject("town").AddComponent<GameTownManager>();
+        GameObject.Destroy(town.GameObject);
+        Host.Step();
+        Assert.Null(GameTownManager.매니저);
+        SetBoth("10");
+        Goods매니저.골드증가(5);
+        Assert.Equal(15, Goods매니저.골드());
     }
 
     [Fact]

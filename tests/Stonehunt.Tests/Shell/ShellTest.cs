@@ -9,11 +9,15 @@ namespace Stonehunt.Tests.Shell;
 /// </summary>
 public abstract class ShellTest : IDisposable
 {
+    /// <param name="language">The translation table; <see cref="GameLanguage"/> keeps the game's own.</param>
     protected ShellTest(string? language = null)
     {
         Host = new EngineHost(new EngineSettings { LogToStderr = false });
         GameSetup.Install(Host);
-        Host.Resources.AddText("Language", language ?? FixtureLanguage);
+        if (!ReferenceEquals(language, GameLanguage))
+        {
+            Host.Resources.AddText("Language", language ?? FixtureLanguage);
+        }
         Store = new GameDataStore(Host.Platform.DataFolder) { Log = _ => { } };
         GameDataStore.Current = Store;
         var opened = Store.Open();
@@ -44,6 +48,9 @@ public abstract class ShellTest : IDisposable
         }
         return sb.Append(']').ToString();
     }
+
+    /// <summary>Marker: use the game's own "Language" resource.</summary>
+    protected static readonly string GameLanguage = new('-', 1);
 
     protected static readonly string FixtureLanguage = """
         [
@@ -87,15 +94,12 @@ public abstract class ShellTest : IDisposable
         """;
 
     /// <summary>A scene holding a pop-up manager, as the lobby and the town do; loaded at once.</summary>
-    protected PopupManager LoadPopupScene(string name = "POPUP_TEST")
+    protected PopupManager LoadPopupScene(string name = "POPUP_TEST", Action? more = null)
     {
         Host.Scenes.Register(name, () =>
         {
-            var root = new GameObject("PopupManager");
-            var manager = root.AddComponent<PopupManager>();
-            var notice = new GameObject("팝업_알림", root);
-            notice.SetActive(false);
-            manager.팝업_알림 = notice;
+            PopupManager.만들기();
+            more?.Invoke();
         });
         Host.LoadSceneNow(name);
         return PopupManager.매니저 ?? throw new InvalidOperationException("no pop-up manager");
@@ -105,7 +109,40 @@ public abstract class ShellTest : IDisposable
     protected static string? ShownNotice()
     {
         var m = PopupManager.매니저;
-        return m?.팝업_알림 is { ActiveSelf: true } ? m.라벨_알림메시지 : null;
+        return m?.팝업_알림 is { ActiveSelf: true } ? m.라벨_알림메시지.Text : null;
+    }
+
+    /// <summary>Rows of one table, enciphered and loaded as the town set-up loads them, made the table's manager.</summary>
+    protected static T LoadTable<T>(string json) where T : GameTable, new()
+    {
+        const string phrase = "shell-test-tables";
+        GameTable.암호공급 = () => phrase;
+        var table = new T();
+        table.Awake();
+        table.암호문읽기(VsCrypt.Encrypt(json, phrase));
+        return table;
+    }
+
+    /// <summary>A material, a stone, an accessory and a relic row for the item pop-ups.</summary>
+    protected static void LoadItemTables()
+    {
+        LoadTable<DB_MAT>("""
+            [{"key":"MAT_1","인덱스":1,"번호":1,"타입":1,"이름":"번역_재료_1","이미지":"mat_1","출력여부":"True","제작여부":"False",
+              "재료키값":"MAT_1","재료수량":"0","제작골드":0,"사용타입":0,"아이템등급":1}]
+            """);
+        LoadTable<DB_STONE>("""
+            [{"key":"STONE_9","인덱스":9,"번호":9,"타입":2,"등급":5,"번역":"번역_스톤_1","이미지":"stone_2_5","제작여부":"False",
+              "제작골드":0,"재료키값":"MAT_1","재료수량":"1","공격":0,"치확":3.5,"생명":0,"방어":0,"치공":0,"공속":0,
+              "강화수치":1,"분해가루":1,"강화제한":10,"필요강화석":1,"추옵키값":""}]
+            """);
+        LoadTable<DB_ACC>("""
+            [{"key":"ACC_1","인덱스":1,"번호":1,"타입":1,"등급":4,"번역":"번역_장신구_1","이미지":"acc_1","제작여부":"True",
+              "제작골드":300,"재료키값":"MAT_1","재료수량":"5","스파":3,"고주":0,"골추":0,"경보":0,"관확":0,
+              "강화제한":10,"필요주문서":1,"강화증가값":1}]
+            """);
+        LoadTable<DB_RELICS>("""
+            [{"key":"RELIC_1","인덱스":0,"번호":1,"타입":1,"등급":3,"번역":"번역_유물_1","이미지":"relic_1","최소":1,"최대":5,"분해":2}]
+            """);
     }
 
     protected static GDE_GOODS_Data Goods() => new(GDEItemKeys._GOODS__재화);

@@ -113,3 +113,97 @@ public sealed class MissingTranslationTests : ShellTest
         Assert.Single(Host.Log.Lines, l => l.Contains("\"Language\" cannot be read", StringComparison.Ordinal));
     }
 }
+
+public sealed class TranslationLabelTests : ShellTest
+{
+    private static Stonehunt.Engine.Widgets.Label KeyLabel(string name, string key, GameObject? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        var label = go.AddComponent<Stonehunt.Engine.Widgets.Label>();
+        go.AddComponent<TranslationKey>().번역키값 = key;
+        return label;
+    }
+
+    [Fact]
+    public void A_label_fills_itself_once_when_it_starts()
+    {
+        Language(1);
+        Host.Scenes.Register("MAIN", () =>
+        {
+            KeyLabel("골드", "번역_96");
+            KeyLabel("빈키", "");
+            KeyLabel("공백키", "  번역_97 ");
+            KeyLabel("없는키", "번역_없음");
+        });
+        Host.LoadSceneNow("MAIN");
+        string Text(string name) => Host.Find(name)!.GetComponent<Stonehunt.Engine.Widgets.Label>()!.Text;
+        Assert.Equal(("골드", "NULL", "보석", ""), (Text("골드"), Text("빈키"), Text("공백키"), Text("없는키")));
+        Assert.True(Host.Find("골드")!.GetComponent<TranslationKey>()!.번역여부);
+
+        // Texts already shown stay as they are; the reloaded scene fills in the new language.
+        Language(2);
+        Translation.언어갱신 = true;
+        Host.StepFrames(3);
+        Assert.Equal("골드", Text("골드"));
+        Host.LoadSceneNow("MAIN");
+        Assert.Equal(("Gold", "Gems"), (Text("골드"), Text("공백키")));
+    }
+
+    [Fact]
+    public void A_hidden_label_fills_when_first_shown_and_the_last_to_wake_is_the_helper()
+    {
+        Language(2);
+        var panel = new GameObject("팝업");
+        panel.SetActive(false);
+        var label = KeyLabel("라벨", "번역_95", panel);
+        Assert.Same(label.GetComponent<TranslationKey>(), TranslationKey.매니저);
+        Host.Step();
+        Assert.Equal("", label.Text);
+        panel.SetActive(true);
+        Host.Step();
+        Assert.Equal("Maximum amount reached.", label.Text);
+        GameObject.Destroy(panel);
+        Host.Step();
+        Assert.Null(TranslationKey.매니저);
+        Assert.Equal("Gold", TranslationKey.번역("번역_96"));
+    }
+}
+
+/// <summary>The game's own translation table.</summary>
+public sealed class GameLanguageTests : ShellTest
+{
+    public GameLanguageTests() : base(GameLanguage) { }
+
+    public static TheoryData<string> KeysOfTheseScreens()
+    {
+        var keys = new TheoryData<string>();
+        foreach (var n in new[] { 38, 39, 40, 41, 93, 94, 95, 96, 97 })
+        {
+            keys.Add("번역_" + n);
+        }
+        foreach (var n in new[] { 1, 2, 3, 4, 5, 6, 7, 10, 11, 12, 13 })
+        {
+            keys.Add("번역_옵션_" + n);
+        }
+        for (int n = 1; n <= 8; n++)
+        {
+            keys.Add("번역_도움말_" + n);
+        }
+        return keys;
+    }
+
+    [Theory]
+    [MemberData(nameof(KeysOfTheseScreens))]
+    public void Every_key_these_screens_show_has_both_texts(string key)
+    {
+        Language(1);
+        var ko = TranslationKey.번역(key);
+        Language(2);
+        var en = TranslationKey.번역(key);
+        Assert.False(string.IsNullOrWhiteSpace(ko), key);
+        Assert.False(string.IsNullOrWhiteSpace(en), key);
+        Assert.NotEqual(ko, en);
+        Assert.Equal(ko, Translation.번역(key, true));
+        Assert.DoesNotContain(Host.Log.Lines, l => l.Contains("Language", StringComparison.Ordinal));
+    }
+}

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -300,7 +301,8 @@ public sealed class GameTableTests : TableTestBase
         Assert.Equal(Path.Combine("/nowhere/Resources", "DB/db_lvreward.txt"), authoring.리소스경로);
 
         authoring.데이터읽기();
-        Assert.Equal(["LVREWARD_1", "LVREWARD_2"], authoring.데이터정보!.Select(r => r.key));
+        var plainKeys = JsonNode.Parse(File.ReadAllText(authoring.에디터경로))!.AsArray().Select(r => (string?)r!["key"]);
+        Assert.Equal(plainKeys, authoring.데이터정보!.Select(r => r.key));
         Assert.Empty(authoring.암호데이터); // nothing is deciphered or held
     }
 

@@ -43,14 +43,15 @@ public sealed class TableResourceTests : TableTestBase
             table.Awake();
             table.데이터읽기();
         }
-        // A few readers' paths through the fixtures.
-        Assert.Equal(["MAT_1", "MAT_2"], DB_MAT.매니저!.데이터("MAT_4")!.재료키값);
-        Assert.Equal([3, 5], DB_MAT.매니저!.데이터("MAT_4")!.재료수량);
-        Assert.Equal(["PET_1", "PET_2"], DB_PET_C.매니저!.데이터("PET_C_1")!.수집키값);
+        // A few columns through their conversions, on the shipped rows.
+        Assert.Equal(["MAT_34", "MAT_1", "MAT_29"], DB_STONE.매니저!.데이터("STONE_1")!.재료키값);
+        Assert.Equal([1, 30, 1], DB_STONE.매니저!.데이터("STONE_1")!.재료수량);
+        Assert.Equal(["PET_9", "PET_11"], DB_PET_C.매니저!.데이터("PET_C_1")!.수집키값);
         Assert.NotNull(DB_STONE_AO.매니저!.데이터(DB_STONE.매니저!.데이터("STONE_1")!.추옵키값));
         Assert.Null(DB_STONE_AO.매니저!.데이터("AO_99"));
-        Assert.Equal(100L, DB_EXP.매니저!.암호데이터[5 - 1].경험치);
-        Assert.False(DB_MAP_F.매니저!.데이터("MAP_1_1")!.가죽);
+        Assert.Equal(63L, DB_EXP.매니저!.암호데이터[5 - 1].경험치);
+        Assert.False(DB_MAP_F.매니저!.데이터("MAP_1_1")!.미스릴원석);
+        Assert.True(DB_MAP_F.매니저!.데이터("MAP_1_1")!.가죽);
         Assert.True(DB_MISSION.매니저!.데이터("MISSION_101")!.반복여부);
         Assert.Equal("QUEST_2", DB_QUEST.매니저!.암호데이터[1 - 1].다음키값);
         Assert.Equal(1800, DB_MON_FB.매니저!.데이터("MON_FB_1")!.갱신시간);

@@ -1,0 +1,101 @@
+using System.Collections;
+using BenchmarkDotNet.Attributes;
+using Stonehunt.Engine;
+
+namespace Stonehunt.Bench;
+
+/// <summary>
+/// One engine frame with 1,000 objects that each have one updating component and 200 running routines, next to
+/// its floor: a plain loop making the same 1,000 virtual calls and 200 iterator steps. Goal: within 3x.
+/// </summary>
+[MemoryDiagnoser]
+public class EngineBench
+{
+    private const int Objects = 1000;
+    private const int Routines = 200;
+
+    private EngineHost _host = null!;
+    private FloorBase[] _targets = null!; // typed by the base, so each call is a real virtual call
+    private IEnumerator[] _iterators = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new EngineHost(new EngineSettings { LogToStderr = false });
+        for (int i = 0; i < Objects; i++)
+        {
+            new GameObject("o" + i).AddComponent<Counter>();
+        }
+        var holder = new GameObject("routines").AddComponent<Holder>();
+        for (int i = 0; i < Routines; i++)
+        {
+            holder.StartCoroutine(Loop());
+        }
+        _host.Step(); // runs the Starts, so every measured frame is a steady one
+
+        _targets = new FloorBase[Objects];
+        for (int i = 0; i < Objects; i++)
+        {
+            _targets[i] = new FloorTarget();
+        }
+        _iterators = new IEnumerator[Routines];
+        for (int i = 0; i < Routines; i++)
+        {
+            _iterators[i] = Loop();
+            _iterators[i].MoveNext();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void Floor()
+    {
+        var targets = _targets;
+        for (int i = 0; i < targets.Length; i++)
+        {
+            targets[i].Tick();
+        }
+        var its = _iterators;
+        for (int i = 0; i < its.Length; i++)
+        {
+            its[i].MoveNext();
+        }
+    }
+
+    [Benchmark]
+    public void EngineFrame() => _host.Step();
+
+    private static int _sink;
+
+    private static IEnumerator Loop()
+    {
+        while (true)
+        {
+            _sink++;
+            yield return null;
+        }
+    }
+
+    private sealed class Counter : Component
+    {
+        private int _n;
+        protected override void Update() => _n++;
+    }
+
+    private sealed class Holder : Component
+    {
+    }
+
+    private class FloorBase
+    {
+        public virtual void Tick() { }
+    }
+
+    private sealed class FloorTarget : FloorBase
+    {
+        private int _n;
+        public override void Tick() => _n++;
+    }
+}
