@@ -26,6 +26,13 @@ public static class GameSetup
         SupporterManager.초기화,
         MakingManager.초기화,
         GameTables.모두초기화,
+        CharStat.초기화,
+        ExpManager.초기화,
+        MatManager.초기화,
+        CharInfoManager.초기화,
+        MissionCheckManager.초기화,
+        MissionManager.초기화,
+        RankingManager.초기화,
         GameHttp.초기화,
         VennicServer.초기화,
         VennicWebManager.초기화,
@@ -69,6 +76,10 @@ public static class GameSetup
     {
         new GameObject(nameof(TranslationManager)).AddComponent<TranslationManager>();
         new GameObject(nameof(GoodsManager)).AddComponent<GoodsManager>();
+        new GameObject(nameof(CharStat)).AddComponent<CharStat>();
+        new GameObject(nameof(ExpManager)).AddComponent<ExpManager>();
+        new GameObject(nameof(MatManager)).AddComponent<MatManager>();
+        new GameObject(nameof(MissionCheckManager)).AddComponent<MissionCheckManager>();
         SoundManager.생성();
         VennicServer.생성();
         VennicWebManager.생성();

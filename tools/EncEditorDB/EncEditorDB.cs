@@ -11,10 +11,9 @@ public static class EncEditorDB
     public const string 암호화완료 = "게임 데이터 암호화 완료!";
 
     /// <summary>Until the tool opens the master data, the phrase is a setting of the environment.</summary>
-    public const string 암호환경변수 = "STONEHUNT_TABLE_PHRASE";
 
     /// <summary>Where the tool takes the pass phrase from; null means it could not be had.</summary>
-    public static Func<string?> 암호공급 = () => Environment.GetEnvironmentVariable(암호환경변수);
+    public static Func<string?> 암호공급 = GameTable.마스터암호;
 
     public const int 성공 = 0;
     public const int 검사실패 = 1;
@@ -56,7 +55,7 @@ public static class EncEditorDB
     private const string 사용법 =
         "usage: EncEditorDB [--content DIR] [--resources DIR]\n" +
         "  Enciphers DIR/db_*.json (default content/tables) into <resources>/DB/db_*.txt\n" +
-        "  (default src/Stonehunt/Resources). The pass phrase is read from $" + 암호환경변수 + ".";
+        "  (default src/Stonehunt/Resources). The pass phrase is the master data's client record 키.";
 
     /// <summary>One run over all 27 tables; returns the process exit code.</summary>
     public static int 실행(string 원본폴더, string 리소스폴더, TextWriter 출력, TextWriter 오류)

@@ -57,6 +57,9 @@ public abstract class Component
     internal List<Coroutine>? Routines;
     internal ComponentTraits Traits;
 
+    /// <summary>True while the component sits on an object (a loose one, made with new, has none).</summary>
+    public bool IsAttached => Owner is not null;
+
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject => Owner ?? throw new InvalidOperationException("Component is not attached.");
 

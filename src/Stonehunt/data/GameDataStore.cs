@@ -309,6 +309,17 @@ public sealed class GameDataStore
     public FieldValue? MasterValue(string key, string field) =>
         TryGetMaster(key, out var fields) && fields.TryGetValue(field, out var v) ? v : null;
 
+    /// <summary>
+    /// One value of the shipped master data, read without opening a store or touching any save
+    /// (the authoring tool and tests need the table pass phrase before any data folder exists).
+    /// </summary>
+    public static FieldValue? ReadShippedMasterValue(string key, string field, string masterName = MasterDataName)
+    {
+        string? text = GameResources.LoadText(masterName);
+        if (text is null) return null;
+        return Data.MasterData.Parse(text).TryGet(key, out var item) && item.Values.TryGetValue(field, out var v) ? v : null;
+    }
+
     /// <summary>True for a field that only the master data sets (the save can never override it).</summary>
     public bool IsMasterOnly(string key, string field) => _master is not null && _master.IsMasterOnly(key, field);
 

@@ -3,6 +3,8 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
+using Stonehunt.Engine;
+
 namespace Stonehunt;
 
 /// <summary>Every table row, plain or held, is found by its <c>key</c>.</summary>
@@ -15,13 +17,20 @@ public abstract class GameTableRow
 public sealed record 저작결과(string 암호문, IReadOnlyList<string> 경고);
 
 /// <summary>What all 27 game tables share, apart from their row types.</summary>
-public abstract partial class GameTable
+public abstract partial class GameTable : Component
 {
     /// <summary>
     /// Where the pass phrase comes from: the client record's <c>키</c> in the game, the master
     /// data in the authoring tool, a fixed phrase in tests. A null phrase counts as the empty text.
     /// </summary>
-    public static Func<string?>? 암호공급;
+    public static Func<string?>? 암호공급 = 클라이언트암호;
+
+    /// <summary>The game's own source: the client record "정보" of the open data store.</summary>
+    public static string? 클라이언트암호() => new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).키;
+
+    /// <summary>The phrase of the shipped master data, for the authoring tool and tests.</summary>
+    public static string? 마스터암호() =>
+        GameDataStore.ReadShippedMasterValue(GDEItemKeys._CLIENT__정보, GDE_CLIENT_Data.키Key)?.TextValue;
 
     /// <summary>Authoring roots that <see cref="Start"/> builds the two paths from.</summary>
     public static string 저작원본폴더 = "";
@@ -55,11 +64,17 @@ public abstract partial class GameTable
 
     private protected GameTable(string 파일경로) => this.파일경로 = 파일경로;
 
-    /// <summary>Engine wake-up: registers the object as its class's manager (see the typed base).</summary>
-    public abstract void Awake();
+    /// <summary>Engine wake-up: registers the object as its class's manager.</summary>
+    protected override void Awake() => 등록();
 
-    /// <summary>Engine start: only authoring tables get their file paths.</summary>
-    public void Start()
+    /// <summary>Engine start.</summary>
+    protected override void Start() => 시작();
+
+    /// <summary>Registers the table as its class's manager (see the typed base); tests call it on loose tables.</summary>
+    public abstract void 등록();
+
+    /// <summary>Only authoring tables get their file paths.</summary>
+    public void 시작()
     {
         if (암호화여부 && 저작원본폴더.Length > 0) 저작경로설정(저작원본폴더, 저작리소스폴더);
     }
@@ -152,13 +167,22 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
 
     protected GameTable(string 파일경로) : base(파일경로) { }
 
-    /// <summary>Engine wake-up: the first object becomes <see cref="매니저"/>; later copies remove themselves.</summary>
-    public override void Awake()
+    /// <summary>
+    /// The first table object becomes <see cref="매니저"/> and lives for the whole game; a later copy
+    /// (the town scene entered again) destroys its own object.
+    /// </summary>
+    public override void 등록()
     {
-        // The only place a table binds itself; on the engine's component base the copy is
-        // destroyed here and the kept object is marked to survive scene loads.
-        if (매니저 is null) 매니저 = (TSelf)this;
-        else if (!ReferenceEquals(매니저, this)) 파괴됨 = true;
+        if (매니저 is null || 매니저.IsAttached && 매니저.IsDestroyed)
+        {
+            매니저 = (TSelf)this;
+            if (IsAttached) DontDestroyOnLoad(GameObject);
+        }
+        else if (!ReferenceEquals(매니저, this))
+        {
+            파괴됨 = true;
+            if (IsAttached) Destroy(GameObject);
+        }
     }
 
     internal override void 매니저해제() => 매니저 = null;

@@ -67,11 +67,11 @@ public static class GameTables
         "DB_SHOP_4",
     ];
 
-    /// <summary>Forgets every registered table, the pass phrase source and the authoring roots.</summary>
+    /// <summary>Forgets every registered table, the pass phrase source (back to the client record) and the authoring roots.</summary>
     internal static void 모두초기화()
     {
         foreach (GameTable 표 in 모두생성()) 표.매니저해제();
-        GameTable.암호공급 = null;
+        GameTable.암호공급 = GameTable.클라이언트암호;
         GameTable.저작원본폴더 = "";
         GameTable.저작리소스폴더 = "";
     }

@@ -20,6 +20,11 @@ public sealed class GameTownManager : SceneSingleton<GameTownManager>
 
     /// <summary>Writes the current gold and gems, with thousands separators, into the town's currency labels.</summary>
     public void 재화갱신() => 재화라벨.쓰기(라벨_골드, 라벨_보석);
+
+    /// <summary>Writes the character panel (level, experience, life) from the records and the statistics.</summary>
+    public void 캐릭터_기본정보()
+    {
+    }
 }
 
 /// <summary>The currency labels of the town and of the field battle are written the same way.</summary>

@@ -118,7 +118,7 @@ public abstract class ShellTest : IDisposable
         const string phrase = "shell-test-tables";
         GameTable.암호공급 = () => phrase;
         var table = new T();
-        table.Awake();
+        table.등록();
         table.암호문읽기(VsCrypt.Encrypt(json, phrase));
         return table;
     }

@@ -3,6 +3,8 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 
+using Stonehunt.Engine;
+
 namespace Stonehunt.Tests.Tables;
 
 public sealed class GameTableTests : TableTestBase
@@ -190,14 +192,31 @@ public sealed class GameTableTests : TableTestBase
         var second = new DB_MAT();
         var other = new DB_PET();
         Assert.Null(DB_MAT.매니저);
-        first.Awake();
-        second.Awake();
-        other.Awake();
-        first.Awake(); // waking again changes nothing
+        first.등록();
+        second.등록();
+        other.등록();
+        first.등록(); // waking again changes nothing
         Assert.Same(first, DB_MAT.매니저);
         Assert.Same(other, DB_PET.매니저);
         Assert.False(first.파괴됨);
         Assert.True(second.파괴됨);
+    }
+
+    [Fact]
+    public void A_table_object_outlives_scene_loads_and_a_copy_in_the_next_scene_destroys_itself()
+    {
+        using var host = new EngineHost();
+        DB_MAT? copy = null;
+        host.Scenes.Register("A", () => new GameObject("DB_MAT").AddComponent<DB_MAT>());
+        host.Scenes.Register("B", () => copy = new GameObject("DB_MAT").AddComponent<DB_MAT>());
+        host.LoadSceneNow("A");
+        DB_MAT kept = DB_MAT.매니저!;
+        host.LoadSceneNow("B");
+        host.Step();
+        Assert.Same(kept, DB_MAT.매니저);
+        Assert.False(kept.IsDestroyed);
+        Assert.True(copy!.파괴됨);
+        Assert.True(copy.IsDestroyed);
     }
 
     [Theory]
@@ -219,7 +238,7 @@ public sealed class GameTableTests : TableTestBase
     public void Sorting_the_held_rows_in_place_is_seen_by_every_later_reader()
     {
         var table = new DB_SHOP_4();
-        table.Awake();
+        table.등록();
         table.암호문읽기(VsCrypt.Encrypt("""
             [{"key":"SHOP_4_403","타입":400,"구분":403,"인덱스":3,"이미지":"a","출력여부":"True","상품이름":"a","구매한정":3,"구매보석가격":30,"획득수량":1},
              {"key":"SHOP_4_401","타입":400,"구분":401,"인덱스":1,"이미지":"b","출력여부":"False","상품이름":"b","구매한정":0,"구매보석가격":50,"획득수량":1},
@@ -292,11 +311,11 @@ public sealed class GameTableTests : TableTestBase
         GameTable.저작원본폴더 = Repo.ContentTables;
         GameTable.저작리소스폴더 = "/nowhere/Resources";
         var game = new DB_LVREWARD();
-        game.Start();
+        game.시작();
         Assert.Equal(("", ""), (game.에디터경로, game.리소스경로));
 
         var authoring = new DB_LVREWARD { 암호화여부 = true };
-        authoring.Start();
+        authoring.시작();
         Assert.Equal(Path.Combine(Repo.ContentTables, "db_lvreward.json"), authoring.에디터경로);
         Assert.Equal(Path.Combine("/nowhere/Resources", "DB/db_lvreward.txt"), authoring.리소스경로);
 

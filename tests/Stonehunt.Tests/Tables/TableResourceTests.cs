@@ -25,7 +25,7 @@ public sealed class TableResourceTests : TableTestBase
         Assert.True(JsonNode.DeepEquals(plain, shipped),
             $"{table.파일경로} does not match {PlainFile(table)}; run EncEditorDB after editing the plain file");
 
-        table.Awake();
+        table.등록();
         table.데이터읽기();
         Assert.True(table.읽기완료);
         Assert.Equal(plain!.AsArray().Count, table.행수);
@@ -40,7 +40,7 @@ public sealed class TableResourceTests : TableTestBase
         Assert.Equal(tables.Select(t => t.이름).Order(), GameTables.저장순서.Order());
         foreach (GameTable table in tables)
         {
-            table.Awake();
+            table.등록();
             table.데이터읽기();
         }
         // A few columns through their conversions, on the shipped rows.
@@ -123,7 +123,7 @@ public sealed class TableResourceTests : TableTestBase
         byte[] bytes = Convert.FromBase64String(VsCrypt.EncryptWithSalt(Utf8(json), FixturePhrase, Salt()));
         int loaded = 0, refused = 0;
         // Plaintext block 3 lies inside the run of x; each change of one byte garbles the whole block.
-        for (int n = 0; n < 32 * 255 && loaded == 0; n++)
+        for (int n = 0; n < 32 * 255 && (loaded == 0 || refused == 0); n++)
         {
             byte[] copy = (byte[])bytes.Clone();
             copy[32 + 96 + n % 32] ^= (byte)(1 + n / 32);

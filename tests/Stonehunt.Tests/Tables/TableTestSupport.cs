@@ -5,8 +5,8 @@ namespace Stonehunt.Tests.Tables;
 /// <summary>Resets the static state of the table layer around every test.</summary>
 public abstract class TableTestBase : IDisposable
 {
-    /// <summary>The phrase the committed fixture resources are enciphered with.</summary>
-    public const string FixturePhrase = "stonehunt-fixture-tables-1";
+    /// <summary>The phrase the committed resources are enciphered with: the master data's.</summary>
+    public static readonly string FixturePhrase = GameTable.마스터암호()!;
 
     protected TableTestBase()
     {
