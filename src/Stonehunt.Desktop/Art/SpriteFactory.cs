@@ -7,7 +7,8 @@ namespace Stonehunt.Desktop.Art;
 /// Makes a picture for any sprite name. Families by name (case does not matter):
 /// <list type="bullet">
 /// <item>"empty" (transparent), "white", "panel", "panel_light", "button[_blue|_green|_red|_gray|_purple|_yellow]",
-/// "bar_bg", "bar_fill" (white, for tinting), "bar_hp", "bar_exp", "check_on", "check_off", "input", "round[_colour]", "glow";</item>
+/// "bar_bg", "bar_fill" (white, for tinting), "bar_hp", "bar_exp", "check_on", "check_off", "input", "round[_colour]", "glow"
+/// (also "particle", the emitters' default);</item>
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
 /// <item>"icon_goods_1" gold, "icon_goods_2" gems; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
 /// (earring, necklace, bracelet, ring, belt), "pet_{n}", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
@@ -55,7 +56,7 @@ public sealed class SpriteFactory
             case "check" or "toggle": return UiArt.Check(parts.Length > 1 && parts[1] is "on" or "1" or "true");
             case "input": return UiArt.Input();
             case "round" or "circle": return UiArt.Round(NamedColour(parts.Length > 1 ? parts[1] : "white"));
-            case "glow": return UiArt.Glow();
+            case "glow" or "particle" or "dot": return UiArt.Glow();
             case "grade" or "frame":
                 if (head == "frame") return UiArt.GradeFrame(Palette.Grade(Num(1)));
                 if (parts.Length > 1 && parts[1] == "frame") return UiArt.GradeFrame(Palette.Grade(Num(2)));

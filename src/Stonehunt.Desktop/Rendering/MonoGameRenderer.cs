@@ -52,20 +52,24 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     {
         batch.ResetCounters();
         device.Viewport = new Viewport(0, 0, width, height);
-        device.Clear(Color.Black);
         CollectViews(frame, width, height);
         var ordered = views.OrderBy(v => v.Depth).ToList();
         views.Clear();
         views.AddRange(ordered);
         RememberSceneViews(width, height);
         var white = Atlas.Get("white");
-        foreach (var view in views)
+        // Where no camera draws stays black; a first camera over the whole target clears it in one go.
+        var first = views.Count > 0 ? ToPixels(views[0].Viewport, width, height) : Rectangle.Empty;
+        var clearedWhole = views.Count > 0 && views[0].Clear is not null && first == new Rectangle(0, 0, width, height);
+        device.Clear(clearedWhole ? Premul(views[0].Clear!.Value, 1f) : Color.Black);
+        for (var i = 0; i < views.Count; i++)
         {
+            var view = views[i];
             var px = ToPixels(view.Viewport, width, height);
             if (px.Width <= 0 || px.Height <= 0) continue;
             device.Viewport = new Viewport(px);
             batch.Begin(DesignSpace.Width, DesignSpace.Height);
-            if (view.Clear is { } clear)
+            if (view.Clear is { } clear && !(i == 0 && clearedWhole))
                 Quad(white, 0f, 0f, DesignSpace.Width, DesignSpace.Height, Premul(clear, 1f), Premul(clear, 1f), default);
             if (view.DrawsScene) DrawCommands(frame.Commands, px);
             batch.End();

@@ -163,6 +163,10 @@ internal sealed class FrameBuilder
                     scrollGroup.HasContent = true;
                 }
             }
+            else if (c is ParticleEmitter pe)
+            {
+                target.Items.Add(new Item { Depth = first?.Depth ?? 0, Seq = seq++, Ref = pe, Owner = first, Node = node, Place = place });
+            }
             else if (c is HitArea h)
             {
                 target.Items.Add(new Item { Depth = first?.Depth ?? h.Depth, Seq = seq++, Ref = h, Owner = first, Node = node, Scroll = nearestScroll, Place = place });
@@ -206,6 +210,9 @@ internal sealed class FrameBuilder
                     if (clip is { } c && !rect.Overlaps(c) && item.Place.Radians == 0f) break;
                     w.Emit(this, item.Place, rect);
                     break;
+                case ParticleEmitter pe:
+                    if (paint) EmitParticles(pe, item.Owner, item.Place.Alpha);
+                    break;
                 case HitArea h:
                     var hit = HitRect(h, item.Place, item.Owner);
                     if (clip is { } hc) hit = hit.Intersect(hc);
@@ -221,6 +228,28 @@ internal sealed class FrameBuilder
             sv.LastScaleX = group.ScaleX;
             sv.LastScaleY = group.ScaleY;
             sv.Measured = true;
+        }
+    }
+
+    /// <summary>
+    /// Particles live in world space. Each is drawn as the emitter's sprite, sized and tinted like the widget on
+    /// the emitter's object if there is one (else 24 pixels, white), fading out over the last third of its life.
+    /// </summary>
+    void EmitParticles(ParticleEmitter pe, Widget? style, float alpha)
+    {
+        var particles = pe.Particles;
+        if (particles.Count == 0 || alpha <= 0f) return;
+        var w = style?.Width ?? 24f;
+        var h = style?.Height ?? 24f;
+        var colour = style?.Colour ?? Rgba.White;
+        var origin = Placement.Root;
+        for (var i = 0; i < particles.Count; i++)
+        {
+            var p = particles[i];
+            var life = p.Lifetime <= 0f ? 1f : p.Age / p.Lifetime;
+            var fade = life < 0.66f ? 1f : MathF.Max(0f, (1f - life) / 0.34f);
+            var rect = new RectF(origin.X + p.Position.X - w * 0.5f, origin.Y - p.Position.Y - h * 0.5f, w, h);
+            Frame.Commands.Add(DrawCommand.ForSprite(pe.Sprite, rect, colour, alpha * fade, pe));
         }
     }
 

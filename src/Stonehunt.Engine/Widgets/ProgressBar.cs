@@ -3,7 +3,7 @@ using Stonehunt.Engine.Rendering;
 namespace Stonehunt.Engine.Widgets;
 
 /// <summary>A bar that fills from 0 to 1: a track picture and a fill picture inset by <see cref="Padding"/>.</summary>
-public sealed class ProgressBar : Widget
+public sealed class ProgressBar : Widget, IFillTarget
 {
     float value;
 
@@ -17,6 +17,13 @@ public sealed class ProgressBar : Widget
     {
         get => value;
         set => this.value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The same as <see cref="Value"/>, for fill tweens.</summary>
+    public float FillAmount
+    {
+        get => Value;
+        set => Value = value;
     }
 
     public string TrackSprite { get; set; } = "bar_bg";

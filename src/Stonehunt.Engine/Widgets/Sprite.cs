@@ -8,7 +8,7 @@ namespace Stonehunt.Engine.Widgets;
 /// below 1 shows only part of it, cut by <see cref="FillMethod"/>. Pictures with borders (panels, buttons,
 /// frames) stretch only their middle when <see cref="Sliced"/> is on.
 /// </summary>
-public sealed class Sprite : Widget
+public sealed class Sprite : Widget, IFillTarget
 {
     float fill = 1f;
 

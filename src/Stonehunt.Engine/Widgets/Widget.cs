@@ -14,7 +14,7 @@ public enum Pivot { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bot
 /// tree order). <see cref="Alpha"/> fades this widget and everything under its object; the alpha of
 /// <see cref="Colour"/> applies to this widget only.</para>
 /// </summary>
-public abstract class Widget : Component
+public abstract class Widget : Component, IAlphaTarget
 {
     public float Width { get; set; } = 100f;
     public float Height { get; set; } = 100f;
