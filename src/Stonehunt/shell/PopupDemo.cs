@@ -71,7 +71,7 @@ public sealed class PopupDemo : Component
             return;
         }
         var 표 = 새표();
-        표.Awake();
+        표.등록();
         try
         {
             표.데이터읽기();

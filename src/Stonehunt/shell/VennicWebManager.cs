@@ -125,7 +125,7 @@ public sealed class VennicWebManager : PersistentSingleton<VennicWebManager>
         공통필드(양식, 유저, 닉네임먼저: false);
         양식.AddField("골드", 재화.골드);
         양식.AddField("보석", 재화.보석);
-        양식.AddField("전투력", UtilManager.콤마(전투력()));
+        양식.AddField("전투력", UtilManager.콤마(CharStat.매니저?.전투력() ?? 0));
         양식.AddField("웨폰", 장비이름(유저.웨폰, 스톤: true));
         양식.AddField("소울", 장비이름(유저.소울, 스톤: true));
         양식.AddField("라이프", 장비이름(유저.라이프, 스톤: true));
@@ -219,8 +219,6 @@ public sealed class VennicWebManager : PersistentSingleton<VennicWebManager>
         }
         return string.Format(CultureInfo.InvariantCulture, "+{0} {1}", 장비.강화레벨, 한글(번역));
     }
-
-    private static long 전투력() => 0; // PENDING-CHARSTAT
 
     private static string 한글이름(string? 번역) => 번역 is null ? 없음 : 한글(번역);
 

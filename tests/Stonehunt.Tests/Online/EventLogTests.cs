@@ -7,31 +7,19 @@ namespace Stonehunt.Tests.Online;
 /// <summary>The event logs as the real server receives and stores them.</summary>
 public sealed class EventLogTests : OnlineTest
 {
-    private const string Phrase = "online-log-tables";
-
     public EventLogTests(LocalServerFixture fixture) : base(fixture)
     {
-        GameTable.암호공급 = () => Phrase;
-        LoadTable<DB_STONE>("db_stone.json");
-        LoadTable<DB_ACC>("db_acc.json");
-        LoadTable<DB_COSTUME>("db_costume.json");
-        LoadTable<DB_PET>("db_pet.json");
+        Shipped<DB_STONE>("db_stone.json");
+        Shipped<DB_ACC>("db_acc.json");
+        Shipped<DB_COSTUME>("db_costume.json");
+        Shipped<DB_PET>("db_pet.json");
         LoadPopupScene();
         Language(2);
     }
 
-    public override void Dispose()
-    {
-        GameTables.모두초기화();
-        base.Dispose();
-    }
-
-    private static void LoadTable<T>(string file) where T : GameTable, new()
-    {
-        var table = new T();
-        table.암호문읽기(VsCrypt.Encrypt(File.ReadAllText(Path.Combine(Repo.ContentTables, file)), Phrase));
-        table.Awake();
-    }
+    /// <summary>A table with the rows the game ships.</summary>
+    private static void Shipped<T>(string file) where T : GameTable, new() =>
+        LoadTable<T>(File.ReadAllText(Path.Combine(Repo.ContentTables, file)));
 
     private static VennicWebManager Logs => VennicWebManager.매니저!;
 
@@ -50,6 +38,9 @@ public sealed class EventLogTests : OnlineTest
 
     private string Lang => Host.Platform.SystemLanguageName;
 
+    /// <summary>The combat power as the log writes it: thousands separators above 0.</summary>
+    private static string Power() => UtilManager.콤마(CharStat.매니저!.전투력());
+
     [Fact]
     public void A_general_log_of_a_fresh_player_sends_every_field_in_order()
     {
@@ -57,7 +48,7 @@ public sealed class EventLogTests : OnlineTest
         Assert.Equal(VennicWebManager.일반로그주소, post.Page);
         Assert.Equal(
         [
-            ("레벨", "1"), ("게임식별값", "-"), ("닉네임", "-"), ("언어", Lang), ("골드", "0"), ("보석", "0"), ("전투력", "0"),
+            ("레벨", "1"), ("게임식별값", "-"), ("닉네임", "-"), ("언어", Lang), ("골드", "0"), ("보석", "0"), ("전투력", Power()),
             ("웨폰", "없음"), ("소울", "없음"), ("라이프", "없음"), ("실드", "없음"), ("파워", "없음"), ("무빙", "없음"),
             ("귀걸이", "없음"), ("목걸이", "없음"), ("팔찌", "없음"), ("반지", "없음"), ("벨트", "없음"),
             ("의상", "ko:의상_1"), ("펫", "없음"), ("플레이시간", "0일 0시 0분"),
@@ -92,7 +83,7 @@ public sealed class EventLogTests : OnlineTest
         Assert.Equal(
         [
             ("레벨", "57"), ("게임식별값", "g-000123"), ("닉네임", "사냥꾼 \"Q\" '); DROP TABLE x; --"), ("언어", Lang),
-            ("골드", "1234567"), ("보석", "89"), ("전투력", "0"),
+            ("골드", "1234567"), ("보석", "89"), ("전투력", Power()),
             ("웨폰", "+7 ko:스톤_1"), ("소울", "없음"), ("라이프", "없음"), ("실드", "없음"), ("파워", "없음"), ("무빙", "없음"),
             ("귀걸이", "+0 ko:장신구_1"), ("목걸이", "없음"), ("팔찌", "없음"), ("반지", "없음"), ("벨트", "없음"),
             ("의상", "없음"), ("펫", "ko:펫_2"), ("플레이시간", "2일 3시 4분"),

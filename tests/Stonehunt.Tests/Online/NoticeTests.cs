@@ -11,14 +11,8 @@ public sealed class NoticeTests : OnlineTest
 
     public NoticeTests(LocalServerFixture fixture) : base(fixture)
     {
-        Host.Scenes.Register("NEWS_TEST", () =>
+        LoadPopupScene("NEWS_TEST", () =>
         {
-            var root = new GameObject("PopupManager");
-            var popups = root.AddComponent<PopupManager>();
-            var notice = new GameObject("팝업_알림", root);
-            notice.SetActive(false);
-            popups.팝업_알림 = notice;
-
             var news = new GameObject("NoticManager").AddComponent<NoticManager>();
             for (var i = 0; i < NoticManager.슬롯수; i++)
             {
@@ -30,7 +24,6 @@ public sealed class NoticeTests : OnlineTest
             news.아이콘_알림 = new GameObject("아이콘_알림", news.GameObject);
             news.아이콘_알림.SetActive(false);
         });
-        Host.LoadSceneNow("NEWS_TEST");
     }
 
     private static NoticManager News => NoticManager.매니저!;
