@@ -30,6 +30,7 @@ public sealed class StonehuntGame : Game
     FontSystem? fonts;
     IAudioBackend? audio;
     RenderTarget2D? offscreen;
+    GameServerConnection? server;
     bool escapeWasDown;
     int framesRun;
     string typed = "";
@@ -97,6 +98,7 @@ public sealed class StonehuntGame : Game
         };
 
         GameSetup.Install(host);
+        server = GameServerConnection.Start(host, options.Server);
         DemoScene.Register(host.Scenes);
         host.LoadSceneNow(options.Scene);
     }
@@ -235,6 +237,7 @@ public sealed class StonehuntGame : Game
             atlas?.Dispose();
             (audio as IDisposable)?.Dispose();
             host?.Dispose();
+            server?.Dispose();
         }
         base.Dispose(disposing);
     }
