@@ -83,6 +83,15 @@ public sealed class NoticeTests : OnlineTest
     }
 
     [Fact]
+    public void A_served_page_repeating_an_entry_shows_the_later_copy()
+    {
+        Language(1);
+        Server.Faults.Set(Routes.Notice, Fault.DuplicateKey("업데이트", ["앞의 것", "뒤의 것"], member: "제목_KR"));
+        Read();
+        Assert.Equal("뒤의 것", Shown()[1]);
+    }
+
+    [Fact]
     public void Brackets_in_the_page_are_shown_as_written_not_taken_as_colour()
     {
         Language(1);

@@ -110,6 +110,23 @@ public sealed class ServerPageTests : OnlineTest
     }
 
     [Fact]
+    public void Repeated_keys_on_the_served_page_the_queries_take_the_first_and_the_reread_the_last()
+    {
+        Server.Faults.Set(Routes.ServerInfo, Fault.DuplicateKey("로그_일반", ["False", "True"]));
+        Reread();
+        Assert.False(VennicServer.일반로그저장여부);
+        Assert.False(VennicServer.일반로그체크(Vennic.게임정보리스트));
+
+        Server.Faults.Set(Routes.ServerInfo, Fault.DuplicateKey("날씨_눈", ["false", "true"]));
+        Reread();
+        Assert.True(VennicServer.날씨눈여부);
+
+        Server.Faults.Set(Routes.ServerInfo, Fault.DuplicateKey("게임버전", ["1014", "1013"]));
+        Finish(StartShopCheck());
+        Assert.Equal("en:249", ShownNotice());
+    }
+
+    [Fact]
     public void Two_town_entries_start_adverts_twice_with_one_listener()
     {
         Reread();
