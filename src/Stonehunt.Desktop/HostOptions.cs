@@ -30,7 +30,7 @@ public sealed record HostOptions
           --screenshot FILE   draw every frame offscreen and save the last as a PNG (default 3 frames)
           --width W --height H  window size in pixels (default 1280 x 720)
           --font FILE         a .ttf font with Hangul (else STONEHUNT_FONT, fontconfig, Debian's Nanum)
-          --scene NAME        scene to start in (default DEMO)
+          --scene NAME        scene to start in (default DEMO; GALLERY shows the generated pictures)
           --mute              no sound
           --data-dir DIR      folder for the save file and logs
           --server URL        the game's web server (default: the local one, started in-process)

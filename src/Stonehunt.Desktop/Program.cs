@@ -1,6 +1,7 @@
-using Stonehunt.Desktop.Rendering;
-
 namespace Stonehunt.Desktop;
+
+/// <summary>The host cannot start as asked; the message tells the user what to change.</summary>
+public class StartupException(string message) : Exception(message);
 
 public static class Program
 {
@@ -28,10 +29,16 @@ public static class Program
             game.Run();
             return game.ExitCode;
         }
-        catch (FontNotFoundException e)
+        catch (StartupException e)
         {
             Console.Error.WriteLine(e.Message);
             return 3;
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            Console.Error.WriteLine("No OpenGL device could be opened (" + e.Message + "). " +
+                "Without a display, run with SDL_VIDEODRIVER=offscreen; scripts/setup.sh installs Mesa's software OpenGL.");
+            return 4;
         }
     }
 }

@@ -91,15 +91,22 @@ public sealed class StonehuntGame : Game
         {
             var b = Window.ClientBounds;
             if (b.Width <= 0 || b.Height <= 0) return;
-            graphics.PreferredBackBufferWidth = b.Width;
-            graphics.PreferredBackBufferHeight = b.Height;
-            graphics.ApplyChanges();
+            // Applying the new size raises this event again; only a real change is applied.
+            if (graphics.PreferredBackBufferWidth != b.Width || graphics.PreferredBackBufferHeight != b.Height)
+            {
+                graphics.PreferredBackBufferWidth = b.Width;
+                graphics.PreferredBackBufferHeight = b.Height;
+                graphics.ApplyChanges();
+            }
             SetScreenSize(b.Width, b.Height);
         };
 
         GameSetup.Install(host);
         server = GameServerConnection.Start(host, options.Server);
         DemoScene.Register(host.Scenes);
+        GalleryScene.Register(host.Scenes);
+        if (!host.Scenes.IsRegistered(options.Scene))
+            throw new StartupException($"There is no scene \"{options.Scene}\" (known: {DemoScene.Name}, {GalleryScene.Name}).");
         host.LoadSceneNow(options.Scene);
     }
 

@@ -103,5 +103,9 @@ public sealed class ScreenshotTests : IDisposable
             "--frames", "1", "--data-dir", Path.Combine(dir, "data"));
         Assert.Equal(3, noFont.ExitCode);
         Assert.Contains("nope.ttf", noFont.Errors);
+
+        var noScene = HostProcess.Run("--frames", "1", "--scene", "NOWHERE", "--data-dir", Path.Combine(dir, "data"));
+        Assert.Equal(3, noScene.ExitCode);
+        Assert.Contains("NOWHERE", noScene.Errors);
     }
 }

@@ -343,7 +343,7 @@ static class IconArt
         c.Outlined(tablet, Palette.Body(Rgba.Lerp(Rgba.FromHex("B8A98C"), colour, 0.25f)), Palette.Ink, Line);
         c.Stroke(RoundRect(48, 48, 19, 27, 8), 2f, Palette.Alpha(Palette.Ink, 0.35f));
         c.Fill(Circle(48, 44, 11), Palette.Body(colour));
-        glyphs?.Draw(c, "古", 48, 45, 18, Rgba.White, Palette.Darken(colour, 0.5f), 1);
+        glyphs?.Draw(c, "유", 48, 45, 18, Rgba.White, Palette.Darken(colour, 0.5f), 1);
         return GeneratedSprite.From(c);
     }
 

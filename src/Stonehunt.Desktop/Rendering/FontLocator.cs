@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Stonehunt.Desktop.Rendering;
 
 /// <summary>No usable Hangul font; the message says what to install.</summary>
-public sealed class FontNotFoundException(string message) : Exception(message);
+public sealed class FontNotFoundException(string message) : StartupException(message);
 
 /// <summary>
 /// Finds a TrueType font with Hangul: the --font setting, then STONEHUNT_FONT, then fontconfig's Korean fonts

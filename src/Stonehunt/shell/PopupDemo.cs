@@ -13,8 +13,6 @@ public sealed class PopupDemo : Component
 {
     public const string 접두 = "POPUP_";
 
-    /// <summary>Environment variable with the pass phrase of the table resources, when it is not the client record's.</summary>
-    public const string 표암호변수 = "STONEHUNT_TABLE_PHRASE";
 
     public static readonly IReadOnlyList<string> 종류목록 = ["NOTICE", "LOADING", "ITEMS", "ITEM1", "CAP"];
 
@@ -44,7 +42,7 @@ public sealed class PopupDemo : Component
         new GameObject("PopupDemo").AddComponent<PopupDemo>().종류 = 종류;
     }
 
-    /// <summary>A store and the item tables when nothing has opened them yet, and the language asked for.</summary>
+    /// <summary>A store and the item tables when nothing has opened them yet (tables read with the game's own pass phrase), and the language asked for.</summary>
     private static void 준비(int 언어코드)
     {
         if (!GameDataStore.HasCurrent)
@@ -53,10 +51,6 @@ public sealed class PopupDemo : Component
             store.Open(UtilManager.데이터베이스);
             GameDataStore.Current = store;
         }
-        // The game's rule (the client record's phrase) unless the environment names the phrase the table
-        // resources at hand were enciphered with.
-        var 지정 = Environment.GetEnvironmentVariable(표암호변수);
-        GameTable.암호공급 ??= () => string.IsNullOrEmpty(지정) ? new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).키 : 지정;
         읽기(DB_MAT.매니저, () => new DB_MAT());
         읽기(DB_STONE.매니저, () => new DB_STONE());
         읽기(DB_ACC.매니저, () => new DB_ACC());

@@ -5,22 +5,6 @@ using static Stonehunt.UiBuild;
 
 namespace Stonehunt;
 
-/// <summary>Drives a progress bar's value from a fill tween on the same object.</summary>
-public sealed class ProgressFill : Component, IFillTarget
-{
-    public float FillAmount
-    {
-        get => GetComponent<ProgressBar>()?.Value ?? 0f;
-        set
-        {
-            if (GetComponent<ProgressBar>() is { } bar)
-            {
-                bar.Value = value;
-            }
-        }
-    }
-}
-
 /// <summary>
 /// The objects of the pop-up manager, as the lobby and the town scene place them: every pop-up a layer of its
 /// own above the screen, all hidden at first.
@@ -101,7 +85,6 @@ internal static class PopupView
         진행.SetSize(880f, 30f);
         진행.FillColour = Rgba.FromHex("FFC94A");
         진행.Depth = 3;
-        바.AddComponent<ProgressFill>();
         var 트윈 = 바.AddComponent<TweenFill>();
         트윈.From = 0f;
         트윈.To = 1f;
