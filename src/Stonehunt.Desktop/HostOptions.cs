@@ -19,6 +19,9 @@ public sealed record HostOptions
     public string Scene { get; init; } = DefaultScene;
     public bool Mute { get; init; }
     public string? DataDir { get; init; }
+
+    /// <summary>The game's server; without it the local server starts in-process.</summary>
+    public string? Server { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -30,6 +33,7 @@ public sealed record HostOptions
           --scene NAME        scene to start in (default DEMO; GALLERY shows the generated pictures)
           --mute              no sound
           --data-dir DIR      folder for the save file and logs
+          --server URL        the game's web server (default: the local one, started in-process)
           --help              this text
         """;
 
@@ -58,6 +62,7 @@ public sealed record HostOptions
                 "--scene" => o with { Scene = Value() },
                 "--mute" => o with { Mute = true },
                 "--data-dir" => o with { DataDir = Value() },
+                "--server" => o with { Server = GameServerConnection.CheckAddress(Value()) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException($"Unknown option \"{a}\"."),
             };

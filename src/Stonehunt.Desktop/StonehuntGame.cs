@@ -30,6 +30,7 @@ public sealed class StonehuntGame : Game
     FontSystem? fonts;
     IAudioBackend? audio;
     RenderTarget2D? offscreen;
+    GameServerConnection? server;
     bool escapeWasDown;
     int framesRun;
     string typed = "";
@@ -101,6 +102,7 @@ public sealed class StonehuntGame : Game
         };
 
         GameSetup.Install(host);
+        server = GameServerConnection.Start(host, options.Server);
         DemoScene.Register(host.Scenes);
         GalleryScene.Register(host.Scenes);
         if (!host.Scenes.IsRegistered(options.Scene))
@@ -242,6 +244,7 @@ public sealed class StonehuntGame : Game
             atlas?.Dispose();
             (audio as IDisposable)?.Dispose();
             host?.Dispose();
+            server?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -26,14 +26,6 @@ public static class GameSetup
         SupporterManager.초기화,
         MakingManager.초기화,
         GameTables.모두초기화,
-        GameHttp.초기화,
-        VennicServer.초기화,
-        ShopManager.초기화,
-        AdsGemManager.초기화,
-        LobbyManager.초기화,
-        GooglePlayGameManager.초기화,
-        MyEventTrigger.초기화,
-        CloudSaves.초기화,
         CharStat.초기화,
         ExpManager.초기화,
         MatManager.초기화,
@@ -41,6 +33,16 @@ public static class GameSetup
         MissionCheckManager.초기화,
         MissionManager.초기화,
         RankingManager.초기화,
+        GameHttp.초기화,
+        VennicServer.초기화,
+        VennicWebManager.초기화,
+        NoticManager.초기화,
+        ShopManager.초기화,
+        AdsGemManager.초기화,
+        LobbyManager.초기화,
+        GooglePlayGameManager.초기화,
+        MyEventTrigger.초기화,
+        CloudSaves.초기화,
     ];
 
     /// <summary>
@@ -86,6 +88,7 @@ public static class GameSetup
         new GameObject(nameof(MissionCheckManager)).AddComponent<MissionCheckManager>();
         SoundManager.생성();
         VennicServer.생성();
+        VennicWebManager.생성();
         AdsGemManager.생성();
     }
 }

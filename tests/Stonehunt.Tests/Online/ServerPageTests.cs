@@ -9,24 +9,20 @@ public sealed class ServerPageTests : OnlineTest
     public ServerPageTests(LocalServerFixture fixture) : base(fixture)
     {
         Language(2);
-        Host.Scenes.Register("ONLINE_TEST", () =>
+        LoadPopupScene("ONLINE_TEST", () =>
         {
-            var root = new GameObject("PopupManager");
-            var popups = root.AddComponent<PopupManager>();
-            var notice = new GameObject("팝업_알림", root);
-            notice.SetActive(false);
-            popups.팝업_알림 = notice;
             var shop = new GameObject("ShopManager").AddComponent<ShopManager>();
             var popup = new GameObject("오브_팝업", shop.GameObject);
             popup.SetActive(false);
             shop.오브_팝업 = popup;
         });
-        Host.LoadSceneNow("ONLINE_TEST");
     }
 
     private static LocalAdvertisingService Ads => (LocalAdvertisingService)AdsGemManager.광고서비스;
 
     private static bool ShopOpen => ShopManager.매니저!.오브_팝업!.ActiveSelf;
+
+    private static bool OverlayUp => PopupManager.매니저!.팝업_투명로딩.ActiveSelf;
 
     private void Reread() => RunToEnd(Vennic, Vennic.코루틴_게임로그저장체크());
 
@@ -114,6 +110,23 @@ public sealed class ServerPageTests : OnlineTest
     }
 
     [Fact]
+    public void Repeated_keys_on_the_served_page_the_queries_take_the_first_and_the_reread_the_last()
+    {
+        Server.Faults.Set(Routes.ServerInfo, Fault.DuplicateKey("로그_일반", ["False", "True"]));
+        Reread();
+        Assert.False(VennicServer.일반로그저장여부);
+        Assert.False(VennicServer.일반로그체크(Vennic.게임정보리스트));
+
+        Server.Faults.Set(Routes.ServerInfo, Fault.DuplicateKey("날씨_눈", ["false", "true"]));
+        Reread();
+        Assert.True(VennicServer.날씨눈여부);
+
+        Server.Faults.Set(Routes.ServerInfo, Fault.DuplicateKey("게임버전", ["1014", "1013"]));
+        Finish(StartShopCheck());
+        Assert.Equal("en:249", ShownNotice());
+    }
+
+    [Fact]
     public void Two_town_entries_start_adverts_twice_with_one_listener()
     {
         Reread();
@@ -166,9 +179,12 @@ public sealed class ServerPageTests : OnlineTest
         VennicServer.일반로그저장여부 = true;
         var before = Vennic.게임정보리스트;
         FailureScript.Inject(Server, Routes.ServerInfo, failure);
+        PopupManager.매니저!.투명로딩팝업_열기();
 
         Reread();
+        Host.Step();
 
+        Assert.False(OverlayUp);
         Assert.Equal("en:253", ShownNotice());
         Assert.True(VennicServer.날씨눈여부);
         Assert.False(VennicServer.유니티광고송출여부);
@@ -222,7 +238,10 @@ public sealed class ServerPageTests : OnlineTest
     [Fact]
     public void An_open_shop_on_an_allowed_version_opens_the_shop_popup()
     {
+        PopupManager.매니저!.투명로딩팝업_열기();
         Finish(StartShopCheck());
+        Host.Step();
+        Assert.False(OverlayUp);
         Assert.True(ShopOpen);
         Assert.Null(ShownNotice());
         Assert.Empty(Host.Platform.OpenedUrls);
@@ -244,7 +263,10 @@ public sealed class ServerPageTests : OnlineTest
         {
             PageValue("캐시상점상태", value);
         }
+        PopupManager.매니저!.투명로딩팝업_열기();
         Finish(StartShopCheck());
+        Host.Step();
+        Assert.False(OverlayUp);
         Assert.False(ShopOpen);
         Assert.Equal("en:252", ShownNotice());
         Host.StepSeconds(2.9f);
@@ -271,6 +293,7 @@ public sealed class ServerPageTests : OnlineTest
                 PageValue("게임버전", version);
                 break;
         }
+        PopupManager.매니저!.투명로딩팝업_열기();
         var check = StartShopCheck();
         Run(() => ShownNotice() is not null);
         Assert.Equal("en:249", ShownNotice());
@@ -285,6 +308,8 @@ public sealed class ServerPageTests : OnlineTest
         Assert.Equal(0f, Time.TimeScale);
         Assert.False(ShopOpen);
         Assert.Equal("en:249", ShownNotice());
+        // The game is ending: the overlay stays over the notice.
+        Assert.True(OverlayUp);
     }
 
     [Theory]
@@ -296,7 +321,10 @@ public sealed class ServerPageTests : OnlineTest
     public void A_failed_shop_check_shows_253_and_keeps_the_shop_closed(PageFailure failure)
     {
         FailureScript.Inject(Server, Routes.ServerInfo, failure);
+        PopupManager.매니저!.투명로딩팝업_열기();
         Finish(StartShopCheck());
+        Host.Step();
+        Assert.False(OverlayUp);
         Assert.False(ShopOpen);
         Assert.Equal("en:253", ShownNotice());
         Assert.Empty(Host.Platform.OpenedUrls);
