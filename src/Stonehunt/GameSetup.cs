@@ -70,11 +70,19 @@ public static class GameSetup
             }
         }
         host.Resources.AddTextProvider(GameResources.LoadText);
+        // The store's messages (a damaged save kept aside, a failed write) belong in the game's log file.
+        GameDataStore.DefaultLog = 저장소기록;
         GameSounds.등록();
         PopupDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         MainPlaceholderScene.등록(host.Scenes);
         서비스생성();
+    }
+
+    private static void 저장소기록(string line)
+    {
+        if (EngineHost.Current is null) Console.Error.WriteLine(line);
+        else Log.Warning(line);
     }
 
     /// <summary>The services that live for the whole game, each on its own object kept through scene loads.</summary>

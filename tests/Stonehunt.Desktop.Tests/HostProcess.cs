@@ -12,6 +12,8 @@ static class HostProcess
 
     public static Result Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
 
+    static readonly string ScratchDataHome = Directory.CreateTempSubdirectory("stonehunt-xdg-").FullName;
+
     public static Result Run(IDictionary<string, string?> environment, params string[] args)
     {
         var dll = typeof(StonehuntGame).Assembly.Location;
@@ -28,6 +30,8 @@ static class HostProcess
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        // A run without --data-dir must never touch the player's real save or server data.
+        psi.Environment["XDG_DATA_HOME"] = ScratchDataHome;
         foreach (var (k, v) in environment)
         {
             if (v is null) psi.Environment.Remove(k);
