@@ -5,7 +5,7 @@ namespace Stonehunt.Desktop;
 /// <summary>The desktop host's command line.</summary>
 public sealed record HostOptions
 {
-    public const string DefaultScene = DemoScene.Name;
+    public const string DefaultScene = LobbyManager.씬이름;
 
     /// <summary>Run this many frames and exit (with <see cref="Screenshot"/>: then save the picture).</summary>
     public int? Frames { get; init; }
@@ -22,6 +22,15 @@ public sealed record HostOptions
 
     /// <summary>The game's server; without it the local server starts in-process.</summary>
     public string? Server { get; init; }
+
+    /// <summary>Objects to click, in order, each as soon as it can be clicked.</summary>
+    public IReadOnlyList<string> Clicks { get; init; } = [];
+
+    /// <summary>End the run (saving the screenshot, if asked) once this object has been shown for a few frames.</summary>
+    public string? Until { get; init; }
+
+    /// <summary>Write marker lines (first frame, each new scene, --until reached) to standard output.</summary>
+    public bool Markers { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -30,10 +39,13 @@ public sealed record HostOptions
           --screenshot FILE   draw every frame offscreen and save the last as a PNG (default 3 frames)
           --width W --height H  window size in pixels (default 1280 x 720)
           --font FILE         a .ttf font with Hangul (else STONEHUNT_FONT, fontconfig, Debian's Nanum)
-          --scene NAME        scene to start in (default DEMO; GALLERY shows the generated pictures)
+          --scene NAME        scene to start in (default LOBBY; DEMO and GALLERY show the widgets and pictures)
           --mute              no sound
           --data-dir DIR      folder for the save file and logs
           --server URL        the game's web server (default: the local one, started in-process)
+          --click PATH        click the object at PATH once it can be clicked (repeatable, in order)
+          --until PATH        end the run (and take the screenshot) once the object at PATH has been shown a few frames
+          --markers           print STONEHUNT marker lines (first frame, scenes) on standard output
           --help              this text
         """;
 
@@ -63,6 +75,9 @@ public sealed record HostOptions
                 "--mute" => o with { Mute = true },
                 "--data-dir" => o with { DataDir = Value() },
                 "--server" => o with { Server = GameServerConnection.CheckAddress(Value()) },
+                "--click" => o with { Clicks = [.. o.Clicks, Value()] },
+                "--until" => o with { Until = Value() },
+                "--markers" => o with { Markers = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException($"Unknown option \"{a}\"."),
             };

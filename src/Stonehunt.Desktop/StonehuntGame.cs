@@ -31,6 +31,7 @@ public sealed class StonehuntGame : Game
     IAudioBackend? audio;
     RenderTarget2D? offscreen;
     GameServerConnection? server;
+    readonly HostScript script;
     bool escapeWasDown;
     int framesRun;
     string typed = "";
@@ -39,6 +40,7 @@ public sealed class StonehuntGame : Game
     public StonehuntGame(HostOptions options)
     {
         this.options = options;
+        script = new HostScript(options);
         unattended = options.Frames is not null;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -53,7 +55,7 @@ public sealed class StonehuntGame : Game
         Window.Title = "Stonehunt";
     }
 
-    /// <summary>0 after a normal run or a saved screenshot, 1 when the screenshot could not be written.</summary>
+    /// <summary>0 after a normal run or a saved screenshot, 1 when the screenshot could not be written, 4 when --until was never reached.</summary>
     public int ExitCode { get; private set; }
 
     public EngineHost? Host => host;
@@ -106,7 +108,7 @@ public sealed class StonehuntGame : Game
         DemoScene.Register(host.Scenes);
         GalleryScene.Register(host.Scenes);
         if (!host.Scenes.IsRegistered(options.Scene))
-            throw new StartupException($"There is no scene \"{options.Scene}\" (known: {DemoScene.Name}, {GalleryScene.Name}).");
+            throw new StartupException($"There is no scene \"{options.Scene}\" (known: {LobbyManager.씬이름}, {LobbyManager.마을씬}, {DemoScene.Name}, {GalleryScene.Name}).");
         host.LoadSceneNow(options.Scene);
     }
 
@@ -145,6 +147,7 @@ public sealed class StonehuntGame : Game
         if (unattended) host.Step();
         else host.StepRealtime();
         framesRun++;
+        script.AfterStep(host);
         var fps = Stonehunt.Engine.Time.TargetFrameRate > 0 ? Stonehunt.Engine.Time.TargetFrameRate : 60;
         var step = TimeSpan.FromSeconds(1.0 / fps);
         if (TargetElapsedTime != step) TargetElapsedTime = step;
@@ -191,15 +194,30 @@ public sealed class StonehuntGame : Game
             GraphicsDevice.SetRenderTarget(offscreen);
             renderer.Paint(options.Width, options.Height);
             GraphicsDevice.SetRenderTarget(null);
-            if (framesRun >= options.Frames) SaveScreenshot(file);
+            var reached = host is not null && script.AfterDraw(host);
+            if (reached || options.Until is null && framesRun >= options.Frames) SaveScreenshot(file);
+            else if (framesRun >= options.Frames) MissedUntil();
         }
         else
         {
             var pp = GraphicsDevice.PresentationParameters;
             renderer.Paint(pp.BackBufferWidth, pp.BackBufferHeight);
-            if (unattended && framesRun >= options.Frames) Exit();
+            var reached = host is not null && script.AfterDraw(host);
+            if (reached) Exit();
+            else if (unattended && framesRun >= options.Frames)
+            {
+                if (options.Until is null) Exit();
+                else MissedUntil();
+            }
         }
         base.Draw(gameTime);
+    }
+
+    void MissedUntil()
+    {
+        Console.Error.WriteLine($"The run ended after {framesRun} frames before \"{options.Until}\" was shown.");
+        ExitCode = 4;
+        Exit();
     }
 
     void SaveScreenshot(string file)

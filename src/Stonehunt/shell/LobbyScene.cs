@@ -87,11 +87,9 @@ public static class LobbyScene
         var 부제 = 라벨(화면, "부제", 0f, 88f, 900f, 50f, 34f, 밝은글, 깊이: 2);
         부제.Text = "S T O N E H U N T";
 
-        스프라이트(화면, "스톤_왼쪽", "stone_1_6", -430f, 160f, 96f, 96f, 깊이: 1);
-        스프라이트(화면, "스톤_오른쪽", "stone_2_5", 430f, 160f, 96f, 96f, 깊이: 1);
+        보석장식(화면, "보석_왼쪽", "icon_goods_3", -470f, 120f, 84f);
+        보석장식(화면, "보석_오른쪽", "icon_goods_5", 480f, 40f, 72f);
 
-        var 그늘 = 스프라이트(화면, "발밑", "round_black", -40f, -215f, 300f, 46f, new Rgba(0, 0, 0, 90), 깊이: 0);
-        그늘.Sliced = false;
         스프라이트(화면, "주인공", "char_0_idle", -40f, -90f, 280f, 280f, 깊이: 3).Sliced = false;
         var 슬라임 = 스프라이트(화면, "슬라임", "mob_slime_idle", 300f, -150f, 150f, 150f, 깊이: 3);
         슬라임.Sliced = false;
@@ -99,9 +97,17 @@ public static class LobbyScene
         박쥐.Sliced = false;
         박쥐.FlipX = true;
 
-        var 버전 = 라벨(화면, "버전", 620f, -338f, 300f, 30f, 18f, 흐린글, 깊이: 2);
+        var 버전 = 라벨(화면, "버전", 620f, 338f, 300f, 30f, 18f, 흐린글, 깊이: 2);
         버전.Pivot = Pivot.Right;
         버전.Text = string.Format(CultureInfo.InvariantCulture, "v{0}", VennicServer.클라버전);
+    }
+
+    /// <summary>A gem hanging in the sky, with a soft light around it.</summary>
+    private static void 보석장식(GameObject 부모, string 이름, string 그림, float x, float y, float 크기)
+    {
+        var 빛 = 스프라이트(부모, 이름 + "_빛", "glow", x, y, 크기 * 2.2f, 크기 * 2.2f, new Rgba(255, 240, 200, 110), 깊이: 0);
+        빛.Sliced = false;
+        스프라이트(부모, 이름, 그림, x, y, 크기, 크기, 깊이: 1).Sliced = false;
     }
 
     private static void 회사로고(GameObject 루트, LobbyManager m)
@@ -176,7 +182,7 @@ public static class LobbyScene
         약관줄(팝업, "개인정보", "번역_로비_개인정보", -35f, m.클릭_클릭_개인정보, () => m.개인정보체크, m.클릭_링크_개인정보);
 
         m.오브_확인_활성 = 확인버튼(팝업, "오브_확인_활성", "button_green", Rgba.White, m.클릭_모든약관동의);
-        m.오브_확인_비활성 = 확인버튼(팝업, "오브_확인_비활성", "button_gray", Rgba.FromHex("E4E0EA"), m.클릭_모든약관동의);
+        m.오브_확인_비활성 = 확인버튼(팝업, "오브_확인_비활성", "button_gray", Rgba.FromHex("5E5A6E"), m.클릭_모든약관동의);
         팝업.SetActive(false);
         m.오브_이용약관팝업 = 팝업;
     }
