@@ -6,6 +6,26 @@ using static Stonehunt.UiBuild;
 
 namespace Stonehunt;
 
+/// <summary>Shows an object a few frames after the scene starts, once the window has drawn its first frames.</summary>
+public sealed class 다음프레임표시 : Component
+{
+    /// <summary>Frames to wait; the desktop window steps twice before it draws for the first time.</summary>
+    public const int 대기프레임 = 3;
+
+    public GameObject? 대상;
+
+    protected override void Start() => StartCoroutine(표시());
+
+    private System.Collections.IEnumerator 표시()
+    {
+        for (int i = 0; i < 대기프레임; i++)
+        {
+            yield return null;
+        }
+        대상?.SetActive(true);
+    }
+}
+
 /// <summary>
 /// The lobby scene as placed: the title screen under the company logo's splash, the message strip, the
 /// touch-to-start control, the consent pop-up, the pop-up manager and the exit button, which lies above
@@ -50,7 +70,8 @@ public static class LobbyScene
         new GameObject(nameof(GooglePlayGameManager)).AddComponent<GooglePlayGameManager>();
 
         var m = 객체("LobbyManager", 루트).AddComponent<LobbyManager>();
-        타이틀화면(루트);
+        var 타이틀 = 타이틀화면(루트);
+        루트.AddComponent<다음프레임표시>().대상 = 타이틀;
         회사로고(루트, m);
         화면터치(루트, m);
         하단메시지(루트, m);
@@ -73,9 +94,14 @@ public static class LobbyScene
         return t;
     }
 
-    private static void 타이틀화면(GameObject 루트)
+    /// <summary>
+    /// The title screen, hidden at first: the window's first frames are only the logo's dark splash, and the
+    /// title's pictures are made a few frames later, behind that splash, where the wait cannot be seen.
+    /// </summary>
+    private static GameObject 타이틀화면(GameObject 루트)
     {
         var 화면 = 객체("타이틀", 루트);
+        화면.SetActive(false);
         var 배경 = 스프라이트(화면, "배경", "bg_lobby", 0f, 0f, DesignSpace.Width, DesignSpace.Height, 깊이: -10);
         배경.Sliced = false;
 
@@ -100,6 +126,7 @@ public static class LobbyScene
         var 버전 = 라벨(화면, "버전", 620f, 338f, 300f, 30f, 18f, 흐린글, 깊이: 2);
         버전.Pivot = Pivot.Right;
         버전.Text = string.Format(CultureInfo.InvariantCulture, "v{0}", VennicServer.클라버전);
+        return 화면;
     }
 
     /// <summary>A gem hanging in the sky, with a soft light around it.</summary>
