@@ -13,20 +13,24 @@ have_hangul_font() {
 
 have_hangul_font || need_pkgs+=(fonts-nanum fontconfig)
 
-# Software OpenGL for the offscreen window (no GPU here or in CI).
-for lib in libEGL.so.1 libGL.so.1; do
-  if ! ldconfig -p 2>/dev/null | grep -q "$lib"; then
-    need_pkgs+=(libegl1 libgl1 libgles2 libgl1-mesa-dri)
-    break
-  fi
-done
+# Software OpenGL for the offscreen window (no GPU here or in CI): SDL's offscreen driver makes its GL
+# context through EGL, which needs Mesa's EGL vendor library and its software (swrast) driver.
+have_soft_gl() {
+  for lib in libEGL.so.1 libGL.so.1 libEGL_mesa.so.0; do
+    ldconfig -p 2>/dev/null | grep -q "$lib" || return 1
+  done
+  compgen -G "/usr/lib/*/dri/swrast_dri.so" >/dev/null || compgen -G "/usr/lib/dri/swrast_dri.so" >/dev/null
+}
+
+have_soft_gl || need_pkgs+=(libegl1 libegl-mesa0 libgl1 libgles2 libgl1-mesa-dri)
 
 if [ ${#need_pkgs[@]} -gt 0 ]; then
   sudo_cmd=()
   if [ "$(id -u)" -ne 0 ]; then sudo_cmd=(sudo); fi
   install() {
-    "${sudo_cmd[@]}" env DEBIAN_FRONTEND=noninteractive apt-get update -qq &&
-    "${sudo_cmd[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need_pkgs[@]}"
+    # Wait for another apt run (an unattended upgrade, a parallel setup) instead of failing at once.
+    "${sudo_cmd[@]}" env DEBIAN_FRONTEND=noninteractive apt-get -o DPkg::Lock::Timeout=120 update -qq &&
+    "${sudo_cmd[@]}" env DEBIAN_FRONTEND=noninteractive apt-get -o DPkg::Lock::Timeout=120 install -y -qq --no-install-recommends "${need_pkgs[@]}"
   }
   echo "setup: installing ${need_pkgs[*]}" >&2
   install || { echo "setup: retrying once" >&2; sleep 5; install; }

@@ -2,7 +2,8 @@ using System.Globalization;
 
 namespace Stonehunt.Engine;
 
-/// <summary>A point or direction in 3D; screens use X/Y in the 1280x720 design space (y down).</summary>
+/// <summary>A point or direction in 3D. On screens, X/Y are design pixels from the centre of the 1280x720 screen, y up
+/// (rows step downwards with falling y); pointer positions and draw commands stay top-left, y down.</summary>
 public struct Vector3 : IEquatable<Vector3>
 {
     public float X;

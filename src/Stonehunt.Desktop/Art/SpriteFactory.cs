@@ -1,0 +1,120 @@
+using System.Globalization;
+using Stonehunt.Engine.Rendering;
+
+namespace Stonehunt.Desktop.Art;
+
+/// <summary>
+/// Makes a picture for any sprite name. Families by name (case does not matter):
+/// <list type="bullet">
+/// <item>"empty" (transparent), "white", "panel", "panel_light", "button[_blue|_green|_red|_gray|_purple|_yellow]",
+/// "bar_bg", "bar_fill" (white, for tinting), "bar_hp", "bar_exp", "check_on", "check_off", "input", "round[_colour]", "glow"
+/// (also "particle", the emitters' default);</item>
+/// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
+/// <item>"icon_goods_1" gold, "icon_goods_2" gems; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
+/// (earring, necklace, bracelet, ring, belt), "pet_{n}", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
+/// "costume_{n}", "relic_{n}", "ranking01".."ranking10";</item>
+/// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
+/// attack2, skill1..3, hit, death (the model may also be a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon);
+/// "mon_{model}" is a monster's small picture;</item>
+/// <item>effects "fx_hit", "fx_slash", "fx_spark", "fx_snow", "fx_levelup", "fx_heal", "fx_fire", "fx_bolt", "fx_smoke", "fx_ring", "fx_glow";</item>
+/// <item>backgrounds "bg_town", "bg_field[_{n}]", "bg_mine", "bg_boss", "bg_lobby".</item>
+/// </list>
+/// Any other name gets a tile with its first letter, so a missing picture is visible but never breaks a screen.
+/// </summary>
+public sealed class SpriteFactory
+{
+    readonly Glyphs? glyphs;
+
+    public SpriteFactory(Glyphs? glyphs) => this.glyphs = glyphs;
+
+    public GeneratedSprite Create(string name)
+    {
+        var n = name.Trim().ToLowerInvariant();
+        var parts = n.Split('_', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return UiArt.Solid(Rgba.Transparent, 4);
+        var head = parts[0];
+        int Num(int i, int fallback = 1) => i < parts.Length && int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+        switch (head)
+        {
+            case "empty" or "none" or "transparent": return UiArt.Solid(Rgba.Transparent, 4);
+            case "white" or "pixel" or "blank": return UiArt.Solid(Rgba.White);
+            case "black": return UiArt.Solid(Rgba.Black);
+            case "panel": return parts.Length > 1 && parts[1] == "light"
+                ? UiArt.Panel(Palette.Paper, Rgba.FromHex("EADBC2"), Rgba.White)
+                : UiArt.Panel(Palette.PanelTop, Palette.PanelBottom, Palette.Lighten(Palette.PanelTop, 0.4f));
+            case "button" or "btn": return UiArt.Button(NamedColour(parts.Length > 1 ? parts[1] : "orange"));
+            case "bar":
+                return parts.Length > 1 ? parts[1] switch
+                {
+                    "bg" or "track" or "back" => UiArt.Bar(Palette.PanelTop, true),
+                    "hp" or "life" => UiArt.Bar(Rgba.FromHex("E8544E"), false),
+                    "exp" or "xp" => UiArt.Bar(Palette.Gold, false),
+                    "fill" => UiArt.Bar(Rgba.FromHex("F4F4F4"), false),
+                    var other => UiArt.Bar(NamedColour(other), false),
+                } : UiArt.Bar(Rgba.FromHex("F4F4F4"), false);
+            case "check" or "toggle": return UiArt.Check(parts.Length > 1 && parts[1] is "on" or "1" or "true");
+            case "input": return UiArt.Input();
+            case "round" or "circle": return UiArt.Round(NamedColour(parts.Length > 1 ? parts[1] : "white"));
+            case "glow" or "particle" or "dot": return UiArt.Glow();
+            case "grade" or "frame":
+                if (head == "frame") return UiArt.GradeFrame(Palette.Grade(Num(1)));
+                if (parts.Length > 1 && parts[1] == "frame") return UiArt.GradeFrame(Palette.Grade(Num(2)));
+                return parts.Length > 2 ? UiArt.GradeBackground(Palette.Grade(Num(2))) : UiArt.GradeBackground(Rgba.White);
+            case "icon" when parts.Length > 2 && parts[1] == "goods":
+                return Num(2) == 1 ? IconArt.Coin(glyphs) : IconArt.Gem(Num(2) == 2 ? Rgba.FromHex("FF5FA8") : Palette.Hue(Num(2)));
+            case "gold" or "coin": return IconArt.Coin(glyphs);
+            case "gem" or "dia": return IconArt.Gem(Rgba.FromHex("FF5FA8"));
+            case "mat" or "material": return IconArt.Material(Math.Max(1, Num(1)), glyphs);
+            case "stone":
+                if (parts.Length > 2) return IconArt.Stone(Math.Max(1, Num(1)), Num(2), glyphs);
+                var s = Math.Max(1, Num(1));
+                return IconArt.Stone((s - 1) % 6 + 1, (s - 1) / 6 + 1, glyphs);
+            case "acc" or "accessory": return IconArt.Accessory(Math.Max(1, Num(1)));
+            case "pet": return IconArt.Pet(Math.Max(1, Num(1)));
+            case "skill" or "askill": return IconArt.Skill(Math.Max(1, Num(1)), false);
+            case "pskill": return IconArt.Skill(Math.Max(1, Num(1)), true);
+            case "costume": return IconArt.Costume(Num(1, 0));
+            case "relic": return IconArt.Relic(Math.Max(1, Num(1)), glyphs);
+            case "rank": return IconArt.Rank(Math.Max(1, Num(1)), glyphs);
+            case var r when r.StartsWith("ranking", StringComparison.Ordinal) && int.TryParse(r.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out var rank):
+                return IconArt.Rank(Math.Max(1, rank), glyphs);
+            case "char" or "hero" or "player":
+                var costume = Num(1, 0);
+                var pose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : parts.Length > 1 && !char.IsAsciiDigit(parts[1][0]) ? parts[1] : null);
+                return FigureArt.Hero(costume, pose);
+            case "mob" or "monster" or "mon" or "boss":
+                var model = parts.Length > 1 ? ModelOf(parts[1]) : 0;
+                var monsterPose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null);
+                if (head == "mon" && parts.Length <= 2) return FigureArt.Monster(model, Pose.Idle, false);
+                return FigureArt.Monster(model, monsterPose, head == "boss");
+            case "fx" or "effect":
+                return (parts.Length > 1 ? EffectArt.Create(parts[1]) : null) ?? IconArt.Generic(n, glyphs);
+            case "bg" or "back" or "background":
+                return BackdropArt.Create(parts.Length > 1 ? parts[1] : "field", Num(2, Num(1, 0)));
+        }
+        if (Enum.TryParse<Pose>(head, true, out _) is false && Array.IndexOf(FigureArt.Kinds, head) is var k and >= 0)
+            return FigureArt.Monster(k, FigureArt.ParsePose(parts.Length > 1 ? parts[^1] : null), false);
+        return IconArt.Generic(n, glyphs);
+    }
+
+    static int ModelOf(string s)
+    {
+        if (int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v)) return v;
+        var k = Array.IndexOf(FigureArt.Kinds, s);
+        return k >= 0 ? k : IconArt.Stable(s);
+    }
+
+    static Rgba NamedColour(string s) => s switch
+    {
+        "blue" => Rgba.FromHex("3FA7E0"),
+        "green" => Rgba.FromHex("5FBF4A"),
+        "red" => Rgba.FromHex("E8544E"),
+        "gray" or "grey" or "off" or "disabled" => Rgba.FromHex("9A96A8"),
+        "purple" => Rgba.FromHex("9B5DE5"),
+        "yellow" or "gold" => Palette.Gold,
+        "white" => Rgba.FromHex("F4F4F4"),
+        "orange" => Rgba.FromHex("F2A03A"),
+        _ => Rgba.TryParseHex(s, out var c) ? c : Rgba.FromHex("F2A03A"),
+    };
+}

@@ -1,0 +1,116 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Stonehunt.Desktop.Art;
+
+namespace Stonehunt.Desktop.Rendering;
+
+/// <summary>Where a generated sprite lives: its atlas page, its pixels there and its slice borders.</summary>
+public sealed record SpriteRegion(Texture2D Page, Rectangle Source, SliceBorder Border)
+{
+    public int Width => Source.Width;
+    public int Height => Source.Height;
+}
+
+/// <summary>
+/// Generated sprites packed into large textures, made on first use and kept. Keeping everything on few pages
+/// lets a whole screen draw in a handful of draw calls. The lower part of the first page is left to the font's
+/// glyphs, so text and pictures share one texture too.
+/// </summary>
+public sealed class SpriteAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    const int Pad = 2;
+
+    readonly GraphicsDevice device;
+    readonly SpriteFactory factory;
+    readonly Dictionary<string, SpriteRegion> regions = new(StringComparer.Ordinal);
+    readonly List<Page> pages = new();
+
+    sealed class Page(Texture2D texture, int limitY)
+    {
+        public readonly Texture2D Texture = texture;
+        public readonly int LimitY = limitY;
+        public int X = Pad, Y = Pad, ShelfHeight;
+    }
+
+    public SpriteAtlas(GraphicsDevice device, SpriteFactory factory, int glyphRows)
+    {
+        this.device = device;
+        this.factory = factory;
+        pages.Add(NewPage(PageSize - glyphRows));
+    }
+
+    /// <summary>The first page; its rows from <see cref="GlyphTop"/> down are the font's.</summary>
+    public Texture2D FirstPage => pages[0].Texture;
+    public int GlyphTop => pages[0].LimitY;
+    public int PageCount => pages.Count;
+    public int SpriteCount => regions.Count;
+
+    public SpriteRegion Get(string name)
+    {
+        if (regions.TryGetValue(name, out var r)) return r;
+        var sprite = factory.Create(name);
+        r = Pack(sprite);
+        regions[name] = r;
+        return r;
+    }
+
+    SpriteRegion Pack(GeneratedSprite s)
+    {
+        var w = Math.Min(s.Width, PageSize - 2 * Pad);
+        var h = Math.Min(s.Height, PageSize - 2 * Pad);
+        var page = pages[^1];
+        if (!Fits(page, w, h))
+        {
+            page = NewPage(PageSize);
+            pages.Add(page);
+        }
+        if (page.X + w + Pad > PageSize)
+        {
+            page.X = Pad;
+            page.Y += page.ShelfHeight + Pad;
+            page.ShelfHeight = 0;
+        }
+        var rect = new Rectangle(page.X, page.Y, w, h);
+        var pixels = s.Width == w && s.Height == h ? s.Pixels : Crop(s, w, h);
+        page.Texture.SetData(0, rect, pixels, 0, pixels.Length);
+        page.X += w + Pad;
+        page.ShelfHeight = Math.Max(page.ShelfHeight, h);
+        return new SpriteRegion(page.Texture, rect, s.Border);
+    }
+
+    static bool Fits(Page p, int w, int h)
+    {
+        var x = p.X;
+        var y = p.Y;
+        var shelf = p.ShelfHeight;
+        if (x + w + Pad > PageSize)
+        {
+            y += shelf + Pad;
+            shelf = 0;
+        }
+        return y + Math.Max(shelf, h) + Pad <= p.LimitY;
+    }
+
+    static byte[] Crop(GeneratedSprite s, int w, int h)
+    {
+        var o = new byte[w * h * 4];
+        for (var y = 0; y < h; y++) Array.Copy(s.Pixels, y * s.Width * 4, o, y * w * 4, w * 4);
+        return o;
+    }
+
+    Page NewPage(int limitY)
+    {
+        var t = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
+        // New textures are not guaranteed to be empty on every driver.
+        t.SetData(new byte[PageSize * PageSize * 4]);
+        return new Page(t, limitY);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in pages) p.Texture.Dispose();
+        pages.Clear();
+        regions.Clear();
+    }
+}

@@ -1,0 +1,251 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Stonehunt.Desktop.Art;
+using Stonehunt.Desktop.Audio;
+using Stonehunt.Desktop.Rendering;
+using Stonehunt.Engine;
+using Stonehunt.Engine.Widgets;
+using EngineVector2 = Stonehunt.Engine.Vector2;
+
+namespace Stonehunt.Desktop;
+
+/// <summary>
+/// The desktop window around the engine: it feeds the mouse (as touch), Escape (as the back key) and typed
+/// text to the engine host, steps it on a real clock at the engine's target frame rate, and paints its
+/// frames. Closing the window quits the game (its quit callbacks run); minimising it or losing focus pauses
+/// it. With --frames the host runs that many fixed frames unattended, drawn offscreen, and with --screenshot
+/// saves the last one as a PNG.
+/// </summary>
+public sealed class StonehuntGame : Game
+{
+    readonly HostOptions options;
+    readonly GraphicsDeviceManager graphics;
+    readonly bool unattended;
+    EngineHost? host;
+    WidgetLayer? layer;
+    MonoGameRenderer? renderer;
+    SpriteAtlas? atlas;
+    FontSystem? fonts;
+    IAudioBackend? audio;
+    RenderTarget2D? offscreen;
+    GameServerConnection? server;
+    bool escapeWasDown;
+    int framesRun;
+    string typed = "";
+    int backspaces;
+
+    public StonehuntGame(HostOptions options)
+    {
+        this.options = options;
+        unattended = options.Frames is not null;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = !unattended,
+        };
+        IsMouseVisible = true;
+        IsFixedTimeStep = !unattended;
+        Window.AllowUserResizing = true;
+        Window.Title = "Stonehunt";
+    }
+
+    /// <summary>0 after a normal run or a saved screenshot, 1 when the screenshot could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    public EngineHost? Host => host;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var fontPath = FontLocator.Find(options.Font);
+        var fontBytes = File.ReadAllBytes(fontPath);
+        var glyphs = new Glyphs(File.ReadAllBytes(FontLocator.BoldSibling(fontPath, File.Exists)));
+
+        // The lower half of the first atlas page holds the font's glyphs, so text and pictures batch together.
+        atlas = new SpriteAtlas(GraphicsDevice, new SpriteFactory(glyphs), glyphRows: SpriteAtlas.PageSize / 2);
+        fonts = new FontSystem(new FontSystemSettings
+        {
+            ExistingTexture = atlas.FirstPage,
+            ExistingTextureUsedSpace = new Rectangle(0, 0, SpriteAtlas.PageSize, atlas.GlyphTop),
+            PremultiplyAlpha = true,
+        });
+        fonts.AddFont(fontBytes);
+        renderer = new MonoGameRenderer(GraphicsDevice, fonts, atlas);
+
+        var settings = EngineSettings.ForDesktop(options.DataDir);
+        host = new EngineHost(settings);
+        host.Log.Info("Font: " + fontPath);
+        audio = MonoGameAudioBackend.Create(options.Mute, out var why);
+        host.Audio = audio;
+        host.Log.Info("Audio: " + why);
+        layer = WidgetLayer.Ensure();
+        layer.Renderer = renderer;
+        SetScreenSize(options.Width, options.Height);
+
+        Window.TextInput += OnTextInput;
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            var b = Window.ClientBounds;
+            if (b.Width <= 0 || b.Height <= 0) return;
+            // Applying the new size raises this event again; only a real change is applied.
+            if (graphics.PreferredBackBufferWidth != b.Width || graphics.PreferredBackBufferHeight != b.Height)
+            {
+                graphics.PreferredBackBufferWidth = b.Width;
+                graphics.PreferredBackBufferHeight = b.Height;
+                graphics.ApplyChanges();
+            }
+            SetScreenSize(b.Width, b.Height);
+        };
+
+        GameSetup.Install(host);
+        server = GameServerConnection.Start(host, options.Server);
+        DemoScene.Register(host.Scenes);
+        GalleryScene.Register(host.Scenes);
+        if (!host.Scenes.IsRegistered(options.Scene))
+            throw new StartupException($"There is no scene \"{options.Scene}\" (known: {DemoScene.Name}, {GalleryScene.Name}).");
+        host.LoadSceneNow(options.Scene);
+    }
+
+    void SetScreenSize(int w, int h)
+    {
+        if (layer is null) return;
+        layer.ScreenWidth = w;
+        layer.ScreenHeight = h;
+    }
+
+    void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        switch (e.Character)
+        {
+            case '\b': backspaces++; break;
+            case '\r' or '\n': typed += "\n"; break;
+            case var ch when !char.IsControl(ch): typed += ch; break;
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (host is null || renderer is null) return;
+        if (!unattended)
+        {
+            // A window in the background or minimised is a paused game, as a phone app is.
+            var active = IsActive;
+            if (active == host.IsPaused) host.SetPaused(!active);
+            if (!active)
+            {
+                base.Update(gameTime);
+                return;
+            }
+        }
+        FeedInput();
+        if (unattended) host.Step();
+        else host.StepRealtime();
+        framesRun++;
+        var fps = Stonehunt.Engine.Time.TargetFrameRate > 0 ? Stonehunt.Engine.Time.TargetFrameRate : 60;
+        var step = TimeSpan.FromSeconds(1.0 / fps);
+        if (TargetElapsedTime != step) TargetElapsedTime = step;
+        if (host.HasQuit) Exit();
+        base.Update(gameTime);
+    }
+
+    void FeedInput()
+    {
+        var input = host!.Input;
+        if (typed.Length > 0) input.AddText(typed);
+        for (var i = 0; i < backspaces; i++) input.AddBackspace();
+        typed = "";
+        backspaces = 0;
+        if (unattended) return;
+
+        var keys = Keyboard.GetState();
+        var escape = keys.IsKeyDown(Keys.Escape);
+        if (escape && !escapeWasDown) input.PressBack();
+        escapeWasDown = escape;
+
+        var mouse = Mouse.GetState();
+        if (renderer!.TryDesignPoint(mouse.X, mouse.Y, out var design))
+        {
+            input.SetPointer(design, mouse.LeftButton == ButtonState.Pressed);
+        }
+        else if (input.PointerHeld && mouse.LeftButton != ButtonState.Pressed)
+        {
+            input.SetPointer(input.PointerPosition, false);
+        }
+        var wheel = mouse.ScrollWheelValue;
+        if (wheel != lastWheel) input.AddWheel((wheel - lastWheel) / 120f);
+        lastWheel = wheel;
+    }
+
+    int lastWheel;
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (renderer is null) return;
+        if (options.Screenshot is { } file)
+        {
+            offscreen ??= new RenderTarget2D(GraphicsDevice, options.Width, options.Height, false, SurfaceFormat.Color, DepthFormat.None);
+            GraphicsDevice.SetRenderTarget(offscreen);
+            renderer.Paint(options.Width, options.Height);
+            GraphicsDevice.SetRenderTarget(null);
+            if (framesRun >= options.Frames) SaveScreenshot(file);
+        }
+        else
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            renderer.Paint(pp.BackBufferWidth, pp.BackBufferHeight);
+            if (unattended && framesRun >= options.Frames) Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    void SaveScreenshot(string file)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // Written aside first, so a half-written picture never takes the real name.
+            var temp = file + ".tmp";
+            using (var stream = File.Create(temp)) offscreen!.SaveAsPng(stream, options.Width, options.Height);
+            File.Move(temp, file, overwrite: true);
+            host?.Log.Info($"Screenshot: {file} after {framesRun} frames, {renderer!.LastDrawCalls} draw calls.");
+            ExitCode = 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not write the screenshot \"{file}\": {e.Message}");
+            ExitCode = 1;
+        }
+        Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Closing the window is a quit: the game's quit callbacks (saving) run before the process ends.
+        if (host is { HasQuit: false } h && EngineHost.Current == h)
+        {
+            h.RequestQuit();
+            h.Step(0f);
+        }
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            offscreen?.Dispose();
+            renderer?.Dispose();
+            fonts?.Dispose();
+            atlas?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            host?.Dispose();
+            server?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,96 @@
+using Stonehunt.Engine;
+
+namespace Stonehunt;
+
+/// <summary>
+/// Puts the game into an engine host: the embedded text resources, the resets of the game's statics
+/// (so every new host, every test included, starts from the values of a fresh start) and the
+/// persistent services that outlive every scene.
+/// </summary>
+public static class GameSetup
+{
+    private static readonly object 잠금 = new();
+    private static bool s_초기화등록;
+
+    /// <summary>Every reset of a static the game keeps, in one place.</summary>
+    private static readonly Action[] 초기화목록 =
+    [
+        UtilManager.초기화,
+        TranslationManager.초기화,
+        TranslationKey.초기화,
+        GoodsManager.초기화,
+        SoundManager.초기화,
+        PopupManager.초기화,
+        GameTownManager.초기화,
+        Ctrl_F_Manager.초기화,
+        SupporterManager.초기화,
+        MakingManager.초기화,
+        GameTables.모두초기화,
+        CharStat.초기화,
+        ExpManager.초기화,
+        MatManager.초기화,
+        CharInfoManager.초기화,
+        MissionCheckManager.초기화,
+        MissionManager.초기화,
+        RankingManager.초기화,
+        GameHttp.초기화,
+        VennicServer.초기화,
+        VennicWebManager.초기화,
+        NoticManager.초기화,
+        ShopManager.초기화,
+        AdsGemManager.초기화,
+    ];
+
+    /// <summary>
+    /// Registers the game's resources and static resets with <paramref name="host"/> and creates the
+    /// persistent services. Call once per host, before its first scene.
+    /// </summary>
+    public static void Install(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!ReferenceEquals(EngineHost.Current, host))
+        {
+            throw new InvalidOperationException("The game is installed into the current host only.");
+        }
+        lock (잠금)
+        {
+            if (!s_초기화등록)
+            {
+                s_초기화등록 = true;
+                foreach (var 초기화 in 초기화목록)
+                {
+                    EngineHost.RegisterStaticReset(초기화);
+                    // This host was created before the resets were known to it.
+                    초기화();
+                }
+            }
+        }
+        host.Resources.AddTextProvider(GameResources.LoadText);
+        // The store's messages (a damaged save kept aside, a failed write) belong in the game's log file.
+        GameDataStore.DefaultLog = 저장소기록;
+        GameSounds.등록();
+        PopupDemo.등록(host);
+        서비스생성();
+    }
+
+    private static void 저장소기록(string line)
+    {
+        if (EngineHost.Current is null) Console.Error.WriteLine(line);
+        else Log.Warning(line);
+    }
+
+    /// <summary>The services that live for the whole game, each on its own object kept through scene loads.</summary>
+    private static void 서비스생성()
+    {
+        new GameObject(nameof(TranslationManager)).AddComponent<TranslationManager>();
+        new GameObject(nameof(GoodsManager)).AddComponent<GoodsManager>();
+        new GameObject(nameof(CharStat)).AddComponent<CharStat>();
+        new GameObject(nameof(ExpManager)).AddComponent<ExpManager>();
+        new GameObject(nameof(MatManager)).AddComponent<MatManager>();
+        new GameObject(nameof(MissionCheckManager)).AddComponent<MissionCheckManager>();
+        SoundManager.생성();
+        VennicServer.생성();
+        VennicWebManager.생성();
+        AdsGemManager.생성();
+    }
+}

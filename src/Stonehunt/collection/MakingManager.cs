@@ -1,0 +1,32 @@
+using Stonehunt.Engine;
+
+namespace Stonehunt;
+
+/// <summary>
+/// The crafting screen of the town. Only the list refreshes that material changes call live here so
+/// far; the screen itself comes with it.
+/// </summary>
+public sealed class MakingManager : SceneSingleton<MakingManager>
+{
+    public static MakingManager? 매니저;
+
+    protected override ref MakingManager? Slot => ref 매니저;
+
+    public static void 초기화() => 매니저 = null;
+
+    public void 스톤제작_정보모두업데이트()
+    {
+    }
+
+    public void 악세제작_정보모두업데이트()
+    {
+    }
+
+    public void 제작서제작_정보모두업데이트()
+    {
+    }
+
+    public void 기타제작_정보모두업데이트()
+    {
+    }
+}
