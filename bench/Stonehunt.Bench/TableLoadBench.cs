@@ -16,15 +16,16 @@ namespace Stonehunt.Bench;
 [MemoryDiagnoser]
 public class TableLoadBench
 {
-    // The phrase the committed fixture tables are enciphered with.
-    private const string Phrase = "stonehunt-fixture-tables-1";
+    // The shipped tables are enciphered with the master data's pass phrase.
+    private string _phrase = "";
 
     private string[] _resources = [];
 
     [GlobalSetup]
     public void Setup()
     {
-        GameTable.암호공급 = () => Phrase;
+        _phrase = GameTable.마스터암호() ?? throw new InvalidOperationException("the master data has no pass phrase");
+        GameTable.암호공급 = () => _phrase;
         _resources = GameTables.모두생성()
             .Select(t => GameResources.LoadText(t.파일경로) ?? throw new InvalidOperationException(t.파일경로 + " missing"))
             .ToArray();
@@ -34,7 +35,7 @@ public class TableLoadBench
     public int Floor()
     {
         int rows = 0;
-        byte[] phrase = Encoding.UTF8.GetBytes(Phrase);
+        byte[] phrase = Encoding.UTF8.GetBytes(_phrase);
         foreach (string text in _resources)
         {
             byte[] bytes = Convert.FromBase64String(text);

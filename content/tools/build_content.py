@@ -1,17 +1,18 @@
 #!/usr/bin/env python3
-"""Builds the game's plain tables, the translation resource and the master-data defaults.
+"""Builds the game's plain tables and the translation resource.
 
     python3 content/tools/build_content.py          # write everything
     python3 content/tools/build_content.py --pace   # also print the pace report
 
 Outputs (all UTF-8, NFC, no byte-order mark):
     content/tables/db_*.json                 one bare JSON array per game table
-    content/master-defaults.json             the starting values we choose for player records
     src/Stonehunt/Resources/Language.json    the translation resource "Language"
 
 Hand-written inputs: content/lang/messages.json (message texts), tools/names.py (row names),
 tools/model.py (the balance model). The numbers below come from that model, so changing a
 curve there and rebuilding keeps monsters, payouts and the experience curve in step.
+The starting values of the player records live in content/schema/records.json (tools/RecordGen);
+the content test checks them against these tables.
 """
 import json
 import math
@@ -28,7 +29,6 @@ REPO = os.path.dirname(CONTENT)
 TABLES = os.path.join(CONTENT, "tables")
 LANGUAGE_OUT = os.path.join(REPO, "src", "Stonehunt", "Resources", "Language.json")
 MESSAGES = os.path.join(CONTENT, "lang", "messages.json")
-MASTER_OUT = os.path.join(CONTENT, "master-defaults.json")
 
 INT32_MAX = 2_147_483_647
 
@@ -770,39 +770,6 @@ def build_shop4():
 
 
 # ---------------------------------------------------------------------------------------------
-# master-data defaults
-
-def master_defaults():
-    """Starting values the record definitions leave to us. Fields that nothing reads, and fields
-    whose starting value the records already fix, are not listed."""
-    d = {}
-    d["유저"] = {"닉네임": "", "레벨": "1", "경험치": "0", "진행퀘스트": "QUEST_1", "보스입장권": "2",
-               "의상": "COSTUME_1"}
-    d["정보"] = {"배경음": True, "효과음": True, "프레임": 60, "언어코드": 1, "보석광제": 0, "보석남시": 0,
-               "플타임": 0}
-    d["재화"] = {"골드": "1000", "보석": "300"}
-    for i in range(1, 61):
-        d[f"INVEN_{i}"] = {"인덱스": 10000, "장비타입": 0, "강화레벨": "0", "옵션타입": "", "옵션값": "",
-                           "유니크키": "없음"}
-    for i in range(1, 52):
-        d[f"MAT_{i}"] = {"보유량": "0"}
-    for i in range(1, 35):
-        # the grade-5 pet stays out of fusion: a grade-5 first slot has no result to give
-        d[f"PET_{i}"] = {"타입": 0 if M.PET_GRADES[i - 1] == 5 else 1, "보유량": "0"}
-    for i in range(1, 4):
-        d[f"A_SKILL_{i}"] = {"레벨": "0"}
-    for i in range(1, 8):
-        d[f"P_SKILL_{i}"] = {"레벨": "0"}
-    for key in mission_keys():
-        d[key] = {"타입": 1 if int(key.split("_")[1]) < 100 else 2}
-    for i in range(1, 15):
-        d[f"CHECKIN_{i}"] = {"타입": 1, "일자": i, "출일": ""}
-    for i, (sec, _) in enumerate(PLAYTIME, start=1):
-        d[f"PLAYTIME_{i}"] = {"보여": False, "남시": sec}
-    return d
-
-
-# ---------------------------------------------------------------------------------------------
 # output
 
 def nfc(value):
@@ -889,7 +856,6 @@ def main():
     for name, rows in tables.items():
         write_json(os.path.join(TABLES, name + ".json"), rows)
     write_json(LANGUAGE_OUT, language_entries())
-    write_json(MASTER_OUT, master_defaults(), rows_per_line=False)
     if "--pace" in sys.argv:
         import pace
         pace.report(tables)

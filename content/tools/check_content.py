@@ -1,10 +1,13 @@
 #!/usr/bin/env python3
-"""Checks the plain tables, the translation resource and the master-data defaults.
+"""Checks the plain tables and the translation resource: an authoring aid.
 
     python3 content/tools/check_content.py      # exit code 0 when everything holds
 
 The column lists below are written from the table definitions, independently of the builder,
-so a builder mistake shows up here. Prints one line per problem.
+so a builder mistake shows up here. Prints one line per problem. It also knows the messages
+of screens whose code is not written yet. The gate is the content test
+(tests/Stonehunt.Tests/Content), which checks the shipped resources, the master data and the
+translation keys the code quotes.
 """
 import json
 import os
@@ -17,7 +20,6 @@ CONTENT = os.path.dirname(HERE)
 REPO = os.path.dirname(CONTENT)
 TABLES = os.path.join(CONTENT, "tables")
 LANGUAGE = os.path.join(REPO, "src", "Stonehunt", "Resources", "Language.json")
-MASTER = os.path.join(CONTENT, "master-defaults.json")
 
 S, I, F, FLAG, LIST = "text", "int", "float", "flag", "list"
 
@@ -526,40 +528,6 @@ def main():
                 if col in r and r[col] not in texts:
                     problem(f"Language: missing {r[col]} ({name} {r['key']}.{col})")
 
-    # master-data defaults
-    master = load(MASTER)
-    items = (["유저", "정보", "재화", "쿠폰_1"] + [f"INVEN_{i}" for i in range(1, 61)] + list(mats)
-             + [f"PET_{i}" for i in range(1, 35)] + [f"PET_C_{i}" for i in range(1, 10)]
-             + [f"A_SKILL_{i}" for i in range(1, 4)] + [f"P_SKILL_{i}" for i in range(1, 8)] + records
-             + [f"CHECKIN_{i}" for i in range(1, 15)] + [f"LVREWARD_{i}" for i in range(1, 15)]
-             + [f"PLAYTIME_{i}" for i in range(1, 6)] + [f"QUEST_{i}" for i in range(1, 19)]
-             + [f"MON_COL_{i}" for i in range(1, 34)] + list(mon[1]) + list(mon[2]) + list(mon[4])
-             + list(mon[5]) + list(mon[6]) + [f"SHOP_2_{i}" for i in range(201, 210)] + ["SHOP_4_403"])
-    for k in master:
-        if k not in items:
-            problem(f"master-defaults: {k} is not an item of the master data")
-    user = master.get("유저", {})
-    costume = by_key(t["db_costume"]).get(user.get("의상"))
-    if not costume:
-        problem(f"master-defaults: starting costume {user.get('의상')!r} is no costume row")
-    elif costume["레벨제한"] > int(user.get("레벨", "1")):
-        problem("master-defaults: the starting costume needs a higher level than the starting level")
-    if not 1 <= int(user.get("레벨", "1")) <= 300:
-        problem("master-defaults: starting level outside 1..300")
-    for r in t["db_mission"]:
-        if master.get(r["key"], {}).get("타입") != r["미션타입"]:
-            problem(f"master-defaults {r['key']}: record 타입 differs from the row's 미션타입")
-    for r in t["db_checkin"]:
-        if master.get(r["key"], {}).get("일자") != r["일자"]:
-            problem(f"master-defaults {r['key']}: record 일자 differs from the row's 일자")
-    for r in t["db_playtime"]:
-        if master.get(r["key"], {}).get("남시") != r["초"]:
-            problem(f"master-defaults {r['key']}: countdown does not start at the row's 초")
-    for k, fields in master.items():
-        for f, v in fields.items():
-            if f in ("레벨", "경험치", "보스입장권", "골드", "보석", "보유량", "강화레벨", "미션횟수", "처치수",
-                     "구매횟수", "도전횟수", "남은시간") and not (isinstance(v, str) and v.lstrip("-").isdigit()):
-                problem(f"master-defaults {k}.{f}: {v!r} is not a decimal text")
     report()
 
 

@@ -89,6 +89,11 @@ public static class RecordGenerator
         foreach (var f in schema.Fields)
             sb.Append($"    public static readonly string {f.Name}Key = \"{f.Name}\";\n");
         sb.Append('\n');
+        foreach (var f in schema.Fields.Where(f => f.Constant is not null))
+        {
+            sb.Append($"    /// <summary>The master value of {f.Name}, which every item holds: code compares against it.</summary>\n");
+            sb.Append($"    public const string {f.Constant} = {Json((string)f.Default!)};\n\n");
+        }
         foreach (var f in schema.Fields)
             sb.Append($"    private {f.CsType} _{f.Name};\n");
         sb.Append('\n');

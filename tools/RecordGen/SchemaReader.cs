@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Stonehunt.RecordGen;
 
-internal sealed record FieldDef(string Name, string Kind, object? Default, bool MasterOnly)
+internal sealed record FieldDef(string Name, string Kind, object? Default, bool MasterOnly, string? Constant = null)
 {
     public string CsType => Kind switch { "bool" => "bool", "int" => "int", _ => "string?" };
 
@@ -92,10 +92,26 @@ internal static class SchemaReader
             lastKind = kindIndex;
             var value = Value(Get(f, "default", where), kind, where);
             var masterOnly = f.TryGetProperty("masterOnly", out var mo) && mo.GetBoolean();
-            fields.Add(new FieldDef(name, kind, value, masterOnly));
+            string? constant = null;
+            if (f.TryGetProperty("constant", out _))
+            {
+                constant = Text(f, "constant", where);
+                // Code compares against the constant, so it must be the one value every item holds.
+                if (kind != "text" || value is null || !masterOnly)
+                    throw new FormatException($"field {where}: only a masterOnly text field with a text default can have a constant");
+                if (!IsIdentifierPart(constant) || char.IsDigit(constant[0]))
+                    throw new FormatException($"field {where}: constant {constant} is not a valid identifier");
+            }
+            fields.Add(new FieldDef(name, kind, value, masterOnly, constant));
         }
         if (fields.Count == 0)
             throw new FormatException($"schema {schema} has no fields");
+        foreach (var f in fields.Where(f => f.Constant is not null))
+        {
+            if (fields.Any(o => o.Name == f.Constant || o.Name + "Key" == f.Constant || "Reset_" + o.Name == f.Constant
+                                || o != f && o.Constant == f.Constant))
+                throw new FormatException($"field {schema}.{f.Name}: constant {f.Constant} clashes with a member of the record");
+        }
         return fields;
     }
 
@@ -145,6 +161,8 @@ internal static class SchemaReader
             {
                 var field = fields.FirstOrDefault(f => f.Name == p.Name)
                     ?? throw new FormatException($"item {key} sets {p.Name}, which schema {schema} lacks");
+                if (field.Constant is not null)
+                    throw new FormatException($"item {key} sets {p.Name}, whose value is the constant {field.Constant}");
                 values[p.Name] = Value(p.Value, field.Kind, $"{key}.{p.Name}");
             }
         }

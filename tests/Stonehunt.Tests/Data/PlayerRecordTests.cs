@@ -32,15 +32,16 @@ public sealed class PlayerRecordTests : StoreTestBase
     public void A_setter_writes_only_a_changed_value_and_an_unchanged_field_keeps_following_the_master()
     {
         var goods = new GDE_GOODS_Data(GDEItemKeys._GOODS__재화);
+        string start = goods.골드!;
         goods.골드 = goods.골드;
-        goods.골드 = new string("0".ToCharArray()); // same text, another string object
+        goods.골드 = new string(start.ToCharArray()); // same text, another string object
         Assert.False(Store.SavedEntry("재화")!.ContainsKey("골드"));
 
         goods.골드 = "500";
         Assert.Equal(FieldValue.Text("500"), Store.SavedEntry("재화")!["골드"]);
         goods.골드 = "500";
-        goods.골드 = "0";
-        Assert.Equal(FieldValue.Text("0"), Store.SavedEntry("재화")!["골드"]);
+        goods.골드 = start;
+        Assert.Equal(FieldValue.Text(start), Store.SavedEntry("재화")!["골드"]);
 
         // An absent text is not an empty one: both are written, and both come back from the file.
         var user = new GDE_USER_Data(GDEItemKeys._USER__유저);

@@ -183,7 +183,10 @@ public sealed class RecordSchemaTests : StoreTestBase
         Assert.Contains(client.프레임, new[] { 60, 30, 20 });
         Assert.Contains(client.언어코드, new[] { 1, 2 });
         Assert.False(string.IsNullOrEmpty(client.키));
-        Assert.False(string.IsNullOrEmpty(client.게임명));
+        // The lobby compares the marker with the constant; it is 31 characters and no save can change it.
+        Assert.Equal(GDE_CLIENT_Data.데이터마커, client.게임명);
+        Assert.Equal(31, GDE_CLIENT_Data.데이터마커.Length);
+        Assert.True(Store.IsMasterOnly(GDEItemKeys._CLIENT__정보, GDE_CLIENT_Data.게임명Key));
         Assert.InRange(NumberText.Int32(new GDE_USER_Data(GDEItemKeys._USER__유저).레벨, 0), 1, 300);
     }
 
@@ -197,6 +200,10 @@ public sealed class RecordSchemaTests : StoreTestBase
         { "{\"format\":1,\"schemas\":[{\"schema\":\"A\",\"fields\":[{\"name\":\"\u1100\u1161\",\"kind\":\"int\",\"default\":1}],\"items\":[{\"key\":\"A_1\"}]}]}", "NFC" },
         { """{"format":1,"schemas":[{"schema":"A","fields":[{"name":"n","kind":"int","default":1}],"items":[{"key":"A 1"}]}]}""", "letters" },
         { """{"format":1,"schemas":[{"schema":"A","fields":[{"name":"n","kind":"int","default":1}],"items":[]}]}""", "no items" },
+        { """{"format":1,"schemas":[{"schema":"A","fields":[{"name":"n","kind":"int","default":1,"masterOnly":true,"constant":"C"}],"items":[{"key":"A_1"}]}]}""", "only a masterOnly text" },
+        { """{"format":1,"schemas":[{"schema":"A","fields":[{"name":"n","kind":"text","default":"x","constant":"C"}],"items":[{"key":"A_1"}]}]}""", "only a masterOnly text" },
+        { """{"format":1,"schemas":[{"schema":"A","fields":[{"name":"n","kind":"text","default":"x","masterOnly":true,"constant":"nKey"}],"items":[{"key":"A_1"}]}]}""", "clashes" },
+        { """{"format":1,"schemas":[{"schema":"A","fields":[{"name":"n","kind":"text","default":"x","masterOnly":true,"constant":"C"}],"items":[{"key":"A_1","values":{"n":"y"}}]}]}""", "the constant C" },
     };
 
     [Theory]

@@ -44,11 +44,12 @@ public sealed class EventLogTests : OnlineTest
     [Fact]
     public void A_general_log_of_a_fresh_player_sends_every_field_in_order()
     {
+        var start = new GDE_GOODS_Data(GDEItemKeys._GOODS__재화); // the starting balances of the master data
         var post = Assert.Single(Send(Logs.일반로그_서버저장));
         Assert.Equal(VennicWebManager.일반로그주소, post.Page);
         Assert.Equal(
         [
-            ("레벨", "1"), ("게임식별값", "-"), ("닉네임", "-"), ("언어", Lang), ("골드", "0"), ("보석", "0"), ("전투력", Power()),
+            ("레벨", "1"), ("게임식별값", "-"), ("닉네임", "-"), ("언어", Lang), ("골드", start.골드!), ("보석", start.보석!), ("전투력", Power()),
             ("웨폰", "없음"), ("소울", "없음"), ("라이프", "없음"), ("실드", "없음"), ("파워", "없음"), ("무빙", "없음"),
             ("귀걸이", "없음"), ("목걸이", "없음"), ("팔찌", "없음"), ("반지", "없음"), ("벨트", "없음"),
             ("의상", "ko:의상_1"), ("펫", "없음"), ("플레이시간", "0일 0시 0분"),

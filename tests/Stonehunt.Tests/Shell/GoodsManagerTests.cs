@@ -117,20 +117,27 @@ public sealed class GoodsManagerTests : ShellTest
         Assert.Equal("Maximum amount reached.", ShownNotice());
     }
 
+    // An unreadable balance reads as the starting balance of the master data.
+    private const int Starting = -1;
+
     [Theory]
-    [InlineData("", 0)]
-    [InlineData("abc", 0)]
+    [InlineData("", Starting)]
+    [InlineData("abc", Starting)]
     [InlineData("-50", 0)]
-    [InlineData("99999999999", 0)]
+    [InlineData("99999999999", Starting)]
     [InlineData("2100000000", Cap)]
     [InlineData(" 42", 42)]
     public void A_damaged_balance_reads_within_zero_and_the_cap(string stored, int expected)
     {
+        int startGold = NumberText.Int32(Goods().골드, -1), startGems = NumberText.Int32(Goods().보석, -1);
+        Assert.InRange(startGold, 0, Cap);
+        Assert.InRange(startGems, 0, Cap);
+        int gold = expected == Starting ? startGold : expected, gems = expected == Starting ? startGems : expected;
         SetBoth(stored);
-        Assert.Equal(expected, Goods매니저.골드());
-        Assert.Equal(expected, Goods매니저.보석());
+        Assert.Equal(gold, Goods매니저.골드());
+        Assert.Equal(gems, Goods매니저.보석());
         Goods매니저.골드증가(1);
-        Assert.Equal(expected == Cap ? Cap : expected + 1, Goods매니저.골드());
+        Assert.Equal(gold == Cap ? Cap : gold + 1, Goods매니저.골드());
     }
 
     [Fact]

@@ -23,6 +23,9 @@ public sealed class GDE_CLIENT_Data : PlayerRecord, IPlayerRecordType<GDE_CLIENT
     public static readonly string 게임명Key = "게임명";
     public static readonly string 키Key = "키";
 
+    /// <summary>The master value of 게임명, which every item holds: code compares against it.</summary>
+    public const string 데이터마커 = "STONEHUNT_GAME_DATA_MARKER_0001";
+
     private bool _배경음;
     private bool _효과음;
     private bool _최초실행;
