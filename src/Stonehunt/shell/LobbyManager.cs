@@ -151,7 +151,7 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
 
         // The master data proves it is the game's own by its marker; a foreign one stops here, silently.
         클라 = new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보);
-        if (!string.Equals(클라.게임명, 데이터표식.값, StringComparison.Ordinal))
+        if (!string.Equals(클라.게임명, GDE_CLIENT_Data.데이터마커, StringComparison.Ordinal))
         {
             Log.Warning("The master data's marker is not this game's; the start stops.");
             yield break;

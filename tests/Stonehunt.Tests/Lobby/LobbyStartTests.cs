@@ -113,7 +113,7 @@ public sealed class LobbyStartTests(LocalServerFixture fixture) : LobbyTest(fixt
     public void A_master_data_without_the_games_marker_stops_silently_with_the_logo_up()
     {
         var master = GameResources.LoadText(GameDataStore.MasterDataName)!;
-        var foreign = master.Replace("\"게임명\": \"" + 데이터표식.값 + "\"", "\"게임명\": \"SOMEBODY_ELSES_DATA\"", StringComparison.Ordinal);
+        var foreign = master.Replace("\"게임명\": \"" + GDE_CLIENT_Data.데이터마커 + "\"", "\"게임명\": \"SOMEBODY_ELSES_DATA\"", StringComparison.Ordinal);
         Assert.NotEqual(master, foreign);
         StartGame(beforeLobby: () => GameDataStore.Current = new GameDataStore(DataFolder, _ => foreign) { Log = _ => { } });
 
