@@ -160,14 +160,14 @@ public sealed class GooglePlayGameManager : PersistentSingleton<GooglePlayGameMa
         yield return 열기;
         if (!열기.IsCompletedSuccessfully || 열기.Result is not { Status: CloudStatus.Success, Game: { } 게임 })
         {
-            첫실행실패("the saved game did not open" + 상태(열기));
+            첫실행실패("the saved game did not open (" + (열기.IsCompletedSuccessfully ? 열기.Result.Status : CloudStatus.NetworkError) + ")");
             yield break;
         }
         var 읽기 = 서비스.ReadAsync(게임);
         yield return 읽기;
         if (!읽기.IsCompletedSuccessfully || 읽기.Result.Status != CloudStatus.Success)
         {
-            첫실행실패("the saved game could not be read" + 상태(읽기));
+            첫실행실패("the saved game could not be read (" + (읽기.IsCompletedSuccessfully ? 읽기.Result.Status : CloudStatus.NetworkError) + ")");
             yield break;
         }
         var 데이터 = 읽기.Result.Data;
@@ -182,11 +182,6 @@ public sealed class GooglePlayGameManager : PersistentSingleton<GooglePlayGameMa
             StartCoroutine(최초실행게임강제저장());
         }
     }
-
-    private static string 상태<T>(Task<T> 작업) where T : class =>
-        작업.IsCompletedSuccessfully && 작업.Result is CloudOpenResult o ? " (" + o.Status + ")"
-        : 작업.IsCompletedSuccessfully && 작업.Result is CloudReadResult r ? " (" + r.Status + ")"
-        : "";
 
     /// <summary>The save stays first-run, so the next start tries again; this one stops with a message and the exit button.</summary>
     private static void 첫실행실패(string 까닭)

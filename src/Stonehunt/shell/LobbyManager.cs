@@ -1,5 +1,6 @@
 using System.Collections;
 using Stonehunt.Engine;
+using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt;
 
@@ -36,7 +37,7 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
     public GameObject 오브_회사로고 = null!;
     public TweenAlpha 트윈_회사로고알파 = null!;
     public GameObject 오브_하단메시지 = null!;
-    public Stonehunt.Engine.Widgets.Label 라벨_메시지 = null!;
+    public Label 라벨_메시지 = null!;
     public GameObject 오브_화면터치 = null!;
     public GameObject 오브_게임종료 = null!;
     public GameObject 오브_이용약관팝업 = null!;

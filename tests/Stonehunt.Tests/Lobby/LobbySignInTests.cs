@@ -68,12 +68,34 @@ public sealed class LobbySignInTests(LocalServerFixture fixture) : LobbyTest(fix
         Assert.True(ConsentShown);
     }
 
-    [Fact]
-    public void A_failed_sign_in_shows_a_usable_exit_button_and_saves_nothing()
+    public enum SignInFailure
     {
-        Server.Cloud.SignInAllowed = false;
+        Refused,
+        ServiceGone,
+        NoAnswer,
+    }
+
+    [Theory]
+    [InlineData(SignInFailure.Refused)]
+    [InlineData(SignInFailure.ServiceGone)]
+    [InlineData(SignInFailure.NoAnswer)]
+    public void A_failed_sign_in_shows_a_usable_exit_button_and_saves_nothing(SignInFailure failure)
+    {
         StartGame();
         RunStartRoutine();
+        switch (failure)
+        {
+            case SignInFailure.Refused:
+                Server.Cloud.SignInAllowed = false;
+                break;
+            case SignInFailure.ServiceGone:
+                Server.Faults.RefuseConnections = true;
+                break;
+            case SignInFailure.NoAnswer:
+                GameHttp.제한시간 = TimeSpan.FromMilliseconds(300);
+                Server.Faults.Set(Routes.CloudSignIn, Fault.Hang());
+                break;
+        }
         var beforeConsent = SaveBytes();
         Agree();
         Run(() => ExitShown);
