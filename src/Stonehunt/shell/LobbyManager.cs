@@ -93,7 +93,7 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
         }
         else
         {
-            저장소 = new GameDataStore(폴더) { Log = Log.Info };
+            저장소 = new GameDataStore(폴더);
             GameDataStore.Current = 저장소;
         }
         var 결과 = 저장소.Open(UtilManager.데이터베이스, enciphered: true);
