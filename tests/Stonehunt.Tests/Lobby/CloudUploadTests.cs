@@ -8,29 +8,6 @@ namespace Stonehunt.Tests.Lobby;
 /// <summary>The upload routine the quick save and the options screen call, after a later start has signed in.</summary>
 public sealed class CloudUploadTests(LocalServerFixture fixture) : LobbyTest(fixture)
 {
-    /// <summary>The local service, with every commit written down.</summary>
-    private sealed class RecordingCloud(ICloudSaveService inner) : ICloudSaveService
-    {
-        public List<(byte[] Data, TimeSpan PlayedTime, string Description)> Commits { get; } = new();
-
-        public string PlayerId => inner.PlayerId;
-        public string DisplayName => inner.DisplayName;
-        public void Configure(bool savedGames, bool debugLog) => inner.Configure(savedGames, debugLog);
-        public void Activate() => inner.Activate();
-        public Task<bool> AuthenticateAsync() => inner.AuthenticateAsync();
-        public Task<CloudOpenResult> OpenAsync(string name, CloudDataSource source, CloudConflictRule rule) => inner.OpenAsync(name, source, rule);
-        public Task<CloudReadResult> ReadAsync(CloudSavedGame game) => inner.ReadAsync(game);
-
-        public Task<CloudStatus> CommitAsync(CloudSavedGame game, byte[] data, TimeSpan playedTime, string description)
-        {
-            Commits.Add((data, playedTime, description));
-            return inner.CommitAsync(game, data, playedTime, description);
-        }
-
-        public Task<CloudSelectResult> ShowSelectUIAsync(string title, int maxDisplayed, bool allowCreate, bool allowDelete) =>
-            inner.ShowSelectUIAsync(title, maxDisplayed, allowCreate, allowDelete);
-    }
-
     private RecordingCloud recorder = null!;
     private readonly ManualClock clock = new(new DateTime(2026, 3, 14, 21, 7, 5, DateTimeKind.Local));
 

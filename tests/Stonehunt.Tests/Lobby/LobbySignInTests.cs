@@ -185,15 +185,15 @@ public sealed class LobbySignInTests(LocalServerFixture fixture) : LobbyTest(fix
     [Fact]
     public void The_touch_prompt_of_a_first_copy_comes_four_seconds_after_its_upload_began()
     {
-        StartGame();
+        RecordingCloud recorder = null!;
+        StartGame(beforeLobby: () => CloudSaves.Service = recorder = new RecordingCloud(new LocalCloudSaveService()));
         RunStartRoutine();
         Agree();
-        Run(() => Message == En("번역_241"));
-        // 0.5 s to the overlay, 0.5 s to the download, then the open and read; the upload starts right after.
-        var start = Host.Time.ScaledTime;
         Run(() => TouchShown);
-        var waited = Host.Time.ScaledTime - start;
-        Assert.InRange(waited, 5f - 0.1f, 5.6f);
+        var upload = Assert.Single(recorder.Opens, o => o.Rule == CloudConflictRule.LongestPlaytime);
+        Assert.Equal(CloudConflictRule.KeepEarlier, recorder.Opens[0].Rule);
+        Assert.Equal(4f, Host.Time.ScaledTime - upload.At, 1);
+        Assert.Single(recorder.Commits);
     }
 
     [Fact]

@@ -215,6 +215,35 @@ public abstract class LobbyTest : IClassFixture<LocalServerFixture>, IDisposable
         s.WriteBool(GDEItemKeys._CLIENT__정보, "이용약관", true);
     });
 
+    /// <summary>The local service, with every open and commit written down (with the game time it was asked at).</summary>
+    protected sealed class RecordingCloud(ICloudSaveService inner) : ICloudSaveService
+    {
+        public List<(byte[] Data, TimeSpan PlayedTime, string Description)> Commits { get; } = new();
+
+        public List<(CloudConflictRule Rule, float At)> Opens { get; } = new();
+
+        public string PlayerId => inner.PlayerId;
+        public string DisplayName => inner.DisplayName;
+        public void Configure(bool savedGames, bool debugLog) => inner.Configure(savedGames, debugLog);
+        public void Activate() => inner.Activate();
+        public Task<bool> AuthenticateAsync() => inner.AuthenticateAsync();
+        public Task<CloudOpenResult> OpenAsync(string name, CloudDataSource source, CloudConflictRule rule)
+        {
+            Opens.Add((rule, Stonehunt.Engine.Time.ScaledTime));
+            return inner.OpenAsync(name, source, rule);
+        }
+        public Task<CloudReadResult> ReadAsync(CloudSavedGame game) => inner.ReadAsync(game);
+
+        public Task<CloudStatus> CommitAsync(CloudSavedGame game, byte[] data, TimeSpan playedTime, string description)
+        {
+            Commits.Add((data, playedTime, description));
+            return inner.CommitAsync(game, data, playedTime, description);
+        }
+
+        public Task<CloudSelectResult> ShowSelectUIAsync(string title, int maxDisplayed, bool allowCreate, bool allowDelete) =>
+            inner.ShowSelectUIAsync(title, maxDisplayed, allowCreate, allowDelete);
+    }
+
     // ---- the account's cloud copy, through a client of its own ----
 
     private LocalCloudSaveService SignedInClient()
