@@ -13,7 +13,9 @@ namespace Stonehunt.Bench;
 /// against its floor, process start to the first frame of a bare MonoGame window. Both say "first frame" with a
 /// marker line the benchmark waits for. Goal: within 1.3x of the floor. Also process start to the town "MAIN" on
 /// a later start (consent given, save bound), in real time with one scripted touch: nearly all of it is the
-/// lobby's own waits (logo, messages, sign-in), about 6 s.
+/// lobby's own waits (logo, messages, sign-in), about 6 s. Run it with
+/// <c>dotnet run -c Release --project bench/Stonehunt.Bench -- --filter '*StartupBench*'</c>, which builds the game's
+/// Release output first; that build is the one measured.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
 public class StartupBench
@@ -104,22 +106,28 @@ public class StartupBench
     }
 
     /// <summary>
-    /// The program's dll where it can be started with "dotnet": beside its runtime settings. The benchmark's own
-    /// build folder may hold only a copy of the assembly, so the project's build output is looked for too.
+    /// The program's dll where it can be started with "dotnet": the project's own Release build, which is what
+    /// scripts/run.sh starts (the game's is ReadyToRun-compiled there, libraries included; a copy in the
+    /// benchmark's build folder would mix in the benchmark's own, JIT-only copies of the libraries). Failing that,
+    /// the assembly where it was loaded from, beside its runtime settings, or a Debug build.
     /// </summary>
     static string Runnable(string located, string project)
     {
-        if (File.Exists(Path.ChangeExtension(located, ".runtimeconfig.json"))) return located;
         var name = Path.GetFileName(located);
+        var built = BuildOutput(project, "Release", name);
+        if (built is not null) return built;
+        if (File.Exists(Path.ChangeExtension(located, ".runtimeconfig.json"))) return located;
+        return BuildOutput(project, "Debug", name) ?? throw new FileNotFoundException($"No runnable build of {name}; build {project} first.");
+    }
+
+    static string? BuildOutput(string project, string config, string name)
+    {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            foreach (var config in new[] { "Release", "Debug" })
-            {
-                var candidate = Path.Combine(dir.FullName, project, "bin", config, "net10.0", name);
-                if (File.Exists(candidate) && File.Exists(Path.ChangeExtension(candidate, ".runtimeconfig.json"))) return candidate;
-            }
+            var candidate = Path.Combine(dir.FullName, project, "bin", config, "net10.0", name);
+            if (File.Exists(candidate) && File.Exists(Path.ChangeExtension(candidate, ".runtimeconfig.json"))) return candidate;
         }
-        throw new FileNotFoundException($"No runnable build of {name}; build {project} first.");
+        return null;
     }
 }
 

@@ -25,7 +25,9 @@ public static class Program
         }
         try
         {
-            using var game = new StonehuntGame(options);
+            // Begun before the window opens, which takes most of a bare window's start.
+            var work = StartupWork.Begin(options);
+            using var game = new StonehuntGame(options, work);
             game.Run();
             return game.ExitCode;
         }

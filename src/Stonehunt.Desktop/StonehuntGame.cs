@@ -32,14 +32,21 @@ public sealed class StonehuntGame : Game
     RenderTarget2D? offscreen;
     GameServerConnection? server;
     readonly HostScript script;
+    readonly StartupWork work;
     bool escapeWasDown;
     int framesRun;
     string typed = "";
     int backspaces;
 
-    public StonehuntGame(HostOptions options)
+    public StonehuntGame(HostOptions options) : this(options, StartupWork.Begin(options))
+    {
+    }
+
+    /// <summary>A game whose window-free start-up work was begun already (see <see cref="StartupWork"/>).</summary>
+    public StonehuntGame(HostOptions options, StartupWork work)
     {
         this.options = options;
+        this.work = work;
         script = new HostScript(options);
         unattended = options.Frames is not null;
         graphics = new GraphicsDeviceManager(this)
@@ -53,6 +60,8 @@ public sealed class StonehuntGame : Game
         IsFixedTimeStep = !unattended;
         Window.AllowUserResizing = true;
         Window.Title = "Stonehunt";
+        audio = MonoGameAudioBackend.Create(options.Mute, out var why);
+        work.SetAudio(audio, why);
     }
 
     /// <summary>0 after a normal run or a saved screenshot, 1 when the screenshot could not be written, 4 when --until was never reached.</summary>
@@ -63,30 +72,25 @@ public sealed class StonehuntGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        var fontPath = FontLocator.Find(options.Font);
-        var fontBytes = File.ReadAllBytes(fontPath);
-        var glyphs = new Glyphs(File.ReadAllBytes(FontLocator.BoldSibling(fontPath, File.Exists)));
+        var font = Await(work.Font);
 
         // The lower half of the first atlas page holds the font's glyphs, so text and pictures batch together.
-        atlas = new SpriteAtlas(GraphicsDevice, new SpriteFactory(glyphs), glyphRows: SpriteAtlas.PageSize / 2);
+        atlas = new SpriteAtlas(GraphicsDevice, new SpriteFactory(font.Glyphs), glyphRows: SpriteAtlas.PageSize / 2);
         fonts = new FontSystem(new FontSystemSettings
         {
             ExistingTexture = atlas.FirstPage,
             ExistingTextureUsedSpace = new Rectangle(0, 0, SpriteAtlas.PageSize, atlas.GlyphTop),
             PremultiplyAlpha = true,
         });
-        fonts.AddFont(fontBytes);
+        fonts.AddFont(font.Bytes);
         renderer = new MonoGameRenderer(GraphicsDevice, fonts, atlas);
 
-        var settings = EngineSettings.ForDesktop(options.DataDir);
-        host = new EngineHost(settings);
-        host.Log.Info("Font: " + fontPath);
-        audio = MonoGameAudioBackend.Create(options.Mute, out var why);
-        host.Audio = audio;
-        host.Log.Info("Audio: " + why);
-        layer = WidgetLayer.Ensure();
+        var engine = Await(work.Engine);
+        host = engine.Host;
+        server = engine.Server;
+        layer = engine.Layer;
+        host.Log.Info("Font: " + font.Path);
         layer.Renderer = renderer;
-        SetScreenSize(options.Width, options.Height);
 
         Window.TextInput += OnTextInput;
         Window.ClientSizeChanged += (_, _) =>
@@ -102,15 +106,10 @@ public sealed class StonehuntGame : Game
             }
             SetScreenSize(b.Width, b.Height);
         };
-
-        GameSetup.Install(host);
-        server = GameServerConnection.Start(host, options.Server);
-        DemoScene.Register(host.Scenes);
-        GalleryScene.Register(host.Scenes);
-        if (!host.Scenes.IsRegistered(options.Scene))
-            throw new StartupException($"There is no scene \"{options.Scene}\" (known: {LobbyManager.씬이름}, {LobbyManager.마을씬}, {DemoScene.Name}, {GalleryScene.Name}).");
-        host.LoadSceneNow(options.Scene);
     }
+
+    /// <summary>A result of the start-up work; its failure surfaces here as it was thrown (a missing font, an unknown scene).</summary>
+    static T Await<T>(Task<T> task) => task.GetAwaiter().GetResult();
 
     void SetScreenSize(int w, int h)
     {
@@ -252,6 +251,22 @@ public sealed class StonehuntGame : Game
         base.OnExiting(sender, args);
     }
 
+    /// <summary>The window never got to take the engine over (no GL device): it is stopped all the same.</summary>
+    void DisposeUnclaimedEngine()
+    {
+        work.Abandon();
+        try
+        {
+            var engine = work.Engine.GetAwaiter().GetResult();
+            engine.Host.Dispose();
+            engine.Server.Dispose();
+        }
+        catch (Exception)
+        {
+            // Its failure, if any, was the start's own and has been reported where the start failed.
+        }
+    }
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
@@ -261,6 +276,7 @@ public sealed class StonehuntGame : Game
             fonts?.Dispose();
             atlas?.Dispose();
             (audio as IDisposable)?.Dispose();
+            if (host is null) DisposeUnclaimedEngine();
             host?.Dispose();
             server?.Dispose();
         }

@@ -37,7 +37,7 @@ public sealed class SpriteAtlas : IDisposable
     {
         this.device = device;
         this.factory = factory;
-        pages.Add(NewPage(PageSize - glyphRows));
+        pages.Add(NewFirstPage(PageSize - glyphRows));
     }
 
     /// <summary>The first page; its rows from <see cref="GlyphTop"/> down are the font's.</summary>
@@ -97,6 +97,21 @@ public sealed class SpriteAtlas : IDisposable
         var o = new byte[w * h * 4];
         for (var y = 0; y < h; y++) Array.Copy(s.Pixels, y * s.Width * 4, o, y * w * 4, w * 4);
         return o;
+    }
+
+    /// <summary>
+    /// The first page is made before any frame is drawn, so the GPU can clear it, which is much quicker than
+    /// uploading 16 MB of zeros. Later pages may be needed in the middle of a frame, where switching the render
+    /// target would lose the frame, so those are cleared by upload.
+    /// </summary>
+    Page NewFirstPage(int limitY)
+    {
+        var t = new RenderTarget2D(device, PageSize, PageSize, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        var previous = device.GetRenderTargets();
+        device.SetRenderTarget(t);
+        device.Clear(Color.Transparent);
+        device.SetRenderTargets(previous);
+        return new Page(t, limitY);
     }
 
     Page NewPage(int limitY)

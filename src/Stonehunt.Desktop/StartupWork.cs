@@ -1,0 +1,82 @@
+using Stonehunt.Desktop.Art;
+using Stonehunt.Desktop.Rendering;
+using Stonehunt.Engine;
+using Stonehunt.Engine.Widgets;
+
+namespace Stonehunt.Desktop;
+
+/// <summary>The Hangul font as found and read: its file, its bytes and the bold face's glyph rasteriser.</summary>
+public sealed record LoadedFont(string Path, byte[] Bytes, Glyphs Glyphs);
+
+/// <summary>The engine with the game installed, its server on the way and its first scene built; no frame stepped yet.</summary>
+public sealed record PreparedEngine(EngineHost Host, WidgetLayer Layer, GameServerConnection Server);
+
+/// <summary>
+/// The part of the start that needs no window: the font search and read, and the engine host with the game
+/// installed and its first scene built. It runs on the thread pool while MonoGame opens the window and its GL
+/// context, which is most of a bare window's start. The engine has no thread of its own, so it may be built
+/// elsewhere; once the host takes it over (the task's end is the hand-over) it is used from the main thread only.
+/// </summary>
+public sealed class StartupWork
+{
+    readonly TaskCompletionSource<(IAudioBackend Audio, string Why)> audio = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    StartupWork(HostOptions options)
+    {
+        Font = Task.Run(() => LoadFont(options.Font));
+        Engine = Task.Run(() => BuildEngine(options));
+    }
+
+    public Task<LoadedFont> Font { get; }
+    public Task<PreparedEngine> Engine { get; }
+
+    /// <summary>Starts the work; call as early as the options are known.</summary>
+    public static StartupWork Begin(HostOptions options) => new(options ?? throw new ArgumentNullException(nameof(options)));
+
+    /// <summary>
+    /// The sound backend, made on the main thread with the window. The first scene is built only once it is
+    /// given, so nothing the build plays goes to a silent backend.
+    /// </summary>
+    public void SetAudio(IAudioBackend backend, string why) => audio.TrySetResult((backend, why));
+
+    /// <summary>The first scene will never be built (the window did not open); lets the engine task end.</summary>
+    public void Abandon() => audio.TrySetCanceled();
+
+    static LoadedFont LoadFont(string? setting)
+    {
+        var path = FontLocator.Find(setting);
+        var bytes = File.ReadAllBytes(path);
+        var bold = FontLocator.BoldSibling(path, File.Exists);
+        var glyphs = new Glyphs(bold == path ? bytes : File.ReadAllBytes(bold));
+        return new LoadedFont(path, bytes, glyphs);
+    }
+
+    PreparedEngine BuildEngine(HostOptions options)
+    {
+        var host = new EngineHost(EngineSettings.ForDesktop(options.DataDir));
+        GameServerConnection? server = null;
+        try
+        {
+            var layer = WidgetLayer.Ensure();
+            layer.ScreenWidth = options.Width;
+            layer.ScreenHeight = options.Height;
+            GameSetup.Install(host);
+            server = GameServerConnection.Start(host, options.Server);
+            DemoScene.Register(host.Scenes);
+            GalleryScene.Register(host.Scenes);
+            if (!host.Scenes.IsRegistered(options.Scene))
+                throw new StartupException($"There is no scene \"{options.Scene}\" (known: {LobbyManager.씬이름}, {LobbyManager.마을씬}, {DemoScene.Name}, {GalleryScene.Name}).");
+            var (backend, why) = audio.Task.GetAwaiter().GetResult();
+            host.Audio = backend;
+            host.Log.Info("Audio: " + why);
+            host.LoadSceneNow(options.Scene);
+            return new PreparedEngine(host, layer, server);
+        }
+        catch
+        {
+            server?.Dispose();
+            host.Dispose();
+            throw;
+        }
+    }
+}
