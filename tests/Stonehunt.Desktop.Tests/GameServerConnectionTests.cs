@@ -37,7 +37,7 @@ public sealed class GameServerConnectionTests : IDisposable
 
         // A page asked for before the server is known still reaches it.
         var early = GameHttp.Get(UtilManager.서버주소);
-        _host.RunUntil(() => early.IsDone && UtilManager.웹서버 != before, maxFrames: 10_000_000, maxWallTime: Patience);
+        _host.RunUntil(() => early.IsDone && UtilManager.웹서버 != before, maxFrames: int.MaxValue, maxWallTime: Patience);
 
         var server = await connection.Embedded!;
         Assert.Equal(WebResult.Success, early.Answer!.Result);
@@ -48,7 +48,7 @@ public sealed class GameServerConnectionTests : IDisposable
 
         connection.Dispose();
         var after = GameHttp.Get(UtilManager.서버주소);
-        _host.RunUntil(() => after.IsDone, maxFrames: 10_000_000, maxWallTime: Patience);
+        _host.RunUntil(() => after.IsDone, maxFrames: int.MaxValue, maxWallTime: Patience);
         Assert.Equal(WebResult.ConnectionError, after.Answer!.Result);
     }
 
@@ -86,7 +86,7 @@ public sealed class GameServerConnectionTests : IDisposable
         File.WriteAllText(blocked, "");
         using var connection = GameServerConnection.Start(_host, null, blocked);
         var request = GameHttp.Get(UtilManager.서버주소);
-        _host.RunUntil(() => request.IsDone, maxFrames: 10_000_000, maxWallTime: Patience);
+        _host.RunUntil(() => request.IsDone, maxFrames: int.MaxValue, maxWallTime: Patience);
         Assert.Equal(WebResult.ConnectionError, request.Answer!.Result);
         _host.Step();
         Assert.Contains(_host.Log.Lines, l => l.Contains("did not start", StringComparison.Ordinal));

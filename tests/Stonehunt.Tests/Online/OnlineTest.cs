@@ -64,7 +64,7 @@ public abstract class OnlineTest : ShellTest, IClassFixture<LocalServerFixture>
         "번역_의상_1", "번역_의상_2", "번역_펫_1", "번역_펫_2");
 
     /// <summary>Runs frames until <paramref name="condition"/> holds.</summary>
-    protected int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: Patience);
+    protected int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: int.MaxValue, maxWallTime: Patience); // real I/O: the wall clock bounds it, not frames
 
     /// <summary>Runs frames until the routine has ended.</summary>
     protected void Finish(Coroutine routine) => Run(() => routine.IsDone);
