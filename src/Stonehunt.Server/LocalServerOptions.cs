@@ -40,10 +40,10 @@ public sealed record LocalServerOptions
     public int MaxSavedGamesPerAccount { get; init; } = 16;
 
     /// <summary>Requests each page takes at once before it is held to <see cref="RequestsPerSecondPerPage"/>.</summary>
-    public int RequestBurstPerPage { get; init; } = 300;
+    public int RequestBurstPerPage { get; init; } = 600;
 
     /// <summary>Requests per second each page takes in the long run; more are answered 429.</summary>
-    public int RequestsPerSecondPerPage { get; init; } = 50;
+    public int RequestsPerSecondPerPage { get; init; } = 100;
 
     /// <summary>
     /// Maps the "/_test/" control routes (faults, recorded logs). Off by default: the fault switches are

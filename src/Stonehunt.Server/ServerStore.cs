@@ -98,9 +98,15 @@ internal sealed class ServerStore : IDisposable
         await using var cmd = c.CreateCommand();
         cmd.CommandText = "PRAGMA integrity_check(20);";
         var problems = new List<string>();
-        await using (var r = await cmd.ExecuteReaderAsync(ct))
+        try
         {
+            await using var r = await cmd.ExecuteReaderAsync(ct);
             while (await r.ReadAsync(ct)) problems.Add(r.GetString(0));
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26)
+        {
+            // SQLITE_CORRUPT, SQLITE_NOTADB: the check cannot even read it.
+            problems.Add(e.Message);
         }
         if (problems is not ["ok"])
             throw new InvalidDataException("it is damaged: " + string.Join("; ", problems));
