@@ -33,6 +33,13 @@ internal static class RequestGuards
             // The caller has gone; nobody reads an answer.
             return;
         }
+        catch (BadHttpRequestException e) when (!ctx.Response.HasStarted)
+        {
+            // A body over Kestrel's limit or cut short, met by a page that did not expect it.
+            HttpAnswers.CloseAfterAnswer(ctx);
+            await HttpAnswers.Error(ctx, e.StatusCode, "bad request: " + e.Message);
+            return;
+        }
         catch (Exception e)
         {
             ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(RequestGuards))

@@ -133,7 +133,7 @@ internal sealed class ServerStore : IDisposable
         await using var c = await ConnectAsync(ct);
         var version = Convert.ToInt64(await Scalar(c, "PRAGMA user_version;", ct), CultureInfo.InvariantCulture);
         if (version > SchemaVersion)
-            throw new InvalidDataException($"The server database is of a newer kind ({version}).");
+            throw new InvalidDataException($"it is of a newer kind ({version})");
         await Exec(c, "PRAGMA journal_mode=WAL;", ct);
         if (version == SchemaVersion) return;
         await using var tx = (SqliteTransaction)await c.BeginTransactionAsync(ct);
