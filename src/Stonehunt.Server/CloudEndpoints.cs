@@ -88,7 +88,6 @@ public sealed class CloudService
         return token;
     }
 
-
     internal CloudAccount? Session(HttpContext ctx)
     {
         var header = ctx.Request.Headers.Authorization.ToString();

@@ -27,7 +27,10 @@ public sealed record LocalServerOptions
     /// <summary>Largest saved game the cloud service takes, in bytes.</summary>
     public int MaxSaveBytes { get; init; } = 8 * 1024 * 1024;
 
-    /// <summary>Sign-ins kept per account; past it the least recently used session ends.</summary>
+    /// <summary>
+    /// Sign-ins kept per account; past it one ends: first those never used since signing in, then the
+    /// least recently used, so a playing game outlives a flood of sign-ins.
+    /// </summary>
     public int MaxSessionsPerAccount { get; init; } = 16;
 
     /// <summary>Stored volume of received log forms, in bytes; past it the oldest forms are dropped.</summary>

@@ -85,7 +85,7 @@ internal static class RequestGuards
             $"requests from {origins} are refused; only this server's own pages may post here");
     }
 
-    internal static bool IsOwnHost(HostString host, int port)
+    private static bool IsOwnHost(HostString host, int port)
     {
         if (!host.HasValue) return false;
         var name = host.Host;
@@ -93,7 +93,7 @@ internal static class RequestGuards
         return (host.Port ?? 80) == port;
     }
 
-    internal static bool IsOwnOrigin(string? origin, int port)
+    private static bool IsOwnOrigin(string? origin, int port)
     {
         // A serialised origin is scheme://host[:port] and nothing more; "null" (a sandboxed or file page)
         // is another origin.
