@@ -127,6 +127,8 @@ public static class TableSchemaReader
                 throw new FormatException($"column {where} is not a valid identifier");
             if (name == "key")
                 throw new FormatException($"column {where}: every row starts with key; the schema lists the columns after it");
+            if (name is "기본정보" or "정보")
+                throw new FormatException($"column {where} would be named as its own row class");
             if (columns.Any(o => o.Name == name))
                 throw new FormatException($"column {where} is declared twice");
             var kind = Text(c, "kind", where);

@@ -27,8 +27,4 @@ public enum TableColumnKind
 /// <paramref name="Held"/> is false for a column that is read but not held; <paramref name="Wide"/>
 /// marks an int held as 64 bits; <paramref name="StartsAsNone"/> a plain field that stays null when the file lacks it.
 /// </summary>
-public sealed record TableColumn(string Name, TableColumnKind Kind, bool Held = true, bool Wide = false, bool StartsAsNone = false)
-{
-    /// <summary>Flag and list columns are JSON strings that the load converts.</summary>
-    public bool IsText => Kind is TableColumnKind.Text or TableColumnKind.Flag or TableColumnKind.TextList or TableColumnKind.CountList;
-}
+public sealed record TableColumn(string Name, TableColumnKind Kind, bool Held = true, bool Wide = false, bool StartsAsNone = false);

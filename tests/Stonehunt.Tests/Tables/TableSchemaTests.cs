@@ -162,6 +162,7 @@ public sealed class TableSchemaTests : TableTestBase
         { Head + """{"name":"n","kind":"float","wide":true}]}]}""", "held wide" },
         { Head + """{"name":"n","kind":"int","default":null}]}]}""", "only a flag or list column" },
         { Head + """{"name":"데이터","kind":"list","items":"text"}]}]}""", "clash" },
+        { Head + """{"name":"정보","kind":"int"}]}]}""", "its own row class" },
         { Head + """{"name":"n","kind":"int"},{"name":"m","kind":"int","held":false}],"heldOrder":["m","n"]}]}""", "no held column" },
         { Head + """{"name":"n","kind":"int"},{"name":"m","kind":"int"}],"heldOrder":["m"]}]}""", "leaves out n" },
         { Head + "{\"name\":\"\u1100\u1161\",\"kind\":\"int\"}]}]}", "NFC" },
