@@ -105,6 +105,20 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
         faults.AssertNone();
     }
 
+    [Fact]
+    public void The_columns_these_checks_name_are_columns_of_the_schema()
+    {
+        // A check of a column the schema lost or renamed would pass on nothing.
+        var columns = C.Tables.Values.SelectMany(t => t.열목록.Select(c => (Table: t.이름, c.Name, c.Kind))).ToList();
+        foreach (string name in TextColumns)
+            Assert.True(columns.Any(c => c.Name == name && c.Kind == TableColumnKind.Text), $"{name} is no text column of any table");
+        foreach (string reference in ReferenceColumns.Keys)
+        {
+            string table = reference[..reference.IndexOf('.')], column = reference[(reference.IndexOf('.') + 1)..];
+            Assert.True(columns.Any(c => c.Table == table && c.Name == column), $"{reference} is no column of the schema");
+        }
+    }
+
     public static TheoryData<string> References() => [.. ReferenceColumns.Keys];
 
     // Each column that holds row keys: (row, key, table the key must be a row of; null when no table can hold it).
