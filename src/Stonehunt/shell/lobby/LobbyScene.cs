@@ -275,7 +275,9 @@ public static class LobbyScene
         m.오브_게임종료 = 버튼;
 
         var 사유 = 객체("오브_종료사유", 층, 0f, -128f);
-        var 바탕 = 스프라이트(사유, "바탕", "panel", 0f, 0f, 1000f, 124f, new Rgba(255, 255, 255, 235), 깊이: 1);
+        // A solid fill under the frame, so the title's pictures never show through the text.
+        스프라이트(사유, "바닥", "white", 0f, 0f, 990f, 114f, new Rgba(24, 18, 38, 235), 깊이: 0).Sliced = false;
+        var 바탕 = 스프라이트(사유, "바탕", "panel", 0f, 0f, 1000f, 124f, 깊이: 1);
         바탕.Sliced = true;
         m.라벨_종료사유 = 라벨(사유, "라벨_종료사유", 0f, 0f, 940f, 108f, 24f, 밝은글, 줄바꿈: true, 깊이: 2);
         사유.SetActive(false);
