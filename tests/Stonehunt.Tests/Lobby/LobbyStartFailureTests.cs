@@ -14,7 +14,7 @@ public sealed class LobbyStartFailureTests(LocalServerFixture fixture) : LobbyTe
 {
     /// <summary>The fixture's messages and the lobby's own texts, "번역_X" giving "en:X" / "ko:X".</summary>
     private static readonly string LobbyLanguage = LanguageJson(
-        "번역_230", "번역_240", "번역_241", "번역_242", "번역_253", "번역_260", "번역_261",
+        "번역_230", "번역_240", "번역_241", "번역_242", "번역_253", "번역_260", "번역_261", "번역_262",
         "번역_로비_게임종료", "번역_로비_데이터손상", "번역_로비_저장불가", "번역_로비_저장공간없음",
         "번역_저장실패", "번역_저장실패_공간", "번역_로비_확인");
 
@@ -133,6 +133,16 @@ public sealed class LobbyStartFailureTests(LocalServerFixture fixture) : LobbyTe
         Agree();
         Run(() => TouchShown || Lobby.시작루틴끝 && !ConsentShown && Message == En("번역_240"));
         Assert.False(ConsentShown);
+    }
+
+    [Fact]
+    public void A_stop_before_the_language_is_chosen_keeps_the_exit_button_in_the_language_of_its_message()
+    {
+        StartGame(apiLevel: 23, beforeLobby: () => Host.Resources.AddText("Language", LobbyLanguage));
+        RunStartRoutine();
+        Assert.Equal(Ko("번역_262"), Message);
+        Assert.True(ExitShown);
+        Assert.Equal(Ko("번역_로비_게임종료"), Lobby.라벨_게임종료.Text);
     }
 
     [Fact]

@@ -152,10 +152,18 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
 
     private static string 시작문구(string 키) => TranslationManager.매니저?.언어별번역(키, 한글화면()) ?? "";
 
-    /// <summary>The exit button speaks the screen's language; it is filled again once the start has chosen it.</summary>
+    /// <summary>
+    /// The exit button speaks the screen's language: that of the reason when the start cannot go on, else
+    /// that of the messages, filled again whenever the start may have changed it.
+    /// </summary>
     private void 종료버튼글갱신()
     {
-        var 글 = TranslationManager.번역표오류 is null ? 시작문구("번역_로비_게임종료") : "";
+        const string 키 = "번역_로비_게임종료";
+        var 글 = "";
+        if (TranslationManager.번역표오류 is null)
+        {
+            글 = 시작실패사유 is not null ? 시작문구(키) : TranslationManager.매니저?.번역(키, false) ?? "";
+        }
         라벨_게임종료.Text = 글.Length > 0 ? 글 : 기본종료문구;
     }
 
