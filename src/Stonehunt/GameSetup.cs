@@ -72,6 +72,7 @@ public static class GameSetup
         host.Resources.AddTextProvider(GameResources.LoadText);
         // The store's messages (a damaged save kept aside, a failed write) belong in the game's log file.
         GameDataStore.DefaultLog = 저장소기록;
+        GameDataStore.DefaultSaveFailed = UtilManager.저장실패알림;
         GameSounds.등록();
         PopupDemo.등록(host);
         LobbyScene.등록(host.Scenes);
