@@ -43,6 +43,9 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        SkillManager.초기화,
+        CostumeManager.초기화,
+        TutorialManager.초기화,
     ];
 
     /// <summary>
@@ -77,6 +80,9 @@ public static class GameSetup
         PopupDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         MainPlaceholderScene.등록(host.Scenes);
+        SkillView.템플릿등록(host.Resources);
+        CostumeView.템플릿등록(host.Resources);
+        CharacterScreenDemo.등록(host);
         서비스생성();
     }
 

@@ -25,6 +25,16 @@ public sealed class GameTownManager : SceneSingleton<GameTownManager>
     public void 캐릭터_기본정보()
     {
     }
+
+    /// <summary>Dresses the town character in the worn costume.</summary>
+    public void 캐릭터의상변경()
+    {
+    }
+
+    /// <summary>Hides the character pop-up.</summary>
+    public void 캐릭터팝업_닫기()
+    {
+    }
 }
 
 /// <summary>The currency labels of the town and of the field battle are written the same way.</summary>
