@@ -43,7 +43,8 @@ public static class CostumeView
         var 보기 = 객체("목록_의상", 창, 0f, -30f).AddComponent<ScrollView>();
         보기.SetSize(목록너비, 카드높이 + 20f);
         보기.Direction = ScrollDirection.Horizontal;
-        보기.Depth = 4;
+        // Depth 0: the view's own drag area must stay below the rows' buttons, which share its layer.
+        보기.Depth = 0;
         m.오브_의상패널 = 객체("오브_의상패널", 보기.GameObject, -목록너비 * 0.5f + 카드너비 * 0.5f + 10f, 0f);
         m.오브_의상창 = 창;
         창.SetActive(false);

@@ -60,7 +60,8 @@ public static class SkillView
         var 보기 = 객체("목록_" + 이름, 창, x, 목록y).AddComponent<ScrollView>();
         보기.SetSize(목록너비, 목록높이);
         보기.Direction = ScrollDirection.Vertical;
-        보기.Depth = 4;
+        // Depth 0: the view's own drag area must stay below the rows' buttons, which share its layer.
+        보기.Depth = 0;
         return 객체("오브_" + 이름 + "패널", 보기.GameObject, 0f, 목록높이 * 0.5f - SkillManager.행간격 * 0.5f);
     }
 
