@@ -253,21 +253,42 @@ public sealed class BalanceModel
 
     public static int PetGrade(int m) => m < 1 ? 0 : m < 7 ? 1 : m < 14 ? 2 : m < 21 ? 3 : 4;
 
-    /// <summary>The statistic a stone of this kind, tier and enhancement gives, by the game's own rule.</summary>
-    public static double StoneValue(int kind, int tier, int enh)
+    // The rows the character's statistics come from, built as the tables are (their texts are not needed here).
+    private static string NoText(string key, Text _) => key;
+
+    private readonly List<DB_STONE.기본정보> _stones = TableBuilder.BuildStoneRows(NoText);
+    private readonly List<DB_P_SKILL.기본정보> _passives = TableBuilder.BuildPassiveRows(NoText);
+    private readonly List<DB_PET_C.기본정보> _petSets = TableBuilder.BuildPetSetRows(NoText);
+    private readonly List<DB_COSTUME.기본정보> _costumes = TableBuilder.BuildCostumeRows(NoText);
+    private readonly List<DB_ACC.기본정보> _accessories = TableBuilder.BuildAccessoryRows(NoText);
+
+    /// <summary>Enhancement level the model assumes for the accessories once they are crafted.</summary>
+    public const int AccessoryLevel = 3;
+
+    /// <summary>The statistic a stone of this kind, tier and enhancement gives: its row, by the game's own rule.</summary>
+    public double StoneValue(int kind, int tier, int enh)
     {
-        var (bases, incs) = Stone[kind];
-        double b = bases[tier - 1], i = incs[tier - 1];
-        if (WholeStone(kind)) return b + Rounding.Even(i * enh);
-        return b + i * enh;
+        DB_STONE.기본정보 row = _stones.First(r => r.타입 == kind && r.등급 == tier);
+        return kind switch
+        {
+            1 => CharStat.스톤값(row.공격, row.강화수치, enh),
+            2 => CharStat.스톤값(row.치확, row.강화수치, enh),
+            3 => CharStat.스톤값(row.생명, row.강화수치, enh),
+            4 => CharStat.스톤값(row.방어, row.강화수치, enh),
+            5 => CharStat.스톤값(row.치공, row.강화수치, enh),
+            6 => CharStat.스톤값(row.공속, row.강화수치, enh),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+        };
     }
 
     /// <summary>Character totals expected on entering ground m (extra options at their mean).</summary>
     public Loadout Stats(int m)
     {
         if (_stats.TryGetValue(m, out Loadout? cached)) return cached;
-        double 공격 = 5.0, 방어 = 2.0, 생명 = 100.0, 공속 = 0.0, 치공 = 100.0, 치확 = 0.0;
-        double 관확 = 0.0, 관추 = 0.0, 회피 = 0.0, 경험 = 0.0, 골드 = 0.0, 파편 = 0.0;
+        var start = new CharStat.능력치();
+        CharStat.기본능력(start);
+        double 공격 = start.공격, 방어 = start.방어, 생명 = start.생명, 공속 = start.공격속도, 치공 = start.치명공격, 치확 = start.치명확률;
+        double 관확 = start.관통확률, 관추 = start.관통추공, 회피 = start.회피, 경험 = start.겸치추가, 골드 = start.골드추가, 파편 = start.스톤파편추가;
         for (int kind = 1; kind <= 6; kind++)
         {
             (int Tier, int Enh)? step = kind == 1 ? Steps[m] : Steps[Math.Max(0, m - 1)];
@@ -306,13 +327,21 @@ public sealed class BalanceModel
                 공격 += Mean("공격") / 6;
             }
         }
-        공격 += Passives[0].PerLevel * PassiveLevel(m, 0);
-        방어 += Passives[1].PerLevel * PassiveLevel(m, 1);
-        생명 += Passives[2].PerLevel * PassiveLevel(m, 2);
-        치확 += Passives[3].PerLevel * PassiveLevel(m, 3);
-        치공 += Passives[4].PerLevel * PassiveLevel(m, 4);
-        관확 += Passives[5].PerLevel * PassiveLevel(m, 5);
-        관추 += Passives[6].PerLevel * PassiveLevel(m, 6);
+        // Passive skills as the game counts them: the row's value at the level, rounded for whole statistics.
+        foreach (DB_P_SKILL.기본정보 row in _passives)
+        {
+            float v = CharStat.패시브값(row.증가값, PassiveLevel(m, row.인덱스 - 1));
+            switch (row.번호)
+            {
+                case 1: 공격 += GameMath.반올림(v); break;
+                case 2: 방어 += GameMath.반올림(v); break;
+                case 3: 생명 += GameMath.반올림(v); break;
+                case 4: 치확 += v; break;
+                case 5: 치공 += v; break;
+                case 6: 관확 += v; break;
+                case 7: 관추 += GameMath.반올림(v); break;
+            }
+        }
         int g = PetGrade(m);
         if (g > 0)
         {
@@ -322,40 +351,40 @@ public sealed class BalanceModel
             공속 += PetUnit("공속") * mul;
             경험 += PetUnit("경험치") * mul * 0.3;
         }
-        for (int i = 0; i < PetSets.Length; i++)
+        var sets = new CharStat.능력치();
+        for (int i = 0; i < _petSets.Count; i++)
         {
-            if (m < SetFromMap[i]) continue;
-            double e = PetSets[i].Effect;
-            switch (PetSets[i].Index)
-            {
-                case 0: 골드 += e; break;
-                case 1: 생명 += e; break;
-                case 2: 방어 += e; break;
-                case 3: 공격 += e; break;
-                case 4: 파편 += e; break;
-                case 5: 공격 += e; break;
-                case 6: 치공 += e; break;
-                case 7: 공속 += e; break;
-                case 8: 치확 += e; break;
-            }
+            if (m >= SetFromMap[i]) CharStat.펫수집적용(sets, _petSets[i].인덱스, _petSets[i].효과);
         }
+        공격 += sets.공격;
+        생명 += sets.생명;
+        방어 += sets.방어;
+        공속 += sets.공격속도;
+        치공 += sets.치명공격;
+        치확 += sets.치명확률;
+        골드 += sets.골드추가;
+        파편 += sets.스톤파편추가;
         double level = LevelAtHours(MapStartHours(m));
-        var best = Costumes[0];
-        foreach (var c in Costumes)
+        DB_COSTUME.기본정보 best = _costumes[0];
+        foreach (DB_COSTUME.기본정보 c in _costumes)
         {
-            if (level >= c.Level) best = c;
+            if (level >= c.레벨제한) best = c;
         }
-        공속 += best.Speed;
-        관확 += best.Pierce;
-        경험 += best.Exp;
-        회피 += best.Evasion;
+        공속 += best.공속;
+        관확 += best.관확;
+        경험 += best.경추;
+        회피 += best.회피;
         if (m >= 8)
         {
-            // the five accessories, crafted from the mine's gems, around +3
-            파편 += 6;
-            골드 += 25;
-            경험 += 8;
-            관확 += 6;
+            // the five accessories, crafted from the mine's gems, around +3; the mine coins do not fight
+            foreach (DB_ACC.기본정보 a in _accessories)
+            {
+                int grow = CharStat.악세증가(a.강화증가값, AccessoryLevel);
+                if (a.스파 > 0) 파편 += a.스파 + grow;
+                if (a.골추 > 0) 골드 += a.골추 + grow;
+                if (a.경보 > 0) 경험 += a.경보 + grow;
+                if (a.관확 > 0) 관확 += a.관확 + grow;
+            }
         }
         return _stats[m] = new Loadout
         {

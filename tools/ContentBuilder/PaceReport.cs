@@ -43,24 +43,34 @@ public static class PaceReport
         return kills / b.KillRate(m);
     }
 
-    /// <summary>Hours at which the character reaches each level, walking the experience curve.</summary>
-    public static Dictionary<int, double> SimulateLevels(TableBuilder b)
+    /// <summary>
+    /// Hours at which the character reaches each level: kill by kill through the built monster rows of the ground
+    /// the player is on, each kill's experience and level-up by the game's own experience rules.
+    /// </summary>
+    public static Dictionary<int, double> SimulateLevels(BuiltContent built)
     {
-        int[] needs = b.ExperienceCurve();
-        double hours = 0.0, exp = 0.0;
-        int level = 1;
+        TableBuilder b = built.Builder;
+        BalanceModel model = b.Model;
+        var needs = built.Tables.First(t => t.File == "db_exp").Rows.Cast<DB_EXP.기본정보>().Select(r => (long)r.경험치).ToList();
+        var monsters = built.Tables.First(t => t.File == "db_mon_f").Rows.Cast<DB_MON_F.기본정보>().ToDictionary(r => r.key);
+        int[][] grounds = [.. built.Tables.First(t => t.File == "db_map_f").Rows.Cast<DB_MAP_F.기본정보>()
+            .Select(r => r.출현몹키값.Split(',').Select(k => monsters[k].경험치).ToArray())];
+        var rates = new Dictionary<int, double>();
+        double hours = 0.0;
+        long exp = 0;
+        int level = 1, kill = 0;
         var reached = new Dictionary<int, double> { [1] = 0.0 };
-        const double step = 0.01;
-        while (level < 300 && hours < 400)
+        while (level < needs.Count && hours < 400)
         {
-            exp += b.ExpRate(hours) * step;
-            hours += step;
-            while (level < 300 && exp >= needs[level - 1])
-            {
-                exp -= needs[level - 1];
-                level++;
-                reached[level] = hours;
-            }
+            var (m, frac) = TableBuilder.MapAtHours(hours);
+            if (!rates.TryGetValue(m, out double rate)) rates[m] = rate = b.KillRate(m);
+            float bonus = (float)(model.Stats(m).경험 * (1 - frac) + model.Stats(m + 1).경험 * frac);
+            int[] ground = grounds[m];
+            long gain = ExpManager.획득경험치(ground[kill++ % ground.Length], bonus);
+            hours += 1.0 / rate;
+            int before = level;
+            (level, exp) = ExpManager.경험치반영(level, exp, gain, needs[level - 1]);
+            if (level != before) reached[level] = hours;
         }
         return reached;
     }
@@ -118,7 +128,7 @@ public static class PaceReport
             }
         }
         w.WriteLine();
-        Dictionary<int, double> reached = SimulateLevels(b);
+        Dictionary<int, double> reached = SimulateLevels(built);
         foreach (int lv in new[] { 10, 20, 30, 50, 100, 150, 200, 250, 300 })
         {
             string at = reached.TryGetValue(lv, out double h) ? F(h, 2, 7) : "    nan";

@@ -451,7 +451,9 @@ public sealed class TableBuilder
         ("관확", 3.0, 1, (Mat(31), 1)),
     ];
 
-    public List<DB_ACC.기본정보> BuildAccessories()
+    public List<DB_ACC.기본정보> BuildAccessories() => BuildAccessoryRows(T);
+
+    public static List<DB_ACC.기본정보> BuildAccessoryRows(Func<string, Text, string> text)
     {
         var rows = new List<DB_ACC.기본정보>();
         for (int i = 0; i < Math.Min(AccessoryStats.Length, Names.Accessories.Length); i++)
@@ -462,7 +464,7 @@ public sealed class TableBuilder
             var row = new DB_ACC.기본정보
             {
                 key = $"ACC_{n}", 인덱스 = n, 번호 = 80 + n, 타입 = n, 등급 = 4,
-                번역 = T($"번역_장신구_{n}", Names.Accessories[i]), 이미지 = $"acc_{n}",
+                번역 = text($"번역_장신구_{n}", Names.Accessories[i]), 이미지 = $"acc_{n}",
                 제작여부 = Flag(true), 제작골드 = 50000,
                 재료키값 = Joined(recipe.Select(r => r.Key)), 재료수량 = Joined(recipe.Select(r => r.Count)),
                 강화제한 = 10, 필요주문서 = 2, 강화증가값 = grow,
@@ -550,11 +552,13 @@ public sealed class TableBuilder
         return rows;
     }
 
-    public List<DB_COSTUME.기본정보> BuildCostumes() =>
+    public List<DB_COSTUME.기본정보> BuildCostumes() => BuildCostumeRows(T);
+
+    public static List<DB_COSTUME.기본정보> BuildCostumeRows(Func<string, Text, string> text) =>
         [.. BalanceModel.Costumes.Zip(Names.Costumes).Select((p, i) => new DB_COSTUME.기본정보
         {
             key = $"COSTUME_{i + 1}", 인덱스 = p.First.Index, 번호 = i + 1, 타입 = p.First.Grade,
-            번역 = T($"번역_의상_{i + 1}", p.Second), 이미지 = $"costume_{i + 1}",
+            번역 = text($"번역_의상_{i + 1}", p.Second), 이미지 = $"costume_{i + 1}",
             레벨제한 = p.First.Level, 출력여부 = Flag(true),
             공속 = Rounding.Short(p.First.Speed), 관확 = Rounding.Short(p.First.Pierce),
             경추 = Rounding.Short(p.First.Exp), 회피 = Rounding.Short(p.First.Evasion),
@@ -586,11 +590,13 @@ public sealed class TableBuilder
         return rows;
     }
 
-    public List<DB_PET_C.기본정보> BuildPetSets() =>
+    public List<DB_PET_C.기본정보> BuildPetSets() => BuildPetSetRows(T);
+
+    public static List<DB_PET_C.기본정보> BuildPetSetRows(Func<string, Text, string> text) =>
         [.. BalanceModel.PetSets.Zip(Names.PetSets).Select((p, i) => new DB_PET_C.기본정보
         {
             key = $"PET_C_{i + 1}", 인덱스 = p.First.Index,
-            번역 = T($"번역_펫세트_{i + 1}", p.Second),
+            번역 = text($"번역_펫세트_{i + 1}", p.Second),
             수집키값 = Joined(p.First.Members.Select(n => $"PET_{n}")),
             옵션타입 = p.First.Option, 효과 = p.First.Effect,
         })];
@@ -607,15 +613,17 @@ public sealed class TableBuilder
             대기시간 = Rounding.Short(p.First.Cool), 기본값 = Rounding.Short(p.First.Base), 증가값 = Rounding.Short(p.First.Inc),
             기본비용 = p.First.Cost, 증가비용 = p.First.CostInc,
         }).ToList();
-        var passive = BalanceModel.Passives.Zip(Names.PassiveSkills).Select((p, i) => new DB_P_SKILL.기본정보
+        return (active, BuildPassiveRows(T));
+    }
+
+    public static List<DB_P_SKILL.기본정보> BuildPassiveRows(Func<string, Text, string> text) =>
+        [.. BalanceModel.Passives.Zip(Names.PassiveSkills).Select((p, i) => new DB_P_SKILL.기본정보
         {
             key = $"P_SKILL_{i + 1}", 인덱스 = i + 1, 번호 = p.First.Code,
-            이름 = T($"번역_패시브_{i + 1}", p.Second.Name), 설명 = T($"번역_패시브설명_{i + 1}", p.Second.Description),
+            이름 = text($"번역_패시브_{i + 1}", p.Second.Name), 설명 = text($"번역_패시브설명_{i + 1}", p.Second.Description),
             이미지 = $"skill_p_{i + 1}", 레벨제한 = p.First.Need, 최대레벨 = p.First.Top,
             증가값 = Rounding.Short(p.First.PerLevel), 기본비용 = p.First.Cost, 증가비용 = p.First.CostInc,
-        }).ToList();
-        return (active, passive);
-    }
+        })];
 
     public static (int Map, double Fraction) MapAtHours(double hours)
     {
