@@ -47,9 +47,6 @@ public sealed class BalanceModel
         [6] = ([3.0, 5.0, 8.0, 12.0, 16.0, 21.0, 28.0], [0.3, 0.5, 0.8, 1.2, 1.6, 2.1, 2.8]),      // swift: attack speed %
     };
 
-    /// <summary>Stone kinds whose statistic is a whole number (attack, life, defence).</summary>
-    public static bool WholeStone(int kind) => kind is 1 or 3 or 4;
-
     /// <summary>
     /// Extra-option ranges per tier: (low, high), the intended inclusive ranges. Whole options are
     /// drawn from [low, high), so the table stores high + 1 for them.

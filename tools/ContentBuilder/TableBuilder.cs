@@ -185,20 +185,11 @@ public sealed class TableBuilder
         return new Foe(life, Math.Max((int)s.방어 + 1, Rounding.Even(atk)), d);
     }
 
-    private void BossHead(dynamic row, string key, int index, int stage, string textKey, Text name, string image, Foe f, int level)
-    {
-        row.key = key;
-        row.인덱스 = index;
-        row.타입 = 1;
-        row.단계 = stage;
-        row.번역 = T(textKey, name);
-        row.이미지 = image;
-        row.전신이미지 = image + "_full";
-        row.생명력 = f.Life;
-        row.공격력 = f.Attack;
-        row.방어력 = f.Defence;
-        row.레벨제한 = level;
-    }
+    /// <summary>The columns every boss and dungeon table shares.</summary>
+    private readonly record struct Head(string Key, int Index, int Stage, string Text, string Image, Foe Foe, int Level);
+
+    private Head BossHead(string key, int index, int stage, string textKey, Text name, string image, Foe f, int level) =>
+        new(key, index, stage, T(textKey, name), image, f, level);
 
     public List<DB_MON_G.기본정보> BuildMine()
     {
@@ -213,13 +204,15 @@ public sealed class TableBuilder
             int d = (int)(0.45 * st.공격);
             int life = Math.Max(20, Rounding.Even(8 * (st.공격 - d)));   // tougher than a field monster
             int atk = (int)st.방어 + Math.Max(1, Rounding.Even(st.생명 / 30));
+            Head h = BossHead($"MON_G_{s}", (s - 1) % 5, s, $"번역_몹_G_{s}", Names.Mine[s - 1], $"mon_g_{s}",
+                new Foe(life, atk, d), GateLevel(m, s == 1 ? 5 : null));
             var row = new DB_MON_G.기본정보
             {
+                key = h.Key, 인덱스 = h.Index, 타입 = 1, 단계 = h.Stage, 번역 = h.Text, 이미지 = h.Image, 전신이미지 = h.Image + "_full",
+                생명력 = h.Foe.Life, 공격력 = h.Foe.Attack, 방어력 = h.Foe.Defence, 레벨제한 = h.Level,
                 최소고보 = gems[s - 1].Item1, 최대고보 = gems[s - 1].Item2,
                 최소고주 = coins[s - 1].Item1, 최대고주 = coins[s - 1].Item2,
             };
-            BossHead(row, $"MON_G_{s}", (s - 1) % 5, s, $"번역_몹_G_{s}", Names.Mine[s - 1], $"mon_g_{s}",
-                new Foe(life, atk, d), GateLevel(m, s == 1 ? 5 : null));
             rows.Add(row);
         }
         return rows;
@@ -233,14 +226,16 @@ public sealed class TableBuilder
             int m = DragonMap[s - 1];
             Foe f = BossNumbers(m, 50, 0.7);
             int lo = (s + 1) / 3, hi = 1 + (2 * s) / 3;            // dragon parts per victory
+            Head h = BossHead($"MON_D_{s}", (s - 1) % 5, s, $"번역_몹_D_{s}", Names.Dragons[s - 1], $"mon_d_{s}",
+                f, GateLevel(m, s == 1 ? 10 : null));
             var row = new DB_MON_D.기본정보
             {
+                key = h.Key, 인덱스 = h.Index, 타입 = 1, 단계 = h.Stage, 번역 = h.Text, 이미지 = h.Image, 전신이미지 = h.Image + "_full",
+                생명력 = h.Foe.Life, 공격력 = h.Foe.Attack, 방어력 = h.Foe.Defence, 레벨제한 = h.Level,
                 최소발톱 = lo, 최대발톱 = hi, 최소심장 = lo, 최대심장 = hi, 최소날개 = lo, 최대날개 = hi,
                 최소비늘 = lo, 최대비늘 = hi, 최소영혼 = lo, 최대영혼 = hi, 최소숨결 = lo, 최대숨결 = hi,
                 최소스강 = 5 * s, 최대스강 = 10 * s + 5 * s * s / 3,   // stone enhancers
             };
-            BossHead(row, $"MON_D_{s}", (s - 1) % 5, s, $"번역_몹_D_{s}", Names.Dragons[s - 1], $"mon_d_{s}",
-                f, GateLevel(m, s == 1 ? 10 : null));
             rows.Add(row);
         }
         return rows;
@@ -280,15 +275,17 @@ public sealed class TableBuilder
             int m = FieldBossMap[s - 1];
             Foe f = BossNumbers(m, 45, 0.6);
             var r = FieldBossRewards[s - 1];
+            Head h = BossHead($"MON_FB_{s}", (s - 1) % 5, s, $"번역_몹_FB_{s}", Names.FieldBosses[s - 1], $"mon_fb_{s}",
+                f, GateLevel(m, s == 1 ? 15 : null));
             var row = new DB_MON_FB.기본정보
             {
+                key = h.Key, 인덱스 = h.Index, 타입 = 1, 단계 = h.Stage, 번역 = h.Text, 이미지 = h.Image, 전신이미지 = h.Image + "_full",
+                생명력 = h.Foe.Life, 공격력 = h.Foe.Attack, 방어력 = h.Foe.Defence, 레벨제한 = h.Level,
                 갱신시간 = FieldBossWait[s - 1],
                 최소장강 = r[0].Lo, 최대장강 = r[0].Hi, 최소고상 = r[1].Lo, 최대고상 = r[1].Hi,
                 최소희상 = r[2].Lo, 최대희상 = r[2].Hi, 최소영상 = r[3].Lo, 최대영상 = r[3].Hi,
                 최소전상 = r[4].Lo, 최대전상 = r[4].Hi,
             };
-            BossHead(row, $"MON_FB_{s}", (s - 1) % 5, s, $"번역_몹_FB_{s}", Names.FieldBosses[s - 1], $"mon_fb_{s}",
-                f, GateLevel(m, s == 1 ? 15 : null));
             rows.Add(row);
         }
         return rows;
@@ -302,15 +299,17 @@ public sealed class TableBuilder
             int m = WorldBossMap[s - 1];
             Foe f = BossNumbers(m, 90, 0.8);   // two tries a day: a long, hard fight
             var r = WorldBossRewards[s - 1];
+            Head h = BossHead($"MON_WB_{s}", (s - 1) % 5, s, $"번역_몹_WB_{s}", Names.WorldBosses[s - 1], $"mon_wb_{s}",
+                f, GateLevel(m, null));
             var row = new DB_MON_WB.기본정보
             {
+                key = h.Key, 인덱스 = h.Index, 타입 = 1, 단계 = h.Stage, 번역 = h.Text, 이미지 = h.Image, 전신이미지 = h.Image + "_full",
+                생명력 = h.Foe.Life, 공격력 = h.Foe.Attack, 방어력 = h.Foe.Defence, 레벨제한 = h.Level,
                 최소장강 = r[0].Lo, 최대장강 = r[0].Hi, 최소스강 = r[1].Lo, 최대스강 = r[1].Hi,
                 최소희상 = r[2].Lo, 최대희상 = r[2].Hi, 최소영상 = r[3].Lo, 최대영상 = r[3].Hi,
                 최소전상 = r[4].Lo, 최대전상 = r[4].Hi, 최소신상 = r[5].Lo, 최대신상 = r[5].Hi,
                 최소펫상 = r[6].Lo, 최대펫상 = r[6].Hi,
             };
-            BossHead(row, $"MON_WB_{s}", (s - 1) % 5, s, $"번역_몹_WB_{s}", Names.WorldBosses[s - 1], $"mon_wb_{s}",
-                f, GateLevel(m, null));
             rows.Add(row);
         }
         return rows;
