@@ -18,7 +18,7 @@ public static class TableJson
     {
         FieldInfo key = typeof(GameTableRow).GetField(nameof(GameTableRow.key))!;
         return [key, .. rowType.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-            .OrderBy(f => f.MetadataToken)];
+            .Where(f => f.Name != key.Name).OrderBy(f => f.MetadataToken)];
     }
 
     public static string Rows(IReadOnlyList<GameTableRow> rows)
