@@ -26,6 +26,9 @@ public sealed record HostOptions
     /// <summary>Objects to click, in order, each as soon as it can be clicked.</summary>
     public IReadOnlyList<string> Clicks { get; init; } = [];
 
+    /// <summary>Objects whose window point is printed (a <see cref="HostScript.LocatedMarker"/> line) once they can be clicked there.</summary>
+    public IReadOnlyList<string> Locate { get; init; } = [];
+
     /// <summary>End the run (saving the screenshot, if asked) once this object has been shown for a few frames.</summary>
     public string? Until { get; init; }
 
@@ -44,6 +47,7 @@ public sealed record HostOptions
           --data-dir DIR      folder for the save file and logs
           --server URL        the game's web server (default: the local one, started in-process)
           --click PATH        click the object at PATH once it can be clicked (repeatable, in order)
+          --locate PATH       print "STONEHUNT AT PATH X Y", the window pixel that clicks it, once it can be clicked (repeatable)
           --until PATH        end the run (and take the screenshot) once the object at PATH has been shown a few frames
           --markers           print STONEHUNT marker lines (first frame, scenes) on standard output
           --help              this text
@@ -76,6 +80,7 @@ public sealed record HostOptions
                 "--data-dir" => o with { DataDir = Value() is { Length: > 0 } dir ? dir : throw new ArgumentException("--data-dir needs a folder, not an empty value.") },
                 "--server" => o with { Server = GameServerConnection.CheckAddress(Value()) },
                 "--click" => o with { Clicks = [.. o.Clicks, Value()] },
+                "--locate" => o with { Locate = [.. o.Locate, Value()] },
                 "--until" => o with { Until = Value() },
                 "--markers" => o with { Markers = true },
                 "--help" or "-h" => o with { Help = true },

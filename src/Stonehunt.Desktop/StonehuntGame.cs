@@ -221,7 +221,7 @@ public sealed class StonehuntGame : Game
             GraphicsDevice.SetRenderTarget(offscreen);
             renderer.Paint(options.Width, options.Height);
             GraphicsDevice.SetRenderTarget(null);
-            var reached = host is not null && script.AfterDraw(host);
+            var reached = host is not null && script.AfterDraw(host, WindowPointOf);
             if (reached || options.Until is null && framesRun >= options.Frames) SaveScreenshot(file);
             else if (framesRun >= options.Frames) MissedUntil();
         }
@@ -229,7 +229,7 @@ public sealed class StonehuntGame : Game
         {
             var pp = GraphicsDevice.PresentationParameters;
             renderer.Paint(pp.BackBufferWidth, pp.BackBufferHeight);
-            var reached = host is not null && script.AfterDraw(host);
+            var reached = host is not null && script.AfterDraw(host, WindowPointOf);
             if (reached) Exit();
             else if (unattended && framesRun >= options.Frames)
             {
@@ -239,6 +239,11 @@ public sealed class StonehuntGame : Game
         }
         base.Draw(gameTime);
     }
+
+    (int X, int Y)? WindowPointOf(GameObject target) =>
+        layer is not null && renderer is not null && layer.TryTouchPoint(target, out var design) && renderer.TryWindowPoint(design, out var x, out var y)
+            ? (x, y)
+            : null;
 
     void MissedUntil()
     {
