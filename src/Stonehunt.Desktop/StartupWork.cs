@@ -47,7 +47,7 @@ public sealed class StartupWork
         var path = FontLocator.Find(setting);
         var bytes = File.ReadAllBytes(path);
         // Checked again as read: only checked bytes ever reach the font library.
-        if (FontFile.Problem(bytes) is { } why) throw FontLocator.NotAFont(path, "found", why);
+        if (FontFile.Problem(bytes) is { } why) throw FontLocator.NotAFont(path, "chosen", why);
         var bold = FontLocator.BoldSibling(path, File.Exists);
         var boldBytes = bold == path ? bytes : ReadOrNull(bold);
         var glyphs = new Glyphs(boldBytes is not null && FontFile.Problem(boldBytes) is null ? boldBytes : bytes);
