@@ -119,6 +119,7 @@ public sealed class RealWindowTests : IDisposable
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(dir, "xdg");
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(dir, "xdg");
 
         using var host = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
         var lines = new BlockingCollection<string>();
