@@ -71,7 +71,8 @@ public sealed class HostScript
                 Console.Out.WriteLine(SceneMarker + scene);
             }
         }
-        if (until is not null && !Reached)
+        // The end object counts only once every scripted click has landed, so a run can end on a screen a click opened or closed.
+        if (until is not null && !Reached && clicks.Count == 0)
         {
             shownFor = host.Find(until) is { ActiveInHierarchy: true } ? shownFor + 1 : 0;
             if (shownFor >= SettleFrames)
