@@ -43,9 +43,22 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        GameSettingManager.초기화,
+        OptionManager.초기화,
+        NanooManager.초기화,
+        InvenManager.초기화,
+        TutorialManager.초기화,
+        TownMenu.초기화,
         SkillManager.초기화,
         CostumeManager.초기화,
-        TutorialManager.초기화,
+    ];
+
+    /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
+    private static readonly Action[] 마을메뉴등록목록 =
+    [
+        TownScene.메뉴등록,
+        SkillView.메뉴등록,
+        CostumeView.메뉴등록,
     ];
 
     /// <summary>
@@ -79,10 +92,15 @@ public static class GameSetup
         GameSounds.등록();
         PopupDemo.등록(host);
         LobbyScene.등록(host.Scenes);
-        MainPlaceholderScene.등록(host.Scenes);
+        TownScene.등록(host.Scenes);
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
+        TownMenu.초기화();
+        foreach (var 메뉴등록 in 마을메뉴등록목록)
+        {
+            메뉴등록();
+        }
         서비스생성();
     }
 

@@ -9,17 +9,17 @@ namespace Stonehunt;
 public static class CostumeView
 {
     public const string 창이름 = "오브_의상창";
+    private const float 창너비 = 1220f;
+    private const float 창높이 = 620f;
     private const float 카드너비 = 240f;
     private const float 카드높이 = 470f;
     private const float 목록너비 = 1150f;
 
-    private static readonly Rgba 제목색 = Rgba.FromHex("FFC83D");
+    private static readonly Rgba 제목색 = TownScene.금색;
     private static readonly Rgba 옵션색 = Rgba.FromHex("9BE7A0");
-    private static readonly Rgba 어둡게 = new(10, 8, 20, 170);
     private static readonly Rgba 잠금색 = new(18, 14, 28, 170);
     private static readonly Rgba 표시색 = Rgba.FromHex("5E5872");
     private static readonly Rgba 카드색 = Rgba.FromHex("C9C0E6");
-    private static readonly Rgba 창색 = Rgba.FromHex("8C84A8");
 
     public static void 템플릿등록(ResourceRegistry 리소스)
     {
@@ -27,27 +27,27 @@ public static class CostumeView
         리소스.RegisterTemplate(CostumeManager.템플릿, 카드);
     }
 
-    /// <summary>The manager with its window (hidden) under <paramref name="부모"/>; the strip is built by its set-up.</summary>
-    public static CostumeManager 만들기(GameObject? 부모, int 깊이 = 52)
+    /// <summary>The town's menu button: the costume window under the town's pop-up layer.</summary>
+    public static void 메뉴등록() => TownMenu.추가(new("의상", "번역_의상_제목", "costume_2", TownMenu.자리.하단, 20, 층 =>
     {
-        var 루트 = 객체(nameof(CostumeManager), 부모);
-        var m = 루트.AddComponent<CostumeManager>();
-        var 창 = 객체(창이름, 루트);
-        패널(창, 깊이);
-        객체("막기", 창).AddComponent<InputBlocker>().Colour = 어둡게;
-        스프라이트(창, "배경", "panel", 0f, -10f, 1220f, 620f, 창색, 깊이: 1);
-        번역라벨(창, "라벨_제목", "번역_의상_제목", 0f, 262f, 600f, 50f, 34f, 제목색).Depth = 3;
-        var 닫기 = 버튼(창, "버튼_닫기", "button_red", 560f, 262f, 64f, 64f, m.클릭_닫기);
-        라벨(닫기.GameObject, "글", 0f, 2f, 60f, 60f, 34f, 깊이: 3).Text = "X";
+        var m = 만들기(층);
+        return m.클릭_열기;
+    }));
 
+    /// <summary>The manager with its window (hidden) under <paramref name="층"/>; the strip is built by its set-up.</summary>
+    public static CostumeManager 만들기(GameObject? 층, int 깊이 = 310)
+    {
+        var 루트 = 객체(nameof(CostumeManager), 층);
+        var m = 루트.AddComponent<CostumeManager>();
+        var 창 = TownScene.팝업틀(루트, 창이름, 깊이, 창너비, 창높이, "번역_의상_제목");
+        TownScene.닫기버튼(창, 창너비, 창높이, m.클릭_닫기);
         var 보기 = 객체("목록_의상", 창, 0f, -30f).AddComponent<ScrollView>();
         보기.SetSize(목록너비, 카드높이 + 20f);
         보기.Direction = ScrollDirection.Horizontal;
-        // Depth 0: the view's own drag area must stay below the rows' buttons, which share its layer.
+        // Depth 0: the view's own drag area must stay below the cards' buttons, which share its layer.
         보기.Depth = 0;
         m.오브_의상패널 = 객체("오브_의상패널", 보기.GameObject, -목록너비 * 0.5f + 카드너비 * 0.5f + 10f, 0f);
         m.오브_의상창 = 창;
-        창.SetActive(false);
         return m;
     }
 

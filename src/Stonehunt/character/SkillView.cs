@@ -12,16 +12,16 @@ namespace Stonehunt;
 public static class SkillView
 {
     public const string 창이름 = "오브_스킬창";
+    private const float 창너비 = 1240f;
+    private const float 창높이 = 690f;
     private const float 목록너비 = 580f;
     private const float 목록높이 = 520f;
     private const float 목록y = -40f;
 
     private static readonly Rgba 제목색 = Rgba.FromHex("FFC83D");
     private static readonly Rgba 설명색 = Rgba.FromHex("C9C1D8");
-    private static readonly Rgba 어둡게 = new(10, 8, 20, 170);
     private static readonly Rgba 잠금색 = Rgba.FromHex("6E6880");
     private static readonly Rgba 띠글색 = Rgba.FromHex("4A3419");
-    private static readonly Rgba 창색 = Rgba.FromHex("8C84A8");
     private static readonly Rgba 행색 = Rgba.FromHex("C9C0E6");
 
     /// <summary>Registers both row templates; safe to call again.</summary>
@@ -32,23 +32,23 @@ public static class SkillView
         리소스.RegisterTemplate(SkillManager.액티브템플릿, () => 행(false));
     }
 
-    /// <summary>The manager with its window (hidden) under <paramref name="부모"/>; the lists are built by its set-up.</summary>
-    public static SkillManager 만들기(GameObject? 부모, int 깊이 = 50)
+    /// <summary>The town's menu button: the skill window under the town's pop-up layer.</summary>
+    public static void 메뉴등록() => TownMenu.추가(new("스킬", "번역_스킬_제목", "skill_a_1", TownMenu.자리.하단, 30, 층 =>
     {
-        var 루트 = 객체(nameof(SkillManager), 부모);
-        var m = 루트.AddComponent<SkillManager>();
-        var 창 = 객체(창이름, 루트);
-        패널(창, 깊이);
-        객체("막기", 창).AddComponent<InputBlocker>().Colour = 어둡게;
-        스프라이트(창, "배경", "panel", 0f, -10f, 1240f, 680f, 창색, 깊이: 1);
-        번역라벨(창, "라벨_제목", "번역_스킬_제목", 0f, 292f, 600f, 50f, 34f, 제목색).Depth = 3;
-        var 닫기 = 버튼(창, "버튼_닫기", "button_red", 570f, 290f, 64f, 64f, m.클릭_닫기);
-        라벨(닫기.GameObject, "글", 0f, 2f, 60f, 60f, 34f, 깊이: 3).Text = "X";
+        var m = 만들기(층);
+        return m.클릭_열기;
+    }));
 
+    /// <summary>The manager with its window (hidden) under <paramref name="층"/>; the lists are built by its set-up.</summary>
+    public static SkillManager 만들기(GameObject? 층, int 깊이 = 300)
+    {
+        var 루트 = 객체(nameof(SkillManager), 층);
+        var m = 루트.AddComponent<SkillManager>();
+        var 창 = TownScene.팝업틀(루트, 창이름, 깊이, 창너비, 창높이, "번역_스킬_제목");
+        TownScene.닫기버튼(창, 창너비, 창높이, m.클릭_닫기);
         m.오브_패시브패널 = 목록(창, "패시브", "번역_스킬_패시브", -308f);
         m.오브_액티브패널 = 목록(창, "액티브", "번역_스킬_액티브", 308f);
         m.오브_스킬창 = 창;
-        창.SetActive(false);
         return m;
     }
 
