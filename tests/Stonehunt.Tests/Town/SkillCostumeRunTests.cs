@@ -27,6 +27,9 @@ public sealed class SkillCostumeRunTests : IDisposable
         var store = new GameDataStore(_host.Platform.DataFolder) { Log = _ => { } };
         GameDataStore.Current = store;
         Assert.True(store.Open().Success);
+        // Past the intro, whose pop-up would cover the town's buttons; saved, since the first town entry reopens the store.
+        new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = true;
+        Assert.True(store.Save());
         _host.LoadSceneNow(LobbyManager.마을씬);
         var town = GameSettingManager.매니저!;
         _host.RunUntil(() => town.설정완료 || town.테이블오류 is not null, 20_000);
