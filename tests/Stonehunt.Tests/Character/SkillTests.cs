@@ -246,6 +246,20 @@ public sealed class SkillTests : CharacterTest
         Assert.Equal(5 + 3, Stat.공격);
     }
 
+    /// <summary>A price past the 32-bit range is asked in full, never wrapped to a negative price that would make the level free.</summary>
+    [Fact]
+    public void A_price_beyond_the_largest_amount_is_refused_rather_than_given_away()
+    {
+        Table<DB_P_SKILL>(P("P_HUGE", 1, 1f, 기본비용: int.MaxValue - 10, 증가비용: 100));
+        Skills.프리펩설정();
+        Gold(2_000_000_000);
+        Assert.Equal(UtilManager.콤마(int.MaxValue), PRow("P_HUGE").라벨_렙업비용!.Text);
+        Skills.패시브레벨업("P_HUGE");
+        Assert.Equal("en:93", ShownNotice());
+        Assert.Equal(2_000_000_000, GoldNow());
+        Assert.Equal("", PLevel("P_HUGE"));
+    }
+
     [Fact]
     public void A_skill_the_tables_do_not_know_changes_nothing()
     {
