@@ -5,7 +5,7 @@ using Stonehunt.Engine.Widgets;
 namespace Stonehunt;
 
 /// <summary>The widgets a skill row template binds; the passive and the active row share them.</summary>
-public abstract class 스킬행 : Component
+public abstract class SkillInfoBase : Component
 {
     public Sprite? 스프_스킬아이콘;
     public Label? 라벨_이름레벨;
@@ -69,7 +69,7 @@ public abstract class 스킬행 : Component
 }
 
 /// <summary>One passive skill row; its object is named after the skill's row key.</summary>
-public sealed class Skill_P_Info : 스킬행
+public sealed class Skill_P_Info : SkillInfoBase
 {
     public DB_P_SKILL.정보? 패시브정보;
     public GDE_P_SKILL_Data? 패시브데이터;
@@ -109,7 +109,7 @@ public sealed class Skill_P_Info : 스킬행
 }
 
 /// <summary>One active skill row; its object is named after the skill's row key.</summary>
-public sealed class Skill_A_Info : 스킬행
+public sealed class Skill_A_Info : SkillInfoBase
 {
     public DB_A_SKILL.정보? 액티브정보;
     public GDE_A_SKILL_Data? 액티브데이터;

@@ -68,7 +68,7 @@ public static class SkillView
     private static GameObject 행(bool 패시브)
     {
         var 루트 = new GameObject(패시브 ? "ITEMLIST_P_SKILL" : "ITEMLIST_A_SKILL");
-        스킬행 r = 패시브 ? 루트.AddComponent<Skill_P_Info>() : 루트.AddComponent<Skill_A_Info>();
+        SkillInfoBase r = 패시브 ? 루트.AddComponent<Skill_P_Info>() : 루트.AddComponent<Skill_A_Info>();
         스프라이트(루트, "배경", "panel", 0f, 0f, 목록너비 - 10f, 148f, 행색);
         스프라이트(루트, "아이콘틀", 패시브 ? "grade_bg_2" : "grade_bg_4", -220f, 0f, 118f, 118f, 깊이: 1);
         r.스프_스킬아이콘 = 스프라이트(루트, "스프_스킬아이콘", "empty", -220f, 0f, 100f, 100f, 깊이: 2);
