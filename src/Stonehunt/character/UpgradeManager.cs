@@ -177,7 +177,14 @@ public sealed class UpgradeManager : SceneSingleton<UpgradeManager>
     // ---- an attempt ----
 
     /// <summary>The pop-up's enhance button: one attempt. Nothing blocks a second tap; it is a second attempt.</summary>
-    public void 클릭_장비강화() => StartCoroutine(장비강화());
+    public void 클릭_장비강화()
+    {
+        시도들.RemoveAll(r => r.IsDone);
+        시도들.Add(StartCoroutine(장비강화()));
+    }
+
+    /// <summary>Attempts started and not yet ended, their result displays included (tests wait on them).</summary>
+    internal List<Coroutine> 시도들 { get; } = [];
 
     private IEnumerator 장비강화()
     {
@@ -257,7 +264,7 @@ public sealed class UpgradeManager : SceneSingleton<UpgradeManager>
             기록.ResetAll();
             _ = new GDE_INVEN_Data(키);
         }
-        StartCoroutine(강화결과(성공));
+        시도들.Add(StartCoroutine(강화결과(성공)));
         if (종류 == 1)
         {
             MissionCheckManager.매니저?.미션증가(7, 1);
