@@ -76,6 +76,7 @@ public static class GameSetup
         GameDataStore.DefaultLog = 저장소기록;
         GameSounds.등록();
         PopupDemo.등록(host);
+        InvenDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         MainPlaceholderScene.등록(host.Scenes);
         서비스생성();

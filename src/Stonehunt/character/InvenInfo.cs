@@ -13,6 +13,9 @@ public sealed class InvenInfo : Component
     public GameObject 오브_착용여부 = null!;
     public GameObject 오브_선택 = null!;
 
+    /// <summary>The dark tab behind the level, shown with it.</summary>
+    public GameObject? 오브_강화레벨바탕;
+
     public GDE_INVEN_Data? 인벤;
     public DB_STONE.정보? 스톤;
     public DB_ACC.정보? 악세;
@@ -24,6 +27,7 @@ public sealed class InvenInfo : Component
     {
         오브_착용여부.SetActive(false);
         라벨_강화레벨.Text = "";
+        오브_강화레벨바탕?.SetActive(false);
         스프_아이템.SpriteName = PopupManager.빈이미지;
         스프_강화배경.GradientBottom = UtilManager.등급색상(1);
         인벤 = null;
@@ -60,6 +64,7 @@ public sealed class InvenInfo : Component
         if (InvenManager.레벨(인벤.강화레벨) > 0)
         {
             라벨_강화레벨.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", 인벤.강화레벨);
+            오브_강화레벨바탕?.SetActive(true);
         }
         if (인벤.착용여부)
         {

@@ -53,6 +53,10 @@ public sealed class InvenManager : SceneSingleton<InvenManager>
     public Label 라벨_옵션이름 = null!;
     public Label 라벨_옵션수치 = null!;
 
+    /// <summary>The selected item's picture on its grade background.</summary>
+    public Sprite? 스프_상세아이콘;
+    public Sprite? 스프_상세배경;
+
     public GameObject 오브_장착_사용 = null!;
     public GameObject 오브_장착_불가 = null!;
     public GameObject 오브_해제_사용 = null!;
@@ -73,6 +77,9 @@ public sealed class InvenManager : SceneSingleton<InvenManager>
 
     /// <summary>The window the inventory lives in (shown by the town's button); null when the cells stand alone.</summary>
     public GameObject? 오브_창;
+
+    /// <summary>The confirmation's line of what the stone gives.</summary>
+    public Label? 라벨_분해보상;
 
     /// <summary>The item the dismantle confirmation was opened for; "" when it is closed.</summary>
     internal string 분해인벤키값 = "";
@@ -287,6 +294,11 @@ public sealed class InvenManager : SceneSingleton<InvenManager>
             return;
         }
         선택저장인벤 = 기록;
+        if (스프_상세아이콘 is not null && 스프_상세배경 is not null)
+        {
+            스프_상세아이콘.SpriteName = 스톤?.이미지 ?? 악세!.이미지;
+            스프_상세배경.GradientBottom = UtilManager.등급색상(스톤?.등급 ?? 1);
+        }
         인벤_선택테두리_보이기(키값);
         오브_아이템_미선택.SetActive(false);
         오브_아이템_선택.SetActive(true);
@@ -604,6 +616,11 @@ public sealed class InvenManager : SceneSingleton<InvenManager>
         }
         // The confirmation acts on the item it was opened for, whatever is selected when it is confirmed.
         분해인벤키값 = 선택.Key;
+        if (라벨_분해보상 is not null)
+        {
+            var 가루 = 선택.장비타입 == 1 ? DB_STONE.매니저?.데이터(선택.키값)?.분해가루 ?? 0 : 0;
+            라벨_분해보상.Text = string.Format(불변, "{0} ×{1}", TranslationKey.번역(DB_MAT.매니저?.데이터(분해가루키값)?.이름 ?? ""), UtilManager.콤마(가루));
+        }
         오브_분해팝업.SetActive(true);
     }
 
