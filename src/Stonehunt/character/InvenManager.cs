@@ -820,12 +820,7 @@ public sealed class InvenManager : SceneSingleton<InvenManager>
         제작.기타제작_정보모두업데이트();
     }
 
-    internal static void 튜토리얼보고(int 퀘스트)
-    {
-        _ = 퀘스트;
-    }
+    private static void 튜토리얼보고(int 퀘스트) => TutorialManager.매니저?.퀘스트상태체크(퀘스트);
 
-    private static void 마을장비갱신()
-    {
-    }
+    private static void 마을장비갱신() => GameTownManager.매니저?.착용아이템변경();
 }

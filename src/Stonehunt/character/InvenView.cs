@@ -11,9 +11,10 @@ namespace Stonehunt;
 /// </summary>
 internal static class InvenView
 {
-    public const int 창깊이 = 200;
-    public const int 분해깊이 = 210;
-    public const int 강화깊이 = 220;
+    // Above the character pop-up, whose equipment slots open the inventory over it.
+    public const int 창깊이 = 300;
+    public const int 분해깊이 = 310;
+    public const int 강화깊이 = 320;
 
     private const float 셀크기 = 98f;
 
@@ -22,6 +23,13 @@ internal static class InvenView
     private static readonly Rgba 글색 = Rgba.FromHex("F3EAD8");
     private static readonly Rgba 흐린글색 = Rgba.FromHex("B8B0C8");
     private static readonly Rgba 칸색 = new(20, 16, 34, 200);
+
+    /// <summary>The inventory's button in the town's bottom bar.</summary>
+    public static void 메뉴등록() => TownMenu.추가(new("인벤", "번역_인벤_제목", "stone_1_5", TownMenu.자리.하단, 20, 층 =>
+    {
+        InvenManager.만들기(층);
+        return () => InvenManager.매니저?.창열기();
+    }));
 
     /// <summary>
     /// The root stays active and holds both managers, so their routines outlive a closed window; the window and

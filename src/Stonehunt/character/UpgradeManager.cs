@@ -324,7 +324,5 @@ public sealed class UpgradeManager : SceneSingleton<UpgradeManager>
 
     private static void 알림(string 키, float 시간) => PopupManager.매니저?.알림팝업(TranslationKey.번역(키), 시간);
 
-    private static void 빠른저장()
-    {
-    }
+    private static void 빠른저장() => OptionManager.매니저?.클라우드_빠른저장();
 }
