@@ -67,6 +67,15 @@ public sealed class BackendService
     /// <summary>What "expire_sec" says of an item that never expires: 999 days.</summary>
     public const int NeverExpiresSeconds = 999 * 86400;
 
+    /// <summary>The letters every account gets: their messages (translation keys of the game) and items.</summary>
+    public const string WelcomeMessage = "번역_우편_환영";
+    public const string DailyMessage = "번역_우편_일일";
+    public static readonly (string Code, int Count) WelcomeItem = ("GOODS_GEM", 300);
+    public static readonly (string Code, int Count) DailyItem = ("GOODS_GEM", 20);
+
+    /// <summary>How long a daily letter can be claimed.</summary>
+    public static readonly TimeSpan DailyLifetime = TimeSpan.FromDays(7);
+
     internal BackendService(BackendStore store, CouponBook coupons, CloudService cloud)
     {
         Store = store;

@@ -20,11 +20,11 @@ internal sealed record OwnScore(long Ranking, long Score, string Nickname);
 /// </summary>
 internal sealed class BackendStore : IDisposable
 {
-    public const string WelcomeMessage = "번역_우편_환영";
-    public const string DailyMessage = "번역_우편_일일";
-    public static readonly (string Code, int Count) WelcomeItem = ("GOODS_GEM", 300);
-    public static readonly (string Code, int Count) DailyItem = ("GOODS_GEM", 20);
-    public static readonly TimeSpan DailyLifetime = TimeSpan.FromDays(7);
+    private const string WelcomeMessage = BackendService.WelcomeMessage;
+    private const string DailyMessage = BackendService.DailyMessage;
+    private static readonly (string Code, int Count) WelcomeItem = BackendService.WelcomeItem;
+    private static readonly (string Code, int Count) DailyItem = BackendService.DailyItem;
+    private static readonly TimeSpan DailyLifetime = BackendService.DailyLifetime;
     public const int MaxListedMail = 100;
 
     private const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
