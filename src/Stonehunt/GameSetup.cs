@@ -43,6 +43,8 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        NanooManager.초기화,
+        BackendClient.초기화,
     ];
 
     /// <summary>
