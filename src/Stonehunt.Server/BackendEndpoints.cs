@@ -90,6 +90,13 @@ public sealed class BackendService
     /// <summary>Puts an item into the postbox of the account with this identifier; returns its id.</summary>
     public Task<string> PostMailAsync(string playerId, string message, string itemCode, int itemCount, DateTimeOffset? expiresUtc = null) =>
         Store.AddMailAsync(new CloudAccount(playerId, playerId), message, itemCode, itemCount, expiresUtc, CancellationToken.None);
+
+    /// <summary>
+    /// Records a score for the account with this identifier, as its own record call would; an account new to the
+    /// backend takes <paramref name="nickname"/>.
+    /// </summary>
+    public Task RecordScoreAsync(string playerId, string nickname, string board, long score, string data = "-") =>
+        Store.RecordScoreAsync(new CloudAccount(playerId, nickname), board, score, data, CancellationToken.None);
 }
 
 internal static class BackendEndpoints
