@@ -1,10 +1,11 @@
 using Stonehunt.Engine;
+using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt.Desktop;
 
 /// <summary>
-/// A scripted run of the host, for screenshots and start-up timings: objects to click, in order, each as
-/// soon as it can be clicked; an object whose appearance ends the run (a few frames later, once what it
+/// A scripted run of the host, for screenshots and start-up timings: objects to click (and text to type into
+/// those that are text inputs), in order, each as soon as it can be clicked; an object whose appearance ends the run (a few frames later, once what it
 /// shows has started and filled itself in); and marker lines on standard output that a watching process can
 /// wait for.
 /// </summary>
@@ -15,7 +16,7 @@ public sealed class HostScript
     public const string SceneMarker = MarkerPrefix + "SCENE ";
     public const string UntilMarker = MarkerPrefix + "UNTIL";
 
-    readonly Queue<string> clicks;
+    readonly Queue<ScriptStep> steps;
     readonly string? until;
     readonly bool markers;
     int shownFor;
@@ -24,7 +25,7 @@ public sealed class HostScript
 
     public HostScript(HostOptions options)
     {
-        clicks = new Queue<string>(options.Clicks);
+        steps = new Queue<ScriptStep>(options.Steps);
         until = options.Until;
         markers = options.Markers;
     }
@@ -35,16 +36,30 @@ public sealed class HostScript
     /// <summary>The object of --until has been shown for <see cref="SettleFrames"/> frames.</summary>
     public bool Reached { get; private set; }
 
-    /// <summary>Between frames: the next click of the list, when its object can take it now.</summary>
+    /// <summary>
+    /// Between frames: the next step of the list, when its object can take a click now. Typed text goes in as the
+    /// keyboard's would, into the field the click focused, with the next frame.
+    /// </summary>
     public void AfterStep(EngineHost host)
     {
-        if (clicks.Count == 0) return;
-        var path = clicks.Peek();
-        if (host.Find(path) is { ActiveInHierarchy: true } target && host.TryClick(target))
+        if (steps.Count == 0) return;
+        var step = steps.Peek();
+        if (host.Find(step.Path) is not { ActiveInHierarchy: true } target) return;
+        if (step.Text is not null && target.GetComponent<TextInput>() is null)
         {
-            host.Log.Info("Scripted click: " + path);
-            clicks.Dequeue();
+            host.Log.Error("Scripted typing: " + step.Path + " is not a text input; the step is skipped");
+            steps.Dequeue();
+            return;
         }
+        if (!host.TryClick(target)) return;
+        steps.Dequeue();
+        if (step.Text is null)
+        {
+            host.Log.Info("Scripted click: " + step.Path);
+            return;
+        }
+        host.Input.AddText(step.Text);
+        host.Log.Info("Scripted typing: " + step.Path);
     }
 
     /// <summary>After a frame was painted: the markers, and whether the run has reached its end object.</summary>
