@@ -416,4 +416,35 @@ public sealed class BackendWrapperTests : OnlineTest
         Run(() => Nanoo.라벨_개인닉네임!.Text.Length > 0);
         Assert.Equal("[00ff00]Green", Markup.Strip(Nanoo.라벨_개인닉네임!.Text));
     }
+
+    private BackendReply Await(BackendCall call)
+    {
+        Run(() => call.IsDone);
+        return call.Reply!;
+    }
+
+    [Fact]
+    public void The_later_screens_calls_are_served_server_time_postbox_list_and_a_use_once()
+    {
+        var time = Await(Nanoo.플러그인!.ServerTime());
+        Assert.True(time.성공, time.Message);
+        var served = DateTime.Parse(time.텍스트("date")!.Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(served, DateTime.Now.AddMinutes(-1), DateTime.Now.AddMinutes(1));
+
+        Assert.True(Await(Nanoo.플러그인.AccessEvent()).성공);
+        var list = Await(Nanoo.플러그인.PostboxList());
+        var items = list.목록("item")!;
+        var welcome = items[0]!;
+        Assert.Equal(BackendService.WelcomeMessage, BackendReply.텍스트(welcome, "message"));
+        Assert.All(items, i => Assert.True(NumberText.TryInt32(BackendReply.텍스트(i, "expire_sec"), out _)));
+
+        var used = Await(Nanoo.플러그인.PostboxUse(BackendReply.텍스트(welcome, "uid")!));
+        Assert.True(used.성공);
+        Assert.Equal(BackendService.WelcomeItem.Code, used.텍스트("item_code"));
+        Assert.Equal(NumberText.ToText(BackendService.WelcomeItem.Count), used.텍스트("item_count"));
+        var again = Await(Nanoo.플러그인.PostboxUse(BackendReply.텍스트(welcome, "uid")!));
+        Assert.Equal(BackendClient.실패상태, again.State);
+        Assert.False(string.IsNullOrEmpty(again.Message));
+        Assert.Contains("error", again.RawText);
+    }
 }
