@@ -447,4 +447,19 @@ public sealed class BackendWrapperTests : OnlineTest
         Assert.False(string.IsNullOrEmpty(again.Message));
         Assert.Contains("error", again.RawText);
     }
+
+    [Fact]
+    public void In_the_editor_the_test_identity_is_used_and_a_refused_identity_does_not_stop_the_calls()
+    {
+        Host.Platform.Kind = PlatformKind.WindowsEditor;
+        Nanoo.플러그인초기화();
+        Assert.Equal((NanooManager.테스트식별값, NanooManager.테스트닉네임), (Nanoo.플러그인!.PlayerId, Nanoo.플러그인.Nickname));
+
+        // The server knows the signed-in account only, so it refuses the editor's identity; coupons still work.
+        var gems = Gems();
+        Redeem("STONE-GEM");
+        Redeem("STONE-GOLD");
+        Assert.Equal(gems + 500, Gems());
+        Assert.Null(ShownNotice());
+    }
 }

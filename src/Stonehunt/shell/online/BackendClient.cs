@@ -312,14 +312,15 @@ public sealed class BackendClient
             본문 = 본문만들기([("playerId", _식별값), ("nickname", _닉네임), ("language", _언어 == BackendLanguage.Korean ? "ko" : "en")]);
         }
         var (상태, 텍스트) = await 요청(new Uri(기준 + "/backend/identity"), 본문, 토큰, ct).ConfigureAwait(false);
-        if (상태 is >= 200 and <= 299)
-        {
-            lock (_gate) _보낸신원판 = Math.Max(_보낸신원판, 판);
-        }
-        else
+        if (상태 is < 200 or > 299)
         {
             // The call still goes ahead under the signed-in account; only the nickname and language wait.
             Log.Warning("Backend: identity not taken (" + 상태.ToString(CultureInfo.InvariantCulture) + " " + 오류문(텍스트) + ")");
+        }
+        // A refusal stands until the identity changes; a server fault is tried again with the next call.
+        if (상태 is >= 200 and <= 499)
+        {
+            lock (_gate) _보낸신원판 = Math.Max(_보낸신원판, 판);
         }
     }
 
