@@ -2,8 +2,11 @@ using System.Globalization;
 
 namespace Stonehunt.Desktop;
 
-/// <summary>One scripted step: click the object at <paramref name="Path"/>, then type <paramref name="Text"/> when there is one.</summary>
-public sealed record ScriptStep(string Path, string? Text);
+/// <summary>
+/// Text to type into the text input at <paramref name="Path"/> (clicked first, to focus it), after the first
+/// <paramref name="AfterClicks"/> scripted clicks: the place it was given among the --click options.
+/// </summary>
+public sealed record TypeStep(string Path, string Text, int AfterClicks);
 
 /// <summary>The desktop host's command line.</summary>
 public sealed record HostOptions
@@ -26,14 +29,14 @@ public sealed record HostOptions
     /// <summary>The game's server; without it the local server starts in-process.</summary>
     public string? Server { get; init; }
 
-    /// <summary>The scripted clicks and typing, in the order given, each done as soon as its object can be clicked.</summary>
-    public IReadOnlyList<ScriptStep> Steps { get; init; } = [];
-
-    /// <summary>The objects of the scripted clicks, in order.</summary>
-    public IReadOnlyList<string> Clicks => [.. Steps.Where(s => s.Text is null).Select(s => s.Path)];
+    /// <summary>Objects to click, in order, each as soon as it can be clicked.</summary>
+    public IReadOnlyList<string> Clicks { get; init; } = [];
 
     /// <summary>End the run (saving the screenshot, if asked) once this object has been shown for a few frames.</summary>
     public string? Until { get; init; }
+
+    /// <summary>Text to type, each placed among <see cref="Clicks"/> where it was given.</summary>
+    public IReadOnlyList<TypeStep> Types { get; init; } = [];
 
     /// <summary>Write marker lines (first frame, each new scene, --until reached) to standard output.</summary>
     public bool Markers { get; init; }
@@ -50,9 +53,9 @@ public sealed record HostOptions
           --data-dir DIR      folder for the save file and logs
           --server URL        the game's web server (default: the local one, started in-process)
           --click PATH        click the object at PATH once it can be clicked (repeatable, in order)
-          --type PATH TEXT    click the text input at PATH once it can be clicked and type TEXT into it (in order with --click)
           --until PATH        end the run (and take the screenshot) once the object at PATH has been shown a few frames
           --markers           print STONEHUNT marker lines (first frame, scenes) on standard output
+          --type PATH TEXT    click the text input at PATH once it can be clicked and type TEXT into it (in order with --click)
           --help              this text
         """;
 
@@ -82,11 +85,11 @@ public sealed record HostOptions
                 "--mute" => o with { Mute = true },
                 "--data-dir" => o with { DataDir = Value() },
                 "--server" => o with { Server = GameServerConnection.CheckAddress(Value()) },
-                "--click" => o with { Steps = [.. o.Steps, new ScriptStep(Value(), null)] },
-                "--type" => o with { Steps = [.. o.Steps, new ScriptStep(Value(), Value())] },
+                "--click" => o with { Clicks = [.. o.Clicks, Value()] },
                 "--until" => o with { Until = Value() },
                 "--markers" => o with { Markers = true },
                 "--help" or "-h" => o with { Help = true },
+                "--type" => o with { Types = [.. o.Types, new TypeStep(Value(), Value(), o.Clicks.Count)] },
                 _ => throw new ArgumentException($"Unknown option \"{a}\"."),
             };
         }

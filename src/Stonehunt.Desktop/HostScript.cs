@@ -25,13 +25,26 @@ public sealed class HostScript
 
     public HostScript(HostOptions options)
     {
-        steps = new Queue<ScriptStep>(options.Steps);
+        steps = new Queue<ScriptStep>(Ordered(options));
         until = options.Until;
         markers = options.Markers;
     }
 
     /// <summary>Frames the object of --until is drawn before the run ends: labels fill themselves when they start, a frame after they are shown.</summary>
     public const int SettleFrames = 3;
+
+    /// <summary>One step of the queue: a click, or a click that focuses a text input and then typing.</summary>
+    readonly record struct ScriptStep(string Path, string? Text);
+
+    /// <summary>The clicks and the typing in the order they were given.</summary>
+    static IEnumerable<ScriptStep> Ordered(HostOptions options)
+    {
+        for (var i = 0; i <= options.Clicks.Count; i++)
+        {
+            foreach (var t in options.Types.Where(t => t.AfterClicks == i)) yield return new ScriptStep(t.Path, t.Text);
+            if (i < options.Clicks.Count) yield return new ScriptStep(options.Clicks[i], null);
+        }
+    }
 
     /// <summary>The object of --until has been shown for <see cref="SettleFrames"/> frames.</summary>
     public bool Reached { get; private set; }

@@ -22,8 +22,7 @@ public class HostScriptTests
         input.OnChange.Add(typedAfterOpening.Add);
 
         var options = HostOptions.Parse(["--type", "ROOT/팝업/입력", "STONE-GEM", "--click", "ROOT/열기", "--type", "ROOT/팝업/입력", "x"]);
-        Assert.Equal([new ScriptStep("ROOT/팝업/입력", "STONE-GEM"), new ScriptStep("ROOT/열기", null), new ScriptStep("ROOT/팝업/입력", "x")],
-            options.Steps);
+        Assert.Equal([new TypeStep("ROOT/팝업/입력", "STONE-GEM", 0), new TypeStep("ROOT/팝업/입력", "x", 1)], options.Types);
         Assert.Equal(["ROOT/열기"], options.Clicks);
 
         // The field is hidden, so the first step waits; nothing behind it may jump the queue.
@@ -36,7 +35,7 @@ public class HostScriptTests
         Assert.False(popup.ActiveSelf);
         Assert.Equal("", input.Value);
 
-        var ordered = new HostScript(options with { Steps = [options.Steps[1], options.Steps[0]] });
+        var ordered = new HostScript(HostOptions.Parse(["--click", "ROOT/열기", "--type", "ROOT/팝업/입력", "STONE-GEM"]));
         for (var i = 0; i < 5; i++)
         {
             ordered.AfterStep(host);
