@@ -70,9 +70,15 @@ public sealed class LocalServer : IAsyncDisposable
     {
         if (options.Port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(options), "Port must be 0-65535.");
         if (options.MaxSaveBytes <= 0) throw new ArgumentOutOfRangeException(nameof(options), "MaxSaveBytes must be positive.");
+        if (options.MaxSessionsPerAccount <= 0 || options.MaxLogBytes <= 0 || options.MaxSavedGamesPerAccount <= 0 ||
+            options.RequestBurstPerPage <= 0 || options.RequestsPerSecondPerPage <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), "Session, log, saved-game and rate limits must be positive.");
+        if (options.MaxConflictVersions < 2)
+            throw new ArgumentOutOfRangeException(nameof(options), "MaxConflictVersions must be 2 or more.");
         var dataDirectory = Path.GetFullPath(options.DataDirectory);
 
-        var store = await ServerStore.OpenAsync(dataDirectory, ct);
+        var store = await ServerStore.OpenAsync(dataDirectory, new StoreLimits(options.MaxLogBytes,
+            options.MaxConflictVersions, options.MaxSavedGamesPerAccount), ct);
         WebApplication? app = null;
         BackendStore? backendStore = null;
         try
@@ -80,7 +86,8 @@ public sealed class LocalServer : IAsyncDisposable
             backendStore = await BackendStore.OpenAsync(store.Path, options.TimeProvider, ct);
             var pages = new SitePages(dataDirectory, options.OldestClientVersion);
             var faults = new FaultSwitches();
-            var cloud = new CloudService(new CloudAccount(options.AccountId, options.DisplayName));
+            var cloud = new CloudService(new CloudAccount(options.AccountId, options.DisplayName),
+                options.MaxSessionsPerAccount);
             var logs = new LogBook(store);
 
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -105,6 +112,15 @@ public sealed class LocalServer : IAsyncDisposable
 
             app = builder.Build();
             var lifetime = app.Lifetime;
+            // Outermost first: the error shape wraps everything, foreign hosts and origins are turned away
+            // before any page runs, and the rate limit knows the page once routing has found it.
+            app.Use(RequestGuards.ErrorShape);
+            app.Use(RequestGuards.HostCheck);
+            app.Use(RequestGuards.OriginCheck);
+            app.UseRouting();
+            var rateLimit = new RequestGuards.RateLimit(options.RequestBurstPerPage, options.RequestsPerSecondPerPage,
+                options.TimeProvider);
+            app.Use(rateLimit.Invoke);
             app.Use((ctx, next) => faults.HttpMiddleware(ctx, next, lifetime));
 
             app.MapGet(Routes.ServerInfo, ctx => ServePage(ctx, pages.ServerInfoJson));
@@ -140,7 +156,7 @@ public sealed class LocalServer : IAsyncDisposable
             // The file is the operator's: say what is wrong and leave it as it is.
             ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger<LocalServer>()
                 .LogError("{Message}", e.Message);
-            return HttpAnswers.Text(ctx, StatusCodes.Status500InternalServerError, e.Message);
+            return HttpAnswers.Error(ctx, StatusCodes.Status500InternalServerError, e.Message);
         }
         return HttpAnswers.Text(ctx, StatusCodes.Status200OK, json, "application/json; charset=utf-8");
     }

@@ -176,16 +176,8 @@ public sealed class NanooManager : SceneSingleton<NanooManager>
 
     private static void 쿠폰거절() => PopupManager.매니저?.알림팝업(TranslationKey.번역(쿠폰실패), 쿠폰실패시간);
 
-    /// <summary>The quick save of a grant: with a player identifier, the save file, and on the device a silent cloud copy.</summary>
-    private static void 빠른저장()
-    {
-        if (!UtilManager.식별값체크())
-        {
-            return;
-        }
-        UtilManager.게임저장();
-        GooglePlayGameManager.매니저?.클라우드게임저장(false, false);
-    }
+    /// <summary>The quick save of a grant: the options screen's, when the town has one.</summary>
+    private static void 빠른저장() => OptionManager.매니저?.클라우드_빠른저장();
 
     // ---- leaderboard ----
 
