@@ -207,7 +207,7 @@ public sealed class InvenManager : SceneSingleton<InvenManager>
     /// The inventory's own bubble passes over a list read in master order: one pass per record with a sort key,
     /// so a record given its key during the passes may stay out of place until the next sort.
     /// </summary>
-    private void 인벤정렬()
+    internal void 인벤정렬()
     {
         var 목록 = 목록읽기();
         int n = Math.Min(목록.Count, 인벤최대수량);
@@ -798,7 +798,7 @@ public sealed class InvenManager : SceneSingleton<InvenManager>
 
     /// <summary>Whether the store lists <paramref name="키"/> as an inventory record (so opening it adds nothing to the save).</summary>
     internal static bool 목록에있음(string? 키) =>
-        !string.IsNullOrEmpty(키) && GameDataStore.Current.ListKeys(GDE_INVEN_Data.SchemaName).Contains(키);
+        !string.IsNullOrEmpty(키) && GameDataStore.Current.IsListed(GDE_INVEN_Data.SchemaName, 키);
 
     /// <summary>An enhancement level text as a number for display; damaged text shows as 0.</summary>
     internal static int 레벨(string? 강화레벨) => NumberText.Int32(강화레벨, 0);
