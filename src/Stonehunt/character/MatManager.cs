@@ -138,6 +138,14 @@ public sealed class MatManager : PersistentSingleton<MatManager>
             제작.악세제작_정보모두업데이트();
             제작.제작서제작_정보모두업데이트();
             제작.기타제작_정보모두업데이트();
+            if (타입 == 1)
+            {
+                제작.스톤정보출력(키값);
+            }
+            else
+            {
+                제작.악세정보출력(키값);
+            }
         }
         SupporterManager.매니저?.서포터재료_정보모두업데이트();
     }
