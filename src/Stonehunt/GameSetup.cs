@@ -46,7 +46,9 @@ public static class GameSetup
         GameSettingManager.초기화,
         OptionManager.초기화,
         NanooManager.초기화,
+        BackendClient.초기화,
         InvenManager.초기화,
+        UpgradeManager.초기화,
         TutorialManager.초기화,
         TownMenu.초기화,
         SkillManager.초기화,
@@ -59,6 +61,7 @@ public static class GameSetup
         TownScene.메뉴등록,
         SkillView.메뉴등록,
         CostumeView.메뉴등록,
+        InvenView.메뉴등록,
     ];
 
     /// <summary>
@@ -91,6 +94,7 @@ public static class GameSetup
         GameDataStore.DefaultSaveFailed = UtilManager.저장실패알림;
         GameSounds.등록();
         PopupDemo.등록(host);
+        InvenDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
         SkillView.템플릿등록(host.Resources);

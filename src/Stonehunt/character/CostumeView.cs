@@ -28,14 +28,14 @@ public static class CostumeView
     }
 
     /// <summary>The town's menu button: the costume window under the town's pop-up layer.</summary>
-    public static void 메뉴등록() => TownMenu.추가(new("의상", "번역_의상_제목", "costume_2", TownMenu.자리.하단, 20, 층 =>
+    public static void 메뉴등록() => TownMenu.추가(new("의상", "번역_의상_제목", "costume_2", TownMenu.자리.하단, 25, 층 =>
     {
         var m = 만들기(층);
         return m.클릭_열기;
     }));
 
     /// <summary>The manager with its window (hidden) under <paramref name="층"/>; the strip is built by its set-up.</summary>
-    public static CostumeManager 만들기(GameObject? 층, int 깊이 = 310)
+    public static CostumeManager 만들기(GameObject? 층, int 깊이 = 260)
     {
         var 루트 = 객체(nameof(CostumeManager), 층);
         var m = 루트.AddComponent<CostumeManager>();

@@ -40,7 +40,7 @@ public static class SkillView
     }));
 
     /// <summary>The manager with its window (hidden) under <paramref name="층"/>; the lists are built by its set-up.</summary>
-    public static SkillManager 만들기(GameObject? 층, int 깊이 = 300)
+    public static SkillManager 만들기(GameObject? 층, int 깊이 = 250)
     {
         var 루트 = 객체(nameof(SkillManager), 층);
         var m = 루트.AddComponent<SkillManager>();
