@@ -53,6 +53,9 @@ public static class GameSetup
         TownMenu.초기화,
         SkillManager.초기화,
         CostumeManager.초기화,
+        PetManager.초기화,
+        GetPet_1.초기화,
+        GetPet_11.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
@@ -62,6 +65,7 @@ public static class GameSetup
         SkillView.메뉴등록,
         CostumeView.메뉴등록,
         InvenView.메뉴등록,
+        PetView.메뉴등록,
     ];
 
     /// <summary>
@@ -99,6 +103,7 @@ public static class GameSetup
         TownScene.등록(host.Scenes);
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
+        PetView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
