@@ -118,7 +118,7 @@ public sealed class CardReveal : Component
         번역라벨(팝업, "제목", 제목키, 0f, 300f, 800f, 56f, 36f, TownScene.금색).Depth = 3;
 
         var 효과 = 객체("오브_카드이펙트", 팝업, 0f, 20f);
-        var 빛 = 스프라이트(효과, "빛살", "fx_reveal", 0f, 0f, 카드수 > 1 ? 1200f : 640f, 카드수 > 1 ? 640f : 640f, 깊이: 1);
+        var 빛 = 스프라이트(효과, "빛살", "fx_reveal", 0f, 0f, 카드수 > 1 ? 1200f : 640f, 640f, new Rgba(255, 214, 120, 220), 깊이: 1);
         빛.Sliced = false;
         var 반짝 = 효과.AddComponent<ParticleEmitter>();
         반짝.Sprite = "fx_spark";
@@ -145,7 +145,9 @@ public sealed class CardReveal : Component
             var 그림 = 스프라이트(카드, "이미지", 빈이미지, 0f, 높이 * 0.1f, 너비 * 0.78f, 너비 * 0.78f, 깊이: 4);
             그림.Sliced = false;
             w.이미지[i] = 그림;
-            w.라벨[i] = 라벨(카드, "라벨", 0f, -높이 * 0.36f, 너비 - 10f, 높이 * 0.2f, 큰카드 ? 26f : 18f, 깊이: 5);
+            var 띠 = 스프라이트(카드, "이름띠", "white", 0f, -높이 * 0.36f, 너비 - 14f, 높이 * 0.16f, new Rgba(20, 14, 36, 200), 깊이: 4);
+            띠.Sliced = false;
+            w.라벨[i] = 라벨(카드, "라벨", 0f, -높이 * 0.36f, 너비 - 16f, 높이 * 0.16f, 큰카드 ? 26f : 18f, 깊이: 5);
             var 덮개 = 스프라이트(카드, "오브_막기", "card_back", 0f, 0f, 너비 + 4f, 높이 + 4f, 깊이: 6);
             w.오브_막기[i] = 덮개.GameObject;
         }

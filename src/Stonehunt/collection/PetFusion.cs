@@ -377,6 +377,7 @@ public sealed class PetFuseInfo : Component
     public Sprite? 스프_펫이미지_보유;
     public Sprite? 스프_펫이미지_미보유;
     public Label? 라벨_보유량;
+    public GameObject? 오브_보유량바탕;
     public DB_PET.정보? 펫정보;
     public GDE_PET_Data? 펫데이터;
     public int 임시보유량;
@@ -399,11 +400,13 @@ public sealed class PetFuseInfo : Component
         if (임시보유량 <= 0)
         {
             if (라벨_보유량 is not null) 라벨_보유량.Text = "";
+            오브_보유량바탕?.SetActive(false);
             스프_펫이미지_미보유?.GameObject.SetActive(true);
         }
         else
         {
             스프_펫이미지_보유?.GameObject.SetActive(true);
+            오브_보유량바탕?.SetActive(true);
             if (라벨_보유량 is not null) 라벨_보유량.Text = UtilManager.콤마(임시보유량);
         }
         if (스프_뒷배경 is not null) 스프_뒷배경.GradientBottom = UtilManager.등급색상(행.등급);

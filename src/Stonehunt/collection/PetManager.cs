@@ -56,6 +56,9 @@ public sealed partial class PetManager : SceneSingleton<PetManager>
     /// <summary>The screen's three tabs: cards, sets, fusion.</summary>
     public GameObject?[] 오브_탭 = new GameObject?[3];
 
+    /// <summary>The tab buttons: the open tab's is lit.</summary>
+    public Sprite?[] 스프_탭버튼 = new Sprite?[3];
+
     public string 펫저장키값 = "";
     public GDE_PET_C_Data? 펫수집매니저;
 
@@ -394,7 +397,11 @@ public sealed partial class PetManager : SceneSingleton<PetManager>
     public void 탭보이기(int 탭)
     {
         보이는탭 = Math.Clamp(탭, 0, 오브_탭.Length - 1);
-        for (int i = 0; i < 오브_탭.Length; i++) 오브_탭[i]?.SetActive(i == 보이는탭);
+        for (int i = 0; i < 오브_탭.Length; i++)
+        {
+            오브_탭[i]?.SetActive(i == 보이는탭);
+            if (스프_탭버튼[i] is { } b) b.SpriteName = i == 보이는탭 ? "button_yellow" : "button_purple";
+        }
     }
 
     public void 클릭_탭_펫() => 탭보이기(0);
@@ -547,6 +554,7 @@ public sealed class PetInfo : Component
     public Sprite? 스프_펫이미지_미보유;
     public Label? 라벨_보유량;
     public Label? 라벨_이름;
+    public GameObject? 오브_보유량바탕;
     public GameObject? 오브_선택;
     public DB_PET.정보? 펫정보;
     public GDE_PET_Data? 펫데이터;
@@ -570,6 +578,7 @@ public sealed class PetInfo : Component
         (r.소지여부 ? 스프_펫이미지_보유 : 스프_펫이미지_미보유)?.GameObject.SetActive(true);
         int n = 보유량;
         if (라벨_보유량 is not null) 라벨_보유량.Text = n > 0 ? UtilManager.콤마(n) : "";
+        오브_보유량바탕?.SetActive(n > 0);
         if (라벨_이름 is not null) 라벨_이름.Text = r.소지여부 ? UtilManager.펫색상(행.번역, 행.등급) : "[9E9E9E]" + TranslationKey.번역(행.번역) + "[-]";
         if (스프_뒷배경 is not null) 스프_뒷배경.GradientBottom = UtilManager.등급색상(행.등급);
     }
@@ -644,7 +653,12 @@ public sealed class Pet_C_Info : Component
                 bool 가능 = PetManager.매니저?.펫수집체크(Name) ?? false;
                 라벨_수집상태.Text = 가능 ? "[69F0AE]" + TranslationKey.번역("번역_66") + "[-]" : TranslationKey.번역("번역_66");
             }
-            if (버튼_등록 is not null) 버튼_등록.LocalScale = new Vector3(1f, 1f, 1f);
+            if (버튼_등록 is not null)
+            {
+                버튼_등록.LocalScale = new Vector3(1f, 1f, 1f);
+                // Lit only when a press would register: an incomplete set's press does nothing.
+                if (버튼_등록.GetComponent<Sprite>() is { } 그림) 그림.SpriteName = PetManager.매니저?.펫수집체크(Name) == true ? "button_yellow" : "button_gray";
+            }
         }
     }
 }

@@ -55,9 +55,9 @@ public static class PetView
         var 창 = TownScene.팝업틀(루트, 창이름, 창깊이, 창너비, 창높이, "번역_펫_제목");
         TownScene.닫기버튼(창, 창너비, 창높이, m.팝업닫기);
         m.오브_팝업 = 창;
-        탭버튼(창, "탭_펫", "번역_펫_탭_펫", -490f, m.클릭_탭_펫);
-        탭버튼(창, "탭_수집", "번역_펫_탭_수집", -330f, m.클릭_탭_수집);
-        탭버튼(창, "탭_합성", "번역_펫_탭_합성", -170f, m.클릭_탭_합성);
+        m.스프_탭버튼[0] = 탭버튼(창, "탭_펫", "번역_펫_탭_펫", -490f, m.클릭_탭_펫);
+        m.스프_탭버튼[1] = 탭버튼(창, "탭_수집", "번역_펫_탭_수집", -330f, m.클릭_탭_수집);
+        m.스프_탭버튼[2] = 탭버튼(창, "탭_합성", "번역_펫_탭_합성", -170f, m.클릭_탭_합성);
 
         m.오브_탭[0] = 카드탭(창, m);
         m.오브_탭[1] = 수집탭(창, m);
@@ -84,8 +84,8 @@ public static class PetView
         }
     }
 
-    private static void 탭버튼(GameObject 창, string 이름, string 키, float x, Action 클릭) =>
-        TownScene.글버튼(창, 이름, "button_purple", 키, x, 250f, 150f, 54f, 클릭);
+    private static Sprite 탭버튼(GameObject 창, string 이름, string 키, float x, Action 클릭) =>
+        TownScene.글버튼(창, 이름, "button_purple", 키, x, 250f, 150f, 54f, 클릭).GetComponent<Sprite>()!;
 
     /// <summary>A clipped list that scrolls; returns its content parent, whose origin is the first row's centre.</summary>
     private static ScrollView 목록(GameObject 부모, string 이름, float x, float 너비)
@@ -127,7 +127,7 @@ public static class PetView
 
     private static GameObject 카드탭(GameObject 창, PetManager m)
     {
-        var 탭 = 객체("탭_카드", 창);
+        var 탭 = 객체("오브_카드탭", 창);
         등급버튼(탭, "버튼_등급", 5, g => g switch
         {
             1 => m.클릭_이펙트변경1,
@@ -140,33 +140,33 @@ public static class PetView
         var 패널 = 등급패널(보기);
         for (int g = 0; g < 패널.Length; g++) m.오브_패널[g] = 패널[g];
 
-        var 틀 = 스프라이트(탭, "상세틀", "white", 250f, 목록y, 790f, 목록높이 + 10f, 칸색, 깊이: 1);
+        var 틀 = 스프라이트(탭, "상세틀", "white", 245f, 목록y, 720f, 목록높이 + 10f, 칸색, 깊이: 1);
         틀.Sliced = false;
-        var 효과 = 스프라이트(탭, "위젯_이펙트색상", "fx_reveal", 60f, -40f, 420f, 420f, 깊이: 2);
+        var 효과 = 스프라이트(탭, "위젯_이펙트색상", "fx_reveal", 85f, -40f, 380f, 380f, 깊이: 2);
         효과.Sliced = false;
         m.위젯_이펙트색상 = 효과;
-        var 받침 = 스프라이트(탭, "받침", "round_black", 60f, -170f, 240f, 50f, new Rgba(0, 0, 0, 90), 깊이: 3);
+        var 받침 = 스프라이트(탭, "받침", "round_black", 85f, -170f, 240f, 50f, new Rgba(0, 0, 0, 90), 깊이: 3);
         받침.Sliced = false;
         for (int i = 0; i < PetManager.모델수; i++)
         {
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var 모델 = 스프라이트(탭, "PET_" + n, "pet_" + n + "_preview", 60f, -40f, 290f, 290f, 깊이: 4);
+            var 모델 = 스프라이트(탭, "PET_" + n, "pet_" + n + "_preview", 85f, -40f, 290f, 290f, 깊이: 4);
             모델.Sliced = false;
             모델.GameObject.SetActive(false);
             m.펫모델링[i] = 모델.GameObject;
         }
-        m.라벨_펫이름 = 라벨(탭, "라벨_펫이름", 60f, 150f, 360f, 50f, 34f, 깊이: 5);
-        var 제목 = 번역라벨(탭, "라벨_능력치제목", "번역_펫_능력치", 470f, 150f, 300f, 40f, 24f, TownScene.금색);
+        m.라벨_펫이름 = 라벨(탭, "라벨_펫이름", 85f, 150f, 360f, 50f, 34f, 깊이: 5);
+        var 제목 = 번역라벨(탭, "라벨_능력치제목", "번역_펫_능력치", 450f, 150f, 260f, 40f, 24f, TownScene.금색);
         제목.Depth = 5;
-        m.라벨_펫능력치 = 라벨(탭, "라벨_펫능력치", 470f, 10f, 300f, 230f, 23f, 글색, 깊이: 5);
+        m.라벨_펫능력치 = 라벨(탭, "라벨_펫능력치", 450f, 10f, 260f, 230f, 23f, 글색, 깊이: 5);
         m.라벨_펫능력치.Align = HorizontalAlign.Left;
         m.라벨_펫능력치.VerticalAlign = VerticalAlign.Top;
         m.라벨_펫능력치.LineSpacing = 8f;
-        m.라벨_상세보유량 = 라벨(탭, "라벨_상세보유량", 470f, -175f, 300f, 36f, 22f, 글색, 깊이: 5);
-        var 장착 = TownScene.글버튼(탭, "버튼_펫소환", "button_green", "번역_펫_장착", 470f, -250f, 240f, 70f, m.클릭_펫소환);
+        m.라벨_상세보유량 = 라벨(탭, "라벨_상세보유량", 450f, -175f, 260f, 36f, 22f, 글색, 깊이: 5);
+        var 장착 = TownScene.글버튼(탭, "버튼_펫소환", "button_green", "번역_펫_장착", 450f, -250f, 240f, 70f, m.클릭_펫소환);
         장착.GetComponent<Sprite>()!.Depth = 5;
         장착.GameObject.FindChild("글")!.GetComponent<Label>()!.Depth = 6;
-        var 장착중 = 객체("오브_장착중", 탭, 60f, -250f);
+        var 장착중 = 객체("오브_장착중", 탭, 85f, -250f);
         스프라이트(장착중, "바탕", "button_gray", 0f, 0f, 200f, 50f, new Rgba(90, 84, 110, 255), 깊이: 5);
         번역라벨(장착중, "글", "번역_펫_장착중", 0f, 2f, 190f, 44f, 22f, TownScene.금색).Depth = 6;
         장착중.SetActive(false);
@@ -190,10 +190,13 @@ public static class PetView
         r.스프_펫이미지_보유.Sliced = false;
         r.스프_펫이미지_미보유 = 스프라이트(루트, "스프_펫이미지_미보유", "empty", 0f, 18f, 120f, 120f, new Rgba(40, 36, 56, 200), 깊이: 5);
         r.스프_펫이미지_미보유.Sliced = false;
-        r.라벨_이름 = 라벨(루트, "라벨_이름", 0f, -66f, 140f, 30f, 17f, 깊이: 6);
-        var 수량바탕 = 스프라이트(루트, "수량바탕", "white", 44f, 78f, 56f, 26f, new Rgba(20, 14, 36, 170), 깊이: 6);
+        var 이름띠 = 스프라이트(루트, "이름띠", "white", 0f, -70f, 136f, 32f, new Rgba(20, 14, 36, 190), 깊이: 6);
+        이름띠.Sliced = false;
+        r.라벨_이름 = 라벨(루트, "라벨_이름", 0f, -70f, 134f, 30f, 17f, 깊이: 7);
+        var 수량바탕 = 스프라이트(루트, "수량바탕", "round_black", 50f, 76f, 40f, 30f, new Rgba(20, 14, 36, 200), 깊이: 6);
         수량바탕.Sliced = false;
-        r.라벨_보유량 = 라벨(루트, "라벨_보유량", 44f, 78f, 56f, 26f, 18f, Rgba.FromHex("FFE082"), 깊이: 7);
+        r.오브_보유량바탕 = 수량바탕.GameObject;
+        r.라벨_보유량 = 라벨(루트, "라벨_보유량", 50f, 76f, 56f, 26f, 18f, Rgba.FromHex("FFE082"), 깊이: 7);
         var 테두리 = 스프라이트(루트, "오브_선택", "grade_frame_1", 0f, 0f, 카드너비 + 10f, 카드높이 + 10f, Rgba.FromHex("FFD54F"), 깊이: 8);
         r.오브_선택 = 테두리.GameObject;
         r.오브_선택.SetActive(false);
@@ -204,7 +207,7 @@ public static class PetView
 
     private static GameObject 수집탭(GameObject 창, PetManager m)
     {
-        var 탭 = 객체("탭_수집", 창);
+        var 탭 = 객체("오브_수집탭", 창);
         var 보기 = 목록(탭, "목록_수집", -180f, 830f);
         m.오브_펫수집패널 = 객체("오브_펫수집패널", 보기.GameObject, 0f, 목록높이 / 2f - 62f);
         var 틀 = 스프라이트(탭, "효과틀", "white", 420f, 목록y, 330f, 목록높이 + 10f, 칸색, 깊이: 1);
@@ -254,7 +257,7 @@ public static class PetView
 
     private static GameObject 합성탭(GameObject 창, PetManager m)
     {
-        var 탭 = 객체("탭_합성", 창);
+        var 탭 = 객체("오브_합성탭", 창);
         등급버튼(탭, "버튼_합성등급", 4, g => g switch
         {
             1 => m.클릭_합성등급1,
@@ -266,7 +269,7 @@ public static class PetView
         var 패널 = 등급패널(보기);
         for (int g = 0; g < 패널.Length; g++) m.오브_합성패널[g] = 패널[g];
 
-        var 틀 = 스프라이트(탭, "합성틀", "white", 250f, 목록y, 790f, 목록높이 + 10f, 칸색, 깊이: 1);
+        var 틀 = 스프라이트(탭, "합성틀", "white", 245f, 목록y, 720f, 목록높이 + 10f, 칸색, 깊이: 1);
         틀.Sliced = false;
         번역라벨(탭, "라벨_안내", "번역_펫_합성안내", 250f, 145f, 740f, 50f, 20f, 흐린글, 줄바꿈: true).Depth = 3;
         for (int i = 0; i < PetManager.슬롯수; i++)
@@ -338,6 +341,7 @@ public static class PetView
         r.스프_펫이미지_미보유.Sliced = false;
         var 수량바탕 = 스프라이트(루트, "수량바탕", "white", 0f, -74f, 90f, 30f, new Rgba(20, 14, 36, 170), 깊이: 6);
         수량바탕.Sliced = false;
+        r.오브_보유량바탕 = 수량바탕.GameObject;
         r.라벨_보유량 = 라벨(루트, "라벨_보유량", 0f, -74f, 90f, 30f, 20f, Rgba.FromHex("FFE082"), 깊이: 7);
         return 루트;
     }
