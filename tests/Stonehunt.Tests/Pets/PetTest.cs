@@ -23,7 +23,11 @@ public abstract class PetTest : OnlineTest
         Inventory.Shipped<DB_PET_C>("db_pet_c.json");
         Inventory.Shipped<DB_MAT>("db_mat.json");
         Inventory.Shipped<DB_MISSION>("db_mission.json");
+        // The class's server keeps the posts of earlier tests.
+        postsBefore = Posts(VennicWebManager.펫모집로그주소).Count;
     }
+
+    private readonly int postsBefore;
 
     protected static PetManager Pets => PetManager.매니저 ?? throw new InvalidOperationException("no pet screen");
 
@@ -78,7 +82,8 @@ public abstract class PetTest : OnlineTest
         PopupManager.매니저!.라벨_알림메시지.Text = "";
     }
 
-    protected IReadOnlyList<LogPost> PetPosts() => Posts(VennicWebManager.펫모집로그주소);
+    /// <summary>The pet log's posts of this test.</summary>
+    protected IReadOnlyList<LogPost> PetPosts() => [.. Posts(VennicWebManager.펫모집로그주소).Skip(postsBefore)];
 
     protected static (string, string)[] Tail(LogPost post) => [.. post.Fields.Skip(3).Select(f => (f.Name, f.Value))];
 
