@@ -43,6 +43,8 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        TimeManager.초기화,
+        PlaytimeManager.초기화,
     ];
 
     /// <summary>
@@ -98,5 +100,6 @@ public static class GameSetup
         VennicServer.생성();
         VennicWebManager.생성();
         AdsGemManager.생성();
+        TimeManager.생성();
     }
 }
