@@ -45,6 +45,7 @@ public static class GameSetup
         CloudSaves.초기화,
         TimeManager.초기화,
         PlaytimeManager.초기화,
+        TutorialManager.초기화,
     ];
 
     /// <summary>
@@ -78,6 +79,7 @@ public static class GameSetup
         PopupDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         MainPlaceholderScene.등록(host.Scenes);
+        TutorialView.템플릿등록();
         서비스생성();
     }
 
