@@ -14,10 +14,12 @@ public sealed class HostScript
     public const string FirstFrameMarker = MarkerPrefix + "FIRST_FRAME";
     public const string SceneMarker = MarkerPrefix + "SCENE ";
     public const string UntilMarker = MarkerPrefix + "UNTIL";
+    public const string LocatedMarker = MarkerPrefix + "AT ";
 
     readonly Queue<string> clicks;
     readonly string? until;
     readonly bool markers;
+    readonly Dictionary<string, ((int X, int Y) At, int Frames)> locating;
     int shownFor;
     bool firstFrameDrawn;
     string sceneDrawn = "";
@@ -27,6 +29,7 @@ public sealed class HostScript
         clicks = new Queue<string>(options.Clicks);
         until = options.Until;
         markers = options.Markers;
+        locating = options.Locate.Distinct().ToDictionary(p => p, _ => ((0, 0), 0));
     }
 
     /// <summary>Frames the object of --until is drawn before the run ends: labels fill themselves when they start, a frame after they are shown.</summary>
@@ -47,9 +50,13 @@ public sealed class HostScript
         }
     }
 
-    /// <summary>After a frame was painted: the markers, and whether the run has reached its end object.</summary>
-    public bool AfterDraw(EngineHost host)
+    /// <summary>
+    /// After a frame was painted: the markers, and whether the run has reached its end object.
+    /// <paramref name="windowPoint"/> gives the window pixel that clicks an object now (null: none does).
+    /// </summary>
+    public bool AfterDraw(EngineHost host, Func<GameObject, (int X, int Y)?>? windowPoint = null)
     {
+        if (windowPoint is not null && locating.Count > 0) Locate(host, windowPoint);
         var scene = host.Scenes.ActiveSceneName;
         if (markers)
         {
@@ -64,7 +71,8 @@ public sealed class HostScript
                 Console.Out.WriteLine(SceneMarker + scene);
             }
         }
-        if (until is not null && !Reached)
+        // The end object counts only once every scripted click has landed, so a run can end on a screen a click opened or closed.
+        if (until is not null && !Reached && clicks.Count == 0)
         {
             shownFor = host.Find(until) is { ActiveInHierarchy: true } ? shownFor + 1 : 0;
             if (shownFor >= SettleFrames)
@@ -75,6 +83,29 @@ public sealed class HostScript
         }
         if (markers) Console.Out.Flush();
         return Reached;
+    }
+
+    /// <summary>An object to locate is reported once it has stayed clickable at one point for a few frames (it may be sliding in).</summary>
+    void Locate(EngineHost host, Func<GameObject, (int X, int Y)?> windowPoint)
+    {
+        foreach (var path in locating.Keys.ToList())
+        {
+            var (at, frames) = locating[path];
+            if (host.Find(path) is not { ActiveInHierarchy: true } target || windowPoint(target) is not { } now)
+            {
+                locating[path] = ((0, 0), 0);
+                continue;
+            }
+            frames = now == at ? frames + 1 : 1;
+            if (frames < SettleFrames)
+            {
+                locating[path] = (now, frames);
+                continue;
+            }
+            locating.Remove(path);
+            Console.Out.WriteLine($"{LocatedMarker}{path} {now.X} {now.Y}");
+            Console.Out.Flush();
+        }
     }
 
     /// <summary>The run ended by its frame count while --until was still waiting.</summary>

@@ -85,7 +85,7 @@ public static class RecordGenerator
         {
             sb.Append('\n');
             if (f.MasterOnly)
-                sb.Append($"    /// <summary>Only the master data sets this field; the store keeps no saved value for it.</summary>\n");
+                sb.Append($"    /// <summary>Only the master data sets this field: the store refuses a write, and the record keeps the master value.</summary>\n");
             sb.Append($"    public {f.CsType} {f.Name}\n    {{\n");
             sb.Append($"        get => _{f.Name};\n");
             sb.Append($"        set => Set{f.KindName}(ref _{f.Name}, value, {f.Name}Key);\n    }}\n");

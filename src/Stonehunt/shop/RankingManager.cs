@@ -41,4 +41,9 @@ public sealed class RankingManager : SceneSingleton<RankingManager>
         }
         return [0f, 0f, 0f];
     }
+
+    /// <summary>Builds the screen's list; the list comes with the screen.</summary>
+    public void 프리펩설정()
+    {
+    }
 }

@@ -283,6 +283,7 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
         퀘스트_정보모두업데이트();
         퀘스트상세정보(퀘스트임시키값);
         SupporterManager.매니저?.서포터재료_정보모두업데이트();
+        GameSettingManager.매니저?.튜토리얼_퀘스트_완료체크();
     }
 
     /// <summary>True when every quest's reward has been claimed (an empty list counts as all claimed).</summary>

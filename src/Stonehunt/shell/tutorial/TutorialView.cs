@@ -25,7 +25,6 @@ public static class TutorialView
     private static readonly Rgba 금색 = Rgba.FromHex("FFC83D");
     private static readonly Rgba 밝은글 = Rgba.FromHex("F3EAD8");
     private static readonly Rgba 흐린글 = Rgba.FromHex("CFC5DE");
-    private static readonly Rgba 어둡게 = new(10, 8, 20, 170);
 
     /// <summary>Registers the quest row template "Prefabs/ITEMLIST_QUEST" with the current host.</summary>
     public static void 템플릿등록() => Resources.RegisterTemplate(TutorialManager.퀘스트프리펩, 퀘스트행);
@@ -93,15 +92,10 @@ public static class TutorialView
 
     private static void 퀘스트팝업(GameObject 루트, TutorialManager m)
     {
-        var 팝업 = 객체("오브_퀘스트팝업", 루트);
-        패널(팝업, 퀘스트팝업깊이);
-        객체("막기", 팝업).AddComponent<InputBlocker>().Colour = 어둡게;
+        const float 너비 = 1060f, 높이 = 610f;
+        var 팝업 = TownScene.팝업틀(루트, "오브_퀘스트팝업", 퀘스트팝업깊이, 너비, 높이, "번역_튜토_퀘스트");
+        TownScene.닫기버튼(팝업, 너비, 높이, m.퀘스트팝업_닫기);
         m.오브_퀘스트팝업 = 팝업;
-
-        스프라이트(팝업, "배경", "panel", 0f, -5f, 1060f, 610f, 깊이: 1);
-        번역라벨(팝업, "제목", "번역_튜토_퀘스트", 0f, 258f, 600f, 54f, 34f, 금색).Depth = 2;
-        var 닫기 = 버튼(팝업, "버튼_닫기", "button_red", 478f, 258f, 64f, 56f, m.퀘스트팝업_닫기);
-        라벨(닫기.GameObject, "X", 0f, 2f, 50f, 44f, 28f, 깊이: 3).Text = "X";
 
         // The list: rows hang from the panel's top edge and scroll inside the clipped view.
         var 목록 = 객체("목록", 팝업, -265f, -25f);
@@ -129,8 +123,20 @@ public static class TutorialView
         번역라벨(받음.GameObject, "글", "번역_튜토_받음", 0f, 2f, 230f, 50f, 26f, Rgba.FromHex("E4E0EC")).Depth = 3;
         m.오브_버튼_완료 = 받음.GameObject;
         받음.GameObject.SetActive(false);
+    }
 
-        팝업.SetActive(false);
+    /// <summary>The town's quest icon: the scroll, its caption and a touch that opens the quest pop-up.</summary>
+    public static void 퀘스트아이콘(GameObject 아이콘)
+    {
+        var 판 = 아이콘.AddComponent<Sprite>();
+        판.SpriteName = "round_purple";
+        판.Sliced = false;
+        판.SetSize(84f, 84f);
+        판.Depth = 3;
+        아이콘.AddComponent<Button>().Add(() => TutorialManager.매니저?.퀘스트팝업_열기());
+        스프라이트(아이콘, "빛", "glow", 0f, 4f, 120f, 120f, new Rgba(255, 214, 120, 120), 깊이: 2);
+        스프라이트(아이콘, "아이콘", "icon_quest", 0f, 6f, 60f, 60f, 깊이: 4).Sliced = false;
+        번역라벨(아이콘, "글", "번역_튜토_퀘스트아이콘", 0f, -50f, 120f, 24f, 18f, 밝은글).Depth = 5;
     }
 
     /// <summary>One quest row: frame, number, padlock, completed mark and the selection border.</summary>
