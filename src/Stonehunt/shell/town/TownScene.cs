@@ -190,7 +190,7 @@ public static class TownScene
         광고.SetActive(false);
         설정.오브_광고 = 광고;
 
-        var 퀘스트 = 객체("오브_튜토퀘아이콘", ui, -590f, 170f);
+        var 퀘스트 = 객체("오브_튜토퀘아이콘", ui, TutorialView.아이콘자리.X, TutorialView.아이콘자리.Y);
         TutorialView.퀘스트아이콘(퀘스트);
         퀘스트.SetActive(false);
         설정.오브_튜토퀘아이콘 = 퀘스트;

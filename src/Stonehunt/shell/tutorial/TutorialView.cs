@@ -22,6 +22,9 @@ public static class TutorialView
     private const float 행높이 = 85f;
     private const int 행깊이 = 5;
 
+    /// <summary>Where the town places its quest icon; the intro's second page lights it up there.</summary>
+    public static readonly Vector2 아이콘자리 = new(-590f, 170f);
+
     private static readonly Rgba 금색 = Rgba.FromHex("FFC83D");
     private static readonly Rgba 밝은글 = Rgba.FromHex("F3EAD8");
     private static readonly Rgba 흐린글 = Rgba.FromHex("CFC5DE");
@@ -43,7 +46,7 @@ public static class TutorialView
     {
         var 팝업 = 객체("오브_튜토리얼팝업", 루트);
         패널(팝업, 튜토리얼깊이);
-        객체("막기", 팝업).AddComponent<InputBlocker>().Colour = new Rgba(10, 8, 20, 150);
+        객체("막기", 팝업).AddComponent<InputBlocker>().Colour = new Rgba(10, 8, 20, 190);
         m.오브_튜토리얼팝업 = 팝업;
 
         // Page 1: the guide and the three lines of the dialogue.
@@ -68,14 +71,20 @@ public static class TutorialView
             m.오브_다음스텝[i] = 표시.GameObject;
         }
 
-        // Page 2: where the quests are, and a touch anywhere to begin.
+        // Page 2: the town's quest icon lit up where it sits, and a touch anywhere to begin.
         var 쪽2 = 객체("오브_튜토리얼2", 팝업);
         m.오브_튜토리얼2 = 쪽2;
-        스프라이트(쪽2, "빛", "glow", 0f, 90f, 360f, 360f, new Rgba(255, 214, 120, 150), 깊이: 1);
-        스프라이트(쪽2, "퀘스트아이콘", "icon_quest", 0f, 90f, 170f, 170f, 깊이: 2);
-        스프라이트(쪽2, "안내창", "panel", 0f, -125f, 860f, 130f, 깊이: 3);
-        번역라벨(쪽2, "라벨_안내", "번역_튜토_안내", 0f, -125f, 800f, 110f, 28f, 밝은글, 줄바꿈: true).Depth = 4;
-        var 터치 = 번역라벨(쪽2, "오브_터치안내", "번역_튜토_터치", 0f, -245f, 800f, 50f, 26f, 금색);
+        var (ix, iy) = (아이콘자리.X, 아이콘자리.Y);
+        스프라이트(쪽2, "빛", "glow", ix, iy, 220f, 220f, new Rgba(255, 214, 120, 190), 깊이: 1);
+        var 판 = 스프라이트(쪽2, "아이콘판", "round_purple", ix, iy, 84f, 84f, 깊이: 2);
+        판.Sliced = false;
+        스프라이트(쪽2, "아이콘", "icon_quest", ix, iy + 6f, 60f, 60f, 깊이: 3).Sliced = false;
+        라벨(쪽2, "화살표", ix + 100f, iy, 60f, 60f, 44f, 금색, 깊이: 3).Text = "◀";
+        스프라이트(쪽2, "안내창", "panel", ix + 470f, iy, 640f, 150f, 깊이: 3);
+        번역라벨(쪽2, "라벨_안내", "번역_튜토_안내", ix + 470f, iy, 590f, 130f, 26f, 밝은글, 줄바꿈: true).Depth = 4;
+        var 띠 = 스프라이트(쪽2, "터치띠", "white", 0f, -200f, DesignSpace.Width, 70f, new Rgba(10, 8, 20, 200), 깊이: 3);
+        띠.Sliced = false;
+        var 터치 = 번역라벨(쪽2, "오브_터치안내", "번역_튜토_터치", 0f, -200f, 800f, 50f, 28f, 금색);
         터치.Depth = 4;
         m.오브_터치안내 = 터치.GameObject;
         var 영역 = 객체("콜라_튜토완료", 쪽2);
@@ -116,11 +125,11 @@ public static class TutorialView
         m.라벨_보상수량 = 라벨(상세, "라벨_보상수량", 60f, -118f, 180f, 50f, 30f, Rgba.FromHex("FFD54F"), 깊이: 4);
         m.라벨_보상수량.Align = HorizontalAlign.Left;
 
-        var 받기 = 버튼(상세, "오브_버튼_미완료", "button_green", 0f, -200f, 250f, 62f, m.클릭_퀘스트보상받기);
+        var 받기 = 버튼(상세, "오브_버튼_미완료", "button_green", 0f, -208f, 250f, 62f, m.클릭_퀘스트보상받기);
         번역라벨(받기.GameObject, "글", "번역_튜토_받기", 0f, 2f, 230f, 50f, 26f).Depth = 3;
         m.오브_버튼_미완료 = 받기.GameObject;
-        var 받음 = 스프라이트(상세, "오브_버튼_완료", "button_gray", 0f, -200f, 250f, 62f, 깊이: 2);
-        번역라벨(받음.GameObject, "글", "번역_튜토_받음", 0f, 2f, 230f, 50f, 26f, Rgba.FromHex("E4E0EC")).Depth = 3;
+        var 받음 = 스프라이트(상세, "오브_버튼_완료", "button_gray", 0f, -208f, 250f, 62f, 깊이: 2);
+        번역라벨(받음.GameObject, "글", "번역_튜토_받음", 0f, 2f, 230f, 50f, 26f, Rgba.FromHex("3C3548")).Depth = 3;
         m.오브_버튼_완료 = 받음.GameObject;
         받음.GameObject.SetActive(false);
     }
