@@ -48,6 +48,7 @@ public static class GameSetup
         GameSettingManager.초기화,
         OptionManager.초기화,
         NanooManager.초기화,
+        BackendClient.초기화,
         InvenManager.초기화,
         TutorialManager.초기화,
         TownMenu.초기화,
