@@ -241,6 +241,15 @@ public sealed class TutorialTests : ShellTest
     }
 
     [Fact]
+    public void A_key_without_a_quest_row_opens_nothing_and_adds_no_quest()
+    {
+        Progress(1);
+        Tutorial.퀘스트상세정보("QUEST_99");
+        Assert.Equal("QUEST_1", Tutorial.퀘스트임시키값);
+        Assert.Equal(18, GameDataStore.Current.ListKeys(GDE_QUEST_Data.SchemaName).Count);
+    }
+
+    [Fact]
     public void All_claimed_is_true_only_when_every_quest_is_claimed()
     {
         Progress(18, claimed: true);

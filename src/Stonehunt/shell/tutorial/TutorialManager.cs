@@ -201,32 +201,34 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
     /// <summary>Shows quest <paramref name="키값"/> in the detail panel and marks its row.</summary>
     public void 퀘스트상세정보(string 키값)
     {
+        // A key without a quest row is never opened as a record: opening would add it to the quest list.
+        if (DB_QUEST.매니저?.데이터(키값) is not { } 행)
+        {
+            return;
+        }
         퀘스트임시키값 = 키값;
         var 기록 = new GDE_QUEST_Data(키값);
         오브_버튼_완료.SetActive(기록.보상여부);
         오브_버튼_미완료.SetActive(!기록.보상여부);
         퀘스트_선택테두리_모두숨김();
-        if (DB_QUEST.매니저?.데이터(키값) is { } 행)
+        라벨_멘트.Text = TranslationKey.번역(행.멘트);
+        라벨_팁.Text = TranslationKey.번역(행.가이드);
+        switch (행.보상타입)
         {
-            라벨_멘트.Text = TranslationKey.번역(행.멘트);
-            라벨_팁.Text = TranslationKey.번역(행.가이드);
-            switch (행.보상타입)
-            {
-                case 3:
-                    if (DB_MAT.매니저?.데이터(행.보상키값) is { } 재료)
-                    {
-                        이미지_보상.SpriteName = 재료.이미지;
-                    }
-                    break;
-                case 2:
-                    이미지_보상.SpriteName = UtilManager.아이콘_보석;
-                    break;
-                case 1:
-                    이미지_보상.SpriteName = UtilManager.아이콘_골드;
-                    break;
-            }
-            라벨_보상수량.Text = string.Format(CultureInfo.InvariantCulture, "×{0}", UtilManager.콤마(행.보상수량));
+            case 3:
+                if (DB_MAT.매니저?.데이터(행.보상키값) is { } 재료)
+                {
+                    이미지_보상.SpriteName = 재료.이미지;
+                }
+                break;
+            case 2:
+                이미지_보상.SpriteName = UtilManager.아이콘_보석;
+                break;
+            case 1:
+                이미지_보상.SpriteName = UtilManager.아이콘_골드;
+                break;
         }
+        라벨_보상수량.Text = string.Format(CultureInfo.InvariantCulture, "×{0}", UtilManager.콤마(행.보상수량));
         퀘스트_선택테두리_보이기(키값);
     }
 
