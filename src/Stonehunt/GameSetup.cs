@@ -50,6 +50,7 @@ public static class GameSetup
         NanooManager.초기화,
         BackendClient.초기화,
         InvenManager.초기화,
+        UpgradeManager.초기화,
         TutorialManager.초기화,
         TownMenu.초기화,
     ];
@@ -58,6 +59,7 @@ public static class GameSetup
     private static readonly Action[] 마을메뉴등록목록 =
     [
         TownScene.메뉴등록,
+        InvenView.메뉴등록,
     ];
 
     /// <summary>
@@ -90,6 +92,7 @@ public static class GameSetup
         GameDataStore.DefaultSaveFailed = UtilManager.저장실패알림;
         GameSounds.등록();
         PopupDemo.등록(host);
+        InvenDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
         TutorialView.템플릿등록();
