@@ -7,12 +7,12 @@ namespace Stonehunt.Tests.Town;
 /// <summary>
 /// The tutorial as a player meets it: each run is a new host on the same data folder, started through the
 /// lobby with the local server embedded, into the town and its set-up. A new player clicks through the intro
-/// to the quest pop-up; a later start completes, claims and finds the claim again after a restart.
+/// to the quest pop-up; a later start completes quest 4 by equipping a stone, claims it and finds the claim again after a restart.
 /// </summary>
 public sealed class TutorialRoadTests : IAsyncLifetime
 {
-    private const string Root = "MAIN/오브_게임UI/팝업층/TutorialManager";
-    private const string Intro = Root + "/오브_튜토리얼팝업";
+    private const string Root = IntroClicks.Root;
+    private const string Inventory = "MAIN/오브_게임UI/팝업층/InvenManager/";
 
     private readonly string root = Directory.CreateTempSubdirectory("stonehunt-tutorial-road-").FullName;
     private string GameFolder => Path.Combine(root, "game");
@@ -85,12 +85,12 @@ public sealed class TutorialRoadTests : IAsyncLifetime
         await StartToTown(firstStart: true);
         Assert.True(Tutorial.오브_튜토리얼팝업.ActiveInHierarchy);
         Assert.Equal(TranslationKey.번역("번역_튜토_1"), Tutorial.라벨_대사.Text);
-        ClickWhenReady(Intro + "/오브_튜토리얼1/오브_다음스텝1");
+        ClickWhenReady(IntroClicks.Steps[0]);
         Assert.Equal(TranslationKey.번역("번역_튜토_2"), Tutorial.라벨_대사.Text);
-        ClickWhenReady(Intro + "/오브_튜토리얼1/오브_다음스텝2");
+        ClickWhenReady(IntroClicks.Steps[1]);
         Assert.Equal(TranslationKey.번역("번역_튜토_3"), Tutorial.라벨_대사.Text);
-        ClickWhenReady(Intro + "/오브_튜토리얼1/오브_다음스텝3");
-        ClickWhenReady(Intro + "/오브_튜토리얼2/콜라_튜토완료");
+        ClickWhenReady(IntroClicks.Steps[2]);
+        ClickWhenReady(IntroClicks.Steps[3]);
         Assert.False(Tutorial.오브_튜토리얼팝업.ActiveSelf);
         Assert.True(Tutorial.오브_퀘스트팝업.ActiveInHierarchy);
         Assert.Equal("QUEST_1", Tutorial.퀘스트임시키값);
@@ -107,9 +107,15 @@ public sealed class TutorialRoadTests : IAsyncLifetime
 
         await StartToTown(firstStart: false);
         Assert.False(Tutorial.오브_튜토리얼팝업.ActiveSelf);
-        // The inventory that equips a stone comes with its own work; until then its report is made directly.
-        Tutorial.퀘스트상태체크(4);
+        // Quest 4 by its own action: a stone from a box, equipped in the inventory.
+        MatManager.매니저!.코어스톤지급("STONE_1");
+        PopupManager.매니저!.클릭_아이템획득1_팝업닫기();
+        Host.Click("MAIN/오브_게임UI/메뉴_인벤");
+        Host.Click(Inventory + "오브_창/보기/오브_인벤패널/INVEN_1");
+        Host.Click(Inventory + "오브_창/오브_아이템_선택/오브_장착_사용");
+        Assert.Equal("INVEN_1", new GDE_USER_Data(GDEItemKeys._USER__유저).웨폰);
         Assert.True(Quest(4).완료여부);
+        Host.Click(Inventory + "오브_창/버튼_닫기");
         Assert.Equal("QUEST_5", new GDE_USER_Data(GDEItemKeys._USER__유저).진행퀘스트);
         int before = MatManager.매니저!.보유량("MAT_20");
         Host.Click("MAIN/오브_게임UI/오브_튜토퀘아이콘");
