@@ -335,6 +335,20 @@ static class IconArt
         return GeneratedSprite.From(c);
     }
 
+    /// <summary>The options button: a steel gear.</summary>
+    public static GeneratedSprite Gear()
+    {
+        var c = New();
+        var teeth = new List<Sdf> { Circle(48, 46, 27) };
+        for (int i = 0; i < 8; i++)
+            teeth.Add(Rotate(RoundRect(48, 46 - 30, 7, 9, 2), 48, 46, i * MathF.PI / 4f));
+        var gear = Subtract(Union([.. teeth]), Circle(48, 46, 11));
+        c.Outlined(gear, Paint.Vertical(Rgba.FromHex("E4E9F2"), Rgba.FromHex("8A94A8")), Ink, Line);
+        c.Stroke(Circle(48, 46, 19), 2.5f, Palette.Alpha(Rgba.FromHex("5C6577"), 0.7f));
+        Shine(c, gear, 38, 30, 14, 8);
+        return GeneratedSprite.From(c);
+    }
+
     public static GeneratedSprite Relic(int n, Glyphs? glyphs)
     {
         var c = New();

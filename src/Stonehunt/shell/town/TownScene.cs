@@ -150,11 +150,12 @@ public static class TownScene
         로그.FontSize = 16f;
         로그.Depth = 2;
         m.채팅_로그 = 로그;
+        스프라이트(상자, "입력바탕", "input", 0f, -44f, 344f, 38f, new Rgba(255, 255, 255, 200), 깊이: 2);
         var 입력 = 객체("채팅_인풋", 상자, 0f, -44f).AddComponent<TextInput>();
         입력.SetSize(340f, 34f);
         입력.FontSize = 16f;
         입력.MaxLength = 60;
-        입력.Depth = 2;
+        입력.Depth = 3;
         입력.Placeholder = TranslationKey.번역("번역_마을_채팅");
         입력.OnSubmit.Add(_ => m.클릭_채팅전송());
         m.채팅_인풋 = 입력;
