@@ -349,6 +349,18 @@ static class IconArt
         return GeneratedSprite.From(c);
     }
 
+    /// <summary>The news button: a sheet of paper with a few lines and a red seal.</summary>
+    public static GeneratedSprite News()
+    {
+        var c = New();
+        var paper = RoundRect(48, 46, 26, 32, 5);
+        c.Outlined(paper, Paint.Vertical(Rgba.FromHex("FFF8E6"), Rgba.FromHex("E8D9B5")), Ink, Line);
+        for (int i = 0; i < 4; i++)
+            c.Fill(RoundRect(i == 0 ? 44 : 48, 28 + i * 11, i == 0 ? 14 : 17, 2.2f, 1), Palette.Alpha(Rgba.FromHex("7A6A55"), 0.8f));
+        c.Outlined(Circle(66, 70, 9), Paint.Vertical(Rgba.FromHex("FF6B5E"), Rgba.FromHex("C2362B")), Ink, 2.5f);
+        return GeneratedSprite.From(c);
+    }
+
     public static GeneratedSprite Relic(int n, Glyphs? glyphs)
     {
         var c = New();

@@ -78,4 +78,28 @@ public sealed class TownCloudTests(LocalServerFixture fixture) : LobbyTest(fixtu
         Assert.Equal(SaveBytes(), Cloud().Data);
         Assert.Equal("97531", GoldText(OnDisk()));
     }
+
+    [Fact]
+    public void The_first_entry_raises_the_news_badge_which_opening_the_news_clears_and_later_entries_leave_down()
+    {
+        InTown();
+        Host.Click(Screen + "/닫기");
+        const string News = TownScene.게임UI경로 + "/측면_소식";
+        var badge = Host.Find(News + "/아이콘_알림")!;
+        Assert.True(badge.ActiveSelf);
+
+        Host.Click(News);
+        Assert.False(badge.ActiveSelf);
+        Assert.True(Host.Find(Layer + "/NoticManager/오브_소식팝업")!.ActiveInHierarchy);
+        var notices = Server.Pages.GetNotices();
+        var title = Host.Find(Layer + "/NoticManager/오브_소식팝업/소식_0/라벨_제목")!.GetComponent<Stonehunt.Engine.Widgets.Label>()!;
+        Run(() => title.Text.Length > 0);
+        Assert.Equal(notices.First(n => n.Key == "공지").TitleEn, title.Text);
+
+        // A battle's return to town runs the short set-up: no badge.
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = GameSettingManager.매니저!;
+        Run(() => town.설정완료);
+        Assert.False(Host.Find(News + "/아이콘_알림")!.ActiveSelf);
+    }
 }

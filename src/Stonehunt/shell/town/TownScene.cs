@@ -217,6 +217,7 @@ public static class TownScene
             버튼.AddComponent<Button>().Add(동작);
             스프라이트(버튼, "아이콘", 항목.아이콘, 0f, 14f, 64f, 64f, 깊이: 4).Sliced = false;
             번역라벨(버튼, "글", 항목.번역키, 0f, -34f, 104f, 26f, 18f, 밝은글).Depth = 5;
+            항목.버튼꾸미기?.Invoke(버튼);
         }
     }
 
@@ -234,6 +235,7 @@ public static class TownScene
             버튼.AddComponent<Button>().Add(동작);
             스프라이트(버튼, "아이콘", 항목.아이콘, 0f, 6f, 48f, 48f, 깊이: 4).Sliced = false;
             번역라벨(버튼, "글", 항목.번역키, 0f, -46f, 110f, 22f, 16f, 밝은글).Depth = 5;
+            항목.버튼꾸미기?.Invoke(버튼);
         }
     }
 
