@@ -9,7 +9,8 @@ namespace Stonehunt.Bench;
 /// The town's first entry, headless: the slowest single frame of its set-up and the frame that builds the scene,
 /// each stepped alone on a fresh game, against the floor of the largest table's own load (DB_EXP: key derivation,
 /// decipher and parse). Goal: no set-up frame above 1.5x that floor, since the set-up does at most one piece of
-/// work a frame. The set-up's frame times are printed at setup, the slowest with what it did.
+/// work a frame. The set-up's frame times are printed at setup, the slowest with what it did. DB_MON_F's own load
+/// is measured beside them: its text is the largest of the shipped tables.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -17,6 +18,7 @@ public class TownSetupBench
 {
     private string _phrase = "";
     private string _expText = "";
+    private string _monText = "";
     private int _slowestFrame;
     private EngineHost? _host;
     private string _folder = "";
@@ -26,6 +28,7 @@ public class TownSetupBench
     {
         _phrase = GameTable.마스터암호() ?? throw new InvalidOperationException("the master data has no pass phrase");
         _expText = GameResources.LoadText("DB/db_exp") ?? throw new InvalidOperationException("DB/db_exp missing");
+        _monText = GameResources.LoadText("DB/db_mon_f") ?? throw new InvalidOperationException("DB/db_mon_f missing");
         // The first run pays for the code's first use; of the next five, each frame's median counts, so one
         // collection or scheduling hiccup does not pick the frame.
         var runs = new List<double[]>();
@@ -117,6 +120,19 @@ public class TownSetupBench
         GameTable.암호공급 = () => _phrase;
         var table = new DB_EXP();
         table.암호문읽기(_expText);
+        return table.행수;
+    }
+
+    /// <summary>
+    /// DB_MON_F's own load: in the shipped content it is the largest table (about twice DB_EXP's text), and a
+    /// table is read whole in its frame, so this is the floor the slowest set-up frame can actually reach.
+    /// </summary>
+    [Benchmark]
+    public int DbMonFLoad()
+    {
+        GameTable.암호공급 = () => _phrase;
+        var table = new DB_MON_F();
+        table.암호문읽기(_monText);
         return table.행수;
     }
 }
