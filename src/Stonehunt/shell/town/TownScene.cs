@@ -234,6 +234,9 @@ public static class TownScene
             판.Depth = 3;
             버튼.AddComponent<Button>().Add(동작);
             스프라이트(버튼, "아이콘", 항목.아이콘, 0f, 6f, 48f, 48f, 깊이: 4).Sliced = false;
+            // The caption sits on the sky, so it gets a dark band of its own.
+            var 띠 = 스프라이트(버튼, "글바탕", "round_black", 0f, -47f, 84f, 22f, new Rgba(14, 10, 26, 150), 깊이: 4);
+            띠.Sliced = false;
             번역라벨(버튼, "글", 항목.번역키, 0f, -46f, 110f, 22f, 16f, 밝은글).Depth = 5;
             항목.버튼꾸미기?.Invoke(버튼);
         }
