@@ -168,6 +168,8 @@ public sealed class OptionTests : TownTest
     {
         EnterTown();
         Assert.False(UtilManager.식별값체크());
+        // The inventory's identifier pass saves once it has been through every record, after the set-up.
+        Host.StepSeconds(3f);
         File.Delete(SavePath);
         Options.게임종료_팝업열기();
         Host.Click(Layer + "/팝업_게임종료/버튼_저장후종료");
@@ -194,6 +196,8 @@ public sealed class OptionTests : TownTest
         Assert.True(PopupManager.매니저!.팝업_투명로딩.ActiveSelf);
         Run(() => Host.QuitRequested || Host.HasQuit, 200);
         Assert.True(Host.QuitRequested || Host.HasQuit);
+        // The overlay's close takes effect the frame after it is asked for, the frame the quit happens in.
+        Host.Step();
         Assert.False(PopupManager.매니저?.팝업_투명로딩.ActiveSelf ?? false);
         Assert.Equal("2468", OnDisk().ReadText(GDEItemKeys._GOODS__재화, "골드", null));
     }
