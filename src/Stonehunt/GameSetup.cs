@@ -43,6 +43,8 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        TimeManager.초기화,
+        PlaytimeManager.초기화,
         GameSettingManager.초기화,
         OptionManager.초기화,
         NanooManager.초기화,
@@ -66,6 +68,7 @@ public static class GameSetup
         CostumeView.메뉴등록,
         InvenView.메뉴등록,
         PetView.메뉴등록,
+        NoticView.메뉴등록,
     ];
 
     /// <summary>
@@ -102,6 +105,7 @@ public static class GameSetup
         PetDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
+        TutorialView.템플릿등록();
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
         PetView.템플릿등록(host.Resources);
@@ -133,5 +137,6 @@ public static class GameSetup
         VennicServer.생성();
         VennicWebManager.생성();
         AdsGemManager.생성();
+        TimeManager.생성();
     }
 }
