@@ -104,11 +104,11 @@ public static class PetView
     {
         for (int g = 1; g <= 수; g++)
         {
-            var b = 버튼(부모, 이름 + g.ToString(CultureInfo.InvariantCulture), "button_white", -560f, 170f - (g - 1) * 84f, 84f, 70f, 클릭(g));
+            var b = 버튼(부모, 이름 + g.ToString(CultureInfo.InvariantCulture), "button_white", -562f, 170f - (g - 1) * 84f, 92f, 70f, 클릭(g));
             var s = b.GetComponent<Sprite>()!;
             s.Colour = UtilManager.등급색상(g);
             s.Depth = 3;
-            번역라벨(b.GameObject, "글", "번역_펫등급_" + g.ToString(CultureInfo.InvariantCulture), 0f, 2f, 80f, 60f, 19f, Rgba.FromHex("2B2236")).Depth = 4;
+            번역라벨(b.GameObject, "글", "번역_펫등급_" + g.ToString(CultureInfo.InvariantCulture), 0f, 2f, 88f, 60f, 16f, Rgba.FromHex("2B2236")).Depth = 4;
         }
     }
 
