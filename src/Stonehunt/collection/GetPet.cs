@@ -176,7 +176,11 @@ public abstract class PetDraw<T> : SceneSingleton<T> where T : PetDraw<T>
         }
     }
 
+    /// <summary>The confirm button (and the screen touch): the covers are opened.</summary>
     public void 클릭_펫_결과확인() => 카드.열기시작();
+
+    /// <summary>The opening of the covers, ending with the redraw and close buttons.</summary>
+    public IEnumerator 코루틴_펫모집_애니종료() => 카드.열기();
 
     public void 클릭_펫모집_닫기() => 카드.닫기();
 
