@@ -23,6 +23,8 @@ public static class GameSetup
         PopupManager.초기화,
         GameTownManager.초기화,
         Ctrl_F_Manager.초기화,
+        SlashEffectManager.초기화,
+        TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
         GameTables.모두초기화,
@@ -76,6 +78,7 @@ public static class GameSetup
         PopupDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         MainPlaceholderScene.등록(host.Scenes);
+        FieldScene.등록(host.Scenes);
         서비스생성();
     }
 
