@@ -386,8 +386,7 @@ public static class FieldScene
     {
         var 팝업 = 객체("오브_나가기팝업", 루트);
         패널(팝업, 100);
-        var 막기 = 팝업.AddComponent<InputBlocker>();
-        막기.Colour = new Rgba(8, 6, 16, 150);
+        객체("막기", 팝업).AddComponent<InputBlocker>().Colour = new Rgba(8, 6, 16, 150);
         스프라이트(팝업, "배경", "panel", 0f, 0f, 560f, 300f, 깊이: 1);
         번역라벨(팝업, "제목", "번역_전투_나가기제목", 0f, 100f, 500f, 40f, 30f, 금색).Depth = 2;
         번역라벨(팝업, "내용", "번역_전투_나가기질문", 0f, 20f, 500f, 90f, 24f, 밝은글, 줄바꿈: true).Depth = 2;
@@ -403,7 +402,7 @@ public static class FieldScene
     {
         var 판 = 객체("오브_전리품획득결과", 루트);
         패널(판, 90);
-        판.AddComponent<InputBlocker>().Colour = new Rgba(8, 6, 16, 160);
+        객체("막기", 판).AddComponent<InputBlocker>().Colour = new Rgba(8, 6, 16, 160);
         스프라이트(판, "배경", "panel", 0f, 0f, 720f, 420f, 깊이: 1);
         번역라벨(판, "제목", "번역_전투_결과제목", 0f, 165f, 640f, 44f, 32f, 금색).Depth = 2;
         번역라벨(판, "설명", "번역_전투_결과설명", 0f, 122f, 640f, 30f, 20f, 밝은글).Depth = 2;
@@ -432,7 +431,7 @@ public static class FieldScene
     {
         var 로딩 = 객체("팝업_이미지로딩", 루트);
         패널(로딩, 200);
-        로딩.AddComponent<InputBlocker>().Colour = Rgba.FromHex("141020");
+        객체("막기", 로딩).AddComponent<InputBlocker>().Colour = Rgba.FromHex("141020");
         번역라벨(로딩, "글", "번역_전투_불러오는중", 0f, 0f, 600f, 40f, 28f, 밝은글).Depth = 1;
         코어.팝업_이미지로딩 = 로딩;
     }
