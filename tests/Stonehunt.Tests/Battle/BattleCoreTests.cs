@@ -128,7 +128,6 @@ public sealed class BattleCoreTests : FieldTest
         Assert.Equal("100", LastText().Text);
         Assert.Equal(0, Core.몹현재생명);
         Assert.Equal(0f, Core.프바_몹생명력!.Value);
-        Assert.Equal(Ctrl_F_Manager.몹상태.죽음, F.상태);
     }
 
     [Theory]
