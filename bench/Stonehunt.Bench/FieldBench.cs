@@ -106,16 +106,26 @@ public class FieldFrameBench
     private EngineHost _floor = null!;
     private FieldFixture? _fight;
 
-    [GlobalSetup(Targets = [nameof(SteadyFieldFrame), nameof(EmptyFloorFrame)])]
+    [GlobalSetup(Target = nameof(SteadyFieldFrame))]
     public void SetupSteady()
     {
         _field = new FieldFixture();
         _field.Steady();
-        int objects = _field.ObjectCount();
-        int components = _field.ComponentCount();
-        int routines = _field.Host.RoutineCount;
-        Console.WriteLine($"// field: {objects} objects, {components} components, {routines} routines");
+        Console.WriteLine($"// field: {_field.ObjectCount()} objects, {_field.ComponentCount()} components, {_field.Host.RoutineCount} routines");
+    }
 
+    /// <summary>As many objects, components and waiting routines as the steady field has, doing nothing.</summary>
+    [GlobalSetup(Target = nameof(EmptyFloorFrame))]
+    public void SetupFloor()
+    {
+        int objects, components, routines;
+        using (var field = new FieldFixture())
+        {
+            field.Steady();
+            objects = field.ObjectCount();
+            components = field.ComponentCount();
+            routines = field.Host.RoutineCount;
+        }
         _floor = new EngineHost(new EngineSettings { LogToStderr = false });
         var root = new GameObject("floor");
         for (int i = 0; i < objects; i++)
@@ -127,6 +137,7 @@ public class FieldFrameBench
         var waiter = root.AddComponent<Empty>();
         for (int i = 0; i < routines; i++) waiter.StartCoroutine(Wait());
         _floor.Step();
+        Console.WriteLine($"// floor: {objects} objects, {components} components, {_floor.RoutineCount} routines");
     }
 
     [GlobalSetup(Target = nameof(FightFrame))]
@@ -165,8 +176,8 @@ public class FieldFrameBench
     public void Cleanup()
     {
         _fight?.Dispose();
-        _field?.Dispose();
-        _floor?.Dispose();
+        if (_field is not null) _field.Dispose();
+        if (_floor is not null) _floor.Dispose();
     }
 }
 

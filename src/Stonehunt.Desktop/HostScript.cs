@@ -15,7 +15,11 @@ public sealed class HostScript
     public const string SceneMarker = MarkerPrefix + "SCENE ";
     public const string UntilMarker = MarkerPrefix + "UNTIL";
 
+    /// <summary>A click entry "wait:SECONDS" holds the following clicks for that many seconds of real game time.</summary>
+    public const string WaitPrefix = "wait:";
+
     readonly Queue<string> clicks;
+    double waitUntil = -1;
     readonly string? until;
     readonly bool markers;
     int shownFor;
@@ -40,6 +44,19 @@ public sealed class HostScript
     {
         if (clicks.Count == 0) return;
         var path = clicks.Peek();
+        if (path.StartsWith(WaitPrefix, StringComparison.Ordinal))
+        {
+            double now = host.Time.UnscaledTime;
+            if (waitUntil < 0)
+            {
+                waitUntil = now + (double.TryParse(path.AsSpan(WaitPrefix.Length), System.Globalization.NumberStyles.Float,
+                    System.Globalization.CultureInfo.InvariantCulture, out var seconds) ? seconds : 0);
+            }
+            if (now + 1e-6 < waitUntil) return;
+            waitUntil = -1;
+            clicks.Dequeue();
+            return;
+        }
         if (host.Find(path) is { ActiveInHierarchy: true } target && host.TryClick(target))
         {
             host.Log.Info("Scripted click: " + path);

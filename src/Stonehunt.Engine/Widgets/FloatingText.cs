@@ -19,6 +19,7 @@ public sealed class FloatingText : Widget
     private struct Entry
     {
         public TextBlock? Block;
+        public TextBlock? ShadowBlock;
         public string Text;
         public Rgba Colour;
         public float Age;
@@ -36,6 +37,11 @@ public sealed class FloatingText : Widget
 
     /// <summary>Seconds an entry takes to rise and fade after its stay time.</summary>
     public float FadeTime { get; set; } = 0.9f;
+
+    /// <summary>A dark copy drawn under each text, offset by <see cref="ShadowOffset"/>, so it reads over any scene; null draws none.</summary>
+    public Rgba? Shadow { get; set; } = new Rgba(20, 12, 24, 200);
+
+    public float ShadowOffset { get; set; } = 3f;
 
     /// <summary>Design pixels an entry rises over its whole life.</summary>
     public float Rise { get; set; } = 90f;
@@ -82,6 +88,7 @@ public sealed class FloatingText : Widget
         // Entries that overlap in time spread sideways a little, so a burst of hits stays readable.
         e.OffsetX = ((_next * 37) % 5 - 2) * 18f;
         e.Block = new TextBlock([new TextSpan(text, colour)], FontSize, HorizontalAlign.Center, VerticalAlign.Middle);
+        e.ShadowBlock = Shadow is { } shadow ? new TextBlock([new TextSpan(text, shadow)], FontSize, HorizontalAlign.Center, VerticalAlign.Middle) : null;
     }
 
     public void Clear()
@@ -123,7 +130,15 @@ public sealed class FloatingText : Widget
             float pop = e.Age < 0.08f ? 1.35f - e.Age / 0.08f * 0.35f : 1f;
             float dy = Rise * total * MathF.Abs(place.ScaleY);
             var r = new RectF(rect.X + e.OffsetX * MathF.Abs(place.ScaleX), rect.Y - dy, rect.Width, rect.Height);
-            var cmd = DrawCommand.ForText(e.Block, r, place.Alpha * Math.Clamp(alpha, 0f, 1f), this);
+            float a = place.Alpha * Math.Clamp(alpha, 0f, 1f);
+            if (e.ShadowBlock is not null)
+            {
+                float o = ShadowOffset * MathF.Abs(place.ScaleY);
+                var shadow = DrawCommand.ForText(e.ShadowBlock, new RectF(r.X + o, r.Y + o, r.Width, r.Height), a, this);
+                shadow.TextScale = MathF.Abs(place.ScaleY) * pop;
+                builder.Frame.Commands.Add(shadow);
+            }
+            var cmd = DrawCommand.ForText(e.Block, r, a, this);
             cmd.TextScale = MathF.Abs(place.ScaleY) * pop;
             builder.Frame.Commands.Add(cmd);
         }

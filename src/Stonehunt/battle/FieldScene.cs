@@ -18,8 +18,8 @@ public static class FieldScene
     public const string 루트이름 = Ctrl_F_Manager.씬이름;
 
     /// <summary>Where the character and the monster stand (their feet), in design pixels.</summary>
-    public static readonly Vector3 캐릭터자리 = new(-250f, -170f, 0f);
-    public static readonly Vector3 몬스터자리 = new(250f, -170f, 0f);
+    public static readonly Vector3 캐릭터자리 = new(-230f, -150f, 0f);
+    public static readonly Vector3 몬스터자리 = new(230f, -150f, 0f);
 
     private const int 배경깊이 = -10;
     private const int 모델깊이 = 5;
@@ -99,7 +99,7 @@ public static class FieldScene
 
         var 피격 = 스프라이트(루트, "피격이펙트", "fx_hit", 캐릭터자리.X + 10f, 캐릭터자리.Y + 130f, 170f, 170f, 깊이: 효과깊이);
         피격.Sliced = false;
-        var 불꽃 = 피격.GameObject.AddComponent<ParticleEmitter>();
+        var 불꽃 = 입자물(피격.GameObject, 34f, Rgba.FromHex("FFD27A"));
         불꽃.PlayOnEnable = false;
         불꽃.Rate = 0f;
         불꽃.Burst = 14;
@@ -110,7 +110,7 @@ public static class FieldScene
         피격.GameObject.SetActive(false);
         코어.피격이펙트 = 피격.GameObject;
 
-        var 대미지 = 객체("대미지텍스트", 루트, 몬스터자리.X, 몬스터자리.Y + 250f).AddComponent<FloatingText>();
+        var 대미지 = 객체("대미지텍스트", 루트, 몬스터자리.X, 몬스터자리.Y + 200f).AddComponent<FloatingText>();
         대미지.Depth = 글자깊이;
         코어.대미지텍스트 = 대미지;
 
@@ -163,7 +163,7 @@ public static class FieldScene
         s.Sliced = false;
         if (입자 is not null)
         {
-            var e = s.GameObject.AddComponent<ParticleEmitter>();
+            var e = 입자물(s.GameObject, 30f, Rgba.White);
             e.PlayOnEnable = false;
             e.Rate = 30f;
             e.Burst = 12;
@@ -175,6 +175,14 @@ public static class FieldScene
         }
         s.GameObject.SetActive(false);
         return s.GameObject;
+    }
+
+    /// <summary>An emitter on a small child of its own: particles take the size and tint of the widget beside them.</summary>
+    private static ParticleEmitter 입자물(GameObject 부모, float 크기, Rgba 색)
+    {
+        var s = 스프라이트(부모, "입자", "empty", 0f, 0f, 크기, 크기, 색, 효과깊이 + 1);
+        s.Sliced = false;
+        return s.GameObject.AddComponent<ParticleEmitter>();
     }
 
     private static void 펫들(GameObject 루트, BattleCore 코어)
@@ -215,8 +223,9 @@ public static class FieldScene
 
     private static void 상단(GameObject 루트, Ctrl_F_Manager m, BattleCore 코어)
     {
-        m.라벨_맵이름 = 라벨(루트, "라벨_맵이름", 0f, 328f, 520f, 40f, 30f, 금색, 깊이: 화면깊이 + 1);
-        m.라벨_몹처치수 = 라벨(루트, "라벨_몹처치수", 0f, 290f, 300f, 32f, 24f, 밝은글, 깊이: 화면깊이 + 1);
+        스프라이트(루트, "상단띠", "panel_light", 0f, 310f, 420f, 88f, new Rgba(255, 255, 255, 230), 화면깊이).Sliced = true;
+        m.라벨_맵이름 = 라벨(루트, "라벨_맵이름", 0f, 328f, 400f, 40f, 28f, Rgba.FromHex("5A3E1E"), 깊이: 화면깊이 + 1);
+        m.라벨_몹처치수 = 라벨(루트, "라벨_몹처치수", 0f, 290f, 300f, 32f, 24f, Rgba.FromHex("3A3040"), 깊이: 화면깊이 + 1);
         코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 215f, 700f, 40f, 28f, 밝은글, 깊이: 글자깊이);
 
         var 재화 = 객체("재화", 루트, 430f, 310f);
@@ -278,12 +287,12 @@ public static class FieldScene
 
     private static void 버튼들(GameObject 루트, Ctrl_F_Manager m, BattleCore 코어)
     {
-        var 공격 = 버튼(루트, "버튼_공격", "round_red", 520f, -240f, 190f, 190f, m.클릭_공격);
+        var 공격 = 버튼(루트, "버튼_공격", "round_red", 535f, -250f, 180f, 180f, m.클릭_공격);
         공격.GetComponent<Sprite>()!.Depth = 화면깊이;
-        var 칼 = 스프라이트(공격.GameObject, "그림", "fx_slash", 0f, 0f, 150f, 150f, 깊이: 화면깊이 + 1);
+        var 칼 = 스프라이트(공격.GameObject, "그림", "fx_slash", 0f, 8f, 130f, 130f, 깊이: 화면깊이 + 1);
         칼.Sliced = false;
-        번역라벨(공격.GameObject, "글", "번역_전투_공격", 0f, -62f, 170f, 30f, 22f, Rgba.White).Depth = 화면깊이 + 2;
-        var 막기 = 스프라이트(루트, "오브_공격막기버튼", "round", 520f, -240f, 190f, 190f, new Rgba(20, 16, 30, 150), 화면깊이 + 5);
+        번역라벨(공격.GameObject, "글", "번역_전투_공격", 0f, -52f, 160f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
+        var 막기 = 스프라이트(루트, "오브_공격막기버튼", "round", 535f, -250f, 180f, 180f, new Rgba(20, 16, 30, 150), 화면깊이 + 5);
         막기.Sliced = false;
         막기.GameObject.AddComponent<HitArea>();
         코어.오브_공격막기버튼 = 막기.GameObject;
@@ -291,7 +300,7 @@ public static class FieldScene
         Action[] 클릭 = [m.클릭_스킬사용_1, m.클릭_스킬사용_2, m.클릭_스킬사용_3];
         for (int k = 0; k < 3; k++)
         {
-            float x = 250f + k * 110f;
+            float x = 170f + k * 108f;
             const float y = -300f;
             var 스킬 = 버튼(루트, "버튼_스킬_" + 숫자(k + 1), "skill_" + 숫자(k + 1), x, y, 96f, 96f, 클릭[k]);
             var 그림 = 스킬.GetComponent<Sprite>()!;
@@ -307,14 +316,14 @@ public static class FieldScene
             b.트윈_딜레이 = 트윈;
             b.라벨_스킬레벨 = 라벨(스킬.GameObject, "라벨_스킬레벨", 0f, -40f, 90f, 22f, 17f, 금색, 깊이: 화면깊이 + 4);
 
-            var 쿨 = 스프라이트(스킬.GameObject, "오브_클릭막기", "round", 0f, 0f, 96f, 96f, new Rgba(10, 8, 18, 150), 화면깊이 + 2);
+            var 쿨 = 스프라이트(스킬.GameObject, "오브_클릭막기", "white", 0f, 0f, 92f, 92f, new Rgba(10, 8, 18, 140), 화면깊이 + 2);
             쿨.Sliced = false;
             쿨.GameObject.AddComponent<HitArea>();
             b.스킬_대기시간 = 라벨(쿨.GameObject, "스킬_대기시간", 0f, 0f, 90f, 36f, 28f, Rgba.White, 깊이: 화면깊이 + 3);
             쿨.GameObject.SetActive(false);
             b.오브_클릭막기 = 쿨.GameObject;
 
-            var 자물쇠 = 스프라이트(스킬.GameObject, "오브_자물쇠", "round", 0f, 0f, 96f, 96f, new Rgba(30, 26, 40, 215), 화면깊이 + 5);
+            var 자물쇠 = 스프라이트(스킬.GameObject, "오브_자물쇠", "white", 0f, 0f, 92f, 92f, new Rgba(30, 26, 40, 215), 화면깊이 + 5);
             자물쇠.Sliced = false;
             자물쇠.GameObject.AddComponent<HitArea>();
             번역라벨(자물쇠.GameObject, "글", "번역_전투_잠김", 0f, 0f, 90f, 26f, 18f, Rgba.FromHex("B9B0C9")).Depth = 화면깊이 + 6;
@@ -326,21 +335,27 @@ public static class FieldScene
             b.오브_쿨타임막기 = 덮개.GameObject;
         }
 
-        var 자동 = 버튼(루트, "버튼_자동", "button_blue", 360f, -180f, 120f, 56f, m.클릭_자동사냥);
+        var 자동 = 버튼(루트, "버튼_자동", "button_blue", 560f, -100f, 130f, 56f, m.클릭_자동사냥);
         자동.GetComponent<Sprite>()!.Depth = 화면깊이;
         번역라벨(자동.GameObject, "글", "번역_전투_자동", 0f, 0f, 110f, 30f, 22f, Rgba.White).Depth = 화면깊이 + 2;
         코어.콜라_자동사냥 = 자동.HitArea;
-        var 표시 = 스프라이트(자동.GameObject, "오브_트윈자동상태", "fx_ring", -62f, 0f, 56f, 56f, 금색, 화면깊이 + 1);
+        // A warm glow around the auto button while auto attack runs, pulsing.
+        var 표시 = 스프라이트(자동.GameObject, "오브_트윈자동상태", "glow", 0f, 0f, 210f, 120f, 금색, 화면깊이 - 1);
         표시.Sliced = false;
-        var 돌기 = 표시.GameObject.AddComponent<TweenRotation>();
-        돌기.From = Vector3.Zero;
-        돌기.To = new Vector3(0f, 0f, -360f);
-        돌기.Duration = 1.5f;
-        돌기.Ease = Ease.Linear;
+        var 맥박 = 표시.GameObject.AddComponent<TweenAlpha>();
+        맥박.From = 1f;
+        맥박.To = 0.35f;
+        맥박.Duration = 0.8f;
+        맥박.Finished += () =>
+        {
+            (맥박.From, 맥박.To) = (맥박.To, 맥박.From);
+            맥박.ResetToBeginning();
+            맥박.PlayForward();
+        };
         표시.GameObject.SetActive(false);
         코어.오브_트윈자동상태 = 표시.GameObject;
 
-        var 버프 = 버튼(루트, "버튼_버프", "button_purple", 230f, -180f, 120f, 56f, m.버프팝업열기);
+        var 버프 = 버튼(루트, "버튼_버프", "button_purple", 560f, -30f, 130f, 56f, m.버프팝업열기);
         버프.GetComponent<Sprite>()!.Depth = 화면깊이;
         번역라벨(버프.GameObject, "글", "번역_전투_물약", 0f, 0f, 110f, 30f, 22f, Rgba.White).Depth = 화면깊이 + 2;
 
