@@ -154,8 +154,12 @@ public class FieldFrameBench
         yield return new WaitForSeconds(1e9f);
     }
 
+    /// <summary>A behaviour that is ticked every frame and does nothing.</summary>
     private sealed class Empty : Component
     {
+        protected override void Update()
+        {
+        }
     }
 
     [Benchmark]
