@@ -24,6 +24,11 @@ have_soft_gl() {
 
 have_soft_gl || need_pkgs+=(libegl1 libegl-mesa0 libgl1 libgles2 libgl1-mesa-dri)
 
+# A virtual X display and a tool that clicks into it, for the test that drives a real window as a player's
+# mouse does (the offscreen driver takes no input from outside).
+command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb)
+command -v xdotool >/dev/null 2>&1 || need_pkgs+=(xdotool)
+
 if [ ${#need_pkgs[@]} -gt 0 ]; then
   sudo_cmd=()
   if [ "$(id -u)" -ne 0 ]; then sudo_cmd=(sudo); fi

@@ -2,6 +2,12 @@ using System.Globalization;
 
 namespace Stonehunt.Desktop;
 
+/// <summary>
+/// Text to type into the text input at <paramref name="Path"/> (clicked first, to focus it), after the first
+/// <paramref name="AfterClicks"/> scripted clicks: the place it was given among the --click options.
+/// </summary>
+public sealed record TypeStep(string Path, string Text, int AfterClicks);
+
 /// <summary>The desktop host's command line.</summary>
 public sealed record HostOptions
 {
@@ -26,8 +32,14 @@ public sealed record HostOptions
     /// <summary>Objects to click, in order, each as soon as it can be clicked.</summary>
     public IReadOnlyList<string> Clicks { get; init; } = [];
 
+    /// <summary>Objects whose window point is printed (a <see cref="HostScript.LocatedMarker"/> line) once they can be clicked there.</summary>
+    public IReadOnlyList<string> Locate { get; init; } = [];
+
     /// <summary>End the run (saving the screenshot, if asked) once this object has been shown for a few frames.</summary>
     public string? Until { get; init; }
+
+    /// <summary>Text to type, each placed among <see cref="Clicks"/> where it was given.</summary>
+    public IReadOnlyList<TypeStep> Types { get; init; } = [];
 
     /// <summary>Write marker lines (first frame, each new scene, --until reached) to standard output.</summary>
     public bool Markers { get; init; }
@@ -44,8 +56,10 @@ public sealed record HostOptions
           --data-dir DIR      folder for the save file and logs
           --server URL        the game's web server (default: the local one, started in-process)
           --click PATH        click the object at PATH once it can be clicked (repeatable, in order)
+          --locate PATH       print "STONEHUNT AT PATH X Y", the window pixel that clicks it, once it can be clicked (repeatable)
           --until PATH        end the run (and take the screenshot) once the object at PATH has been shown a few frames
           --markers           print STONEHUNT marker lines (first frame, scenes) on standard output
+          --type PATH TEXT    click the text input at PATH once it can be clicked and type TEXT into it (in order with --click)
           --help              this text
         """;
 
@@ -73,16 +87,56 @@ public sealed record HostOptions
                 "--font" => o with { Font = Value() },
                 "--scene" => o with { Scene = Value() },
                 "--mute" => o with { Mute = true },
-                "--data-dir" => o with { DataDir = Value() },
+                "--data-dir" => o with { DataDir = Value() is { Length: > 0 } dir ? dir : throw new ArgumentException("--data-dir needs a folder, not an empty value.") },
                 "--server" => o with { Server = GameServerConnection.CheckAddress(Value()) },
                 "--click" => o with { Clicks = [.. o.Clicks, Value()] },
+                "--locate" => o with { Locate = [.. o.Locate, Value()] },
                 "--until" => o with { Until = Value() },
                 "--markers" => o with { Markers = true },
                 "--help" or "-h" => o with { Help = true },
+                "--type" => o with { Types = [.. o.Types, new TypeStep(Value(), Value(), o.Clicks.Count)] },
                 _ => throw new ArgumentException($"Unknown option \"{a}\"."),
             };
         }
         if (o.Screenshot is not null && o.Frames is null) o = o with { Frames = 3 };
         return o;
+    }
+
+    /// <summary>
+    /// Makes sure the data folder (the --data-dir one, else the user's) is a folder, creating it when it is
+    /// missing; a file in its place, a file on its way or a folder that cannot be made throws
+    /// <see cref="StartupException"/>. Whether an existing folder can be written is the game's to find out.
+    /// </summary>
+    public static string PrepareDataFolder(string? dataDir, Func<string, string?> environment)
+    {
+        var how = dataDir is null ? "The data folder" : "The data folder given with --data-dir";
+        var named = dataDir ?? Stonehunt.Engine.PlatformServices.DefaultDataFolder(environment);
+        string folder;
+        try
+        {
+            folder = Path.GetFullPath(named);
+        }
+        catch (ArgumentException)
+        {
+            throw new StartupException($"{how} \"{named}\" is not a usable path.");
+        }
+        if (Directory.Exists(folder)) return folder;
+        if (File.Exists(folder))
+            throw new StartupException($"{how} \"{folder}\" is a file, not a folder. Name a folder for the save and the log.");
+        for (var up = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+        {
+            if (File.Exists(up))
+                throw new StartupException($"{how} \"{folder}\" cannot be made: \"{up}\" on its way is a file, not a folder.");
+            if (Directory.Exists(up)) break;
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new StartupException($"{how} \"{folder}\" cannot be made: {e.Message}");
+        }
+        return folder;
     }
 }

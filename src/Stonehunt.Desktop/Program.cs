@@ -25,6 +25,7 @@ public static class Program
         }
         try
         {
+            options = options with { DataDir = HostOptions.PrepareDataFolder(options.DataDir, Environment.GetEnvironmentVariable) };
             // Begun before the window opens, which takes most of a bare window's start.
             var work = StartupWork.Begin(options);
             using var game = new StonehuntGame(options, work);

@@ -46,9 +46,24 @@ public sealed class StartupWork
     {
         var path = FontLocator.Find(setting);
         var bytes = File.ReadAllBytes(path);
+        // Checked again as read: only checked bytes ever reach the font library.
+        if (FontFile.Problem(bytes) is { } why) throw FontLocator.NotAFont(path, "chosen", why);
         var bold = FontLocator.BoldSibling(path, File.Exists);
-        var glyphs = new Glyphs(bold == path ? bytes : File.ReadAllBytes(bold));
+        var boldBytes = bold == path ? bytes : ReadOrNull(bold);
+        var glyphs = new Glyphs(boldBytes is not null && FontFile.Problem(boldBytes) is null ? boldBytes : bytes);
         return new LoadedFont(path, bytes, glyphs);
+    }
+
+    static byte[]? ReadOrNull(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     PreparedEngine BuildEngine(HostOptions options)

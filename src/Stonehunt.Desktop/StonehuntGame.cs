@@ -31,6 +31,8 @@ public sealed class StonehuntGame : Game
     IAudioBackend? audio;
     RenderTarget2D? offscreen;
     GameServerConnection? server;
+    MouseEvents? mouseEvents;
+    EngineVector2 lastDesignPoint;
     readonly HostScript script;
     readonly StartupWork work;
     bool escapeWasDown;
@@ -92,6 +94,11 @@ public sealed class StonehuntGame : Game
         host.Log.Info("Font: " + font.Path);
         layer.Renderer = renderer;
 
+        if (!unattended)
+        {
+            mouseEvents = MouseEvents.TryStart(out var mouseWhy);
+            host.Log.Info("Mouse: " + mouseWhy);
+        }
         Window.TextInput += OnTextInput;
         Window.ClientSizeChanged += (_, _) =>
         {
@@ -138,6 +145,8 @@ public sealed class StonehuntGame : Game
             if (active == host.IsPaused) host.SetPaused(!active);
             if (!active)
             {
+                // Clicks on a paused game are not kept for when it wakes.
+                if (mouseEvents is not null) foreach (var _ in mouseEvents.Drain()) { }
                 base.Update(gameTime);
                 return;
             }
@@ -169,7 +178,25 @@ public sealed class StonehuntGame : Game
         escapeWasDown = escape;
 
         var mouse = Mouse.GetState();
-        if (renderer!.TryDesignPoint(mouse.X, mouse.Y, out var design))
+        if (mouseEvents is not null)
+        {
+            foreach (var e in mouseEvents.Drain())
+            {
+                if (renderer!.TryDesignPoint(e.X, e.Y, out var at))
+                {
+                    lastDesignPoint = at;
+                    input.QueuePointer(at, e.Held ?? mouseHeld);
+                    mouseHeld = e.Held ?? mouseHeld;
+                }
+                else if (e.Held == false && mouseHeld)
+                {
+                    // Released over the bars beside the picture: the press ends where the pointer left it.
+                    input.QueuePointer(lastDesignPoint, false);
+                    mouseHeld = false;
+                }
+            }
+        }
+        else if (renderer!.TryDesignPoint(mouse.X, mouse.Y, out var design))
         {
             input.SetPointer(design, mouse.LeftButton == ButtonState.Pressed);
         }
@@ -183,6 +210,7 @@ public sealed class StonehuntGame : Game
     }
 
     int lastWheel;
+    bool mouseHeld;
 
     protected override void Draw(GameTime gameTime)
     {
@@ -193,7 +221,7 @@ public sealed class StonehuntGame : Game
             GraphicsDevice.SetRenderTarget(offscreen);
             renderer.Paint(options.Width, options.Height);
             GraphicsDevice.SetRenderTarget(null);
-            var reached = host is not null && script.AfterDraw(host);
+            var reached = host is not null && script.AfterDraw(host, WindowPointOf);
             if (reached || options.Until is null && framesRun >= options.Frames) SaveScreenshot(file);
             else if (framesRun >= options.Frames) MissedUntil();
         }
@@ -201,7 +229,7 @@ public sealed class StonehuntGame : Game
         {
             var pp = GraphicsDevice.PresentationParameters;
             renderer.Paint(pp.BackBufferWidth, pp.BackBufferHeight);
-            var reached = host is not null && script.AfterDraw(host);
+            var reached = host is not null && script.AfterDraw(host, WindowPointOf);
             if (reached) Exit();
             else if (unattended && framesRun >= options.Frames)
             {
@@ -211,6 +239,11 @@ public sealed class StonehuntGame : Game
         }
         base.Draw(gameTime);
     }
+
+    (int X, int Y)? WindowPointOf(GameObject target) =>
+        layer is not null && renderer is not null && layer.TryTouchPoint(target, out var design) && renderer.TryWindowPoint(design, out var x, out var y)
+            ? (x, y)
+            : null;
 
     void MissedUntil()
     {
@@ -276,6 +309,7 @@ public sealed class StonehuntGame : Game
             fonts?.Dispose();
             atlas?.Dispose();
             (audio as IDisposable)?.Dispose();
+            mouseEvents?.Dispose();
             if (host is null) DisposeUnclaimedEngine();
             host?.Dispose();
             server?.Dispose();

@@ -28,7 +28,8 @@
 //        (conflict true) and the next open settles it by its rule.
 //   413 data too large; 400 an empty save, bad base64 or other bad input (nothing is stored)
 //
-// Common: 400 malformed request, 401 missing or unknown token.
+// Common: 400 malformed request, 401 missing or unknown token (an account keeps its 16 most recently
+// used sign-ins by default), 507 a new saved game past the account's limit (16 by default).
 using System.Security.Cryptography;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
@@ -43,12 +44,17 @@ public sealed record CloudAccount(string PlayerId, string DisplayName);
 /// <summary>The cloud service's account and sign-in switch; both may change while the server runs.</summary>
 public sealed class CloudService
 {
-    private const int MaxSessions = 256;
-    private readonly Dictionary<string, CloudAccount> _sessions = new(StringComparer.Ordinal);
+    private readonly int _maxSessions;
+    private readonly Dictionary<string, SignedIn> _sessions = new(StringComparer.Ordinal);
+    private long _uses;
     private volatile CloudAccount _account;
     private volatile bool _signInAllowed = true;
 
-    internal CloudService(CloudAccount account) => _account = account;
+    internal CloudService(CloudAccount account, int maxSessionsPerAccount)
+    {
+        _account = account;
+        _maxSessions = maxSessionsPerAccount;
+    }
 
     /// <summary>The account a sign-in gets; earlier sign-ins keep the account they got.</summary>
     public CloudAccount Account
@@ -69,8 +75,15 @@ public sealed class CloudService
         var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
         lock (_sessions)
         {
-            if (_sessions.Count >= MaxSessions) _sessions.Clear();
-            _sessions[token] = account;
+            var own = _sessions.Where(s => s.Value.Account == account).ToList();
+            if (own.Count >= _maxSessions)
+            {
+                // Sessions never used since their sign-in go first, then the least recently used: a game
+                // that keeps calling outlives any number of sign-ins made by someone else.
+                var expired = own.OrderBy(s => s.Value.Used).ThenBy(s => s.Value.LastUse).First();
+                _sessions.Remove(expired.Key);
+            }
+            _sessions[token] = new SignedIn(account) { LastUse = ++_uses };
         }
         return token;
     }
@@ -81,7 +94,20 @@ public sealed class CloudService
         const string scheme = "Bearer ";
         if (!header.StartsWith(scheme, StringComparison.OrdinalIgnoreCase)) return null;
         var token = header[scheme.Length..].Trim();
-        lock (_sessions) return _sessions.GetValueOrDefault(token);
+        lock (_sessions)
+        {
+            if (!_sessions.TryGetValue(token, out var session)) return null;
+            session.Used = true;
+            session.LastUse = ++_uses;
+            return session.Account;
+        }
+    }
+
+    private sealed class SignedIn(CloudAccount account)
+    {
+        public CloudAccount Account { get; } = account;
+        public bool Used { get; set; }
+        public long LastUse { get; set; }
     }
 }
 
@@ -195,6 +221,10 @@ internal static class CloudEndpoints
         {
             HttpAnswers.CloseAfterAnswer(ctx);
             await HttpAnswers.Error(ctx, e.StatusCode, "request too large");
+        }
+        catch (StoreLimitException e)
+        {
+            await HttpAnswers.Error(ctx, StatusCodes.Status507InsufficientStorage, e.Message);
         }
     }
 

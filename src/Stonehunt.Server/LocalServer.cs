@@ -48,6 +48,9 @@ public sealed class LocalServer : IAsyncDisposable
     public CloudService Cloud { get; }
     public LogBook Logs { get; }
 
+    /// <summary>The game backend's coupons and postbox.</summary>
+    public BackendService Backend { get; private init; } = null!;
+
     /// <summary>Full path of the SQLite file.</summary>
     public string DatabasePath => _store.Path;
 
@@ -67,15 +70,24 @@ public sealed class LocalServer : IAsyncDisposable
     {
         if (options.Port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(options), "Port must be 0-65535.");
         if (options.MaxSaveBytes <= 0) throw new ArgumentOutOfRangeException(nameof(options), "MaxSaveBytes must be positive.");
+        if (options.MaxSessionsPerAccount <= 0 || options.MaxLogBytes <= 0 || options.MaxSavedGamesPerAccount <= 0 ||
+            options.RequestBurstPerPage <= 0 || options.RequestsPerSecondPerPage <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), "Session, log, saved-game and rate limits must be positive.");
+        if (options.MaxConflictVersions < 2)
+            throw new ArgumentOutOfRangeException(nameof(options), "MaxConflictVersions must be 2 or more.");
         var dataDirectory = Path.GetFullPath(options.DataDirectory);
 
-        var store = await ServerStore.OpenAsync(dataDirectory, ct);
+        var store = await ServerStore.OpenAsync(dataDirectory, new StoreLimits(options.MaxLogBytes,
+            options.MaxConflictVersions, options.MaxSavedGamesPerAccount), ct);
         WebApplication? app = null;
+        BackendStore? backendStore = null;
         try
         {
+            backendStore = await BackendStore.OpenAsync(store.Path, options.TimeProvider, ct);
             var pages = new SitePages(dataDirectory, options.OldestClientVersion);
             var faults = new FaultSwitches();
-            var cloud = new CloudService(new CloudAccount(options.AccountId, options.DisplayName));
+            var cloud = new CloudService(new CloudAccount(options.AccountId, options.DisplayName),
+                options.MaxSessionsPerAccount);
             var logs = new LogBook(store);
 
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -100,21 +112,33 @@ public sealed class LocalServer : IAsyncDisposable
 
             app = builder.Build();
             var lifetime = app.Lifetime;
+            // Outermost first: the error shape wraps everything, foreign hosts and origins are turned away
+            // before any page runs, and the rate limit knows the page once routing has found it.
+            app.Use(RequestGuards.ErrorShape);
+            app.Use(RequestGuards.HostCheck);
+            app.Use(RequestGuards.OriginCheck);
+            app.UseRouting();
+            var rateLimit = new RequestGuards.RateLimit(options.RequestBurstPerPage, options.RequestsPerSecondPerPage,
+                options.TimeProvider);
+            app.Use(rateLimit.Invoke);
             app.Use((ctx, next) => faults.HttpMiddleware(ctx, next, lifetime));
 
             app.MapGet(Routes.ServerInfo, ctx => ServePage(ctx, pages.ServerInfoJson));
             app.MapGet(Routes.Notice, ctx => ServePage(ctx, pages.NoticeJson));
             LogEndpoints.Map(app, logs, options.TimeProvider);
             CloudEndpoints.Map(app, cloud, store, options.TimeProvider, options.MaxSaveBytes);
+            var backend = new BackendService(backendStore, new CouponBook(dataDirectory), cloud);
+            BackendEndpoints.Map(app, backend, options.TimeProvider);
             if (options.EnableTestControl) TestControlEndpoints.Map(app, faults, logs);
 
             await app.StartAsync(ct);
             var port = BoundPort(app);
-            return new LocalServer(app, store, pages, faults, cloud, logs, port);
+            return new LocalServer(app, store, pages, faults, cloud, logs, port) { Backend = backend };
         }
         catch
         {
             if (app is not null) await app.DisposeAsync();
+            backendStore?.Dispose();
             store.Dispose();
             throw;
         }
@@ -132,7 +156,7 @@ public sealed class LocalServer : IAsyncDisposable
             // The file is the operator's: say what is wrong and leave it as it is.
             ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger<LocalServer>()
                 .LogError("{Message}", e.Message);
-            return HttpAnswers.Text(ctx, StatusCodes.Status500InternalServerError, e.Message);
+            return HttpAnswers.Error(ctx, StatusCodes.Status500InternalServerError, e.Message);
         }
         return HttpAnswers.Text(ctx, StatusCodes.Status200OK, json, "application/json; charset=utf-8");
     }
@@ -161,6 +185,7 @@ public sealed class LocalServer : IAsyncDisposable
     {
         await StopAsync();
         await _app.DisposeAsync();
+        Backend?.Store.Dispose();
         _store.Dispose();
     }
 

@@ -28,6 +28,27 @@ public sealed record LocalServerOptions
     public int MaxSaveBytes { get; init; } = 8 * 1024 * 1024;
 
     /// <summary>
+    /// Sign-ins kept per account; past it one ends: first those never used since signing in, then the
+    /// least recently used, so a playing game outlives a flood of sign-ins.
+    /// </summary>
+    public int MaxSessionsPerAccount { get; init; } = 16;
+
+    /// <summary>Stored volume of received log forms, in bytes; past it the oldest forms are dropped.</summary>
+    public long MaxLogBytes { get; init; } = 64L * 1024 * 1024;
+
+    /// <summary>Conflicting versions kept per saved game (at least 2); past it the least played go first.</summary>
+    public int MaxConflictVersions { get; init; } = 8;
+
+    /// <summary>Saved games (names) an account may hold.</summary>
+    public int MaxSavedGamesPerAccount { get; init; } = 16;
+
+    /// <summary>Requests each page takes at once before it is held to <see cref="RequestsPerSecondPerPage"/>.</summary>
+    public int RequestBurstPerPage { get; init; } = 600;
+
+    /// <summary>Requests per second each page takes in the long run; more are answered 429.</summary>
+    public int RequestsPerSecondPerPage { get; init; } = 100;
+
+    /// <summary>
     /// Maps the "/_test/" control routes (faults, recorded logs). Off by default: the fault switches are
     /// otherwise reachable only in-process, through <see cref="LocalServer.Faults"/>.
     /// </summary>

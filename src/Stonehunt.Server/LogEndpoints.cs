@@ -32,19 +32,19 @@ internal static class LogEndpoints
         if (!HttpAnswers.LimitBody(ctx, MaxPostBytes))
         {
             HttpAnswers.CloseAfterAnswer(ctx);
-            await HttpAnswers.Text(ctx, StatusCodes.Status413PayloadTooLarge, "form too large");
+            await HttpAnswers.Error(ctx, StatusCodes.Status413PayloadTooLarge, "form too large");
             return;
         }
         if (!MediaTypeHeaderValue.TryParse(ctx.Request.ContentType, out var type) ||
             !type.MediaType.Equals("multipart/form-data", StringComparison.OrdinalIgnoreCase))
         {
-            await HttpAnswers.Text(ctx, StatusCodes.Status415UnsupportedMediaType, "multipart/form-data expected");
+            await HttpAnswers.Error(ctx, StatusCodes.Status415UnsupportedMediaType, "multipart/form-data expected");
             return;
         }
         var boundary = HeaderUtilities.RemoveQuotes(type.Boundary);
         if (StringSegment.IsNullOrEmpty(boundary) || boundary.Length > MaxBoundaryLength)
         {
-            await HttpAnswers.Text(ctx, StatusCodes.Status400BadRequest, "missing or invalid boundary");
+            await HttpAnswers.Error(ctx, StatusCodes.Status400BadRequest, "missing or invalid boundary");
             return;
         }
 
@@ -62,12 +62,12 @@ internal static class LogEndpoints
                 var name = FieldName(section.ContentDisposition);
                 if (name is null)
                 {
-                    await HttpAnswers.Text(ctx, StatusCodes.Status400BadRequest, "a section is not a named form field");
+                    await HttpAnswers.Error(ctx, StatusCodes.Status400BadRequest, "a section is not a named form field");
                     return;
                 }
                 if (fields.Count == MaxFields)
                 {
-                    await HttpAnswers.Text(ctx, StatusCodes.Status400BadRequest, "too many fields");
+                    await HttpAnswers.Error(ctx, StatusCodes.Status400BadRequest, "too many fields");
                     return;
                 }
                 using var value = new MemoryStream();
@@ -78,24 +78,32 @@ internal static class LogEndpoints
         catch (BadHttpRequestException e)
         {
             HttpAnswers.CloseAfterAnswer(ctx);
-            await HttpAnswers.Text(ctx, e.StatusCode, "form too large");
+            await HttpAnswers.Error(ctx, e.StatusCode, "form too large");
             return;
         }
         catch (InvalidDataException e)
         {
-            await HttpAnswers.Text(ctx, StatusCodes.Status400BadRequest, "malformed form: " + e.Message);
+            await HttpAnswers.Error(ctx, StatusCodes.Status400BadRequest, "malformed form: " + e.Message);
             return;
         }
         catch (IOException)
         {
             // A form cut off before its closing boundary; when the caller has gone, nobody reads this.
             if (!ctx.RequestAborted.IsCancellationRequested)
-                await HttpAnswers.Text(ctx, StatusCodes.Status400BadRequest, "the form ends early");
+                await HttpAnswers.Error(ctx, StatusCodes.Status400BadRequest, "the form ends early");
             return;
         }
 
         // A form that arrived whole is kept even if the caller hangs up before the answer.
-        await logs.AddAsync(page, clock.GetUtcNow(), fields, CancellationToken.None);
+        try
+        {
+            await logs.AddAsync(page, clock.GetUtcNow(), fields, CancellationToken.None);
+        }
+        catch (StoreLimitException e)
+        {
+            await HttpAnswers.Error(ctx, StatusCodes.Status413PayloadTooLarge, e.Message);
+            return;
+        }
         await HttpAnswers.Text(ctx, StatusCodes.Status200OK, "OK");
     }
 

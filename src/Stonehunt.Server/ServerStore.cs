@@ -25,6 +25,12 @@ internal sealed record SavedGameState(
 
 internal sealed record SavedGameCommit(long Version, bool Conflict);
 
+/// <summary>How much the store keeps: log volume in bytes, conflicting versions per game, games per account.</summary>
+internal sealed record StoreLimits(long MaxLogBytes, int MaxConflictVersions, int MaxSavedGamesPerAccount);
+
+/// <summary>A write the store's limits do not allow; nothing was stored.</summary>
+internal sealed class StoreLimitException(string message) : Exception(message);
+
 /// <summary>
 /// The server's SQLite file: received logs and cloud saved games. Every statement takes its values as
 /// parameters; access is serialised, since the traffic is one game's.
@@ -34,14 +40,24 @@ internal sealed class ServerStore : IDisposable
     public const string FileName = "stonehunt-server.db";
     private const int SchemaVersion = 1;
 
-    private readonly string _connectionString;
-    private readonly SemaphoreSlim _gate = new(1, 1);
+    // A log form's stored size: its texts' UTF-8 bytes, and 32 for each row besides, so empty forms are not free.
+    private const string PostBytes = "length(CAST(page AS BLOB)) + length(CAST(received_utc AS BLOB)) + 32";
+    private const string FieldBytes = "length(CAST(name AS BLOB)) + length(CAST(value AS BLOB)) + 32";
 
-    private ServerStore(string connectionString) => _connectionString = connectionString;
+    private readonly string _connectionString;
+    private readonly StoreLimits _limits;
+    private readonly SemaphoreSlim _gate = new(1, 1);
+    private long _logBytes;
+
+    private ServerStore(string connectionString, StoreLimits limits)
+    {
+        _connectionString = connectionString;
+        _limits = limits;
+    }
 
     public string Path { get; private init; } = "";
 
-    public static async Task<ServerStore> OpenAsync(string dataDirectory, CancellationToken ct)
+    public static async Task<ServerStore> OpenAsync(string dataDirectory, StoreLimits limits, CancellationToken ct)
     {
         Directory.CreateDirectory(dataDirectory);
         var path = System.IO.Path.Combine(dataDirectory, FileName);
@@ -52,10 +68,18 @@ internal sealed class ServerStore : IDisposable
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        var store = new ServerStore(cs) { Path = path };
+        var store = new ServerStore(cs, limits) { Path = path };
         try
         {
+            await store.CheckIntegrityAsync(ct);
             await store.CreateSchemaAsync(ct);
+            store._logBytes = await store.LogBytesAsync(ct);
+        }
+        catch (InvalidDataException e)
+        {
+            store.Dispose();
+            throw new InvalidDataException(
+                $"The server database '{path}' cannot be used ({e.Message}); it was left untouched.", e);
         }
         catch (SqliteException e)
         {
@@ -67,12 +91,49 @@ internal sealed class ServerStore : IDisposable
         return store;
     }
 
+    // Before anything is written: a damaged page found later would only show as failing requests.
+    private async Task CheckIntegrityAsync(CancellationToken ct)
+    {
+        await using var c = await ConnectAsync(ct);
+        await using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA integrity_check(20);";
+        var problems = new List<string>();
+        try
+        {
+            await using var r = await cmd.ExecuteReaderAsync(ct);
+            while (await r.ReadAsync(ct)) problems.Add(r.GetString(0));
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26)
+        {
+            // SQLITE_CORRUPT, SQLITE_NOTADB: the check cannot even read it.
+            problems.Add(e.Message);
+        }
+        if (problems is not ["ok"])
+            throw new InvalidDataException("it is damaged: " + string.Join("; ", problems));
+    }
+
+    private async Task<long> LogBytesAsync(CancellationToken ct)
+    {
+        await using var c = await ConnectAsync(ct);
+        return Convert.ToInt64(await Scalar(c, $"""
+            SELECT (SELECT COALESCE(SUM({PostBytes}), 0) FROM log_posts)
+                 + (SELECT COALESCE(SUM({FieldBytes}), 0) FROM log_fields);
+            """, ct), CultureInfo.InvariantCulture);
+    }
+
+    private static async Task<long> PostSizeAsync(SqliteConnection c, SqliteTransaction tx, long id,
+        CancellationToken ct) =>
+        Convert.ToInt64(await Scalar(c, $"""
+            SELECT {PostBytes} + COALESCE((SELECT SUM({FieldBytes}) FROM log_fields WHERE post_id = p.id), 0)
+            FROM log_posts p WHERE id = $id;
+            """, ct, tx, ("$id", id)), CultureInfo.InvariantCulture);
+
     private async Task CreateSchemaAsync(CancellationToken ct)
     {
         await using var c = await ConnectAsync(ct);
         var version = Convert.ToInt64(await Scalar(c, "PRAGMA user_version;", ct), CultureInfo.InvariantCulture);
         if (version > SchemaVersion)
-            throw new InvalidDataException($"The server database is of a newer kind ({version}).");
+            throw new InvalidDataException($"it is of a newer kind ({version})");
         await Exec(c, "PRAGMA journal_mode=WAL;", ct);
         if (version == SchemaVersion) return;
         await using var tx = (SqliteTransaction)await c.BeginTransactionAsync(ct);
@@ -136,7 +197,22 @@ internal sealed class ServerStore : IDisposable
                 pValue.Value = fields[i].Value;
                 await insert.ExecuteNonQueryAsync(ct);
             }
+
+            // Past the cap the oldest forms make room, so a flood keeps the newest and the disk stays bounded.
+            var size = await PostSizeAsync(c, tx, id, ct);
+            if (size > _limits.MaxLogBytes)
+                throw new StoreLimitException($"the form is larger than the whole log store ({_limits.MaxLogBytes} bytes)");
+            var total = _logBytes + size;
+            while (total > _limits.MaxLogBytes)
+            {
+                var oldest = Convert.ToInt64(await Scalar(c, "SELECT MIN(id) FROM log_posts;", ct, tx),
+                    CultureInfo.InvariantCulture);
+                total -= await PostSizeAsync(c, tx, oldest, ct);
+                await Exec(c, "DELETE FROM log_fields WHERE post_id = $id;", ct, tx, ("$id", oldest));
+                await Exec(c, "DELETE FROM log_posts WHERE id = $id;", ct, tx, ("$id", oldest));
+            }
             await tx.CommitAsync(ct);
+            _logBytes = total;
             return id;
         }
         finally
@@ -206,9 +282,7 @@ internal sealed class ServerStore : IDisposable
             if (candidates.Count > 1)
             {
                 // Candidates are in commit order, so the first of equals is the earlier version.
-                var winner = rule == ConflictRule.KeepEarlier
-                    ? candidates[0]
-                    : candidates.Aggregate((best, x) => x.Played > best.Played ? x : best);
+                var winner = rule == ConflictRule.KeepEarlier ? candidates[0] : LongestPlayed(candidates);
                 await Exec(c, """
                     UPDATE cloud_versions SET state = CASE WHEN version = $w THEN 'head' ELSE 'old' END
                     WHERE account = $a AND name = $n AND state IN ('head', 'conflict');
@@ -267,10 +341,18 @@ internal sealed class ServerStore : IDisposable
         {
             await using var c = await ConnectAsync(ct);
             await using var tx = (SqliteTransaction)await c.BeginTransactionAsync(ct);
-            await Exec(c, """
-                INSERT INTO cloud_games(account, name, next_version) VALUES ($a, $n, 1)
-                ON CONFLICT(account, name) DO NOTHING;
-                """, ct, tx, ("$a", account), ("$n", name));
+            var known = await Scalar(c, "SELECT 1 FROM cloud_games WHERE account = $a AND name = $n;", ct, tx,
+                ("$a", account), ("$n", name));
+            if (known is null)
+            {
+                var games = Convert.ToInt64(await Scalar(c, "SELECT COUNT(*) FROM cloud_games WHERE account = $a;", ct,
+                    tx, ("$a", account)), CultureInfo.InvariantCulture);
+                if (games >= _limits.MaxSavedGamesPerAccount)
+                    throw new StoreLimitException(
+                        $"this account already keeps {_limits.MaxSavedGamesPerAccount} saved games");
+                await Exec(c, "INSERT INTO cloud_games(account, name, next_version) VALUES ($a, $n, 1);", ct, tx,
+                    ("$a", account), ("$n", name));
+            }
             var version = Convert.ToInt64(await Scalar(c, """
                 UPDATE cloud_games SET next_version = next_version + 1
                 WHERE account = $a AND name = $n RETURNING next_version - 1;
@@ -288,6 +370,7 @@ internal sealed class ServerStore : IDisposable
                 VALUES ($a, $n, $v, $s, $d, $p, $desc, $t);
                 """, ct, tx, ("$a", account), ("$n", name), ("$v", version), ("$s", conflict ? "conflict" : "head"),
                 ("$d", data), ("$p", playedMs), ("$desc", description), ("$t", Stamp(now)));
+            if (conflict) await TrimConflictsAsync(c, tx, account, name, ct);
             await PruneAsync(c, tx, account, name, ct);
             await tx.CommitAsync(ct);
             return new SavedGameCommit(version, conflict);
@@ -295,6 +378,40 @@ internal sealed class ServerStore : IDisposable
         finally
         {
             _gate.Release();
+        }
+    }
+
+    // Candidates are in commit order, so the first of equals is the earlier version.
+    private static (long Version, long Played, string State) LongestPlayed(
+        List<(long Version, long Played, string State)> candidates) =>
+        candidates.Aggregate((best, x) => x.Played > best.Played ? x : best);
+
+    /// <summary>
+    /// Past the cap, the least played conflicting version goes (the earlier on a tie); never the one either
+    /// rule would keep at the next open, so a flood of commits cannot change how that open settles.
+    /// </summary>
+    private async Task TrimConflictsAsync(SqliteConnection c, SqliteTransaction tx, string account, string name,
+        CancellationToken ct)
+    {
+        var candidates = new List<(long Version, long Played, string State)>();
+        await using (var cmd = Command(c, tx, """
+            SELECT version, played_ms, state FROM cloud_versions
+            WHERE account = $a AND name = $n AND state IN ('head', 'conflict') ORDER BY version;
+            """, ("$a", account), ("$n", name)))
+        await using (var r = await cmd.ExecuteReaderAsync(ct))
+        {
+            while (await r.ReadAsync(ct)) candidates.Add((r.GetInt64(0), r.GetInt64(1), r.GetString(2)));
+        }
+        while (candidates.Count(x => x.State == "conflict") > _limits.MaxConflictVersions)
+        {
+            var longest = LongestPlayed(candidates).Version;
+            var earliest = candidates[0].Version;
+            var victim = candidates
+                .Where(x => x.State == "conflict" && x.Version != longest && x.Version != earliest)
+                .OrderBy(x => x.Played).ThenBy(x => x.Version).First();
+            await Exec(c, "DELETE FROM cloud_versions WHERE account = $a AND name = $n AND version = $v;", ct, tx,
+                ("$a", account), ("$n", name), ("$v", victim.Version));
+            candidates.Remove(victim);
         }
     }
 

@@ -45,6 +45,19 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        GameSettingManager.초기화,
+        OptionManager.초기화,
+        NanooManager.초기화,
+        BackendClient.초기화,
+        InvenManager.초기화,
+        TutorialManager.초기화,
+        TownMenu.초기화,
+    ];
+
+    /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
+    private static readonly Action[] 마을메뉴등록목록 =
+    [
+        TownScene.메뉴등록,
     ];
 
     /// <summary>
@@ -74,11 +87,17 @@ public static class GameSetup
         host.Resources.AddTextProvider(GameResources.LoadText);
         // The store's messages (a damaged save kept aside, a failed write) belong in the game's log file.
         GameDataStore.DefaultLog = 저장소기록;
+        GameDataStore.DefaultSaveFailed = UtilManager.저장실패알림;
         GameSounds.등록();
         PopupDemo.등록(host);
         LobbyScene.등록(host.Scenes);
-        MainPlaceholderScene.등록(host.Scenes);
+        TownScene.등록(host.Scenes);
         FieldScene.등록(host.Scenes);
+        TownMenu.초기화();
+        foreach (var 메뉴등록 in 마을메뉴등록목록)
+        {
+            메뉴등록();
+        }
         서비스생성();
     }
 

@@ -32,6 +32,8 @@ static class HostProcess
         psi.Environment.Remove("WAYLAND_DISPLAY");
         // A run without --data-dir must never touch the player's real save or server data.
         psi.Environment["XDG_DATA_HOME"] = ScratchDataHome;
+        // Mesa keeps its compiled shaders in the user's cache folder; a test run keeps them in its own.
+        psi.Environment["XDG_CACHE_HOME"] = ScratchDataHome;
         foreach (var (k, v) in environment)
         {
             if (v is null) psi.Environment.Remove(k);

@@ -128,6 +128,27 @@ public sealed class PlatformTests : IDisposable
         Assert.DoesNotContain("s3cr3t", file, StringComparison.Ordinal);
         Assert.Equal(2, file.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
     }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_stops_being_written_and_closes_without_throwing()
+    {
+        if (!File.Exists("/dev/full")) return; // the device that answers every write with "no space left"
+        var folder = Directory.CreateTempSubdirectory("stonehunt-full-log-").FullName;
+        try
+        {
+            File.CreateSymbolicLink(Path.Combine(folder, Logger.FileName), "/dev/full");
+            var host = Make(new EngineSettings { LogToStderr = false, LogToFile = true, DataFolder = folder });
+            Log.Info("the first line meets a full disk");
+            Log.Info("and so does the second");
+            Assert.Equal(2, host.Log.Lines.Count);
+            host.Log.Dispose();
+            host.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
 
 public sealed class InputTests : HostTest

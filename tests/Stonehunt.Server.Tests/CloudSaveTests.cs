@@ -190,4 +190,104 @@ public class CloudSaveTests
         Assert.Equal((1L, 5L), (now.Version, now.PlayedTimeMs));
         Assert.Equal([1, 2, 3], await ReadAsync(c, now.Handle));
     }
+
+    private static async Task<HttpStatusCode> OpenStatusAsync(HttpClient c)
+    {
+        using var answer = await c.PostAsJsonAsync(Routes.CloudOpen, new { name = Game, conflictRule = "keepEarlier" });
+        return answer.StatusCode;
+    }
+
+    private static async Task SignInAsync(ServerFixture f)
+    {
+        using var answer = await f.Http.PostAsync(Routes.CloudSignIn, null);
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+    }
+
+    [Fact]
+    public async Task A_flood_of_sign_ins_never_logs_out_a_game_that_is_playing()
+    {
+        await using var f = await ServerFixture.StartAsync();
+        using var game = await f.SignedInClientAsync();
+        Assert.Equal(HttpStatusCode.OK, await OpenStatusAsync(game));
+
+        for (var i = 0; i < 300; i++) await SignInAsync(f);
+        Assert.Equal(HttpStatusCode.OK, await OpenStatusAsync(game));
+        using var latest = await f.SignedInClientAsync();
+        Assert.Equal(HttpStatusCode.OK, await OpenStatusAsync(latest));
+    }
+
+    [Fact]
+    public async Task Past_the_session_limit_unused_sign_ins_end_first_then_the_least_recently_used()
+    {
+        await using var f = await ServerFixture.StartAsync(o => o with { MaxSessionsPerAccount = 3 });
+        using var a = await f.SignedInClientAsync();
+        using var b = await f.SignedInClientAsync();
+        using var c = await f.SignedInClientAsync();
+        foreach (var used in new[] { a, b, c, a }) Assert.Equal(HttpStatusCode.OK, await OpenStatusAsync(used));
+
+        using var d = await f.SignedInClientAsync();
+        Assert.Equal(HttpStatusCode.Unauthorized, await OpenStatusAsync(b));
+
+        // d has not called since signing in, so the flood ends d and then its own sign-ins.
+        for (var i = 0; i < 20; i++) await SignInAsync(f);
+        Assert.Equal(HttpStatusCode.Unauthorized, await OpenStatusAsync(d));
+        Assert.Equal(HttpStatusCode.OK, await OpenStatusAsync(a));
+        Assert.Equal(HttpStatusCode.OK, await OpenStatusAsync(c));
+
+        // Another account's sign-ins count on their own.
+        f.Server.Cloud.Account = new CloudAccount("B", "Bee");
+        for (var i = 0; i < 5; i++) await SignInAsync(f);
+        Assert.Equal(HttpStatusCode.OK, await OpenStatusAsync(a));
+        Assert.Equal(HttpStatusCode.OK, await OpenStatusAsync(c));
+    }
+
+    [Theory]
+    [InlineData("longestPlaytime", "longest")]
+    [InlineData("keepEarlier", "earliest")]
+    public async Task A_flood_of_conflicting_commits_keeps_a_few_and_never_the_one_a_rule_would_choose(string rule,
+        string winner)
+    {
+        await using var f = await ServerFixture.StartAsync(o => o with { MaxConflictVersions = 3 });
+        using var deviceA = await f.SignedInClientAsync();
+        using var flooder = await f.SignedInClientAsync();
+        var stale = (await OpenAsync(flooder, rule)).Handle;
+        await CommitAsync(deviceA, stale, "base"u8.ToArray(), 10);
+
+        // The earliest candidate is a conflict, committed before deviceA moved the copy on.
+        var opened = await OpenAsync(deviceA, rule);
+        Assert.True(await CommitAsync(flooder, stale, "earliest"u8.ToArray(), 1));
+        Assert.False(await CommitAsync(deviceA, opened.Handle, "head"u8.ToArray(), 20));
+        long[] played = [30, 40, 2, 60, 500, 70, 5, 80, 90, 3];
+        for (var i = 0; i < played.Length; i++)
+        {
+            var data = played[i] == 500 ? "longest"u8.ToArray() : new[] { (byte)i };
+            Assert.True(await CommitAsync(flooder, stale, data, played[i]));
+        }
+
+        var settled = await OpenAsync(deviceA, rule);
+        Assert.Equal(3, settled.ConflictsResolved);
+        Assert.Equal(winner, Encoding.UTF8.GetString(await ReadAsync(deviceA, settled.Handle)));
+    }
+
+    [Fact]
+    public async Task An_account_holds_a_limited_number_of_saved_games()
+    {
+        await using var f = await ServerFixture.StartAsync(o => o with { MaxSavedGamesPerAccount = 2 });
+        using var c = await f.SignedInClientAsync();
+        await CommitAsync(c, (await OpenAsync(c, "keepEarlier", "a")).Handle, [1], 1);
+        await CommitAsync(c, (await OpenAsync(c, "keepEarlier", "b")).Handle, [2], 1);
+
+        using (var third = await c.PostAsJsonAsync(Routes.CloudCommit,
+                   new { handle = "c:0", data = Convert.ToBase64String([3]), playedTimeMs = 1, description = "" }))
+        {
+            Assert.Equal(HttpStatusCode.InsufficientStorage, third.StatusCode);
+            Assert.Contains("2 saved games",
+                (await third.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString());
+        }
+        Assert.False((await OpenAsync(c, "keepEarlier", "c")).HasData);
+
+        // The games it has keep taking commits.
+        await CommitAsync(c, (await OpenAsync(c, "keepEarlier", "a")).Handle, [4], 2);
+        Assert.Equal([4], await ReadAsync(c, (await OpenAsync(c, "keepEarlier", "a")).Handle));
+    }
 }

@@ -119,6 +119,54 @@ public class LogPageTests
     }
 
     [Fact]
+    public async Task A_flood_of_forms_keeps_the_newest_within_the_log_cap_across_restarts()
+    {
+        const long cap = 8 * 1024;
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            async Task Flood(ServerFixture f, int from, int count)
+            {
+                for (var i = from; i < from + count; i++)
+                {
+                    using var answer = await f.Http.PostAsync(Routes.GameLog,
+                        RawMultipart.Create([("순번", i.ToString()), ("내용", new string('가', 100))]));
+                    Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+                }
+            }
+            async Task AssertNewestWithinCap(ServerFixture f, int last)
+            {
+                var posts = await f.Server.Logs.GetPostsAsync();
+                var numbers = posts.Select(p => int.Parse(p.Fields[0].Value)).ToList();
+                Assert.InRange(numbers.Count, 2, 40);
+                Assert.Equal(Enumerable.Range(last - numbers.Count + 1, numbers.Count), numbers);
+                Assert.True(posts.Sum(p => p.Fields.Sum(x => Encoding.UTF8.GetByteCount(x.Name + x.Value))) <= cap);
+            }
+
+            await using (var f = await ServerFixture.StartAsync(o => o with { MaxLogBytes = cap }, dir))
+            {
+                await Flood(f, 0, 300);
+                await AssertNewestWithinCap(f, 299);
+
+                // A form bigger than the whole store is refused and drops nothing.
+                var before = await f.Server.Logs.GetPostsAsync();
+                using var big = await f.Http.PostAsync(Routes.PetLog, RawMultipart.Create([("내용", new string('x', 9000))]));
+                Assert.Equal(HttpStatusCode.RequestEntityTooLarge, big.StatusCode);
+                Assert.Equal(before.Select(p => p.Id), (await f.Server.Logs.GetPostsAsync()).Select(p => p.Id));
+            }
+            await using (var f = await ServerFixture.StartAsync(o => o with { MaxLogBytes = cap }, dir))
+            {
+                await Flood(f, 300, 30);
+                await AssertNewestWithinCap(f, 329);
+            }
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+
+    [Fact]
     public async Task A_test_can_wait_for_posts_without_sleeping()
     {
         await using var f = await ServerFixture.StartAsync();

@@ -1,4 +1,7 @@
 using System.Net;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using Stonehunt.Server;
@@ -96,6 +99,60 @@ public class StartupTests
                     .WaitAsync(ServerFixture.Patience));
             Assert.Contains(path, e.Message);
             Assert.Equal(junk, await File.ReadAllBytesAsync(path));
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+
+    [Fact]
+    public async Task A_damaged_page_inside_the_database_answers_the_error_shape_and_stops_the_next_start()
+    {
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            var path = Path.Combine(dir, "stonehunt-server.db");
+            await using (var f = await ServerFixture.StartAsync(dataDirectory: dir))
+            {
+                using var cloud = await f.SignedInClientAsync();
+                await CloudSaveTests.CommitAsync(cloud, (await CloudSaveTests.OpenAsync(cloud, "keepEarlier")).Handle,
+                    [1, 2, 3], 10);
+
+                // Closing every connection moves the write-ahead log into the file, so the damage is what
+                // the next connection reads.
+                SqliteConnection.ClearAllPools();
+                long root, pageSize;
+                await using (var c = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False"))
+                {
+                    await c.OpenAsync();
+                    await using var cmd = c.CreateCommand();
+                    cmd.CommandText = "SELECT rootpage FROM sqlite_master WHERE name = 'cloud_versions';";
+                    root = (long)(await cmd.ExecuteScalarAsync())!;
+                    cmd.CommandText = "PRAGMA page_size;";
+                    pageSize = (long)(await cmd.ExecuteScalarAsync())!;
+                }
+                await using (var file = new FileStream(path, FileMode.Open, FileAccess.Write))
+                {
+                    file.Position = (root - 1) * pageSize;
+                    await file.WriteAsync(Enumerable.Repeat((byte)0xA5, (int)pageSize).ToArray());
+                }
+
+                using var open = await cloud.PostAsync(Routes.CloudOpen, new StringContent(
+                    """{"name":"gde_data_enc","conflictRule":"keepEarlier"}""", System.Text.Encoding.UTF8,
+                    "application/json"));
+                Assert.Equal(HttpStatusCode.InternalServerError, open.StatusCode);
+                var error = (await open.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString();
+                Assert.Contains("malformed", error);
+            }
+
+            var damaged = await File.ReadAllBytesAsync(path);
+            var e = await Assert.ThrowsAsync<InvalidDataException>(() =>
+                LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir })
+                    .WaitAsync(ServerFixture.Patience));
+            Assert.Contains(path, e.Message);
+            Assert.Contains("damaged", e.Message);
+            Assert.Equal(damaged, await File.ReadAllBytesAsync(path));
         }
         finally
         {

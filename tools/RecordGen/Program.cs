@@ -1,6 +1,7 @@
 using Stonehunt.RecordGen;
 
-// Writes the record classes, GDEItemKeys and the master data from content/schema/records.json.
+// Writes the record classes, GDEItemKeys and the master data from content/schema/records.json,
+// and the table classes from content/schema/tables.json.
 //   dotnet run --project tools/RecordGen              write the files
 //   dotnet run --project tools/RecordGen -- --check   only report files that differ (exit code 1)
 var check = args.Contains("--check");
@@ -11,10 +12,11 @@ if (root is null)
     return 2;
 }
 
-IReadOnlyList<GeneratedFile> files;
+IReadOnlyList<GeneratedFile> records, tables;
 try
 {
-    files = RecordGenerator.Generate(File.ReadAllText(Path.Combine(root, RecordGenerator.SchemaPath)));
+    records = RecordGenerator.Generate(File.ReadAllText(Path.Combine(root, RecordGenerator.SchemaPath)));
+    tables = TableGenerator.Generate(File.ReadAllText(Path.Combine(root, TableGenerator.SchemaPath)));
 }
 catch (FormatException e)
 {
@@ -22,7 +24,7 @@ catch (FormatException e)
     return 2;
 }
 
-var stale = RecordGenerator.FindStale(root, files);
+var stale = RecordGenerator.FindStale(root, records).Concat(TableGenerator.FindStale(root, tables)).ToList();
 if (check)
 {
     foreach (var path in stale)
@@ -30,11 +32,12 @@ if (check)
     return stale.Count == 0 ? 0 : 1;
 }
 
-foreach (var extra in RecordGenerator.FindExtraGeneratedFiles(root, files))
+foreach (var extra in RecordGenerator.FindExtraGeneratedFiles(root, records).Concat(TableGenerator.FindExtraGeneratedFiles(root, tables)))
 {
     File.Delete(Path.Combine(root, extra));
     Console.WriteLine("removed " + extra);
 }
+var files = records.Concat(tables).ToList();
 foreach (var file in files)
 {
     var full = Path.Combine(root, file.Path);

@@ -48,34 +48,12 @@ public static class RecordGenerator
     }
 
     /// <summary>Output paths whose file is missing or differs (line endings aside).</summary>
-    public static IReadOnlyList<string> FindStale(string root, IReadOnlyList<GeneratedFile> files)
-    {
-        var stale = new List<string>();
-        foreach (var file in files)
-        {
-            var full = Path.Combine(root, file.Path);
-            if (!File.Exists(full) || Normalize(File.ReadAllText(full)) != Normalize(file.Content))
-                stale.Add(file.Path);
-        }
-        stale.AddRange(FindExtraGeneratedFiles(root, files));
-        return stale;
-    }
+    public static IReadOnlyList<string> FindStale(string root, IReadOnlyList<GeneratedFile> files) =>
+        GeneratedFiles.FindStale(root, files, GeneratedFolder);
 
     /// <summary>Generated sources in the output folder that the schema no longer produces.</summary>
-    public static IReadOnlyList<string> FindExtraGeneratedFiles(string root, IReadOnlyList<GeneratedFile> files)
-    {
-        var folder = Path.Combine(root, GeneratedFolder);
-        if (!Directory.Exists(folder))
-            return [];
-        var expected = files.Select(f => f.Path).ToHashSet(StringComparer.Ordinal);
-        return Directory.EnumerateFiles(folder, "*.g.cs")
-            .Select(p => GeneratedFolder + "/" + Path.GetFileName(p))
-            .Where(p => !expected.Contains(p))
-            .Order(StringComparer.Ordinal)
-            .ToList();
-    }
-
-    private static string Normalize(string text) => text.Replace("\r\n", "\n", StringComparison.Ordinal);
+    public static IReadOnlyList<string> FindExtraGeneratedFiles(string root, IReadOnlyList<GeneratedFile> files) =>
+        GeneratedFiles.FindExtra(root, files, GeneratedFolder);
 
     private static string RecordClass(SchemaDef schema)
     {
@@ -107,7 +85,7 @@ public static class RecordGenerator
         {
             sb.Append('\n');
             if (f.MasterOnly)
-                sb.Append($"    /// <summary>Only the master data sets this field; the store keeps no saved value for it.</summary>\n");
+                sb.Append($"    /// <summary>Only the master data sets this field: the store refuses a write, and the record keeps the master value.</summary>\n");
             sb.Append($"    public {f.CsType} {f.Name}\n    {{\n");
             sb.Append($"        get => _{f.Name};\n");
             sb.Append($"        set => Set{f.KindName}(ref _{f.Name}, value, {f.Name}Key);\n    }}\n");

@@ -22,32 +22,46 @@ public static class FontLocator
     ];
 
     public static string Find(string? setting) =>
-        Find(setting, Environment.GetEnvironmentVariable, FontconfigKorean, File.Exists);
+        Find(setting, Environment.GetEnvironmentVariable, FontconfigKorean, File.Exists, FontFile.Problem);
 
     /// <summary>The search with its sources given, so it can be checked without the machine's fonts.</summary>
     public static string Find(string? setting, Func<string, string?> environment, Func<IEnumerable<string>> fontconfig, Func<string, bool> exists)
-    {
-        // A font named on purpose must be there; quietly falling back would hide the mistake.
-        if (!string.IsNullOrWhiteSpace(setting))
-            return exists(setting) ? setting : throw new FontNotFoundException($"The font file \"{setting}\" given with --font does not exist.");
-        var env = environment(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(env))
-            return exists(env) ? env : throw new FontNotFoundException($"The font file \"{env}\" named by {EnvironmentVariable} does not exist.");
+        => Find(setting, environment, fontconfig, exists, _ => null);
 
+    /// <summary>The search, with <paramref name="problem"/> telling why a file that exists is no usable font (null: it is).</summary>
+    public static string Find(string? setting, Func<string, string?> environment, Func<IEnumerable<string>> fontconfig, Func<string, bool> exists,
+        Func<string, string?> problem)
+    {
+        // A font named on purpose must be there and be a font; quietly falling back would hide the mistake.
+        if (!string.IsNullOrWhiteSpace(setting)) return Named(setting, "given with --font", exists, problem);
+        var env = environment(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(env)) return Named(env, "named by " + EnvironmentVariable, exists, problem);
+
+        // Found ones that are not fonts (a broken package, a stray file) are passed over.
         var listed = fontconfig()
             .Where(p => p.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && exists(p))
             .OrderBy(Preference)
             .ThenBy(p => p, StringComparer.Ordinal)
-            .FirstOrDefault();
+            .FirstOrDefault(p => problem(p) is null);
         if (listed is not null) return listed;
 
         foreach (var path in DebianPaths)
-            if (exists(path)) return path;
+            if (exists(path) && problem(path) is null) return path;
 
         throw new FontNotFoundException(
             $"No font with Hangul was found. Install the Debian package {Package} (sudo apt-get install {Package}), " +
             $"or set {EnvironmentVariable} to a .ttf file with Hangul.");
     }
+
+    static string Named(string path, string how, Func<string, bool> exists, Func<string, string?> problem)
+    {
+        if (!exists(path)) throw new FontNotFoundException($"The font file \"{path}\" {how} does not exist.");
+        return problem(path) is { } why ? throw NotAFont(path, how, why) : path;
+    }
+
+    /// <summary>The refusal of a named file that is not a usable font.</summary>
+    public static FontNotFoundException NotAFont(string path, string how, string why) =>
+        new($"The font file \"{path}\" {how} cannot be used: {why}. Expected {FontFile.Expected} with Hangul.");
 
     /// <summary>A bold face next to the regular one, for the letters on generated icons; else the regular one.</summary>
     public static string BoldSibling(string regular, Func<string, bool> exists)

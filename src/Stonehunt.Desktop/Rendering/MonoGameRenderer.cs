@@ -81,6 +81,20 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     readonly List<(Rectangle Pixels, int Depth)> sceneViews = new();
 
+    /// <summary>The window pixel of a design-space point, through the top-most scene camera (the one a click there reaches).</summary>
+    public bool TryWindowPoint(Stonehunt.Engine.Vector2 design, out int x, out int y)
+    {
+        if (sceneViews.Count == 0)
+        {
+            x = y = 0;
+            return false;
+        }
+        var p = sceneViews[^1].Pixels;
+        x = p.X + (int)MathF.Floor(design.X / DesignSpace.Width * p.Width);
+        y = p.Y + (int)MathF.Floor(design.Y / DesignSpace.Height * p.Height);
+        return TryDesignPoint(x, y, out _);
+    }
+
     /// <summary>A window pixel in design-space coordinates, through the top-most scene camera that covers it.</summary>
     public bool TryDesignPoint(int x, int y, out Stonehunt.Engine.Vector2 design)
     {

@@ -148,6 +148,7 @@ public sealed class EngineHost : IDisposable
         try
         {
             Time.Advance(realStep);
+            Input.BeginFrame();
             for (int i = 0; i < _systems.Count; i++)
             {
                 _systems[i].BeforeUpdate();

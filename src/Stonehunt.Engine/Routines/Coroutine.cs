@@ -18,8 +18,11 @@ public sealed class Coroutine
     internal double Target;
     internal object? WaitObject;
 
-    internal Coroutine(Component owner, IEnumerator routine)
+    private readonly World _world;
+
+    internal Coroutine(World world, Component owner, IEnumerator routine)
     {
+        _world = world;
         OwnerComponent = owner;
         _top = routine;
     }
@@ -38,6 +41,8 @@ public sealed class Coroutine
             return;
         }
         _done = true;
+        ResumeFrame = int.MaxValue;
+        _world._anyRoutineDone = true;
         WaitObject = null;
         _outer = null;
         OwnerComponent.Routines?.Remove(this);

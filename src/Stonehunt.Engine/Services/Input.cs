@@ -45,6 +45,57 @@ public sealed class InputState
         PointerHeld = held;
     }
 
+    readonly Queue<(Vector2 Position, bool Held)> _pointerEvents = new();
+
+    /// <summary>
+    /// A pointer event as the window system reported it (a press, a release or a move), taken in order at the
+    /// start of the next frames. A press and its release that came between two frames are one click at the
+    /// press position; a second click that came in the same gap is kept for the frame after, so no click is lost.
+    /// </summary>
+    public void QueuePointer(Vector2 position, bool held) => _pointerEvents.Enqueue((position, held));
+
+    /// <summary>Pointer events queued and not yet taken by a frame.</summary>
+    public int QueuedPointerEvents => _pointerEvents.Count;
+
+    /// <summary>Takes the queued pointer events this frame can show: at most one press and one release, in order.</summary>
+    internal void BeginFrame()
+    {
+        while (_pointerEvents.TryPeek(out var e))
+        {
+            var edge = e.Held != PointerHeld;
+            // Once this frame has an edge its position is the one the press or release happened at: later
+            // moves, and a second press, wait for the next frame.
+            if (PointerDown || PointerUp)
+            {
+                if (!edge || e.Held || PointerUp)
+                {
+                    break;
+                }
+            }
+            _pointerEvents.Dequeue();
+            if (!edge)
+            {
+                PointerPosition = e.Position;
+                continue;
+            }
+            if (e.Held)
+            {
+                PointerDown = true;
+                PointerPosition = e.Position;
+            }
+            else
+            {
+                PointerUp = true;
+                // A release in the same frame as its press stays at the press position (a tap).
+                if (!PointerDown)
+                {
+                    PointerPosition = e.Position;
+                }
+            }
+            PointerHeld = e.Held;
+        }
+    }
+
     /// <summary>A whole tap in one frame: down and up at the same point.</summary>
     public void Tap(Vector2 position)
     {

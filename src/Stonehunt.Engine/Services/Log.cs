@@ -114,15 +114,33 @@ public sealed class Logger : IDisposable
             }
             _file.WriteLine(text);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _fileFailed = true;
             Console.Error.WriteLine("Log file unavailable: " + e.Message);
+            CloseFile();
         }
-        catch (UnauthorizedAccessException e)
+    }
+
+    /// <summary>
+    /// Closes the file, dropping what a failed write left in its buffers: closing flushes them again, and
+    /// on a full disk that fails as the write did.
+    /// </summary>
+    private void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        if (file is null)
         {
-            _fileFailed = true;
-            Console.Error.WriteLine("Log file unavailable: " + e.Message);
+            return;
+        }
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The stream's handle is released all the same; the lines it held are lost with the disk space.
         }
     }
 
@@ -177,8 +195,7 @@ public sealed class Logger : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
         }
     }
 }

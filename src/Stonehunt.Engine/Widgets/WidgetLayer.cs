@@ -123,9 +123,13 @@ public sealed class WidgetLayer : IFrameSystem, IClickDispatcher
     }
 
     /// <summary>Clicks an object as a tap on its centre would: false when it is inactive, has no enabled hit area, is clipped away or covered.</summary>
-    public bool TryClick(GameObject target)
+    public bool TryClick(GameObject target) => TryTouchPoint(target, out _) && Deliver(target);
+
+    /// <summary>The design-space point (y down) where a touch reaches the object now: its hit area's centre, unless that is inactive, clipped away or covered.</summary>
+    public bool TryTouchPoint(GameObject target, out Vector2 point)
     {
         ArgumentNullException.ThrowIfNull(target);
+        point = default;
         if (!target.ActiveInHierarchy || target.IsDestroyed) return false;
         RefreshHits();
         HitEntry? mine = null;
@@ -134,7 +138,8 @@ public sealed class WidgetLayer : IFrameSystem, IClickDispatcher
         if (mine is not { } entry) return false;
         var top = builder.TopAt(entry.Rect.Center);
         if (top is null || !ReferenceEquals(top.Value.Node, target)) return false;
-        return Deliver(target);
+        point = entry.Rect.Center;
+        return true;
     }
 
     bool Deliver(GameObject target)

@@ -165,14 +165,47 @@ public sealed class CharStat : PersistentSingleton<CharStat>
 
     private void 능력초기화() => 캐릭 = 빈슬롯();
 
-    private void 기본능력_계산()
+    // ---- the rules of each source, also used by the content builder's balance model ----
+
+    /// <summary>A whole-number stone statistic at enhancement level L: levels 1 to 10 add the growth, rounded; any other level gives the base.</summary>
+    public static int 스톤값(int 기본, float 강화수치, int L) => L >= 1 && L <= 10 ? 기본 + GameMath.반올림(강화수치 * L) : 기본;
+
+    /// <summary>A fractional stone statistic at enhancement level L, by the same rule unrounded.</summary>
+    public static float 스톤값(float 기본, float 강화수치, int L) => L >= 1 && L <= 10 ? 기본 + 강화수치 * L : 기본;
+
+    /// <summary>What enhancement level L adds to an accessory's statistic (levels 1 to 10 only).</summary>
+    public static int 악세증가(int 강화증가값, int L) => L >= 1 && L <= 10 ? 강화증가값 * L : 0;
+
+    /// <summary>A passive skill's value at a level; the whole-number statistics round it.</summary>
+    public static float 패시브값(float 증가값, int 레벨) => 증가값 * 레벨;
+
+    /// <summary>Applies a registered pet set: the statistic follows the row's index; the two attack sets add up, the others replace.</summary>
+    public static void 펫수집적용(능력치 s, int 인덱스, int 효과)
     {
-        능력치 s = 캐릭[0];
+        switch (인덱스)
+        {
+            case 0: s.골드추가 = 효과; break;
+            case 1: s.생명 = 효과; break;
+            case 2: s.방어 = 효과; break;
+            case 3: s.공격 += 효과; break;
+            case 4: s.스톤파편추가 = 효과; break;
+            case 5: s.공격 += 효과; break;
+            case 6: s.치명공격 = 효과; break;
+            case 7: s.공격속도 = 효과; break;
+            case 8: s.치명확률 = 효과; break;
+        }
+    }
+
+    /// <summary>The starting statistics every character has before any source (slot 0).</summary>
+    public static void 기본능력(능력치 s)
+    {
         s.공격 = 5;
         s.방어 = 2;
         s.생명 = 100;
         s.치명공격 = 100f;
     }
+
+    private void 기본능력_계산() => 기본능력(캐릭[0]);
 
     // ---- core stones, slots 1 to 6 ----
 
@@ -212,28 +245,15 @@ public sealed class CharStat : PersistentSingleton<CharStat>
         {
             return;
         }
-        bool 강화 = L >= 1 && L <= 10;
         능력치 s = 캐릭[슬롯];
         switch (능력)
         {
-            case 스톤능력.공격:
-                s.공격 = 강화 ? 행.공격 + GameMath.반올림(행.강화수치 * L) : 행.공격;
-                break;
-            case 스톤능력.생명:
-                s.생명 = 강화 ? 행.생명 + GameMath.반올림(행.강화수치 * L) : 행.생명;
-                break;
-            case 스톤능력.방어:
-                s.방어 = 강화 ? 행.방어 + GameMath.반올림(행.강화수치 * L) : 행.방어;
-                break;
-            case 스톤능력.치명확률:
-                s.치명확률 = 강화 ? 행.치확 + 행.강화수치 * L : 행.치확;
-                break;
-            case 스톤능력.치명공격:
-                s.치명공격 = 강화 ? 행.치공 + 행.강화수치 * L : 행.치공;
-                break;
-            case 스톤능력.공격속도:
-                s.공격속도 = 강화 ? 행.공속 + 행.강화수치 * L : 행.공속;
-                break;
+            case 스톤능력.공격: s.공격 = 스톤값(행.공격, 행.강화수치, L); break;
+            case 스톤능력.생명: s.생명 = 스톤값(행.생명, 행.강화수치, L); break;
+            case 스톤능력.방어: s.방어 = 스톤값(행.방어, 행.강화수치, L); break;
+            case 스톤능력.치명확률: s.치명확률 = 스톤값(행.치확, 행.강화수치, L); break;
+            case 스톤능력.치명공격: s.치명공격 = 스톤값(행.치공, 행.강화수치, L); break;
+            case 스톤능력.공격속도: s.공격속도 = 스톤값(행.공속, 행.강화수치, L); break;
         }
         스톤추가옵션(슬롯, 기록);
     }
@@ -297,7 +317,7 @@ public sealed class CharStat : PersistentSingleton<CharStat>
         {
             return;
         }
-        int 증가 = L >= 1 && L <= 10 ? 행.강화증가값 * L : 0;
+        int 증가 = 악세증가(행.강화증가값, L);
         능력치 s = 캐릭[슬롯];
         switch (능력)
         {
@@ -326,7 +346,7 @@ public sealed class CharStat : PersistentSingleton<CharStat>
             스킬레벨 = 기록있음(행.key)
                 ? 레벨값(new GDE_P_SKILL_Data(행.key).레벨, 행.key, GDE_P_SKILL_Data.레벨Key)
                 : 0;
-            float 값 = 행.증가값 * 스킬레벨;
+            float 값 = 패시브값(행.증가값, 스킬레벨);
             // Set, not added: of two rows with one number the later alone counts.
             switch (행.번호)
             {
@@ -407,20 +427,7 @@ public sealed class CharStat : PersistentSingleton<CharStat>
             {
                 continue;
             }
-            int V = 행.효과;
-            // The statistic follows the row's index; the two attack sets add up, the others replace.
-            switch (행.인덱스)
-            {
-                case 0: s.골드추가 = V; break;
-                case 1: s.생명 = V; break;
-                case 2: s.방어 = V; break;
-                case 3: s.공격 += V; break;
-                case 4: s.스톤파편추가 = V; break;
-                case 5: s.공격 += V; break;
-                case 6: s.치명공격 = V; break;
-                case 7: s.공격속도 = V; break;
-                case 8: s.치명확률 = V; break;
-            }
+            펫수집적용(s, 행.인덱스, 행.효과);
         }
     }
 

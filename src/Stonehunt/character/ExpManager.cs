@@ -39,20 +39,17 @@ public sealed class ExpManager : PersistentSingleton<ExpManager>
             float 겸치 = 스탯?.겸치추가 ?? 0f;
             float 버프 = CharStat.추가버프경험치;
             float 퍼센트 = 버프 > 0f ? 버프 + 겸치 : 겸치;
-            long 보너스 = GameMath.반올림64(경험치 * 퍼센트 / 100f);
-
             long 현재 = NumberText.Int64OrMaster(기록.경험치, 기록.Key, GDE_USER_Data.경험치Key);
-            long 합계 = 현재 + 경험치 + 보너스;
+            var (새레벨, 남은경험치) = 경험치반영(레벨, 현재, 획득경험치(경험치, 퍼센트), 필요경험치(레벨, out long 필요) ? 필요 : null);
 
-            if (!필요경험치(레벨, out long 필요) || 합계 < 필요)
+            if (새레벨 == 레벨)
             {
-                // Without a row for the level the experience is still kept; it levels up once the table has one.
-                기록.경험치 = NumberText.ToText(합계);
+                기록.경험치 = NumberText.ToText(남은경험치);
             }
             else
             {
-                기록.레벨 = NumberText.ToText(레벨 + 1);
-                기록.경험치 = NumberText.ToText(합계 - 필요);
+                기록.레벨 = NumberText.ToText(새레벨);
+                기록.경험치 = NumberText.ToText(남은경험치);
                 스탯?.모두갱신();
                 MissionCheckManager.매니저?.미션증가(110, 1);
             }
@@ -66,6 +63,19 @@ public sealed class ExpManager : PersistentSingleton<ExpManager>
         // At the maximum (on entry or just reached) the carried experience is dropped.
         기록.레벨 = NumberText.ToText(UtilManager.최대레벨);
         기록.경험치 = "0";
+    }
+
+    /// <summary>What one kill of <paramref name="경험치"/> gives with a bonus of <paramref name="퍼센트"/> percent: the bonus rounds half to even.</summary>
+    public static long 획득경험치(int 경험치, float 퍼센트) => 경험치 + GameMath.반올림64(경험치 * 퍼센트 / 100f);
+
+    /// <summary>
+    /// One gain applied below the maximum level: at most one level, the surplus carried to the next. Without a row
+    /// for the level (<paramref name="필요"/> null) the experience is still kept; it levels up once the table has one.
+    /// </summary>
+    public static (int 레벨, long 경험치) 경험치반영(int 레벨, long 현재, long 획득, long? 필요)
+    {
+        long 합계 = 현재 + 획득;
+        return 필요 is long n && 합계 >= n ? (레벨 + 1, 합계 - n) : (레벨, 합계);
     }
 
     /// <summary>The experience needed to pass <paramref name="레벨"/>: the experience table's row at position level - 1.</summary>

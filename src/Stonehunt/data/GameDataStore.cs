@@ -20,6 +20,30 @@ public enum SaveSource
     Unreadable,
 }
 
+/// <summary>Why a save was not written; each kind is logged once until a save succeeds again.</summary>
+public enum SaveFailure
+{
+    None,
+
+    /// <summary>The store did not open (its master data is missing or damaged).</summary>
+    NotOpen,
+
+    /// <summary>Saving is held back: a damaged file could not be moved aside, or a cloud copy waits for a reopen.</summary>
+    Blocked,
+
+    /// <summary>The data folder refuses writes (read-only, no permission).</summary>
+    FolderNotWritable,
+
+    /// <summary>No space left on the disk.</summary>
+    DiskFull,
+
+    /// <summary>A folder stands where the save, its backup or its temporary file goes.</summary>
+    PathTaken,
+
+    /// <summary>Any other input/output error.</summary>
+    WriteError,
+}
+
 /// <summary>
 /// The outcome of <see cref="GameDataStore.Open(string, bool)"/>. <see cref="Success"/> is false when
 /// the master data could not be read (the store stays closed) or when no readable save was found
@@ -52,6 +76,8 @@ public sealed class GameDataStore
     private readonly Dictionary<string, SchemaList> _lists = new(StringComparer.Ordinal);
     private string? _saveBlockedBecause;
     private bool _blockedByDamagedFile;
+    private string? _damagedBackup;
+    private readonly HashSet<SaveFailure> _loggedFailures = [];
 
     /// <param name="dataFolder">The application data folder that holds the save file.</param>
     /// <param name="loadText">Reads a master data resource by name; <see cref="GameResources.LoadText"/> by default.</param>
@@ -63,6 +89,8 @@ public sealed class GameDataStore
         BackupFilePath = SaveFilePath + ".bak";
         _loadText = loadText ?? GameResources.LoadText;
         Log = DefaultLog;
+        SaveFailed = DefaultSaveFailed;
+        WriteFile = WriteDurably;
     }
 
     /// <summary>The store the records use. Set once at start-up; tests replace it.</summary>
@@ -82,6 +110,21 @@ public sealed class GameDataStore
 
     /// <summary>Log lines of this store. They never carry field values, only keys and field names.</summary>
     public Action<string> Log { get; set; }
+
+    /// <summary>Where new stores report a failed save, so the player can be told (the game shows a notice).</summary>
+    public static Action<SaveFailure>? DefaultSaveFailed { get; set; }
+
+    /// <summary>Called on every save that writes nothing, with its kind.</summary>
+    public Action<SaveFailure>? SaveFailed { get; set; }
+
+    /// <summary>How the last save went: <see cref="SaveFailure.None"/> once one has been written.</summary>
+    public SaveFailure LastSaveFailure { get; private set; }
+
+    /// <summary>
+    /// Writes a whole file and flushes it to disk. Every byte the store writes goes through here, so a
+    /// test can make it fail as a full disk or a read-only folder does.
+    /// </summary>
+    internal Action<string, byte[]> WriteFile { get; set; }
 
     public string DataFolder { get; }
 
@@ -151,6 +194,7 @@ public sealed class GameDataStore
     {
         _saveBlockedBecause = null;
         _blockedByDamagedFile = false;
+        _damagedBackup = null;
         var keptAside = new List<string>();
         var damaged = false;
         var source = SaveSource.None;
@@ -161,6 +205,7 @@ public sealed class GameDataStore
         {
             loaded = main;
             source = SaveSource.SaveFile;
+            CheckBackup(keptAside);
         }
         else
         {
@@ -197,21 +242,65 @@ public sealed class GameDataStore
         return new StoreOpenResult(false, SaveSource.None, [], error);
     }
 
-    /// <summary>Reads one save file; a damaged one is renamed aside so that nothing ever writes over it.</summary>
-    private OrderedDictionary<string, OrderedDictionary<string, FieldValue>>? TryLoad(string path, List<string> keptAside, ref bool damaged)
+    /// <summary>
+    /// Beside a good save, the backup is only looked at: a folder in its place would fail every save, so
+    /// it is moved aside; a damaged file is left for the next save to replace, and that is logged then.
+    /// </summary>
+    private void CheckBackup(List<string> keptAside)
     {
-        if (!File.Exists(path))
-            return null;
-        string error;
+        var name = Path.GetFileName(BackupFilePath);
+        if (Directory.Exists(BackupFilePath))
+        {
+            var aside = KeepAside(BackupFilePath);
+            if (aside is null)
+            {
+                Log($"data store: a folder stands where {name} goes and could not be moved aside");
+                return;
+            }
+            keptAside.Add(aside);
+            Log($"data store: a folder stood where {name} goes; kept as {Path.GetFileName(aside)}");
+            return;
+        }
+        if (!File.Exists(BackupFilePath))
+            return;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (SaveFileFormat.TryRead(bytes, out var table, out error))
-                return table;
+            if (!SaveFileFormat.TryRead(File.ReadAllBytes(BackupFilePath), out _, out var error))
+                _damagedBackup = error;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = "it cannot be read (" + e.GetType().Name + ")";
+            _damagedBackup = "it cannot be read (" + e.GetType().Name + ")";
+        }
+    }
+
+    /// <summary>
+    /// Reads one save file; a damaged one is renamed aside so that nothing ever writes over it. Anything at
+    /// the path that cannot be read as a save (a folder included) is a damaged save, never "no save".
+    /// </summary>
+    private OrderedDictionary<string, OrderedDictionary<string, FieldValue>>? TryLoad(string path, List<string> keptAside, ref bool damaged)
+    {
+        string error;
+        if (Directory.Exists(path))
+        {
+            error = "it is a folder, not a file";
+        }
+        else if (!File.Exists(path))
+        {
+            return null;
+        }
+        else
+        {
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                if (SaveFileFormat.TryRead(bytes, out var table, out error))
+                    return table;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = "it cannot be read (" + e.GetType().Name + ")";
+            }
         }
 
         damaged = true;
@@ -234,17 +323,21 @@ public sealed class GameDataStore
     private string? KeepAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var isFolder = Directory.Exists(path);
         for (var n = 0; n < 1000; n++)
         {
             var target = n == 0 ? $"{path}.damaged-{stamp}" : $"{path}.damaged-{stamp}-{n}";
-            if (File.Exists(target))
+            if (File.Exists(target) || Directory.Exists(target))
                 continue;
             try
             {
-                File.Move(path, target, overwrite: false);
+                if (isFolder)
+                    Directory.Move(path, target);
+                else
+                    File.Move(path, target, overwrite: false);
                 return target;
             }
-            catch (IOException) when (File.Exists(target))
+            catch (IOException) when (File.Exists(target) || Directory.Exists(target))
             {
                 // taken meanwhile; try the next name
             }
@@ -492,15 +585,9 @@ public sealed class GameDataStore
     public bool Save()
     {
         if (_master is null)
-        {
-            Log("data store: not saved; the store is not open");
-            return false;
-        }
+            return Fail(SaveFailure.NotOpen, "data store: not saved; the store is not open");
         if (_saveBlockedBecause is not null)
-        {
-            Log($"data store: not saved; {_saveBlockedBecause}");
-            return false;
-        }
+            return Fail(SaveFailure.Blocked, $"data store: not saved; {_saveBlockedBecause}");
         byte[] bytes;
         try
         {
@@ -508,10 +595,60 @@ public sealed class GameDataStore
         }
         catch (InvalidOperationException e)
         {
-            Log("data store: not saved; " + e.Message);
-            return false;
+            return Fail(SaveFailure.WriteError, "data store: not saved; " + e.Message);
         }
-        return WriteAtomically(bytes, TempFilePath);
+        if (!WriteAtomically(bytes, TempFilePath))
+            return false;
+        if (LastSaveFailure != SaveFailure.None)
+            Log("data store: saved again after failed saves");
+        LastSaveFailure = SaveFailure.None;
+        _loggedFailures.Clear();
+        return true;
+    }
+
+    /// <summary>
+    /// Writes a full save's worth of bytes to the temporary file and removes it again: whether a save
+    /// could be written now (the folder takes writes, the disk has room), without touching the save.
+    /// </summary>
+    public SaveFailure CheckWritable(out string? error)
+    {
+        error = null;
+        if (_master is null)
+        {
+            error = "the store is not open";
+            return SaveFailure.NotOpen;
+        }
+        if (_blockedByDamagedFile)
+        {
+            error = _saveBlockedBecause;
+            return SaveFailure.Blocked;
+        }
+        var temp = TempFilePath;
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+            WriteFile(temp, SaveFileFormat.Write(_table));
+            File.Delete(temp);
+            return SaveFailure.None;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(temp);
+            var kind = Classify(e);
+            error = $"the data folder {DataFolder} cannot be written ({Describe(kind)}; {e.GetType().Name}: {e.Message})";
+            Log("data store: " + error);
+            return kind;
+        }
+    }
+
+    private bool Fail(SaveFailure kind, string line)
+    {
+        LastSaveFailure = kind;
+        // Saves come often (every grant, every screen); one line per kind until saving works again.
+        if (_loggedFailures.Add(kind))
+            Log(line);
+        SaveFailed?.Invoke(kind);
+        return false;
     }
 
     private bool WriteAtomically(byte[] bytes, string tempPath)
@@ -519,19 +656,50 @@ public sealed class GameDataStore
         try
         {
             Directory.CreateDirectory(DataFolder);
-            WriteDurably(tempPath, bytes);
+            WriteFile(tempPath, bytes);
             Install(tempPath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log($"data store: the save file was not written ({e.GetType().Name}: {e.Message})");
             TryDelete(tempPath);
-            return false;
+            var kind = Classify(e);
+            return Fail(kind, $"data store: the save file was not written ({Describe(kind)}; {e.GetType().Name}: {e.Message})");
         }
     }
 
-    private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    private SaveFailure Classify(Exception e)
+    {
+        if (Directory.Exists(SaveFilePath) || Directory.Exists(BackupFilePath) || Directory.Exists(TempFilePath))
+            return SaveFailure.PathTaken;
+        return e switch
+        {
+            UnauthorizedAccessException => SaveFailure.FolderNotWritable,
+            IOException io when IsDiskFull(io) => SaveFailure.DiskFull,
+            IOException io when io.HResult == ReadOnlyFileSystem => SaveFailure.FolderNotWritable,
+            _ => SaveFailure.WriteError,
+        };
+    }
+
+    // errno values on Unix (.NET puts the raw errno in HResult); the Windows codes come as HRESULTs.
+    private const int NoSpaceOnDevice = 28;
+    private const int QuotaExceeded = 122;
+    private const int ReadOnlyFileSystem = 30;
+    private const int WindowsDiskFull = unchecked((int)0x80070070);
+    private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
+
+    private static bool IsDiskFull(IOException e) =>
+        e.HResult is NoSpaceOnDevice or QuotaExceeded or WindowsDiskFull or WindowsHandleDiskFull;
+
+    private static string Describe(SaveFailure kind) => kind switch
+    {
+        SaveFailure.FolderNotWritable => "the folder takes no writes",
+        SaveFailure.DiskFull => "the disk is full",
+        SaveFailure.PathTaken => "a folder stands where a save file goes",
+        _ => "an input/output error",
+    };
+
+    private static void WriteDurably(string path, byte[] bytes)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None);
         stream.Write(bytes);
@@ -542,9 +710,18 @@ public sealed class GameDataStore
     private void Install(string tempPath)
     {
         if (File.Exists(SaveFilePath))
+        {
             File.Replace(tempPath, SaveFilePath, BackupFilePath, ignoreMetadataErrors: true);
+            if (_damagedBackup is not null)
+            {
+                Log($"data store: the damaged {Path.GetFileName(BackupFilePath)} ({_damagedBackup}) was replaced by the previous save");
+                _damagedBackup = null;
+            }
+        }
         else
+        {
             File.Move(tempPath, SaveFilePath, overwrite: false);
+        }
     }
 
     private void TryDelete(string path)
@@ -601,7 +778,7 @@ public sealed class GameDataStore
         try
         {
             Directory.CreateDirectory(DataFolder);
-            WriteDurably(temp, bytes);
+            WriteFile(temp, bytes.ToArray());
             if (!SaveFileFormat.TryRead(File.ReadAllBytes(temp), out _, out error))
             {
                 Log($"data store: refused to replace the save file; the written copy does not read back ({error})");

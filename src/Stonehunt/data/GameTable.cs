@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 
 using Stonehunt.Engine;
@@ -10,6 +11,8 @@ namespace Stonehunt;
 /// <summary>Every table row, plain or held, is found by its <c>key</c>.</summary>
 public abstract class GameTableRow
 {
+    /// <summary>The row key, the first member of every row as the files carry it.</summary>
+    [JsonPropertyOrder(-1)]
     public string key = "";
 }
 
@@ -61,6 +64,9 @@ public abstract partial class GameTable : Component
     public bool 읽기완료 { get; private protected set; }
 
     public abstract int 행수 { get; }
+
+    /// <summary>The columns after <c>key</c>, in file order, as content/schema/tables.json gives them.</summary>
+    public abstract IReadOnlyList<TableColumn> 열목록 { get; }
 
     private protected GameTable(string 파일경로) => this.파일경로 = 파일경로;
 
@@ -217,7 +223,8 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
             }
             return;
         }
-        string? 텍스트 = GameResources.LoadText(파일경로);
+        // Through the host's resources when there is one, so a scene can be given a damaged table.
+        string? 텍스트 = EngineHost.Current is not null ? Resources.LoadText(파일경로) : GameResources.LoadText(파일경로);
         데이터파일 = 텍스트;
         if (텍스트 is null) throw 실패(TableLoadFailure.MissingResource, $"the resource \"{파일경로}\" does not exist");
         암호문읽기(텍스트);
@@ -236,8 +243,9 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
             {
                 throw 실패(TableLoadFailure.Cipher, e.Message, 암호이유: e.Reason, 원인: e);
             }
+            데이터정보 = 평문행읽기(게임내용);
             // The rows are swapped in only when every one of them converted.
-            암호데이터 = 평문파싱(게임내용);
+            암호데이터 = 암호데이터파싱();
             읽기완료 = true;
         }
         finally
@@ -246,13 +254,12 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
         }
     }
 
-    /// <summary>The held rows of a plain JSON text, checked and converted as a load does.</summary>
-    internal List<TRow> 평문파싱(string json)
+    /// <summary>The held rows of the plain rows in <see cref="데이터정보"/>, converted one by one; the plain rows are released.</summary>
+    private List<TRow> 암호데이터파싱()
     {
-        List<TPlain> 행들 = 평문행읽기(json);
-        데이터정보 = 행들;
         try
         {
+            List<TPlain> 행들 = 데이터정보 ?? [];
             var 결과 = new List<TRow>(행들.Count);
             for (int i = 0; i < 행들.Count; i++)
             {
@@ -273,7 +280,8 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
         _검사파일 = 에디터경로;
         try
         {
-            평문파싱(원본);
+            데이터정보 = 평문행읽기(원본);
+            암호데이터파싱();
             var 경고 = new List<string>();
             열검사(원본, 경고);
             string 암호 = 암호얻기();
@@ -345,12 +353,15 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
         }
     }
 
-    // Authoring check beyond the load: every object carries every column, and keys are unique.
+    // Authoring check beyond the load: every object carries every column of the schema, nothing
+    // else, and keys are unique.
     private void 열검사(string json, List<string> 경고)
     {
-        IReadOnlyList<string> 이름들 = JsonHelper.멤버이름<TPlain>();
+        var 이름들 = new List<string>(열목록.Count + 1) { "key" };
+        foreach (TableColumn 열 in 열목록) 이름들.Add(열.Name);
         using JsonDocument doc = JsonDocument.Parse(json);
         var 본키 = new Dictionary<string, int>(StringComparer.Ordinal);
+        var 모르는열 = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
         foreach (JsonElement 원소 in doc.RootElement.EnumerateArray())
         {
@@ -359,6 +370,13 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
             {
                 if (!원소.TryGetProperty(이름, out _))
                     throw 실패(TableLoadFailure.MissingColumn, "the column is missing", i, 키, 이름, _검사파일);
+            }
+            // The game skips members it does not know: most likely a misspelt column, reported once.
+            foreach (JsonProperty 멤버 in 원소.EnumerateObject())
+            {
+                if (!이름들.Contains(멤버.Name) && 모르는열.Add(멤버.Name))
+                    경고.Add($"{이름} ({_검사파일}): row {i.ToString(CultureInfo.InvariantCulture)} carries \"{멤버.Name}\", "
+                           + "which is no column of the table; the game ignores it");
             }
             if (키 is not null && !본키.TryAdd(키, i))
                 경고.Add($"{이름} ({_검사파일}): row {i.ToString(CultureInfo.InvariantCulture)} repeats the key \"{키}\" of row "

@@ -77,20 +77,28 @@ public abstract class PlayerRecord
 
     protected string? MasterText(string field) => Store.TryGetMaster(_key, out var m) ? FieldValue.TextOrDefault(m, field) : null;
 
+    /// <summary>
+    /// False for a field only the master data sets: the store refuses (and logs) the write, so the record keeps
+    /// showing what the store holds.
+    /// </summary>
+    private bool Accepted(string field) => !Store.IsMasterOnly(_key, field);
+
     protected void SetBool(ref bool cache, bool value, string field)
     {
         if (cache == value)
             return;
-        cache = value;
         Store.WriteBool(_key, field, value);
+        if (Accepted(field))
+            cache = value;
     }
 
     protected void SetInt(ref int cache, int value, string field)
     {
         if (cache == value)
             return;
-        cache = value;
         Store.WriteInt(_key, field, value);
+        if (Accepted(field))
+            cache = value;
     }
 
     /// <summary>Texts compare by content; an absent text differs from an empty one.</summary>
@@ -98,7 +106,8 @@ public abstract class PlayerRecord
     {
         if (string.Equals(cache, value, StringComparison.Ordinal))
             return;
-        cache = value;
         Store.WriteText(_key, field, value);
+        if (Accepted(field))
+            cache = value;
     }
 }

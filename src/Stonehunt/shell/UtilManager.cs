@@ -123,6 +123,23 @@ public static class UtilManager
     /// <summary>Writes the save file now (the whole table of modified values).</summary>
     public static bool 게임저장() => GameDataStore.Current.Save();
 
+    /// <summary>How long the notice of a failed save stays up, in seconds.</summary>
+    public const float 저장실패알림시간 = 3f;
+
+    /// <summary>
+    /// A save that wrote nothing, from any caller in any scene: the player is told where a notice can show
+    /// (the scene's pop-up manager), since the game keeps going and the next save tries again.
+    /// </summary>
+    public static void 저장실패알림(SaveFailure 종류)
+    {
+        if (EngineHost.Current is null || PopupManager.매니저 is not { } 팝업)
+        {
+            return;
+        }
+        var 키 = 종류 == SaveFailure.DiskFull ? "번역_저장실패_공간" : "번역_저장실패";
+        팝업.알림팝업(TranslationKey.번역(키), 저장실패알림시간);
+    }
+
     /// <summary>Thousands separators for positive values; 0 and negatives are written plainly.</summary>
     public static string 콤마(int 값) => 값 <= 0 ? 값.ToString(불변) : 값.ToString("#,#", 불변);
 

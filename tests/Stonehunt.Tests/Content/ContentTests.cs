@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Stonehunt.Tests.Tables;
 
@@ -64,6 +65,58 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
         if (table == "DB_EXP")
             faults.Check(rows.Count == LevelCap, table, "(all rows)", "경험치", $"{rows.Count} rows; one per level 1..{LevelCap} is read by position");
         faults.AssertNone();
+    }
+
+    // ---- columns -----------------------------------------------------------------------------
+
+    [Theory]
+    [MemberData(nameof(AllTables))]
+    public void Every_row_carries_exactly_the_columns_of_its_table_in_order_and_of_their_kinds(string table)
+    {
+        // The columns come from the table schema, the same list the authoring check reads.
+        IReadOnlyList<TableColumn> columns = C.Tables[table].열목록;
+        string[] names = ["key", .. columns.Select(c => c.Name)];
+        var faults = new Faults($"{table}: columns");
+        using JsonDocument doc = JsonDocument.Parse(C.PlainTexts[table]);
+        int i = 0;
+        foreach (JsonElement row in doc.RootElement.EnumerateArray())
+        {
+            string where = row.TryGetProperty("key", out JsonElement k) && k.ValueKind == JsonValueKind.String ? $"{k.GetString()} (row {i})" : $"(row {i})";
+            string[] members = [.. row.EnumerateObject().Select(p => p.Name)];
+            faults.Check(members.SequenceEqual(names), table, where, "key", $"members [{string.Join(" ", members)}], but the columns are [{string.Join(" ", names)}]");
+            faults.Check(k.ValueKind == JsonValueKind.String, table, where, "key", "the key is no text");
+            foreach (TableColumn column in columns)
+            {
+                if (!row.TryGetProperty(column.Name, out JsonElement v)) continue;
+                string? text = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+                string? problem = column.Kind switch
+                {
+                    TableColumnKind.Int => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _) ? null : "is no 32-bit whole number",
+                    TableColumnKind.Float => v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) ? null : "is no 32-bit number",
+                    TableColumnKind.Text => text is null ? "is no text" : null,
+                    TableColumnKind.Flag => text is "True" or "False" ? null : "is neither True nor False",
+                    // The split keeps blanks inside the items, so an item with blanks would name no row.
+                    _ => text is not null && text.Split(',').All(p => p.Length > 0 && p == p.Trim()) ? null : "is no comma list of items without blanks",
+                };
+                if (problem is not null) faults.Add(table, where, column.Name, $"{v.GetRawText()} {problem}");
+            }
+            i++;
+        }
+        faults.AssertNone();
+    }
+
+    [Fact]
+    public void The_columns_these_checks_name_are_columns_of_the_schema()
+    {
+        // A check of a column the schema lost or renamed would pass on nothing.
+        var columns = C.Tables.Values.SelectMany(t => t.열목록.Select(c => (Table: t.이름, c.Name, c.Kind))).ToList();
+        foreach (string name in TextColumns)
+            Assert.True(columns.Any(c => c.Name == name && c.Kind == TableColumnKind.Text), $"{name} is no text column of any table");
+        foreach (string reference in ReferenceColumns.Keys)
+        {
+            string table = reference[..reference.IndexOf('.')], column = reference[(reference.IndexOf('.') + 1)..];
+            Assert.True(columns.Any(c => c.Table == table && c.Name == column), $"{reference} is no column of the schema");
+        }
     }
 
     public static TheoryData<string> References() => [.. ReferenceColumns.Keys];

@@ -24,12 +24,15 @@ public sealed class ShippedContent
             // The game's own source of the pass phrase: the client record "정보".
             GameTable.암호공급 = GameTable.클라이언트암호;
             var tables = new Dictionary<string, GameTable>(StringComparer.Ordinal);
+            var texts = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (GameTable table in GameTables.모두생성())
             {
                 table.데이터읽기();
                 tables.Add(table.이름, table);
+                texts.Add(table.이름, VsCrypt.DecryptString(table.데이터파일!, GameTable.클라이언트암호() ?? ""));
             }
             Tables = tables;
+            PlainTexts = texts;
 
             User = new GDE_USER_Data(GDEItemKeys._USER__유저);
             Goods = new GDE_GOODS_Data(GDEItemKeys._GOODS__재화);
@@ -73,6 +76,9 @@ public sealed class ShippedContent
 
     /// <summary>The loaded tables by class name ("DB_MAT").</summary>
     public IReadOnlyDictionary<string, GameTable> Tables { get; }
+
+    /// <summary>The JSON text of each table as the game deciphers it from its resource, by class name.</summary>
+    public IReadOnlyDictionary<string, string> PlainTexts { get; }
 
     /// <summary>Item keys of each record schema, in master-data order.</summary>
     public IReadOnlyDictionary<string, IReadOnlyList<string>> RecordKeys { get; }

@@ -221,6 +221,9 @@ public sealed class PlayerRecordTests : StoreTestBase
         var client = new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보);
         Assert.Equal((key, marker, 2), (client.키, client.게임명, client.언어코드));
         client.키 = "typed in";
+        client.게임명 = "typed in";
+        // The store refuses both writes, and the object goes on showing what the store holds.
+        Assert.Equal((key, marker), (client.키, client.게임명));
         Assert.Equal(key, new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).키);
         Assert.True(Store.Save());
         Restart();

@@ -73,7 +73,8 @@ public sealed class CloudUploadTests(LocalServerFixture fixture) : LobbyTest(fix
         Upload(g, false, false);
         var (_, played, description) = Assert.Single(recorder.Commits);
         Assert.Equal(new TimeSpan(21, 7, 5), played);
-        Assert.Equal("KEP_" + clock.Now.ToString(CultureInfo.InvariantCulture), description);
+        // 2026-03-14 21:07:05 in the invariant date-and-time text.
+        Assert.Equal("KEP_03/14/2026 21:07:05", description);
         Assert.Equal(description, Cloud().Description);
     }
 

@@ -76,7 +76,7 @@ public sealed class LobbyStartTests(LocalServerFixture fixture) : LobbyTest(fixt
         }
         else
         {
-            // Without master data the marker cannot match: the start ends there, silently.
+            // Without master data nothing of the start runs; the reason stands over the exit button.
             Assert.False(ConsentShown);
             Assert.Null(Message);
         }

@@ -60,11 +60,12 @@ public abstract class LobbyTest : IClassFixture<LocalServerFixture>, IDisposable
     /// <paramref name="beforeLobby"/>; then the lobby scene, loaded at once (its wake-up opens the store).
     /// </summary>
     protected EngineHost StartGame(int apiLevel = 30, SystemLanguage language = SystemLanguage.English,
-        PlatformKind kind = PlatformKind.Android, IClock? clock = null, Action? beforeLobby = null)
+        PlatformKind kind = PlatformKind.Android, IClock? clock = null, Action? beforeLobby = null, float? fixedStep = null)
     {
         StopGame();
         Host = new EngineHost(new EngineSettings
         {
+            FixedStep = fixedStep ?? 1f / 30f,
             LogToStderr = false,
             DataFolder = DataFolder,
             AndroidApiLevel = apiLevel,

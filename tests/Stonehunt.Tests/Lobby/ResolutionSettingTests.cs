@@ -73,15 +73,12 @@ public sealed class ResolutionSettingTests : IDisposable
         Screen(1080, 2400);
         host.LoadSceneNow("SHAPE");
         host.Step();
-        var w = 1080f / 16f;
-        var h = 2400f / 9f;
-        var bar = (h - w) * 0.5f / h;
-        var s = 1f - 2f * bar;
-        Near(new RectF(0f, bar, 1f, s), main.Rect);
-        Near(new RectF(0.5f, bar + s * 0.5f, 0.5f, s * 0.5f), corner.Rect);
+        // A 16:9 picture 1080 wide is 607.5 high: 0.253125 of 2400, leaving 0.3734375 above and below.
+        Near(new RectF(0f, 0.3734375f, 1f, 0.253125f), main.Rect);
+        Near(new RectF(0.5f, 0.5f, 0.5f, 0.1265625f), corner.Rect);
         var bars = Bars();
-        Near(new RectF(0f, 0f, 1f, bar), bars[0]);
-        Near(new RectF(0f, 1f - bar, 1f, bar), bars[1]);
+        Near(new RectF(0f, 0f, 1f, 0.3734375f), bars[0]);
+        Near(new RectF(0f, 0.6265625f, 1f, 0.3734375f), bars[1]);
     }
 
     [Fact]
@@ -104,9 +101,9 @@ public sealed class ResolutionSettingTests : IDisposable
 
         Screen(1600, 1200);
         host.Step();
-        var bar = (1200f / 9f - 100f) * 0.5f / (1200f / 9f);
-        Near(new RectF(0f, bar, 1f, 1f - 2f * bar), main.Rect);
-        Near(new RectF(0f, 0f, 1f, bar), Bars()[0]);
+        // 1600 wide at 16:9 is 900 of 1200 high: an eighth above and below.
+        Near(new RectF(0f, 0.125f, 1f, 0.75f), main.Rect);
+        Near(new RectF(0f, 0f, 1f, 0.125f), Bars()[0]);
 
         Screen(2400, 1080);
         host.Step();

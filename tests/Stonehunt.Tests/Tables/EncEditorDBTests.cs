@@ -160,4 +160,22 @@ public sealed class EncEditorDBTests : TableTestBase
         Assert.Contains("COSTUME_1", errors);
         Assert.Equal(27, Written().Length);
     }
+
+    [Fact]
+    public void A_member_that_is_no_column_is_warned_about_once_but_written()
+    {
+        // A misspelt column beside the real one: the game would skip it without a word.
+        Edit("db_pet.json", rows =>
+        {
+            foreach (JsonNode? row in rows) row!["회피 "] = 1.5;
+            return rows;
+        });
+        (int code, _, string errors) = Run();
+        Assert.Equal(0, code);
+        string warning = Assert.Single(errors.Split('\n'), l => l.StartsWith("warning:", StringComparison.Ordinal));
+        Assert.Contains("DB_PET", warning);
+        Assert.Contains("row 0", warning);
+        Assert.Contains("\"회피 \"", warning);
+        Assert.Equal(27, Written().Length);
+    }
 }

@@ -329,6 +329,7 @@ public sealed class GameTableTests : TableTestBase
     private sealed class DB_NOWHERE : GameTable<DB_NOWHERE, DB_NOWHERE.기본정보, DB_NOWHERE.정보>
     {
         public DB_NOWHERE() : base("DB/db_nowhere") { }
+        public override IReadOnlyList<TableColumn> 열목록 => [];
         public sealed class 기본정보 : GameTableRow;
         public sealed class 정보 : GameTableRow;
         protected override 정보 변환(기본정보 행) => new() { key = 행.key };

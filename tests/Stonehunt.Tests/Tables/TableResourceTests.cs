@@ -32,12 +32,30 @@ public sealed class TableResourceTests : TableTestBase
         Assert.NotNull(table.데이터파일);
     }
 
+    // The town set-up loads the tables in this order; the authoring tool writes them in its own.
+    private static readonly string[] SetUpOrder =
+    [
+        "DB_EXP", "DB_PET", "DB_PET_C", "DB_CHECKIN", "DB_MAT", "DB_STONE", "DB_ACC", "DB_P_SKILL", "DB_A_SKILL",
+        "DB_PLAYTIME", "DB_LVREWARD", "DB_MON_COL", "DB_MON_F", "DB_MON_G", "DB_MON_D", "DB_MON_FB", "DB_MON_WB",
+        "DB_COSTUME", "DB_STONE_AO", "DB_MAP_F", "DB_MISSION", "DB_QUEST", "DB_RELICS", "DB_SHOP_1", "DB_SHOP_2",
+        "DB_SHOP_3", "DB_SHOP_4",
+    ];
+
+    private static readonly string[] AuthoringOrder =
+    [
+        "DB_EXP", "DB_PET", "DB_PET_C", "DB_MAT", "DB_CHECKIN", "DB_STONE", "DB_ACC", "DB_P_SKILL", "DB_A_SKILL",
+        "DB_PLAYTIME", "DB_LVREWARD", "DB_MON_COL", "DB_MON_F", "DB_MON_G", "DB_MON_D", "DB_MON_FB", "DB_MON_WB",
+        "DB_COSTUME", "DB_STONE_AO", "DB_MAP_F", "DB_MISSION", "DB_QUEST", "DB_RELICS", "DB_SHOP_1", "DB_SHOP_2",
+        "DB_SHOP_3", "DB_SHOP_4",
+    ];
+
     [Fact]
     public void All_27_load_in_the_set_up_order_and_are_reached_through_their_managers()
     {
         IReadOnlyList<GameTable> tables = GameTables.모두생성();
         Assert.Equal(27, tables.Select(t => t.파일경로).Distinct().Count());
-        Assert.Equal(tables.Select(t => t.이름).Order(), GameTables.저장순서.Order());
+        Assert.Equal(SetUpOrder, tables.Select(t => t.이름));
+        Assert.Equal(AuthoringOrder, GameTables.저장순서);
         foreach (GameTable table in tables)
         {
             table.등록();

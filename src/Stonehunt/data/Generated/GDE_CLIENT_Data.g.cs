@@ -120,14 +120,14 @@ public sealed class GDE_CLIENT_Data : PlayerRecord, IPlayerRecordType<GDE_CLIENT
         set => SetInt(ref _플타임, value, 플타임Key);
     }
 
-    /// <summary>Only the master data sets this field; the store keeps no saved value for it.</summary>
+    /// <summary>Only the master data sets this field: the store refuses a write, and the record keeps the master value.</summary>
     public string? 게임명
     {
         get => _게임명;
         set => SetText(ref _게임명, value, 게임명Key);
     }
 
-    /// <summary>Only the master data sets this field; the store keeps no saved value for it.</summary>
+    /// <summary>Only the master data sets this field: the store refuses a write, and the record keeps the master value.</summary>
     public string? 키
     {
         get => _키;

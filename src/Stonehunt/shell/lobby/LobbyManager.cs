@@ -40,6 +40,11 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
     public Label 라벨_메시지 = null!;
     public GameObject 오브_화면터치 = null!;
     public GameObject 오브_게임종료 = null!;
+    public Label 라벨_게임종료 = null!;
+
+    /// <summary>The reason of a start-up failure, above the exit button.</summary>
+    public GameObject 오브_종료사유 = null!;
+    public Label 라벨_종료사유 = null!;
     public GameObject 오브_이용약관팝업 = null!;
     public GameObject 오브_확인_활성 = null!;
     public GameObject 오브_확인_비활성 = null!;
@@ -53,6 +58,23 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
 
     /// <summary>How the wake-up's opening of the data store went.</summary>
     public StoreOpenResult? 데이터열기결과 { get; private set; }
+
+    /// <summary>
+    /// Why the game cannot start (master data, translation table, a data folder that takes no writes), shown
+    /// above the exit button; null when nothing stops the start.
+    /// </summary>
+    public string? 시작실패사유 { get; private set; }
+
+    /// <summary>
+    /// Shown when the translation table itself is what broke, so it cannot come from the table. Both
+    /// languages, since the language is not known either.
+    /// </summary>
+    public const string 번역표고장문구 =
+        "게임의 텍스트 데이터가 손상되어 시작할 수 없습니다. 게임을 다시 설치해 주세요.\n" +
+        "The game's text data is damaged, so the game cannot start. Please reinstall the game.";
+
+    /// <summary>The exit button's text when the table cannot give one.</summary>
+    public const string 기본종료문구 = "게임 종료 / Quit game";
 
     /// <summary>The start routine ended at one of its exits (or is still running when false).</summary>
     public bool 시작루틴끝 { get; private set; }
@@ -72,9 +94,77 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
         Platform.NeverSleep = true;
         Time.TargetFrameRate = 30;
         데이터열기결과 = 데이터열기();
-        오브_게임종료.SetActive(!데이터열기결과.Success);
+        시작실패사유 = 시작점검(데이터열기결과);
+        오브_게임종료.SetActive(!데이터열기결과.Success || 시작실패사유 is not null);
+        종료버튼글갱신();
+        라벨_종료사유.Text = 시작실패사유 ?? "";
+        오브_종료사유.SetActive(시작실패사유 is not null);
         오브_확인_활성.SetActive(false);
         오브_확인_비활성.SetActive(true);
+    }
+
+    /// <summary>
+    /// What stops the start before it begins: a translation table that cannot be used, master data that
+    /// did not open, a data folder where no save can be written. Null when the start can go on (a save
+    /// that could not be read still starts, with the exit button beside the consent).
+    /// </summary>
+    private static string? 시작점검(StoreOpenResult 열기)
+    {
+        if (TranslationManager.매니저 is { } 번역)
+        {
+            번역.번역정보읽기();
+            if (TranslationManager.번역표오류 is not null)
+            {
+                return 번역표고장문구;
+            }
+        }
+        if (!GameDataStore.Current.IsOpen)
+        {
+            Log.Error("The game cannot start: the master data did not open (" + (열기.Error ?? "unknown") + ").");
+            return 시작문구("번역_로비_데이터손상");
+        }
+        var 쓰기 = GameDataStore.Current.CheckWritable(out var 오류);
+        if (쓰기 == SaveFailure.None)
+        {
+            return null;
+        }
+        Log.Error("The game cannot start: no save can be written; " + (오류 ?? 쓰기.ToString()) + ".");
+        var 키 = 쓰기 == SaveFailure.DiskFull ? "번역_로비_저장공간없음" : "번역_로비_저장불가";
+        return 시작문구(키) + "\n" + GameDataStore.Current.DataFolder;
+    }
+
+    /// <summary>
+    /// True when the lobby's texts are Korean: the stored language once the start has chosen one (or on a
+    /// platform where the start never chooses), before that the system's, as the start would choose it.
+    /// </summary>
+    private static bool 한글화면()
+    {
+        if (GameDataStore.HasCurrent && GameDataStore.Current.IsOpen)
+        {
+            var 정보 = new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보);
+            if (정보.최초언어설정 || !Platform.IsAndroid)
+            {
+                return 정보.언어코드 == 1;
+            }
+        }
+        return Platform.SystemLanguage == SystemLanguage.Korean;
+    }
+
+    private static string 시작문구(string 키) => TranslationManager.매니저?.언어별번역(키, 한글화면()) ?? "";
+
+    /// <summary>
+    /// The exit button speaks the screen's language: that of the reason when the start cannot go on, else
+    /// that of the messages, filled again whenever the start may have changed it.
+    /// </summary>
+    private void 종료버튼글갱신()
+    {
+        const string 키 = "번역_로비_게임종료";
+        var 글 = "";
+        if (TranslationManager.번역표오류 is null)
+        {
+            글 = 시작실패사유 is not null ? 시작문구(키) : TranslationManager.매니저?.번역(키, false) ?? "";
+        }
+        라벨_게임종료.Text = 글.Length > 0 ? 글 : 기본종료문구;
     }
 
     protected override void Start() => StartCoroutine(시작루틴());
@@ -110,6 +200,12 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
     {
         try
         {
+            if (시작실패사유 is not null)
+            {
+                // Nothing of the start can run; the title, the reason and the exit button stay.
+                오브_회사로고.SetActive(false);
+                yield break;
+            }
             yield return 로고();
             if (Platform.IsAndroid)
             {
@@ -164,6 +260,7 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
             클라.최초언어설정 = true;
         }
         클라.언어코드 = 클라.언어코드 == 1 ? 1 : 2;
+        종료버튼글갱신();
         GameDataStore.Current.Save();
         yield return new WaitForSeconds(0.1f);
 
@@ -260,7 +357,11 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
     }
 
     /// <summary>The start cannot go on: the exit button, which lies above every overlay, so it can always be pressed.</summary>
-    public void 게임진행실패() => 오브_게임종료.SetActive(true);
+    public void 게임진행실패()
+    {
+        종료버튼글갱신();
+        오브_게임종료.SetActive(true);
+    }
 
     /// <summary>
     /// A sign-in with this save's account: true when the save has not yet received the account's cloud copy

@@ -44,6 +44,11 @@ public static class LobbyScene
     /// <summary>Above the pop-up manager's layer (and so above its input-blocking overlay).</summary>
     public const int 종료버튼깊이 = 2000;
 
+    /// <summary>The exit button's place and size (design pixels, centre origin, y up).</summary>
+    public const float 종료버튼높이 = -228f;
+    public const float 종료버튼너비 = 250f;
+    public const float 종료버튼세로 = 60f;
+
     private static readonly Rgba 금색 = Rgba.FromHex("FFC83D");
     private static readonly Rgba 밝은글 = Rgba.FromHex("F3EAD8");
     private static readonly Rgba 흐린글 = Rgba.FromHex("B9B0C9");
@@ -196,9 +201,12 @@ public static class LobbyScene
         m.오브_하단메시지 = 띠;
     }
 
+    /// <summary>The consent pop-up sits high enough that the exit button below it never covers it.</summary>
+    private const float 약관높이 = 50f;
+
     private static void 이용약관팝업(GameObject 루트, LobbyManager m)
     {
-        var 팝업 = 객체("오브_이용약관팝업", 루트);
+        var 팝업 = 객체("오브_이용약관팝업", 루트, 0f, 약관높이);
         패널(팝업, 약관깊이);
         객체("막기", 팝업).AddComponent<InputBlocker>().Colour = new Rgba(10, 8, 20, 170);
         스프라이트(팝업, "배경", "panel", 0f, 10f, 820f, 470f, 깊이: 1);
@@ -257,10 +265,22 @@ public static class LobbyScene
     {
         var 층 = 객체("층_게임종료", 루트);
         패널(층, 종료버튼깊이, 0f, 0f);
-        var 버튼 = 버튼모양(층, "오브_게임종료", "button_red", 0f, -215f, 260f, 70f);
-        번역라벨(버튼, "글", "번역_로비_게임종료", 0f, 2f, 240f, 56f, 28f).Depth = 4;
+        // Between the consent pop-up and the message strip, touching neither. Its text is set by the
+        // lobby, not by a translation key: it must follow the language the start chooses, and still read
+        // when the translation table is what broke.
+        var 버튼 = 버튼모양(층, "오브_게임종료", "button_red", 0f, 종료버튼높이, 종료버튼너비, 종료버튼세로);
+        m.라벨_게임종료 = 라벨(버튼, "글", 0f, 2f, 종료버튼너비 - 16f, 종료버튼세로 - 10f, 26f, 깊이: 4);
         클릭(버튼, m.클릭_게임종료);
         버튼.SetActive(false);
         m.오브_게임종료 = 버튼;
+
+        var 사유 = 객체("오브_종료사유", 층, 0f, -128f);
+        // A solid fill under the frame, so the title's pictures never show through the text.
+        스프라이트(사유, "바닥", "white", 0f, 0f, 990f, 114f, new Rgba(24, 18, 38, 235), 깊이: 0).Sliced = false;
+        var 바탕 = 스프라이트(사유, "바탕", "panel", 0f, 0f, 1000f, 124f, 깊이: 1);
+        바탕.Sliced = true;
+        m.라벨_종료사유 = 라벨(사유, "라벨_종료사유", 0f, 0f, 940f, 108f, 24f, 밝은글, 줄바꿈: true, 깊이: 2);
+        사유.SetActive(false);
+        m.오브_종료사유 = 사유;
     }
 }

@@ -111,6 +111,11 @@ public static class GameHttp
         }
     }
 
+    private static int s_보낸요청수;
+
+    /// <summary>Requests started since the last reset; lets a test see the frame a request leaves on.</summary>
+    public static int 보낸요청수 => Volatile.Read(ref s_보낸요청수);
+
     /// <summary>Back to a fresh start (a new host runs this): default timeout, no pending server.</summary>
     public static void 초기화()
     {
@@ -119,6 +124,7 @@ public static class GameHttp
             s_제한시간 = 기본제한시간;
             s_대기 = null;
         }
+        Volatile.Write(ref s_보낸요청수, 0);
     }
 
     /// <summary>The maker's web server is at <paramref name="주소"/> (scheme, host and port): every page address follows it.</summary>
@@ -165,6 +171,7 @@ public static class GameHttp
             제한 = s_제한시간;
             대기 = s_대기;
         }
+        Interlocked.Increment(ref s_보낸요청수);
         // On the thread pool from the first byte: nothing of a request ever runs on the main thread.
         var 작업 = Task.Run(() => 보내기(url, 본문, 종류, 제한, 대기));
         return new WebRequestOperation(url, 작업);

@@ -30,6 +30,9 @@ public sealed class TranslationManager : PersistentSingleton<TranslationManager>
 
     public static bool 번역상태;
     public static LanguageCode[]? 번역리스트;
+
+    /// <summary>Why the last reading of the table gave no usable table (missing, not valid, empty); null when it read.</summary>
+    public static string? 번역표오류;
     public static TranslationManager? 인스턴스;
 
     public static TranslationManager? 매니저 => 인스턴스;
@@ -41,6 +44,7 @@ public sealed class TranslationManager : PersistentSingleton<TranslationManager>
     {
         번역상태 = false;
         번역리스트 = null;
+        번역표오류 = null;
         인스턴스 = null;
     }
 
@@ -89,7 +93,36 @@ public sealed class TranslationManager : PersistentSingleton<TranslationManager>
         return 텍스트;
     }
 
-    /// <summary>Reads the table unless it has been read. A missing or damaged resource leaves no entries and is logged once.</summary>
+    /// <summary>
+    /// The translation in the language given rather than the client record's: for the lobby's start-up
+    /// failures, shown before the language has been chosen or when the record cannot be read.
+    /// </summary>
+    public string 언어별번역(string 번역키값, bool 한글)
+    {
+        번역정보읽기();
+        LanguageCode? 찾음 = null;
+        foreach (var 항목 in 번역리스트 ?? [])
+        {
+            if (string.Equals(항목.key, 번역키값, StringComparison.Ordinal))
+            {
+                찾음 = 항목;
+                break;
+            }
+        }
+        if (찾음 is null)
+        {
+            return "";
+        }
+        var 텍스트 = 한글 ? 찾음.ko : 찾음.en;
+        텍스트 ??= "";
+        번역메시지 = 텍스트;
+        return 텍스트;
+    }
+
+    /// <summary>
+    /// Reads the table unless it has been read. A missing, damaged or empty resource is logged once and
+    /// noted in <see cref="번역표오류"/>: the lobby stops the start on it rather than show blank labels.
+    /// </summary>
     public void 번역정보읽기()
     {
         if (번역상태)
@@ -98,21 +131,34 @@ public sealed class TranslationManager : PersistentSingleton<TranslationManager>
         }
         클라 = new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보);
         var 텍스트 = Resources.LoadText(리소스이름);
+        번역표오류 = null;
         if (텍스트 is null)
         {
-            Log.Warning("The translation table \"Language\" was not found; every text is empty.");
+            번역표오류 = "it was not found";
         }
         else
         {
             try
             {
-                번역리스트 = JsonHelper.getJsonArray<LanguageCode>(텍스트).ToArray();
+                var 목록 = JsonHelper.getJsonArray<LanguageCode>(텍스트).ToArray();
+                if (목록.Length == 0)
+                {
+                    번역표오류 = "it holds no entries";
+                }
+                else
+                {
+                    번역리스트 = 목록;
+                }
             }
             catch (JsonException e)
             {
-                // The previous table (none at start) stays; a damaged resource must not stop the game.
-                Log.Error("The translation table \"Language\" cannot be read: " + e.Message);
+                // The previous table (none at start) stays; the lobby reports the damage.
+                번역표오류 = "it is not a valid table: " + e.Message;
             }
+        }
+        if (번역표오류 is not null)
+        {
+            Log.Error("The translation table \"Language\" cannot be read: " + 번역표오류);
         }
         번역상태 = true;
     }
