@@ -58,6 +58,7 @@ public static class GameSetup
     private static readonly Action[] 마을메뉴등록목록 =
     [
         TownScene.메뉴등록,
+        FieldEntry.메뉴등록,
     ];
 
     /// <summary>

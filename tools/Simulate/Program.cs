@@ -98,10 +98,11 @@ static void Drive(EngineHost host, string map)
     switch (host.Scenes.ActiveSceneName)
     {
         case "MAIN":
-            if (host.Find(FieldEntry.버튼경로) is { ActiveInHierarchy: true } button)
+            if (UtilManager.사냥터지역 == 0 && host.Find(FieldEntry.버튼경로) is { ActiveInHierarchy: true } button && host.TryClick(button))
             {
-                if (UtilManager.필드맵키값 != map) UtilManager.필드맵키값 = map;
-                host.TryClick(button);
+                // The hunt button goes to the first map; another map is chosen the way the map screen will
+                // choose it, by the key it stores before the field loads.
+                UtilManager.필드맵키값 = map;
             }
             break;
         case Ctrl_F_Manager.씬이름:

@@ -16,6 +16,13 @@ public sealed class FieldEntry : Component
 
     private bool _입장중;
 
+    /// <summary>The town's "hunt" button on the menu bar, next to the character.</summary>
+    public static void 메뉴등록() => TownMenu.추가(new(버튼이름, "번역_마을_사냥", "mon_f_1", TownMenu.자리.하단, 20, 층 =>
+    {
+        var 입장 = new GameObject(nameof(FieldEntry), 층).AddComponent<FieldEntry>();
+        return () => 입장.입장(첫맵);
+    }));
+
     /// <summary>Enters <paramref name="맵키"/>; a second press while the first is loading does nothing.</summary>
     public void 입장(string 맵키)
     {

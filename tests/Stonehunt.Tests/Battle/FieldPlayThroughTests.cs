@@ -22,7 +22,11 @@ public sealed class FieldPlayThroughTests : FieldTest
         var kills = new Dictionary<string, int>();
         int killTotal = 0;
 
-        Enter(Map);
+        // From the town, by its hunt button, as a player goes.
+        Host.LoadSceneNow("MAIN");
+        Host.RunUntil(() => GameSettingManager.매니저!.설정완료, 20_000);
+        Host.Click(FieldEntry.버튼경로);
+        Host.RunUntil(() => Host.Scenes.ActiveSceneName == Ctrl_F_Manager.씬이름, 120);
         Host.RunUntil(() => !Core.팝업_이미지로딩!.ActiveSelf, 120);
         Host.Click("FIELD_MAP/버튼_자동");
         Assert.True(Core.자동공격여부);
@@ -69,6 +73,7 @@ public sealed class FieldPlayThroughTests : FieldTest
         Assert.Equal(0f, Host.Time.TimeScale);
         Host.Click("FIELD_MAP/오브_나가기팝업/버튼_확인");
         Host.RunUntil(() => Host.Scenes.ActiveSceneName == "MAIN", 200);
+        Host.RunUntil(() => GameSettingManager.매니저!.설정완료, 20_000);
         Assert.Equal(0, UtilManager.사냥터지역);
         Assert.Equal(1f, Host.Time.TimeScale);
 
