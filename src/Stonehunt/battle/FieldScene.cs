@@ -97,7 +97,8 @@ public static class FieldScene
         캐릭터들(루트, 코어);
         펫들(루트, 코어);
 
-        var 피격 = 스프라이트(루트, "피격이펙트", "fx_hit", 캐릭터자리.X + 10f, 캐릭터자리.Y + 130f, 170f, 170f, 깊이: 효과깊이);
+        var 피격 = 스프라이트(루트, "피격이펙트", "fx_hit", 캐릭터자리.X + 40f, 캐릭터자리.Y + 95f, 110f, 110f, 깊이: 효과깊이);
+        피격.Colour = new Rgba(255, 255, 255, 200);
         피격.Sliced = false;
         var 불꽃 = 입자물(피격.GameObject, 34f, Rgba.FromHex("FFD27A"));
         불꽃.PlayOnEnable = false;
