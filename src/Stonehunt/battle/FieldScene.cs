@@ -249,7 +249,8 @@ public static class FieldScene
     private static void 몬스터정보(GameObject 루트, BattleCore 코어)
     {
         var 정보 = 객체("몬스터정보", 루트, 몬스터자리.X, 몬스터자리.Y + 330f);
-        코어.라벨_몹이름 = 라벨(정보, "라벨_몹이름", 0f, 30f, 340f, 34f, 26f, 밝은글, 깊이: 화면깊이 + 1);
+        스프라이트(정보, "이름바탕", "panel", 0f, 31f, 300f, 38f, new Rgba(255, 255, 255, 170), 화면깊이 - 1);
+        코어.라벨_몹이름 = 라벨(정보, "라벨_몹이름", 0f, 30f, 290f, 34f, 24f, 밝은글, 깊이: 화면깊이 + 1);
         var 바 = 객체("프바_몹생명력", 정보, 0f, 0f).AddComponent<ProgressBar>();
         바.SetSize(260f, 22f);
         바.FillColour = Rgba.FromHex("D84343");
