@@ -84,8 +84,8 @@ public sealed class SpriteFactory
                 var pose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : parts.Length > 1 && !char.IsAsciiDigit(parts[1][0]) ? parts[1] : null);
                 return FigureArt.Hero(costume, pose);
             case "mon" when parts.Length >= 3 && parts[1] is "f" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var fieldMob):
-                // Field monsters "mon_f_{n}[_{pose}]": one look per number, kind and colour both turning with it.
-                return FigureArt.Monster(Math.Max(0, fieldMob - 1), FigureArt.ParsePose(parts.Length > 3 ? parts[3] : null), false);
+                // Field monsters "mon_f_{n}[_{pose}]": one look per number, its kind from its name, its colour turning with n.
+                return FigureArt.FieldMonster(fieldMob, FigureArt.ParsePose(parts.Length > 3 ? parts[3] : null));
             case "mob" or "monster" or "mon" or "boss":
                 var model = parts.Length > 1 ? ModelOf(parts[1]) : 0;
                 var monsterPose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null);
