@@ -28,4 +28,10 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
     public void 퀘스트팝업_닫기()
     {
     }
+
+    /// <summary>Reports the action of tutorial quest <paramref name="퀘스트번호"/> (1 to 18).</summary>
+    public void 퀘스트상태체크(int 퀘스트번호)
+    {
+        _ = 퀘스트번호;
+    }
 }
