@@ -23,6 +23,8 @@ public static class GameSetup
         PopupManager.초기화,
         GameTownManager.초기화,
         Ctrl_F_Manager.초기화,
+        SlashEffectManager.초기화,
+        TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
         GameTables.모두초기화,
@@ -69,6 +71,7 @@ public static class GameSetup
         InvenView.메뉴등록,
         PetView.메뉴등록,
         NoticView.메뉴등록,
+        FieldEntry.메뉴등록,
     ];
 
     /// <summary>
@@ -110,6 +113,7 @@ public static class GameSetup
         CostumeView.템플릿등록(host.Resources);
         PetView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
+        FieldScene.등록(host.Scenes);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {

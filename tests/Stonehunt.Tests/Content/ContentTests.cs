@@ -389,6 +389,7 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
         ["번역_213"] = ["{0}"], // gem pack total
         ["번역_154"] = ["{0}"], // fused pet
         ["번역_펫_보유"] = ["{0}"], // pet copies
+        ["번역_186"] = ["{0}"], // field map region
     };
 
     // Families the code builds from a number, and the numbers it builds them from.
