@@ -168,6 +168,20 @@ public sealed class PetRoadTests : IAsyncLifetime
         Assert.Equal("고급", Tail(posts[1])[0].Item2);
         Assert.Equal(11, Tail(posts[1])[2].Item2.Split(',').Length);
         Assert.Equal([("모집타입", "합성"), ("확률", "70%"), ("획득펫", Ko("번역_펫_16") + "(2)")], Tail(posts[2]));
+
+        // Into the field by the hunt button: the battle shows the equipped pet's model; then back to the town.
+        Host.Random = new SeededRandom(20261227);
+        Host.Click(Win + "닫기");
+        Host.Click(FieldEntry.버튼경로);
+        Run(() => Host.Scenes.ActiveSceneName == Ctrl_F_Manager.씬이름 && Ctrl_F_Manager.매니저 is not null);
+        Run(() => !Ctrl_F_Manager.매니저!.코어.팝업_이미지로딩!.ActiveSelf);
+        var shown = Ctrl_F_Manager.매니저!.코어.오브_펫목록.Where(o => o!.ActiveSelf).ToArray();
+        Assert.Equal("pet_25_battle", Assert.Single(shown)!.GetComponent<Stonehunt.Engine.Widgets.Sprite>()!.SpriteName);
+        Assert.Same(Ctrl_F_Manager.매니저!.코어.오브_펫목록[row.인덱스], shown[0]);
+        Host.Input.PressBack();
+        Host.Step();
+        Host.Click("FIELD_MAP/오브_나가기팝업/버튼_확인");
+        Run(() => Host.Scenes.ActiveSceneName == LobbyManager.마을씬 && GameSettingManager.매니저 is { 설정완료: true });
         Host.SetPaused(true);
 
         await StartGame(fresh: false);
