@@ -50,16 +50,17 @@ static class PetArt
         }
         c.Fill(S(Ellipse(48, 86, 28, 6)), Palette.Alpha(Palette.Ink, 0.25f));
 
-        var colour = Palette.Hue(n * 7);
+        // Hue, body and ears each cycle at their own pace, so no two pets of the 34 share all three.
+        var colour = Palette.Hue(n * 5 + grade);
         var belly = Palette.Lighten(colour, 0.6f);
         float bx = side ? 46f : 48f;
-        Sdf body = ((n - 1) / 4 % 3) switch
+        Sdf body = ((n - 1 + grade) % 3) switch
         {
             0 => Ellipse(bx, 56, 30, 25),
             1 => RoundRect(bx, 56, 28, 25, 16),
             _ => Union(Ellipse(bx, 60, 30, 21), Circle(bx, 44, 21)),
         };
-        Sdf ears = ((n - 1) % 4) switch
+        Sdf ears = ((n - 1) / 3 % 4) switch
         {
             0 => Union(Polygon(2f, Points(24, 42, 30, 16, 42, 34)), Polygon(2f, Points(72, 42, 66, 16, 54, 34))),
             1 => Union(Ellipse(27, 32, 8, 14), Ellipse(69, 32, 8, 14)),
