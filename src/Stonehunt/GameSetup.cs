@@ -50,12 +50,15 @@ public static class GameSetup
         InvenManager.초기화,
         TutorialManager.초기화,
         TownMenu.초기화,
+        MailboxManager.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
     private static readonly Action[] 마을메뉴등록목록 =
     [
         TownScene.메뉴등록,
+        MailboxView.메뉴등록,
+        RankingView.메뉴등록,
     ];
 
     /// <summary>

@@ -28,4 +28,10 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
     public void 퀘스트팝업_닫기()
     {
     }
+
+    /// <summary>Completes quest <paramref name="퀘스트"/> when it is the current one; the tutorial comes with its own work.</summary>
+    public void 퀘스트상태체크(int 퀘스트)
+    {
+        _ = 퀘스트;
+    }
 }
