@@ -242,10 +242,10 @@ public sealed class MailboxManager : SceneSingleton<MailboxManager>
     public void 받기결과(string uid, BackendReply 답)
     {
         var 팝업관리 = PopupManager.매니저;
-        팝업관리?.투명로딩팝업_닫기(0f);
+        // The overlay stays up through the reload that follows a use; the reload's end takes it down.
         if (!답.성공)
         {
-            팝업닫기();
+            실패닫기();
             return;
         }
         var 코드 = (답.텍스트("item_code") ?? "").Trim();
