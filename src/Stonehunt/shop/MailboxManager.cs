@@ -205,7 +205,8 @@ public sealed class MailboxManager : SceneSingleton<MailboxManager>
             우편_알림아이콘_표시();
         }
         그리드_우편아이템?.Reposition();
-        패널_우편스크롤뷰?.ResetPosition();
+        // A shorter list must not leave the view scrolled past its end.
+        패널_우편스크롤뷰?.ScrollBy(0f, 0f);
     }
 
     public void 우편_알림아이콘_표시()
