@@ -48,6 +48,7 @@ public static class GameSetup
         NanooManager.초기화,
         BackendClient.초기화,
         InvenManager.초기화,
+        UpgradeManager.초기화,
         TutorialManager.초기화,
         TownMenu.초기화,
         MailboxManager.초기화,
@@ -57,6 +58,7 @@ public static class GameSetup
     private static readonly Action[] 마을메뉴등록목록 =
     [
         TownScene.메뉴등록,
+        InvenView.메뉴등록,
         MailboxView.메뉴등록,
         RankingView.메뉴등록,
     ];
@@ -91,6 +93,7 @@ public static class GameSetup
         GameDataStore.DefaultSaveFailed = UtilManager.저장실패알림;
         GameSounds.등록();
         PopupDemo.등록(host);
+        InvenDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
         TownMenu.초기화();
