@@ -167,6 +167,8 @@ public sealed class OptionTests : TownTest
     public void Without_a_player_identifier_neither_save_and_quit_nor_the_quick_save_writes_or_quits()
     {
         EnterTown();
+        // The inventory's unique-identifier pass saves once at its end, which may come after the set-up's.
+        Host.StepSeconds(5f);
         Assert.False(UtilManager.식별값체크());
         File.Delete(SavePath);
         Options.게임종료_팝업열기();
