@@ -57,7 +57,6 @@ public sealed class MailRankRoadTests : ShellTest, IClassFixture<ClockServerFixt
 
     private readonly ClockServerFixture _fixture;
     private readonly string _account;
-    private readonly List<int> _quests = [];
 
     public MailRankRoadTests(ClockServerFixture fixture) : base(GameLanguage)
     {
@@ -68,14 +67,17 @@ public sealed class MailRankRoadTests : ShellTest, IClassFixture<ClockServerFixt
         var user = new GDE_USER_Data(GDEItemKeys._USER__유저);
         user.식별값 = _account;
         user.닉네임 = "Roadie";
+        // Past the intro, with the first quest done and the mail quest current.
+        user.튜토리얼 = true;
+        new GDE_QUEST_Data("QUEST_1").완료여부 = true;
+        new GDE_QUEST_Data("QUEST_2").잠김여부 = false;
+        user.진행퀘스트 = "QUEST_2";
         Language(2);
         Assert.True(Store.Save());
         Host.LoadSceneNow(LobbyManager.마을씬);
         var town = GameSettingManager.매니저!;
         Run(() => town.설정완료 || town.테이블오류 is not null);
         Assert.Null(town.테이블오류);
-        // The tutorial is a stand-in here, so the report is recorded rather than completing a quest.
-        MailboxManager.매니저!.퀘스트보고 = _quests.Add;
     }
 
     private void Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: int.MaxValue, maxWallTime: OnlineTest.Patience);
@@ -101,7 +103,7 @@ public sealed class MailRankRoadTests : ShellTest, IClassFixture<ClockServerFixt
     }
 
     [Fact]
-    public void The_welcome_letter_is_claimed_for_quest_2_and_the_next_served_date_brings_a_new_daily_letter()
+    public void The_welcome_letter_completes_quest_2_and_the_next_served_date_brings_a_new_daily_letter()
     {
         var gems = GoodsManager.매니저!.보석();
         OpenMail();
@@ -112,7 +114,9 @@ public sealed class MailRankRoadTests : ShellTest, IClassFixture<ClockServerFixt
         Claim(welcome);
 
         Assert.Equal(gems + BackendService.WelcomeItem.Count, GoodsManager.매니저.보석());
-        Assert.Equal([MailboxManager.우편퀘스트], _quests);
+        // The claim completed the mail quest of the tutorial and made the next one current.
+        Assert.True(new GDE_QUEST_Data("QUEST_2").완료여부);
+        Assert.Equal("QUEST_3", new GDE_USER_Data(GDEItemKeys._USER__유저).진행퀘스트);
         Assert.Equal([firstDaily], Letters.Select(l => l.아이템고유ID));
 
         // A day later the first list of the new date delivers its own letter beside yesterday's.

@@ -22,6 +22,8 @@ public sealed class MailboxTests : OnlineTest
         var user = new GDE_USER_Data(GDEItemKeys._USER__유저);
         user.식별값 = _account;
         user.닉네임 = "Postie";
+        // Past the intro, whose dialogue would cover the town.
+        user.튜토리얼 = true;
         Language(2);
         // As the lobby leaves it: the account bound and saved, since the first town entry reopens the store.
         Assert.True(Store.Save());

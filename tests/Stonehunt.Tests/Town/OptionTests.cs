@@ -167,9 +167,10 @@ public sealed class OptionTests : TownTest
     public void Without_a_player_identifier_neither_save_and_quit_nor_the_quick_save_writes_or_quits()
     {
         EnterTown();
-        // The inventory's unique-identifier pass saves once at its end, which may come after the set-up's.
-        Host.StepSeconds(5f);
         Assert.False(UtilManager.식별값체크());
+        // The inventory's identifier pass, started by the set-up, ends with a save of its own: one frame
+        // a record for its 60 records, so about two seconds.
+        Host.StepSeconds(3f);
         File.Delete(SavePath);
         Options.게임종료_팝업열기();
         Host.Click(Layer + "/팝업_게임종료/버튼_저장후종료");
@@ -196,7 +197,7 @@ public sealed class OptionTests : TownTest
         Assert.True(PopupManager.매니저!.팝업_투명로딩.ActiveSelf);
         Run(() => Host.QuitRequested || Host.HasQuit, 200);
         Assert.True(Host.QuitRequested || Host.HasQuit);
-        // The overlay's close takes effect on the frame after it is asked for.
+        // The overlay's close takes effect the frame after it is asked for, the frame the quit happens in.
         Host.Step();
         Assert.False(PopupManager.매니저?.팝업_투명로딩.ActiveSelf ?? false);
         Assert.Equal("2468", OnDisk().ReadText(GDEItemKeys._GOODS__재화, "골드", null));
