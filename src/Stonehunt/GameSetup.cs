@@ -60,6 +60,7 @@ public static class GameSetup
         PetManager.초기화,
         GetPet_1.초기화,
         GetPet_11.초기화,
+        MailboxManager.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
@@ -72,6 +73,8 @@ public static class GameSetup
         PetView.메뉴등록,
         NoticView.메뉴등록,
         FieldEntry.메뉴등록,
+        MailboxView.메뉴등록,
+        RankingView.메뉴등록,
     ];
 
     /// <summary>
