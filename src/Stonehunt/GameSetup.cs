@@ -23,6 +23,8 @@ public static class GameSetup
         PopupManager.초기화,
         GameTownManager.초기화,
         Ctrl_F_Manager.초기화,
+        SlashEffectManager.초기화,
+        TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
         GameTables.모두초기화,
@@ -58,6 +60,7 @@ public static class GameSetup
     [
         TownScene.메뉴등록,
         InvenView.메뉴등록,
+        FieldEntry.메뉴등록,
     ];
 
     /// <summary>
@@ -93,6 +96,7 @@ public static class GameSetup
         InvenDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
+        FieldScene.등록(host.Scenes);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {
