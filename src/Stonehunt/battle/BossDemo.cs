@@ -48,6 +48,8 @@ public sealed class BossDemo : Component
         유저.보스입장권 = "2";
         new GDE_MON_FB_Data("MON_FB_2").남은시간 = 냉각초;
         new GDE_MON_FB_Data("MON_FB_1").남은시간 = "0";
+        // The town's first entry reopens the store from the file.
+        GameDataStore.Current.Save();
     }
 
     private static void 마을로(int 언어코드)

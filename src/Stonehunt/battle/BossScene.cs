@@ -69,7 +69,7 @@ public static class BossScene
         Action 나가기 = 월드 ? s_월드!.클릭_나가기 : s_필드!.클릭_나가기;
 
         // Boss models, each with its own animator and pictures per state.
-        float 크기 = 월드 ? 430f : 360f;
+        float 크기 = 월드 ? 400f : 340f;
         for (int i = 0; i < BossFight.보스모델수; i++)
         {
             var 그림 = 스프라이트(무대, "오브_몬스터_" + 숫자(i), 보스그림(월드, i, "idle"), FieldScene.몬스터자리.X + 40f, FieldScene.몬스터자리.Y - 20f, 크기, 크기, 깊이: 모델깊이);
@@ -117,9 +117,11 @@ public static class BossScene
 
         FieldScene.캐릭터판(루트, 코어);
         FieldScene.몬스터정보(루트, 코어);
+        // Above the boss, which stands taller than a field monster.
+        if (루트.FindChild("몬스터정보") is { } 보스정보) 보스정보.LocalPosition = new Vector3(FieldScene.몬스터자리.X + 40f, 250f, 0f);
         코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 215f, 700f, 40f, 28f, 밝은글, 깊이: 30);
-        스프라이트(루트, "상단띠", "panel_light", 0f, 318f, 380f, 70f, new Rgba(255, 255, 255, 230), 화면깊이).Sliced = true;
-        번역라벨(루트, "라벨_장소", 월드 ? "번역_보스_월드제목" : "번역_보스_필드제목", 0f, 318f, 360f, 40f, 28f, Rgba.FromHex("5A3E1E")).Depth = 화면깊이 + 1;
+        스프라이트(루트, "상단띠", "panel_light", -120f, 318f, 300f, 70f, new Rgba(255, 255, 255, 230), 화면깊이).Sliced = true;
+        번역라벨(루트, "라벨_장소", 월드 ? "번역_보스_월드제목" : "번역_보스_필드제목", -120f, 318f, 280f, 40f, 28f, Rgba.FromHex("5A3E1E")).Depth = 화면깊이 + 1;
 
         버튼들(루트, 보스, 월드);
         나가기팝업(루트, 코어, 나가기, 월드);
@@ -295,8 +297,8 @@ public sealed class 보스카메라틀 : Component
         _카메라 = 카메라;
         _기본 = 기본;
         _보조 = 보조;
-        _확대 = 월드 ? 1.2f : 1.25f;
-        _이동 = 월드 ? new Vector3(40f, 30f, 0f) : new Vector3(60f, 40f, 0f);
+        _확대 = 월드 ? 1.18f : 1.22f;
+        _이동 = 월드 ? new Vector3(-40f, 20f, 0f) : new Vector3(-30f, 30f, 0f);
         적용();
     }
 

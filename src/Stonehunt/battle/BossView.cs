@@ -57,7 +57,7 @@ public static class BossView
         선택.GameObject.SetActive(false);
         var 그림 = 스프라이트(go, "그림", "empty", -80f, 0f, 84f, 84f, 깊이: 5);
         그림.Sliced = false;
-        var 이름 = 라벨(go, "이름", 38f, 18f, 160f, 30f, 20f, Rgba.FromHex("5A3E1E"), 깊이: 6);
+        var 이름 = 라벨(go, "이름", 40f, 18f, 166f, 30f, 18f, Rgba.FromHex("5A3E1E"), 깊이: 6);
         var 단계 = 라벨(go, "단계입장제한", 38f, -18f, 160f, 30f, 17f, Rgba.FromHex("7A5A3A"), 깊이: 6);
         go.AddComponent<보스행그림>().설정(월드, 그림, 이름);
         var 버튼 = go.AddComponent<Button>();
