@@ -48,6 +48,8 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        TimeManager.초기화,
+        PlaytimeManager.초기화,
         GameSettingManager.초기화,
         OptionManager.초기화,
         NanooManager.초기화,
@@ -56,15 +58,20 @@ public static class GameSetup
         UpgradeManager.초기화,
         TutorialManager.초기화,
         TownMenu.초기화,
+        SkillManager.초기화,
+        CostumeManager.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
     private static readonly Action[] 마을메뉴등록목록 =
     [
         TownScene.메뉴등록,
+        SkillView.메뉴등록,
+        CostumeView.메뉴등록,
         InvenView.메뉴등록,
         FieldEntry.메뉴등록,
         BossManager.메뉴등록,
+        NoticView.메뉴등록,
     ];
 
     /// <summary>
@@ -103,6 +110,10 @@ public static class GameSetup
         TownScene.등록(host.Scenes);
         FieldScene.등록(host.Scenes);
         BossScene.등록(host.Scenes);
+        TutorialView.템플릿등록();
+        SkillView.템플릿등록(host.Resources);
+        CostumeView.템플릿등록(host.Resources);
+        CharacterScreenDemo.등록(host);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {
@@ -130,5 +141,6 @@ public static class GameSetup
         VennicServer.생성();
         VennicWebManager.생성();
         AdsGemManager.생성();
+        TimeManager.생성();
     }
 }

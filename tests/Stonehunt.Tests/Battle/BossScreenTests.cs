@@ -23,6 +23,21 @@ public sealed class BossScreenTests : TownTest
 
     private void Tick() => Host.StepSeconds(1.05f);
 
+    /// <summary>
+    /// Holds the timer service's countdown of <paramref name="key"/> at <paramref name="seconds"/> (its one-second
+    /// routines stopped, so the label reads exactly that), or takes the key's countdown away with null.
+    /// </summary>
+    private static void Countdown(string key, int? seconds)
+    {
+        var t = TimeManager.매니저 ?? throw new InvalidOperationException("no timers");
+        foreach (var info in t.필보시간정보)
+        {
+            if (info?.코루틴_대기시간 is { } routine) t.StopCoroutine(routine);
+        }
+        if (seconds is { } s) t.필보시간정보.Single(i => i.키값 == key).대기시간 = s;
+        else t.필보시간정보 = [.. t.필보시간정보.Where(i => i.키값 != key)];
+    }
+
     /// <summary>The notice shown when it is one of the boss screen's (the town without a server shows its own).</summary>
     private static string? BossNotice()
     {
@@ -69,17 +84,17 @@ public sealed class BossScreenTests : TownTest
     }
 
     [Theory]
-    [InlineData("5400", "01:30:00")]
-    [InlineData("3600", "01:00:00")]
-    [InlineData("59", "00:59")]
-    [InlineData("1800", "30:00")]
-    public void The_countdown_label_reads_minutes_and_seconds_below_an_hour(string left, string shown)
+    [InlineData(5400, "01:30:00")]
+    [InlineData(3600, "01:00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(1800, "30:00")]
+    public void The_countdown_label_reads_minutes_and_seconds_below_an_hour(int left, string shown)
     {
         Open();
-        new GDE_MON_FB_Data("MON_FB_1").남은시간 = left;
+        Countdown("MON_FB_1", left);
         Tick();
         Assert.Equal(shown, M.라벨_필보시간!.Text);
-        new GDE_MON_FB_Data("MON_FB_1").남은시간 = "0";
+        Countdown("MON_FB_1", 0);
         Tick();
         Assert.Equal(TranslationKey.번역("번역_140"), M.라벨_필보시간.Text);
     }
@@ -104,25 +119,23 @@ public sealed class BossScreenTests : TownTest
         var mission = NumberText.Int32(new GDE_MISSION_Data("MISSION_3").미션횟수, 0);
         Host.Click(Window + "/필드보스/상세/버튼_입장");
         Assert.Equal("1800", new GDE_MON_FB_Data("MON_FB_1").남은시간);
+        // The timers start again from the records.
+        Assert.Equal("1800", TimeManager.매니저!.필보시간("MON_FB_1"));
         Assert.Equal("MON_FB_1", UtilManager.필드보스키값);
         Assert.Equal(mission + 1, NumberText.Int32(new GDE_MISSION_Data("MISSION_3").미션횟수, 0));
         Run(() => Host.Scenes.ActiveSceneName == Ctrl_FB_Manager.씬이름, 200);
         Assert.Equal(Ctrl_FB_Manager.지역코드, UtilManager.사냥터지역);
     }
 
-    public static TheoryData<string, string?> Closed => new()
-    {
-        { "100", null },           // cooling: silent
-        { "", null },              // no countdown text: blocked, not read as 0
-        { "abc", null },
-    };
-
     [Theory]
-    [MemberData(nameof(Closed))]
-    public void A_cooling_or_unreadable_field_boss_cannot_be_entered_and_says_nothing(string left, string? notice)
+    [InlineData(100)]     // cooling: silent
+    [InlineData(null)]    // no countdown: its empty text blocks the entry, not read as 0
+    public void A_cooling_or_unreadable_field_boss_cannot_be_entered_and_says_nothing(int? left)
     {
         Open();
-        new GDE_MON_FB_Data("MON_FB_1").남은시간 = left;
+        Countdown("MON_FB_1", left);
+        string? notice = null;
+        string? record = new GDE_MON_FB_Data("MON_FB_1").남은시간;
         Tick();
         var mission = new GDE_MISSION_Data("MISSION_3").미션횟수;
         M.클릭_필드보스입장();
@@ -131,7 +144,7 @@ public sealed class BossScreenTests : TownTest
         Assert.Equal(notice, BossNotice());
         Assert.Equal("MAIN", Host.Scenes.ActiveSceneName);
         Assert.Equal(mission, new GDE_MISSION_Data("MISSION_3").미션횟수);
-        Assert.Equal(left, new GDE_MON_FB_Data("MON_FB_1").남은시간);
+        Assert.Equal(record, new GDE_MON_FB_Data("MON_FB_1").남은시간);
         Assert.False(M.입장중);
     }
 

@@ -22,7 +22,9 @@ public sealed class FieldPlayThroughTests : FieldTest
         var kills = new Dictionary<string, int>();
         int killTotal = 0;
 
-        // From the town, by its hunt button, as a player goes.
+        // From the town, by its hunt button, as a player goes (past the intro, whose pop-up would cover it).
+        user.튜토리얼 = true;
+        Assert.True(Store.Save());
         Host.LoadSceneNow("MAIN");
         Host.RunUntil(() => GameSettingManager.매니저!.설정완료, 20_000);
         Host.Click(FieldEntry.버튼경로);

@@ -68,6 +68,8 @@ public sealed class WorldBossEntryTests : ShellTest, IClassFixture<ClockServerFi
         var user = User();
         user.식별값 = fixture.Server.Cloud.Account.PlayerId;
         user.닉네임 = "Boss";
+        // Past the intro, whose pop-up would cover the town.
+        user.튜토리얼 = true;
         Assert.True(Store.Save());
         Host.LoadSceneNow(LobbyManager.마을씬);
         var town = GameSettingManager.매니저!;
@@ -210,12 +212,12 @@ public sealed class WorldBossEntryTests : ShellTest, IClassFixture<ClockServerFi
         Assert.True(saved.Open().Success);
         Assert.Equal(NumberText.ToText(scroll + won), saved.ReadText("MAT_13", GDE_MAT_Data.보유량Key, null));
         Assert.Equal("1", saved.ReadText("MON_FB_1", GDE_MON_FB_Data.처치수Key, null));
-        Assert.Equal("1800", saved.ReadText("MON_FB_1", GDE_MON_FB_Data.남은시간Key, null));
+        Assert.InRange(int.Parse(saved.ReadText("MON_FB_1", GDE_MON_FB_Data.남은시간Key, null)!, System.Globalization.CultureInfo.InvariantCulture), 1700, 1800);
 
         // Back in town the first field boss is cooling: its button says nothing and does nothing.
         Host.Click(TownScene.게임UI경로 + "/메뉴_보스");
         Host.StepSeconds(1.1f);
-        Assert.Equal("30:00", M.라벨_필보시간!.Text);
+        Assert.Matches("^(30:00|29:[0-5][0-9])$", M.라벨_필보시간!.Text);
         Host.Click(Window + "/필드보스/상세/버튼_입장");
         Host.StepSeconds(1.5f);
         Assert.Equal("MAIN", Host.Scenes.ActiveSceneName);
