@@ -46,6 +46,7 @@ public sealed class BossDemo : Component
         var 유저 = new GDE_USER_Data(GDEItemKeys._USER__유저);
         유저.레벨 = "160";
         유저.보스입장권 = "2";
+        유저.튜토리얼 = true;
         new GDE_MON_FB_Data("MON_FB_2").남은시간 = 냉각초;
         new GDE_MON_FB_Data("MON_FB_1").남은시간 = "0";
         // The town's first entry reopens the store from the file.
