@@ -69,9 +69,9 @@ public static class GameSetup
         SkillView.메뉴등록,
         CostumeView.메뉴등록,
         InvenView.메뉴등록,
+        NoticView.메뉴등록,
         FieldEntry.메뉴등록,
         BossManager.메뉴등록,
-        NoticView.메뉴등록,
     ];
 
     /// <summary>
@@ -108,12 +108,12 @@ public static class GameSetup
         BossDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
-        FieldScene.등록(host.Scenes);
-        BossScene.등록(host.Scenes);
         TutorialView.템플릿등록();
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
+        FieldScene.등록(host.Scenes);
+        BossScene.등록(host.Scenes);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {

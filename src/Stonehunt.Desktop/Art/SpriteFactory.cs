@@ -92,8 +92,8 @@ public sealed class SpriteFactory
                 var pose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : parts.Length > 1 && !char.IsAsciiDigit(parts[1][0]) ? parts[1] : null);
                 return FigureArt.Hero(costume, pose);
             case "mon" when parts.Length >= 3 && parts[1] is "f" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var fieldMob):
-                // Field monsters "mon_f_{n}[_{pose}]": one look per number, kind and colour both turning with it.
-                return FigureArt.Monster(Math.Max(0, fieldMob - 1), FigureArt.ParsePose(parts.Length > 3 ? parts[3] : null), false);
+                // Field monsters "mon_f_{n}[_{pose}]": one look per number, its kind from its name, its colour turning with n.
+                return FigureArt.FieldMonster(fieldMob, FigureArt.ParsePose(parts.Length > 3 ? parts[3] : null));
             case "bossf" or "bossw":
                 // Boss models "bossf_{model}_{pose}" (field) and "bossw_{model}_{pose}" (world); skill poses glow.
                 return BossLook(head == "bossw", Num(1, 0), parts.Length > 2 ? parts[2] : null);
@@ -125,7 +125,7 @@ public sealed class SpriteFactory
         var kind = (world ? WorldBossKinds : FieldBossKinds)[m];
         var variant = kind + FigureArt.Kinds.Length * (world ? 3 + m : 1 + m);
         var special = pose switch { "skill1" or "skill" => 0, "skill2" => 1, "skill3" => 2, _ => -1 };
-        return FigureArt.Monster(variant, FigureArt.ParsePose(pose), true, special);
+        return FigureArt.BossMonster(variant, FigureArt.ParsePose(pose), kind, special);
     }
 
     static int ModelOf(string s)

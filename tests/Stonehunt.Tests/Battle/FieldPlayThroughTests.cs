@@ -22,9 +22,12 @@ public sealed class FieldPlayThroughTests : FieldTest
         var kills = new Dictionary<string, int>();
         int killTotal = 0;
 
-        // From the town, by its hunt button, as a player goes (past the intro, whose pop-up would cover it).
+        // A player past the intro (whose pop-up covers a fresh town), saved, since the first town entry
+        // reopens the store.
         user.튜토리얼 = true;
-        Assert.True(Store.Save());
+        Assert.True(GameDataStore.Current.Save());
+
+        // From the town, by its hunt button, as a player goes.
         Host.LoadSceneNow("MAIN");
         Host.RunUntil(() => GameSettingManager.매니저!.설정완료, 20_000);
         Host.Click(FieldEntry.버튼경로);
