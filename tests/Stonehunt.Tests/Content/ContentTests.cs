@@ -390,6 +390,7 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
         ["번역_154"] = ["{0}"], // fused pet
         ["번역_펫_보유"] = ["{0}"], // pet copies
         ["번역_186"] = ["{0}"], // field map region
+        ["번역_142"] = ["{0}", "{1}"], // boss stage and level needed
     };
 
     // Families the code builds from a number, and the numbers it builds them from.
