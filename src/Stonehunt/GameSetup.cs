@@ -23,6 +23,11 @@ public static class GameSetup
         PopupManager.초기화,
         GameTownManager.초기화,
         Ctrl_F_Manager.초기화,
+        Ctrl_FB_Manager.초기화,
+        Ctrl_WB_Manager.초기화,
+        BossManager.초기화,
+        SlashEffectManager.초기화,
+        TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
         GameTables.모두초기화,
@@ -65,6 +70,8 @@ public static class GameSetup
         CostumeView.메뉴등록,
         InvenView.메뉴등록,
         NoticView.메뉴등록,
+        FieldEntry.메뉴등록,
+        BossManager.메뉴등록,
     ];
 
     /// <summary>
@@ -98,12 +105,15 @@ public static class GameSetup
         GameSounds.등록();
         PopupDemo.등록(host);
         InvenDemo.등록(host);
+        BossDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
         TutorialView.템플릿등록();
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
+        FieldScene.등록(host.Scenes);
+        BossScene.등록(host.Scenes);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {
