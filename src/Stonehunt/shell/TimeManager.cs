@@ -246,12 +246,4 @@ public sealed class TimeManager : PersistentSingleton<TimeManager>
             }
         }
     }
-
-    /// <summary>The seconds before the field boss of <paramref name="키값"/> may be entered again, as decimal text.</summary>
-    public string 필보시간(string 키값) => new GDE_MON_FB_Data(키값).남은시간 ?? "";
-
-    /// <summary>Starts every field-boss countdown again from the records.</summary>
-    public void 필보시간_모두갱신()
-    {
-    }
 }
