@@ -94,6 +94,10 @@ public sealed class Ctrl_G_D_Manager : SceneSingleton<Ctrl_G_D_Manager>
     public DB_MON_G.정보? 광산정보;
     public bool 스킬버튼사용불가;
 
+    // The running arrival: a kill ends it, or a monster killed during its last 0.2 s stand would be marked
+    // attacking and start a second attack loop over the next arrival.
+    private Coroutine? _코루틴_스폰;
+
     // Set when the summary has begun: a death after the tenth kill must not start it a second time.
     private bool _결과시작;
 
@@ -149,7 +153,8 @@ public sealed class Ctrl_G_D_Manager : SceneSingleton<Ctrl_G_D_Manager>
         코어.입력열기();
         yield return 대기02;
 
-        StartCoroutine(몬스터스폰(false));
+        // A first monster already killed where it stood has its own arrival running.
+        if (상태 != 몹상태.죽음 && 현재몹인덱스 == 1) _코루틴_스폰 = StartCoroutine(몬스터스폰(false));
         코어.팝업_이미지로딩?.SetActive(false);
         SoundManager.매니저?.배경음_던전_재생();
     }
@@ -255,6 +260,8 @@ public sealed class Ctrl_G_D_Manager : SceneSingleton<Ctrl_G_D_Manager>
     {
         코어.스킬예약인덱스 = 0;
         상태 = 몹상태.죽음;
+        StopCoroutine(_코루틴_스폰);
+        _코루틴_스폰 = null;
         if (현재몹인덱스 >= 최대몹인덱스) 코어.자동공격중지();
     }
 
@@ -267,7 +274,7 @@ public sealed class Ctrl_G_D_Manager : SceneSingleton<Ctrl_G_D_Manager>
             기록.처치수 = BossFight.처치수증가(기록.처치수);
         }
         MissionCheckManager.매니저?.미션증가(처치미션, 1);
-        if (현재몹인덱스 < 최대몹인덱스) StartCoroutine(몬스터스폰(true));
+        if (현재몹인덱스 < 최대몹인덱스) _코루틴_스폰 = StartCoroutine(몬스터스폰(true));
         else StartCoroutine(코루틴_전리품획득결과(false));
         현재몹인덱스 += 1;
     }
