@@ -33,7 +33,10 @@ public sealed class DungeonDemo : Component
         }
         GameTables.없으면불러오기();
         new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).언어코드 = 언어코드;
-        new GDE_USER_Data(GDEItemKeys._USER__유저).레벨 = "160";
+        var 유저 = new GDE_USER_Data(GDEItemKeys._USER__유저);
+        유저.레벨 = "160";
+        // Past the intro, whose pop-up would cover the town.
+        유저.튜토리얼 = true;
         var 권 = new GDE_MAT_Data(DungeonManager.입장권);
         if (NumberText.Int32(권.보유량, 0) < 3) 권.보유량 = "3";
     }
