@@ -63,6 +63,7 @@ public static class GameSetup
         TownMenu.초기화,
         SkillManager.초기화,
         CostumeManager.초기화,
+        MailboxManager.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
@@ -76,6 +77,8 @@ public static class GameSetup
         FieldEntry.메뉴등록,
         BossManager.메뉴등록,
         DungeonManager.메뉴등록,
+        MailboxView.메뉴등록,
+        RankingView.메뉴등록,
     ];
 
     /// <summary>

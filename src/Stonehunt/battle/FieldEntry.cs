@@ -29,6 +29,8 @@ public sealed class FieldEntry : Component
         if (_입장중) return;
         _입장중 = true;
         UtilManager.필드맵키값 = 맵키;
+        // The tutorial's "enter the first map" quest, as the map screen will report it.
+        if (맵키 == 첫맵) TutorialManager.매니저?.퀘스트상태체크(7);
         StartCoroutine(코루틴_필드입장());
     }
 
