@@ -177,6 +177,13 @@ static class FigureArt
     public static GeneratedSprite Monster(int model, Pose pose, bool boss, int special = -1) =>
         Monster(model, pose, boss, ((model % Kinds.Length) + Kinds.Length) % Kinds.Length, special);
 
+    /// <summary>One of the lair's five dragons, coloured as the stages name them (whelp, green, blue, red, black); the special attack glows.</summary>
+    public static GeneratedSprite LairDragon(int model, Pose pose, int special) =>
+        Monster(DragonShades[((model % 5) + 5) % 5], pose, true, Array.IndexOf(Kinds, "dragon"), special);
+
+    // Model numbers whose colour turn gives pink, green, cyan, orange-red and brown.
+    static readonly int[] DragonShades = [1, 0, 4, 2, 6];
+
     static GeneratedSprite Monster(int model, Pose pose, bool boss, int kind, int special)
     {
         var size = boss ? 256 : 160;

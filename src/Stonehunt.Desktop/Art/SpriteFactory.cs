@@ -141,15 +141,8 @@ public sealed class SpriteFactory
         return FigureArt.Monster(variant, FigureArt.ParsePose(pose), true, special);
     }
 
-    static GeneratedSprite DragonLook(int model, string? pose)
-    {
-        var m = Math.Clamp(model, 0, 4);
-        // Dragons in red, green, blue, gold and black: the variant turns the colour of the dragon kind.
-        int[] shades = [0, 2, 4, 1, 3];
-        var variant = 7 + FigureArt.Kinds.Length * (5 + shades[m]);
-        var special = pose is "skill1" or "skill" ? 0 : -1;
-        return FigureArt.Monster(variant, FigureArt.ParsePose(pose), true, special);
-    }
+    static GeneratedSprite DragonLook(int model, string? pose) =>
+        FigureArt.LairDragon(Math.Clamp(model, 0, 4), FigureArt.ParsePose(pose), pose is "skill1" or "skill" ? 0 : -1);
 
     static int ModelOf(string s)
     {

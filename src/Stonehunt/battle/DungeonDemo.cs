@@ -39,6 +39,8 @@ public sealed class DungeonDemo : Component
         유저.튜토리얼 = true;
         var 권 = new GDE_MAT_Data(DungeonManager.입장권);
         if (NumberText.Int32(권.보유량, 0) < 3) 권.보유량 = "3";
+        // The town's first entry reopens the store from the file.
+        GameDataStore.Current.Save();
     }
 
     private static void 마을로(int 언어코드)
