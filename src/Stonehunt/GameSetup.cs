@@ -26,6 +26,9 @@ public static class GameSetup
         Ctrl_FB_Manager.초기화,
         Ctrl_WB_Manager.초기화,
         BossManager.초기화,
+        Ctrl_G_D_Manager.초기화,
+        Ctrl_DB_Manager.초기화,
+        DungeonManager.초기화,
         SlashEffectManager.초기화,
         TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
@@ -76,6 +79,8 @@ public static class GameSetup
         PetView.메뉴등록,
         NoticView.메뉴등록,
         FieldEntry.메뉴등록,
+        BossManager.메뉴등록,
+        DungeonManager.메뉴등록,
         MailboxView.메뉴등록,
         RankingView.메뉴등록,
         BossManager.메뉴등록,
@@ -123,6 +128,8 @@ public static class GameSetup
         CharacterScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
         BossScene.등록(host.Scenes);
+        DungeonScene.등록(host.Scenes);
+        DungeonDemo.등록(host);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {
