@@ -83,7 +83,6 @@ public static class GameSetup
         DungeonManager.메뉴등록,
         MailboxView.메뉴등록,
         RankingView.메뉴등록,
-        BossManager.메뉴등록,
     ];
 
     /// <summary>
