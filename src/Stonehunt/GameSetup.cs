@@ -32,6 +32,9 @@ public static class GameSetup
         CharInfoManager.초기화,
         MissionCheckManager.초기화,
         MissionManager.초기화,
+        MonColManager.초기화,
+        FieldMobManager.초기화,
+        TutorialManager.초기화,
         RankingManager.초기화,
         GameHttp.초기화,
         VennicServer.초기화,
@@ -77,6 +80,9 @@ public static class GameSetup
         PopupDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         MainPlaceholderScene.등록(host.Scenes);
+        MissionView.등록(host);
+        MonColView.등록(host);
+        FieldMobView.등록(host);
         서비스생성();
     }
 

@@ -384,7 +384,9 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
     // Texts the code fills as a format, with the placeholders each carries; every other text carries none.
     private static readonly Dictionary<string, string[]> Formats = new(StringComparer.Ordinal)
     {
+        ["번역_183"] = ["{0}", "{1}"], // locked map: region, book stage
         ["번역_191"] = ["{0}"], // book stage
+        ["번역_194"] = ["{0}", "{1}"], // open map: region, recommended attack
         ["번역_212"] = ["{0}"], // gem pack bonus
         ["번역_213"] = ["{0}"], // gem pack total
     };
