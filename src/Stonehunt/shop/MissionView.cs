@@ -70,6 +70,8 @@ public static class MissionView
         var 막기 = 스프라이트(행, "오브_일일미션막기", "white", 0f, 0f, 행너비, 행높이, new Rgba(10, 8, 20, 150), 깊이: 8);
         막기.Sliced = false;
         번역라벨(막기.GameObject, "글", "번역_미션창_완료", 110f, 0f, 240f, 40f, 26f, 화면부품.금색).Depth = 9;
+        막기.GameObject.SetActive(false);
+        정보.오브_일일미션막기 = 막기.GameObject;
         return 행;
     }
 }
