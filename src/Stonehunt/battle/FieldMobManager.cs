@@ -35,7 +35,16 @@ public sealed class FieldMobManager : SceneSingleton<FieldMobManager>
 
     protected override ref FieldMobManager? Slot => ref 매니저;
 
-    public static void 초기화() => 매니저 = null;
+    /// <summary>Where the entry of the first map reports its tutorial quest; tests listen here.</summary>
+    internal static Action<int> 퀘스트보고 = 튜토리얼보고;
+
+    private static void 튜토리얼보고(int 번호) => TutorialManager.매니저?.퀘스트상태체크(번호);
+
+    public static void 초기화()
+    {
+        매니저 = null;
+        퀘스트보고 = 튜토리얼보고;
+    }
 
     public 필드맵정보 정보_맵1 = new();
     public 필드맵정보 정보_맵2 = new();
@@ -207,7 +216,7 @@ public sealed class FieldMobManager : SceneSingleton<FieldMobManager>
         UtilManager.필드맵키값 = 맵저장키값;
         if (맵저장키값 == 첫맵)
         {
-            TutorialManager.매니저?.퀘스트상태체크(7);
+            퀘스트보고(7);
         }
         StartCoroutine(필드지역_씬로딩());
     }
