@@ -8,6 +8,7 @@ namespace Stonehunt;
 /// <summary>The field-map selection pop-up as placed in the town, and its row template.</summary>
 public static class FieldMobView
 {
+    public const string 메뉴이름 = "사냥터";
     public const string 메뉴키 = "번역_사냥터창_제목";
     public const string 팝업이름 = "팝업_사냥터";
 

@@ -8,6 +8,7 @@ namespace Stonehunt;
 /// <summary>The monster book pop-up as placed in the town, and its card template.</summary>
 public static class MonColView
 {
+    public const string 메뉴이름 = "도감";
     public const string 메뉴키 = "번역_도감창_제목";
     public const string 팝업이름 = "팝업_몬스터도감";
 
@@ -67,7 +68,7 @@ public static class MonColView
             관리.클릭_보상받기, 26f).GameObject;
         관리.오브_보상버튼_미완료 = 화면부품.글판(상세, "오브_보상버튼_미완료", "button_gray", "번역_도감창_받기", 0f, -220f, 280f, 70f, 26f);
         관리.오브_보상버튼_완료.SetActive(false);
-        관리.오브젝트_알림아이콘 = 화면부품.배지(층, "오브젝트_알림아이콘_도감", 0f, 0f);
+        관리.오브젝트_알림아이콘 = 화면부품.배지(층, "오브젝트_알림아이콘_도감", 메뉴이름);
         return 관리;
     }
 

@@ -8,6 +8,7 @@ namespace Stonehunt;
 /// <summary>The mission pop-up as placed in the town, and its row template.</summary>
 public static class MissionView
 {
+    public const string 메뉴이름 = "미션";
     public const string 메뉴키 = "번역_미션창_제목";
     public const string 팝업이름 = "팝업_미션";
 
@@ -37,7 +38,7 @@ public static class MissionView
             ("탭버튼_일일", "번역_미션창_일일", 일일.Parent!),
             ("탭버튼_반복", "번역_미션창_반복", 반복.Parent!),
         ]);
-        관리.오브젝트_알림아이콘 = 화면부품.배지(층, "오브젝트_알림아이콘_미션", 0f, 0f);
+        관리.오브젝트_알림아이콘 = 화면부품.배지(층, "오브젝트_알림아이콘_미션", 메뉴이름);
         return 관리;
     }
 

@@ -110,13 +110,39 @@ internal static class 화면부품
         return 객체(이름, 보기.GameObject, 0f, 높이 / 2f - 첫행높이 / 2f - 4f);
     }
 
-    /// <summary>The red dot of a town button with something to claim; hidden until its screen shows it.</summary>
-    public static GameObject 배지(GameObject 부모, string 이름, float x, float y)
+    /// <summary>
+    /// The red dot of a town button with something to claim; hidden until its screen shows it. The town places
+    /// its buttons after the screens are built, so the dot moves onto the button named <paramref name="버튼"/>
+    /// (bottom bar or side column) when the scene starts.
+    /// </summary>
+    public static GameObject 배지(GameObject 부모, string 이름, string 버튼)
     {
-        var 점 = 스프라이트(부모, 이름, "round_red", x, y, 26f, 26f, 깊이: 10);
+        var 점 = 스프라이트(부모, 이름, "round_red", 0f, 0f, 26f, 26f, 깊이: 10);
+        점.GameObject.AddComponent<버튼배지>().버튼이름 = 버튼;
         점.Sliced = false;
         라벨(점.GameObject, "글", 0f, 1f, 20f, 20f, 18f, Rgba.White, 깊이: 11).Text = "!";
         점.GameObject.SetActive(false);
         return 점.GameObject;
+    }
+}
+
+/// <summary>Moves its object, a badge, onto the town button it belongs to once the town has placed its buttons.</summary>
+internal sealed class 버튼배지 : Component
+{
+    public string 버튼이름 = "";
+
+    protected override void Start()
+    {
+        var ui = GameObject.Parent;
+        while (ui is not null && ui.Name != "오브_게임UI") ui = ui.Parent;
+        var 버튼 = ui?.FindChild("메뉴_" + 버튼이름) ?? ui?.FindChild("측면_" + 버튼이름);
+        if (버튼 is null)
+        {
+            return;
+        }
+        GameObject.SetParent(버튼);
+        GameObject.LocalPosition = 버튼.GetComponent<Sprite>() is { } 판
+            ? new Vector3(판.Width / 2f - 12f, 판.Height / 2f - 12f, 0f)
+            : new Vector3(30f, 30f, 0f);
     }
 }
