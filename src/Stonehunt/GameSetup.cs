@@ -34,7 +34,6 @@ public static class GameSetup
         MissionManager.초기화,
         MonColManager.초기화,
         FieldMobManager.초기화,
-        TutorialManager.초기화,
         RankingManager.초기화,
         GameHttp.초기화,
         VennicServer.초기화,
@@ -46,6 +45,22 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        GameSettingManager.초기화,
+        OptionManager.초기화,
+        NanooManager.초기화,
+        BackendClient.초기화,
+        InvenManager.초기화,
+        TutorialManager.초기화,
+        TownMenu.초기화,
+    ];
+
+    /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
+    private static readonly Action[] 마을메뉴등록목록 =
+    [
+        TownScene.메뉴등록,
+        MonColView.메뉴등록,
+        FieldMobView.메뉴등록,
+        MissionView.메뉴등록,
     ];
 
     /// <summary>
@@ -79,7 +94,12 @@ public static class GameSetup
         GameSounds.등록();
         PopupDemo.등록(host);
         LobbyScene.등록(host.Scenes);
-        MainPlaceholderScene.등록(host.Scenes);
+        TownScene.등록(host.Scenes);
+        TownMenu.초기화();
+        foreach (var 메뉴등록 in 마을메뉴등록목록)
+        {
+            메뉴등록();
+        }
         MissionView.등록(host);
         MonColView.등록(host);
         FieldMobView.등록(host);

@@ -27,6 +27,13 @@ public static class FieldMobView
         host.Resources.RegisterTemplate(FieldMobManager.행템플릿, 행만들기);
     }
 
+    /// <summary>The town's way in: the hunting-ground button of the bottom bar.</summary>
+    public static void 메뉴등록() => TownMenu.추가(new(메뉴이름, 메뉴키, "fx_slash", TownMenu.자리.하단, 90, 층 =>
+    {
+        var 팝업 = 만들기(층);
+        return () => 팝업.SetActive(true);
+    }));
+
     /// <summary>Builds the pop-up (hidden) and its manager under <paramref name="층"/>; returns the pop-up.</summary>
     public static GameObject 만들기(GameObject 층)
     {

@@ -29,4 +29,9 @@ public sealed class MakingManager : SceneSingleton<MakingManager>
     public void 기타제작_정보모두업데이트()
     {
     }
+
+    /// <summary>Builds the screen's list; the list comes with the screen.</summary>
+    public void 프리펩설정()
+    {
+    }
 }

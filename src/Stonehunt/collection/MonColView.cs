@@ -26,6 +26,13 @@ public static class MonColView
         host.Resources.RegisterTemplate(MonColManager.카드템플릿, 카드만들기);
     }
 
+    /// <summary>The town's way in: the book button of the bottom bar.</summary>
+    public static void 메뉴등록() => TownMenu.추가(new(메뉴이름, 메뉴키, "mon_slime", TownMenu.자리.하단, 70, 층 =>
+    {
+        var 관리 = 만들기(층);
+        return () => 열기(관리);
+    }));
+
     /// <summary>Builds the pop-up (hidden) and its manager under <paramref name="층"/>; returns the manager.</summary>
     public static MonColManager 만들기(GameObject 층)
     {

@@ -24,4 +24,9 @@ public sealed class SupporterManager : SceneSingleton<SupporterManager>
     {
         _ = 키값;
     }
+
+    /// <summary>Builds the screen's list; the list comes with the screen.</summary>
+    public void 프리펩설정()
+    {
+    }
 }

@@ -23,6 +23,13 @@ public static class MissionView
         host.Resources.RegisterTemplate(MissionManager.행템플릿, 행만들기);
     }
 
+    /// <summary>The town's way in: the mission button of the side column.</summary>
+    public static void 메뉴등록() => TownMenu.추가(new(메뉴이름, 메뉴키, "check_on", TownMenu.자리.측면, 30, 층 =>
+    {
+        var 관리 = 만들기(층);
+        return 관리.팝업열기;
+    }));
+
     /// <summary>Builds the pop-up (hidden) and its manager under <paramref name="층"/>; returns the manager.</summary>
     public static MissionManager 만들기(GameObject 층)
     {
