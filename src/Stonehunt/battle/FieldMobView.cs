@@ -28,7 +28,7 @@ public static class FieldMobView
     }
 
     /// <summary>The town's way in: the hunting-ground button of the bottom bar.</summary>
-    public static void 메뉴등록() => TownMenu.추가(new(메뉴이름, 메뉴키, "fx_slash", TownMenu.자리.하단, 90, 층 =>
+    public static void 메뉴등록() => TownMenu.추가(new(메뉴이름, "번역_사냥터창_메뉴", "fx_slash", TownMenu.자리.하단, 90, 층 =>
     {
         var 팝업 = 만들기(층);
         return () => 팝업.SetActive(true);
@@ -43,12 +43,12 @@ public static class FieldMobView
         관리.오브_맵1_패널 = 화면부품.목록(팝업, "오브_맵1_패널", -315f, -50f, 행너비 + 20f, 470f, 행높이);
         관리.오브_맵2_패널 = 화면부품.목록(팝업, "오브_맵2_패널", -315f, -50f, 행너비 + 20f, 470f, 행높이);
         관리.오브_맵3_패널 = 화면부품.목록(팝업, "오브_맵3_패널", -315f, -50f, 행너비 + 20f, 470f, 행높이);
-        화면부품.탭(팝업, -465f, 238f, 145f,
+        화면부품.탭(팝업, -460f, 238f, 150f,
         [
             ("탭버튼_맵1", "번역_179", 관리.오브_맵1_패널.Parent!),
             ("탭버튼_맵2", "번역_180", 관리.오브_맵2_패널.Parent!),
             ("탭버튼_맵3", "번역_181", 관리.오브_맵3_패널.Parent!),
-        ]);
+        ], 18f);
 
         var 상세 = 객체("상세정보", 팝업, 255f, -20f);
         스프라이트(상세, "바탕", "panel_light", 0f, 0f, 590f, 540f, new Rgba(255, 255, 255, 40), 깊이: 2);

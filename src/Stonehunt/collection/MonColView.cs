@@ -27,7 +27,7 @@ public static class MonColView
     }
 
     /// <summary>The town's way in: the book button of the bottom bar.</summary>
-    public static void 메뉴등록() => TownMenu.추가(new(메뉴이름, 메뉴키, "mon_slime", TownMenu.자리.하단, 70, 층 =>
+    public static void 메뉴등록() => TownMenu.추가(new(메뉴이름, "번역_도감창_메뉴", "mon_slime", TownMenu.자리.하단, 70, 층 =>
     {
         var 관리 = 만들기(층);
         return () => 열기(관리);

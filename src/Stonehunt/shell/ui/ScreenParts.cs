@@ -39,6 +39,7 @@ internal static class 화면부품
     public static readonly Rgba 밝은글 = Rgba.FromHex("F3EAD8");
     public static readonly Rgba 흐린글 = Rgba.FromHex("B9B0C9");
     public static readonly Rgba 어둡게 = new(10, 8, 20, 170);
+    public static readonly Rgba 꺼진글 = Rgba.FromHex("4A4358");
 
     /// <summary>A hidden pop-up: the dimmed screen that takes every touch, a framed panel, a title and the close button.</summary>
     public static GameObject 팝업(GameObject 층, string 이름, int 깊이, float 너비, float 높이, string 제목키, Action 닫기)
@@ -71,7 +72,7 @@ internal static class 화면부품
     public static GameObject 글판(GameObject 부모, string 이름, string 그림, string 키, float x, float y, float 너비, float 높이, float 글자 = 24f)
     {
         var s = 스프라이트(부모, 이름, 그림, x, y, 너비, 높이, 깊이: 3);
-        번역라벨(s.GameObject, "글", 키, 0f, 2f, 너비 - 16f, 높이 - 10f, 글자, 흐린글).Depth = 4;
+        번역라벨(s.GameObject, "글", 키, 0f, 2f, 너비 - 16f, 높이 - 10f, 글자, 꺼진글).Depth = 4;
         return s.GameObject;
     }
 
@@ -79,14 +80,14 @@ internal static class 화면부품
     /// A row of tab buttons over pages: a tab shows its page and hides the others, and is drawn lit while its
     /// page shows. The first page shows at the start.
     /// </summary>
-    public static void 탭(GameObject 부모, float x, float y, float 너비, (string 이름, string 키, GameObject 쪽)[] 탭들)
+    public static void 탭(GameObject 부모, float x, float y, float 너비, (string 이름, string 키, GameObject 쪽)[] 탭들, float 탭글자 = 22f)
     {
         var 버튼들 = new List<Sprite>();
         for (int i = 0; i < 탭들.Length; i++)
         {
             int 번호 = i;
             var (이름, 키, _) = 탭들[i];
-            var b = 글버튼(부모, 이름, "button_gray", 키, x + i * (너비 + 10f), y, 너비, 56f, () => 선택(번호), 22f);
+            var b = 글버튼(부모, 이름, "button_gray", 키, x + i * (너비 + 10f), y, 너비, 56f, () => 선택(번호), 탭글자);
             버튼들.Add(b.GetComponent<Sprite>()!);
         }
         선택(0);
