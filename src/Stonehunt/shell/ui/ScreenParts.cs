@@ -119,7 +119,10 @@ internal static class 화면부품
     public static GameObject 배지(GameObject 부모, string 이름, string 버튼)
     {
         var 점 = 스프라이트(부모, 이름, "round_red", 0f, 0f, 26f, 26f, 깊이: 10);
-        점.GameObject.AddComponent<버튼배지>().버튼이름 = 버튼;
+        // The dot itself starts hidden, so an active object of its own moves it.
+        var 옮김 = 객체(이름 + "_자리", 부모).AddComponent<버튼배지>();
+        옮김.배지 = 점.GameObject;
+        옮김.버튼이름 = 버튼;
         점.Sliced = false;
         라벨(점.GameObject, "글", 0f, 1f, 20f, 20f, 18f, Rgba.White, 깊이: 11).Text = "!";
         점.GameObject.SetActive(false);
@@ -127,13 +130,18 @@ internal static class 화면부품
     }
 }
 
-/// <summary>Moves its object, a badge, onto the town button it belongs to once the town has placed its buttons.</summary>
+/// <summary>Moves a badge onto the town button it belongs to once the town has placed its buttons.</summary>
 internal sealed class 버튼배지 : Component
 {
+    public GameObject? 배지;
     public string 버튼이름 = "";
 
     protected override void Start()
     {
+        if (배지 is null)
+        {
+            return;
+        }
         var ui = GameObject.Parent;
         while (ui is not null && ui.Name != "오브_게임UI") ui = ui.Parent;
         var 버튼 = ui?.FindChild("메뉴_" + 버튼이름) ?? ui?.FindChild("측면_" + 버튼이름);
@@ -141,8 +149,8 @@ internal sealed class 버튼배지 : Component
         {
             return;
         }
-        GameObject.SetParent(버튼);
-        GameObject.LocalPosition = 버튼.GetComponent<Sprite>() is { } 판
+        배지.SetParent(버튼);
+        배지.LocalPosition = 버튼.GetComponent<Sprite>() is { } 판
             ? new Vector3(판.Width / 2f - 12f, 판.Height / 2f - 12f, 0f)
             : new Vector3(30f, 30f, 0f);
     }
