@@ -28,7 +28,7 @@ public static class FieldMobView
     }
 
     /// <summary>The town's way in: the hunting-ground button of the bottom bar.</summary>
-    public static void 메뉴등록() => TownMenu.추가(new(메뉴이름, "번역_사냥터창_메뉴", "fx_slash", TownMenu.자리.하단, 90, 층 =>
+    public static void 메뉴등록() => TownMenu.추가(new(메뉴이름, "번역_사냥터창_메뉴", "bg_field_1", TownMenu.자리.하단, 90, 층 =>
     {
         var 팝업 = 만들기(층);
         return () => 팝업.SetActive(true);
