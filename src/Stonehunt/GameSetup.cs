@@ -50,14 +50,20 @@ public static class GameSetup
         NanooManager.초기화,
         BackendClient.초기화,
         InvenManager.초기화,
+        UpgradeManager.초기화,
         TutorialManager.초기화,
         TownMenu.초기화,
+        SkillManager.초기화,
+        CostumeManager.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
     private static readonly Action[] 마을메뉴등록목록 =
     [
         TownScene.메뉴등록,
+        SkillView.메뉴등록,
+        CostumeView.메뉴등록,
+        InvenView.메뉴등록,
         MonColView.메뉴등록,
         FieldMobView.메뉴등록,
         MissionView.메뉴등록,
@@ -93,8 +99,12 @@ public static class GameSetup
         GameDataStore.DefaultSaveFailed = UtilManager.저장실패알림;
         GameSounds.등록();
         PopupDemo.등록(host);
+        InvenDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
+        SkillView.템플릿등록(host.Resources);
+        CostumeView.템플릿등록(host.Resources);
+        CharacterScreenDemo.등록(host);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {

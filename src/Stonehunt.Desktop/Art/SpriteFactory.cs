@@ -7,12 +7,12 @@ namespace Stonehunt.Desktop.Art;
 /// Makes a picture for any sprite name. Families by name (case does not matter):
 /// <list type="bullet">
 /// <item>"empty" (transparent), "white", "panel", "panel_light", "button[_blue|_green|_red|_gray|_purple|_yellow]",
-/// "bar_bg", "bar_fill" (white, for tinting), "bar_hp", "bar_exp", "check_on", "check_off", "input", "lock", "nodrop" (a red cross), "round[_colour]", "glow"
+/// "bar_bg", "bar_fill" (white, for tinting), "bar_hp", "bar_exp", "check_on", "check_off", "input", "nodrop" (a red cross), "round[_colour]", "glow"
 /// (also "particle", the emitters' default);</item>
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
 /// <item>"icon_goods_1" gold, "icon_goods_2" gems; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
 /// (earring, necklace, bracelet, ring, belt), "pet_{n}", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
-/// "costume_{n}", "relic_{n}", "ranking01".."ranking10";</item>
+/// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "lock", "relic_{n}", "ranking01".."ranking10";</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
 /// attack2, skill1..3, hit, death (the model may also be a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon);
 /// "mon_{model}" is a monster's small picture;</item>
@@ -55,7 +55,6 @@ public sealed class SpriteFactory
                 } : UiArt.Bar(Rgba.FromHex("F4F4F4"), false);
             case "check" or "toggle": return UiArt.Check(parts.Length > 1 && parts[1] is "on" or "1" or "true");
             case "input": return UiArt.Input();
-            case "lock": return UiArt.Lock();
             case "nodrop": return UiArt.Cross();
             case "round" or "circle": return UiArt.Round(NamedColour(parts.Length > 1 ? parts[1] : "white"));
             case "glow" or "particle" or "dot": return UiArt.Glow();
@@ -74,7 +73,10 @@ public sealed class SpriteFactory
                 return IconArt.Stone((s - 1) % 6 + 1, (s - 1) / 6 + 1, glyphs);
             case "acc" or "accessory": return IconArt.Accessory(Math.Max(1, Num(1)));
             case "pet": return IconArt.Pet(Math.Max(1, Num(1)));
+            // The tables name skills "skill_p_3" (passive) and "skill_a_2" (active).
+            case "skill" when parts.Length > 2 && parts[1] is "p" or "a": return IconArt.Skill(Math.Max(1, Num(2)), parts[1] == "p");
             case "skill" or "askill": return IconArt.Skill(Math.Max(1, Num(1)), false);
+            case "lock": return IconArt.Lock();
             case "pskill": return IconArt.Skill(Math.Max(1, Num(1)), true);
             case "costume": return IconArt.Costume(Num(1, 0));
             case "relic": return IconArt.Relic(Math.Max(1, Num(1)), glyphs);

@@ -92,18 +92,6 @@ static class UiArt
         return GeneratedSprite.From(c);
     }
 
-    /// <summary>A padlock: shackle over a gold body with a keyhole.</summary>
-    public static GeneratedSprite Lock()
-    {
-        var c = new Canvas(48, 48);
-        c.Fill(Ring(24, 19, 10, 8), Palette.Ink);
-        c.Fill(Ring(24, 19, 10, 4.5f), Rgba.FromHex("C9CCD6"));
-        c.Fill(RoundRect(24, 32, 16, 12, 4), Palette.Ink);
-        c.Fill(RoundRect(24, 32, 13.5f, 9.5f, 3), Paint.Vertical(Palette.Gold, Rgba.FromHex("C98A1E")));
-        c.Fill(Union(Circle(24, 30, 3.2f), Capsule(24, 31, 24, 37, 1.6f)), Palette.Ink);
-        return GeneratedSprite.From(c);
-    }
-
     /// <summary>A red cross with a dark rim: "not given here".</summary>
     public static GeneratedSprite Cross()
     {

@@ -30,6 +30,18 @@ public sealed class MakingManager : SceneSingleton<MakingManager>
     {
     }
 
+    /// <summary>Shows the stone row <paramref name="키값"/> in the crafting detail panel.</summary>
+    public void 스톤정보출력(string 키값)
+    {
+        _ = 키값;
+    }
+
+    /// <summary>Shows the accessory row <paramref name="키값"/> in the crafting detail panel.</summary>
+    public void 악세정보출력(string 키값)
+    {
+        _ = 키값;
+    }
+
     /// <summary>Builds the screen's list; the list comes with the screen.</summary>
     public void 프리펩설정()
     {
