@@ -45,6 +45,8 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        TimeManager.초기화,
+        PlaytimeManager.초기화,
         GameSettingManager.초기화,
         OptionManager.초기화,
         NanooManager.초기화,
@@ -64,6 +66,7 @@ public static class GameSetup
         SkillView.메뉴등록,
         CostumeView.메뉴등록,
         InvenView.메뉴등록,
+        NoticView.메뉴등록,
         MonColView.메뉴등록,
         FieldMobView.메뉴등록,
         MissionView.메뉴등록,
@@ -102,6 +105,7 @@ public static class GameSetup
         InvenDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
+        TutorialView.템플릿등록();
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
@@ -135,5 +139,6 @@ public static class GameSetup
         VennicServer.생성();
         VennicWebManager.생성();
         AdsGemManager.생성();
+        TimeManager.생성();
     }
 }
