@@ -27,11 +27,16 @@ public static class MonColView
     }
 
     /// <summary>The town's way in: the book button of the bottom bar.</summary>
-    public static void 메뉴등록() => TownMenu.추가(new(메뉴이름, "번역_도감창_메뉴", "mon_slime", TownMenu.자리.하단, 70, 층 =>
+    public static void 메뉴등록()
     {
-        var 관리 = 만들기(층);
-        return () => 열기(관리);
-    }));
+        MonColManager? 관리 = null;
+        TownMenu.추가(new(메뉴이름, "번역_도감창_메뉴", "mon_slime", TownMenu.자리.하단, 70, 층 =>
+        {
+            var 만든것 = 만들기(층);
+            관리 = 만든것;
+            return () => 열기(만든것);
+        }, 버튼 => 화면부품.배지달기(관리?.오브젝트_알림아이콘, 버튼)));
+    }
 
     /// <summary>Builds the pop-up (hidden) and its manager under <paramref name="층"/>; returns the manager.</summary>
     public static MonColManager 만들기(GameObject 층)
@@ -75,7 +80,7 @@ public static class MonColView
             관리.클릭_보상받기, 26f).GameObject;
         관리.오브_보상버튼_미완료 = 화면부품.글판(상세, "오브_보상버튼_미완료", "button_gray", "번역_도감창_받기", 0f, -220f, 280f, 70f, 26f);
         관리.오브_보상버튼_완료.SetActive(false);
-        관리.오브젝트_알림아이콘 = 화면부품.배지(층, "오브젝트_알림아이콘_도감", 메뉴이름);
+        관리.오브젝트_알림아이콘 = 화면부품.배지(층, "오브젝트_알림아이콘_도감");
         return 관리;
     }
 

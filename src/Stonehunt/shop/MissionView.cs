@@ -24,11 +24,15 @@ public static class MissionView
     }
 
     /// <summary>The town's way in: the mission button of the side column.</summary>
-    public static void 메뉴등록() => TownMenu.추가(new(메뉴이름, 메뉴키, "check_on", TownMenu.자리.측면, 30, 층 =>
+    public static void 메뉴등록()
     {
-        var 관리 = 만들기(층);
-        return 관리.팝업열기;
-    }));
+        MissionManager? 관리 = null;
+        TownMenu.추가(new(메뉴이름, 메뉴키, "check_on", TownMenu.자리.측면, 30, 층 =>
+        {
+            관리 = 만들기(층);
+            return 관리.팝업열기;
+        }, 버튼 => 화면부품.배지달기(관리?.오브젝트_알림아이콘, 버튼)));
+    }
 
     /// <summary>Builds the pop-up (hidden) and its manager under <paramref name="층"/>; returns the manager.</summary>
     public static MissionManager 만들기(GameObject 층)
@@ -45,7 +49,7 @@ public static class MissionView
             ("탭버튼_일일", "번역_미션창_일일", 일일.Parent!),
             ("탭버튼_반복", "번역_미션창_반복", 반복.Parent!),
         ]);
-        관리.오브젝트_알림아이콘 = 화면부품.배지(층, "오브젝트_알림아이콘_미션", 메뉴이름);
+        관리.오브젝트_알림아이콘 = 화면부품.배지(층, "오브젝트_알림아이콘_미션");
         return 관리;
     }
 

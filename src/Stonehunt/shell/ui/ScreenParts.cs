@@ -111,41 +111,20 @@ internal static class 화면부품
         return 객체(이름, 보기.GameObject, 0f, 높이 / 2f - 첫행높이 / 2f - 4f);
     }
 
-    /// <summary>
-    /// The red dot of a town button with something to claim; hidden until its screen shows it. The town places
-    /// its buttons after the screens are built, so the dot moves onto the button named <paramref name="버튼"/>
-    /// (bottom bar or side column) when the scene starts.
-    /// </summary>
-    public static GameObject 배지(GameObject 부모, string 이름, string 버튼)
+    /// <summary>The red dot of a town button with something to claim; hidden until its screen shows it.</summary>
+    public static GameObject 배지(GameObject 부모, string 이름)
     {
         var 점 = 스프라이트(부모, 이름, "round_red", 0f, 0f, 26f, 26f, 깊이: 10);
-        // The dot itself starts hidden, so an active object of its own moves it.
-        var 옮김 = 객체(이름 + "_자리", 부모).AddComponent<버튼배지>();
-        옮김.배지 = 점.GameObject;
-        옮김.버튼이름 = 버튼;
         점.Sliced = false;
         라벨(점.GameObject, "글", 0f, 1f, 20f, 20f, 18f, Rgba.White, 깊이: 11).Text = "!";
         점.GameObject.SetActive(false);
         return 점.GameObject;
     }
-}
 
-/// <summary>Moves a badge onto the town button it belongs to once the town has placed its buttons.</summary>
-internal sealed class 버튼배지 : Component
-{
-    public GameObject? 배지;
-    public string 버튼이름 = "";
-
-    protected override void Start()
+    /// <summary>Puts a badge at the top right corner of the town button the town has just placed.</summary>
+    public static void 배지달기(GameObject? 배지, GameObject 버튼)
     {
         if (배지 is null)
-        {
-            return;
-        }
-        var ui = GameObject.Parent;
-        while (ui is not null && ui.Name != "오브_게임UI") ui = ui.Parent;
-        var 버튼 = ui?.FindChild("메뉴_" + 버튼이름) ?? ui?.FindChild("측면_" + 버튼이름);
-        if (버튼 is null)
         {
             return;
         }
