@@ -23,6 +23,8 @@ public static class GameSetup
         PopupManager.초기화,
         GameTownManager.초기화,
         Ctrl_F_Manager.초기화,
+        SlashEffectManager.초기화,
+        TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
         GameTables.모두초기화,
@@ -57,6 +59,7 @@ public static class GameSetup
         TownMenu.초기화,
         SkillManager.초기화,
         CostumeManager.초기화,
+        MailboxManager.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
@@ -67,6 +70,8 @@ public static class GameSetup
         CostumeView.메뉴등록,
         InvenView.메뉴등록,
         NoticView.메뉴등록,
+        MailboxView.메뉴등록,
+        RankingView.메뉴등록,
         MonColView.메뉴등록,
         FieldMobView.메뉴등록,
         MissionView.메뉴등록,
@@ -109,6 +114,7 @@ public static class GameSetup
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
+        FieldScene.등록(host.Scenes);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {

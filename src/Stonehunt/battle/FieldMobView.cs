@@ -12,6 +12,10 @@ public static class FieldMobView
     public const string 메뉴키 = "번역_사냥터창_제목";
     public const string 팝업이름 = "팝업_사냥터";
 
+    /// <summary>The town's hunting button and the selection's entry button, for scripted runs and tests.</summary>
+    public const string 버튼경로 = "MAIN/오브_게임UI/메뉴_" + 메뉴이름;
+    public const string 입장버튼경로 = "MAIN/오브_게임UI/팝업층/" + 팝업이름 + "/상세정보/버튼_모험하기";
+
     /// <summary>The loot kinds in mark order, each with its icon: gold, then the eight materials of the field.</summary>
     public static readonly string[] 전리품그림 =
         [UtilManager.아이콘_골드, "mat_1", "mat_2", "mat_23", "mat_22", "mat_24", "mat_25", "mat_26", "mat_17"];
