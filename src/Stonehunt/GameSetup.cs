@@ -23,6 +23,9 @@ public static class GameSetup
         PopupManager.초기화,
         GameTownManager.초기화,
         Ctrl_F_Manager.초기화,
+        Ctrl_FB_Manager.초기화,
+        Ctrl_WB_Manager.초기화,
+        BossManager.초기화,
         SlashEffectManager.초기화,
         TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
@@ -59,6 +62,9 @@ public static class GameSetup
         TownMenu.초기화,
         SkillManager.초기화,
         CostumeManager.초기화,
+        PetManager.초기화,
+        GetPet_1.초기화,
+        GetPet_11.초기화,
         MailboxManager.초기화,
     ];
 
@@ -69,9 +75,11 @@ public static class GameSetup
         SkillView.메뉴등록,
         CostumeView.메뉴등록,
         InvenView.메뉴등록,
+        PetView.메뉴등록,
         NoticView.메뉴등록,
         MailboxView.메뉴등록,
         RankingView.메뉴등록,
+        BossManager.메뉴등록,
         MonColView.메뉴등록,
         FieldMobView.메뉴등록,
         MissionView.메뉴등록,
@@ -108,13 +116,17 @@ public static class GameSetup
         GameSounds.등록();
         PopupDemo.등록(host);
         InvenDemo.등록(host);
+        PetDemo.등록(host);
+        BossDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
         TutorialView.템플릿등록();
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
+        PetView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
+        BossScene.등록(host.Scenes);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {
