@@ -25,6 +25,8 @@ public static class GameSetup
         Ctrl_F_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
+        InvenManager.초기화,
+        TutorialManager.초기화,
         GameTables.모두초기화,
         CharStat.초기화,
         ExpManager.초기화,
@@ -74,6 +76,8 @@ public static class GameSetup
         GameDataStore.DefaultLog = 저장소기록;
         GameDataStore.DefaultSaveFailed = UtilManager.저장실패알림;
         GameSounds.등록();
+        MakingView.템플릿등록();
+        BagView.템플릿등록();
         PopupDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         MainPlaceholderScene.등록(host.Scenes);
