@@ -20,6 +20,8 @@ public enum TableLoadFailure
     Format,
     /// <summary>Authoring check: an object lacks one of the table's columns.</summary>
     MissingColumn,
+    /// <summary>Authoring check: a row breaks a rule its readers rely on (a recipe the crafting window cannot show).</summary>
+    RowRule,
 }
 
 /// <summary>

@@ -89,6 +89,9 @@ public sealed class EncEditorDBTests : TableTestBase
         { "db_exp.json", "empty file", null, null },
         { "db_quest.json", "not json", null, null },
         { "db_shop4.json", "deleted", null, null },
+        { "db_stone.json", "material twice", 0, "재료키값" },
+        { "db_mat.json", "seven lines", 13, "재료키값" },
+        { "db_acc.json", "counts short", 2, "재료수량" },
     };
 
     [Theory]
@@ -106,6 +109,11 @@ public sealed class EncEditorDBTests : TableTestBase
             case "empty file": Edit(file, _ => null); break;
             case "not json": File.WriteAllText(path, "[{\"key\":\"QUEST_1\",}]"); break;
             case "deleted": File.Delete(path); break;
+            case "material twice": Edit(file, rows => { rows[0]!["재료키값"] = "MAT_34,MAT_1,MAT_34"; return rows; }); break;
+            case "seven lines":
+                Edit(file, rows => { rows[13]!["재료키값"] = "MAT_1,MAT_2,MAT_3,MAT_4,MAT_5,MAT_6,MAT_7"; rows[13]!["재료수량"] = "1,1,1,1,1,1,1"; return rows; });
+                break;
+            case "counts short": Edit(file, rows => { rows[2]!["재료수량"] = "40,30"; return rows; }); break;
         }
         // A resource from an earlier run stays as it was.
         string earlier = Path.Combine(Resources, "DB", "db_exp.txt");
