@@ -66,7 +66,7 @@ public class StartupBench
     [Benchmark]
     public void ProcessStartToMain() =>
         Run(desktop, HostScript.SceneMarker + "MAIN", TimeSpan.FromMinutes(1), "--mute", "--markers",
-            "--click", "LOBBY/오브_화면터치", "--until", "MAIN/라벨_도착", "--data-dir", laterStart);
+            "--click", "LOBBY/오브_화면터치", "--until", "MAIN/오브_게임UI/메뉴_캐릭터", "--data-dir", laterStart);
 
     /// <summary>Starts the program, returns once it has written <paramref name="marker"/>, then ends it.</summary>
     static void Run(string dll, string marker, TimeSpan limit, params string[] args)

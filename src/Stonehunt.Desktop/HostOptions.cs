@@ -2,6 +2,12 @@ using System.Globalization;
 
 namespace Stonehunt.Desktop;
 
+/// <summary>
+/// Text to type into the text input at <paramref name="Path"/> (clicked first, to focus it), after the first
+/// <paramref name="AfterClicks"/> scripted clicks: the place it was given among the --click options.
+/// </summary>
+public sealed record TypeStep(string Path, string Text, int AfterClicks);
+
 /// <summary>The desktop host's command line.</summary>
 public sealed record HostOptions
 {
@@ -32,6 +38,9 @@ public sealed record HostOptions
     /// <summary>End the run (saving the screenshot, if asked) once this object has been shown for a few frames.</summary>
     public string? Until { get; init; }
 
+    /// <summary>Text to type, each placed among <see cref="Clicks"/> where it was given.</summary>
+    public IReadOnlyList<TypeStep> Types { get; init; } = [];
+
     /// <summary>Write marker lines (first frame, each new scene, --until reached) to standard output.</summary>
     public bool Markers { get; init; }
     public bool Help { get; init; }
@@ -50,6 +59,7 @@ public sealed record HostOptions
           --locate PATH       print "STONEHUNT AT PATH X Y", the window pixel that clicks it, once it can be clicked (repeatable)
           --until PATH        end the run (and take the screenshot) once the object at PATH has been shown a few frames
           --markers           print STONEHUNT marker lines (first frame, scenes) on standard output
+          --type PATH TEXT    click the text input at PATH once it can be clicked and type TEXT into it (in order with --click)
           --help              this text
         """;
 
@@ -84,6 +94,7 @@ public sealed record HostOptions
                 "--until" => o with { Until = Value() },
                 "--markers" => o with { Markers = true },
                 "--help" or "-h" => o with { Help = true },
+                "--type" => o with { Types = [.. o.Types, new TypeStep(Value(), Value(), o.Clicks.Count)] },
                 _ => throw new ArgumentException($"Unknown option \"{a}\"."),
             };
         }

@@ -1,10 +1,11 @@
 using Stonehunt.Engine;
+using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt.Desktop;
 
 /// <summary>
-/// A scripted run of the host, for screenshots and start-up timings: objects to click, in order, each as
-/// soon as it can be clicked; an object whose appearance ends the run (a few frames later, once what it
+/// A scripted run of the host, for screenshots and start-up timings: objects to click (and text to type into
+/// those that are text inputs), in order, each as soon as it can be clicked; an object whose appearance ends the run (a few frames later, once what it
 /// shows has started and filled itself in); and marker lines on standard output that a watching process can
 /// wait for.
 /// </summary>
@@ -16,7 +17,7 @@ public sealed class HostScript
     public const string UntilMarker = MarkerPrefix + "UNTIL";
     public const string LocatedMarker = MarkerPrefix + "AT ";
 
-    readonly Queue<string> clicks;
+    readonly Queue<ScriptStep> steps;
     readonly string? until;
     readonly bool markers;
     readonly Dictionary<string, ((int X, int Y) At, int Frames)> locating;
@@ -26,7 +27,7 @@ public sealed class HostScript
 
     public HostScript(HostOptions options)
     {
-        clicks = new Queue<string>(options.Clicks);
+        steps = new Queue<ScriptStep>(Ordered(options));
         until = options.Until;
         markers = options.Markers;
         locating = options.Locate.Distinct().ToDictionary(p => p, _ => ((0, 0), 0));
@@ -35,19 +36,46 @@ public sealed class HostScript
     /// <summary>Frames the object of --until is drawn before the run ends: labels fill themselves when they start, a frame after they are shown.</summary>
     public const int SettleFrames = 3;
 
+    /// <summary>One step of the queue: a click, or a click that focuses a text input and then typing.</summary>
+    readonly record struct ScriptStep(string Path, string? Text);
+
+    /// <summary>The clicks and the typing in the order they were given.</summary>
+    static IEnumerable<ScriptStep> Ordered(HostOptions options)
+    {
+        for (var i = 0; i <= options.Clicks.Count; i++)
+        {
+            foreach (var t in options.Types.Where(t => t.AfterClicks == i)) yield return new ScriptStep(t.Path, t.Text);
+            if (i < options.Clicks.Count) yield return new ScriptStep(options.Clicks[i], null);
+        }
+    }
+
     /// <summary>The object of --until has been shown for <see cref="SettleFrames"/> frames.</summary>
     public bool Reached { get; private set; }
 
-    /// <summary>Between frames: the next click of the list, when its object can take it now.</summary>
+    /// <summary>
+    /// Between frames: the next step of the list, when its object can take a click now. Typed text goes in as the
+    /// keyboard's would, into the field the click focused, with the next frame.
+    /// </summary>
     public void AfterStep(EngineHost host)
     {
-        if (clicks.Count == 0) return;
-        var path = clicks.Peek();
-        if (host.Find(path) is { ActiveInHierarchy: true } target && host.TryClick(target))
+        if (steps.Count == 0) return;
+        var step = steps.Peek();
+        if (host.Find(step.Path) is not { ActiveInHierarchy: true } target) return;
+        if (step.Text is not null && target.GetComponent<TextInput>() is null)
         {
-            host.Log.Info("Scripted click: " + path);
-            clicks.Dequeue();
+            host.Log.Error("Scripted typing: " + step.Path + " is not a text input; the step is skipped");
+            steps.Dequeue();
+            return;
         }
+        if (!host.TryClick(target)) return;
+        steps.Dequeue();
+        if (step.Text is null)
+        {
+            host.Log.Info("Scripted click: " + step.Path);
+            return;
+        }
+        host.Input.AddText(step.Text);
+        host.Log.Info("Scripted typing: " + step.Path);
     }
 
     /// <summary>
@@ -71,7 +99,8 @@ public sealed class HostScript
                 Console.Out.WriteLine(SceneMarker + scene);
             }
         }
-        if (until is not null && !Reached)
+        // The end object counts only once every scripted step has landed, so a run can end on a screen a click opened or closed.
+        if (until is not null && !Reached && steps.Count == 0)
         {
             shownFor = host.Find(until) is { ActiveInHierarchy: true } ? shownFor + 1 : 0;
             if (shownFor >= SettleFrames)

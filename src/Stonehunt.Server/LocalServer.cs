@@ -48,6 +48,9 @@ public sealed class LocalServer : IAsyncDisposable
     public CloudService Cloud { get; }
     public LogBook Logs { get; }
 
+    /// <summary>The game backend's coupons and postbox.</summary>
+    public BackendService Backend { get; private init; } = null!;
+
     /// <summary>Full path of the SQLite file.</summary>
     public string DatabasePath => _store.Path;
 
@@ -77,8 +80,10 @@ public sealed class LocalServer : IAsyncDisposable
         var store = await ServerStore.OpenAsync(dataDirectory, new StoreLimits(options.MaxLogBytes,
             options.MaxConflictVersions, options.MaxSavedGamesPerAccount), ct);
         WebApplication? app = null;
+        BackendStore? backendStore = null;
         try
         {
+            backendStore = await BackendStore.OpenAsync(store.Path, options.TimeProvider, ct);
             var pages = new SitePages(dataDirectory, options.OldestClientVersion);
             var faults = new FaultSwitches();
             var cloud = new CloudService(new CloudAccount(options.AccountId, options.DisplayName),
@@ -122,15 +127,18 @@ public sealed class LocalServer : IAsyncDisposable
             app.MapGet(Routes.Notice, ctx => ServePage(ctx, pages.NoticeJson));
             LogEndpoints.Map(app, logs, options.TimeProvider);
             CloudEndpoints.Map(app, cloud, store, options.TimeProvider, options.MaxSaveBytes);
+            var backend = new BackendService(backendStore, new CouponBook(dataDirectory), cloud);
+            BackendEndpoints.Map(app, backend, options.TimeProvider);
             if (options.EnableTestControl) TestControlEndpoints.Map(app, faults, logs);
 
             await app.StartAsync(ct);
             var port = BoundPort(app);
-            return new LocalServer(app, store, pages, faults, cloud, logs, port);
+            return new LocalServer(app, store, pages, faults, cloud, logs, port) { Backend = backend };
         }
         catch
         {
             if (app is not null) await app.DisposeAsync();
+            backendStore?.Dispose();
             store.Dispose();
             throw;
         }
@@ -177,6 +185,7 @@ public sealed class LocalServer : IAsyncDisposable
     {
         await StopAsync();
         await _app.DisposeAsync();
+        Backend?.Store.Dispose();
         _store.Dispose();
     }
 

@@ -8,7 +8,7 @@ internal static class Program
     private const string Usage = """
         Stonehunt local server (listens on 127.0.0.1 only)
           --port N                    port; 0 picks a free one (default 5180)
-          --data-dir DIR              folder of the SQLite file and pages.json
+          --data-dir DIR              folder of the SQLite file, pages.json and coupons.json
           --account-id ID             player identifier of the local cloud account
           --display-name NAME         display name of the local cloud account
           --oldest-client-version N   "게임버전" written into a new pages.json (default 1013)

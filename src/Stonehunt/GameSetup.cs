@@ -25,8 +25,6 @@ public static class GameSetup
         Ctrl_F_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
-        InvenManager.초기화,
-        TutorialManager.초기화,
         GameTables.모두초기화,
         CharStat.초기화,
         ExpManager.초기화,
@@ -45,6 +43,21 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        GameSettingManager.초기화,
+        OptionManager.초기화,
+        NanooManager.초기화,
+        BackendClient.초기화,
+        InvenManager.초기화,
+        TutorialManager.초기화,
+        TownMenu.초기화,
+    ];
+
+    /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
+    private static readonly Action[] 마을메뉴등록목록 =
+    [
+        TownScene.메뉴등록,
+        MakingView.메뉴등록,
+        BagView.메뉴등록,
     ];
 
     /// <summary>
@@ -80,7 +93,12 @@ public static class GameSetup
         BagView.템플릿등록();
         PopupDemo.등록(host);
         LobbyScene.등록(host.Scenes);
-        MainPlaceholderScene.등록(host.Scenes);
+        TownScene.등록(host.Scenes);
+        TownMenu.초기화();
+        foreach (var 메뉴등록 in 마을메뉴등록목록)
+        {
+            메뉴등록();
+        }
         서비스생성();
     }
 

@@ -24,6 +24,13 @@ public static class BagView
     private static readonly Rgba 금색 = Rgba.FromHex("FFC83D");
     private static readonly Rgba 어둡게 = new(10, 8, 20, 170);
 
+    /// <summary>The town menu entry: the button along the bottom bar opens the bag.</summary>
+    public static void 메뉴등록() => TownMenu.추가(new("가방", 메뉴키, "mat_17", TownMenu.자리.하단, 40, 층 =>
+    {
+        만들기(층);
+        return () => SupporterManager.매니저?.팝업열기();
+    }));
+
     public static void 템플릿등록() => Resources.RegisterTemplate(SupporterManager.템플릿, 칸);
 
     /// <summary>Builds the bag, hidden, with its manager under <paramref name="층"/>.</summary>

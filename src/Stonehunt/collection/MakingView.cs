@@ -27,6 +27,13 @@ public static class MakingView
     internal static readonly Rgba 선택색 = Rgba.FromHex("FFD54F");
     private static readonly Rgba 어둡게 = new(10, 8, 20, 170);
 
+    /// <summary>The town menu entry: the button along the bottom bar opens the window.</summary>
+    public static void 메뉴등록() => TownMenu.추가(new("제작", 메뉴키, "stone_1_3", TownMenu.자리.하단, 30, 층 =>
+    {
+        만들기(층);
+        return () => MakingManager.매니저?.팝업열기();
+    }));
+
     /// <summary>The four cell templates the lists instantiate.</summary>
     public static void 템플릿등록()
     {

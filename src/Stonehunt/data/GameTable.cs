@@ -254,7 +254,8 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
             }
             return;
         }
-        string? 텍스트 = GameResources.LoadText(파일경로);
+        // Through the host's resources when there is one, so a scene can be given a damaged table.
+        string? 텍스트 = EngineHost.Current is not null ? Resources.LoadText(파일경로) : GameResources.LoadText(파일경로);
         데이터파일 = 텍스트;
         if (텍스트 is null) throw 실패(TableLoadFailure.MissingResource, $"the resource \"{파일경로}\" does not exist");
         암호문읽기(텍스트);

@@ -1,4 +1,5 @@
 using Stonehunt.Engine;
+using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt;
 
@@ -51,6 +52,23 @@ public sealed class AdsGemManager : PersistentSingleton<AdsGemManager>, IAdverti
     {
         광고서비스.AddListener(this);
         광고서비스.Initialize(UtilManager.광고게임아이디, false);
+    }
+
+    /// <summary>Takes the town's advert button and labels and starts the countdown; comes with the advert rewards.</summary>
+    public void 광고시간라벨갱신(GameObject? 광고버튼, Label? 시간라벨, Label? 수량라벨)
+    {
+        _ = (광고버튼, 시간라벨, 수량라벨);
+    }
+
+    /// <summary>Refreshes the advert labels on a later town entry; comes with the advert rewards.</summary>
+    public void 시간갱신(Label? 시간라벨, Label? 수량라벨, bool 마을)
+    {
+        _ = (시간라벨, 수량라벨, 마을);
+    }
+
+    /// <summary>Asks the service for the rewarded advert; comes with the advert rewards.</summary>
+    public void 유니티_광고시청_요청()
+    {
     }
 
     protected override void OnDestroy() => 광고서비스.RemoveListener(this);

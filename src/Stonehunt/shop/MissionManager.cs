@@ -19,4 +19,9 @@ public sealed class MissionManager : SceneSingleton<MissionManager>
     {
         _ = 키값;
     }
+
+    /// <summary>Builds the screen's list; the list comes with the screen.</summary>
+    public void 프리펩설정()
+    {
+    }
 }

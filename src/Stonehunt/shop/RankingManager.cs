@@ -15,6 +15,15 @@ public sealed class RankingManager : SceneSingleton<RankingManager>
 
     protected override ref RankingManager? Slot => ref s_매니저;
 
+    /// <summary>The rows of the list: their objects and their <see cref="RankInfo"/>, in row order.</summary>
+    public sealed class 랭킹정보
+    {
+        public List<GameObject> 프리펩 = new();
+        public List<RankInfo> 정보 = new();
+    }
+
+    public 랭킹정보 전투력랭킹 = new();
+
     public static void 초기화() => s_매니저 = null;
 
     /// <summary>
@@ -40,5 +49,10 @@ public sealed class RankingManager : SceneSingleton<RankingManager>
             return [3f, 1f, 0f];
         }
         return [0f, 0f, 0f];
+    }
+
+    /// <summary>Builds the screen's list; the list comes with the screen.</summary>
+    public void 프리펩설정()
+    {
     }
 }

@@ -19,4 +19,9 @@ public sealed class ShopManager : SceneSingleton<ShopManager>
 
     /// <summary>Shows the shop pop-up; called when the server-information page has the cash shop open.</summary>
     public void 체크완료상점팝업열기() => 오브_팝업?.SetActive(true);
+
+    /// <summary>Builds the screen's list; the list comes with the screen.</summary>
+    public void 프리펩설정()
+    {
+    }
 }

@@ -355,7 +355,7 @@ public sealed class LobbySignInTests(LocalServerFixture fixture) : LobbyTest(fix
         new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "777";
         Run(() => Host.Scenes.ActiveSceneName == LobbyManager.마을씬);
         Assert.Equal("777", GoldText(OnDisk()));
-        Assert.NotNull(Host.Find("MAIN/라벨_도착"));
+        Assert.NotNull(GameSettingManager.매니저);
         Assert.Null(LobbyManager.매니저);
         // The cloud service outlives the lobby.
         Assert.NotNull(GooglePlayGameManager.매니저);

@@ -1,0 +1,288 @@
+using Stonehunt.Engine;
+using Stonehunt.Engine.Rendering;
+using Stonehunt.Engine.Widgets;
+using static Stonehunt.UiBuild;
+
+namespace Stonehunt;
+
+/// <summary>
+/// The town scene "MAIN" as placed: the hub behind the set-up's loading overlay. The character panel and the
+/// currency bar along the top, the town character in the middle, the menu bar along the bottom and the side
+/// buttons on the right (both filled from <see cref="TownMenu"/>), the pop-ups in their own layer, and the
+/// table-error exit above everything.
+/// </summary>
+public static class TownScene
+{
+    public const string 루트이름 = "MAIN";
+    public const string 게임UI경로 = 루트이름 + "/오브_게임UI";
+
+    /// <summary>Above the pop-up manager's layer, as the lobby's exit button is.</summary>
+    public const int 오류깊이 = 2000;
+
+    internal static readonly Rgba 금색 = Rgba.FromHex("FFC83D");
+    internal static readonly Rgba 밝은글 = Rgba.FromHex("F3EAD8");
+    internal static readonly Rgba 흐린글 = Rgba.FromHex("B9B0C9");
+    internal static readonly Rgba 어둡게 = new(10, 8, 20, 170);
+    internal static readonly Rgba 띠색 = new(14, 10, 26, 200);
+
+    public static void 등록(SceneManager 씬)
+    {
+        ArgumentNullException.ThrowIfNull(씬);
+        씬.Register(LobbyManager.마을씬, 만들기);
+    }
+
+    /// <summary>The town's own entries: the character pop-up and the options.</summary>
+    public static void 메뉴등록()
+    {
+        TownMenu.추가(new("캐릭터", "번역_마을_캐릭터", "char_0_idle", TownMenu.자리.하단, 10, 층 =>
+        {
+            CharacterPopup.만들기(층);
+            return () => GameTownManager.매니저?.캐릭터팝업_열기();
+        }));
+        TownMenu.추가(new("설정", "번역_마을_설정", "icon_option", TownMenu.자리.측면, 100, 층 =>
+        {
+            OptionView.만들기(층);
+            return () => OptionManager.매니저?.옵션화면_열기();
+        }));
+    }
+
+    public static void 만들기()
+    {
+        var 루트 = 객체(루트이름, null);
+        var 카메라 = 객체("Main Camera", 루트).AddComponent<Camera>();
+        카메라.Background = Rgba.FromHex("1E1A2B");
+        객체("ResolutionSetting", 루트).AddComponent<ResolutionSetting>();
+
+        var 설정 = 객체("GameSettingManager", 루트).AddComponent<GameSettingManager>();
+        객체("NanooManager", 루트).AddComponent<NanooManager>();
+
+        var ui = 객체("오브_게임UI", 루트);
+        설정.오브_게임UI = ui;
+        var 마을 = 객체("GameTownManager", ui).AddComponent<GameTownManager>();
+
+        var 배경 = 스프라이트(ui, "배경", "bg_town", 0f, 0f, DesignSpace.Width, DesignSpace.Height, 깊이: -10);
+        배경.Sliced = false;
+        마을캐릭터(ui, 마을);
+        캐릭터패널(ui, 마을);
+        재화바(ui, 마을);
+        채팅(ui, 마을);
+        부가(ui, 설정);
+
+        var 팝업층 = 객체("팝업층", ui);
+        var 하단 = new List<(TownMenu.항목, Action)>();
+        var 측면 = new List<(TownMenu.항목, Action)>();
+        foreach (var 항목 in TownMenu.목록)
+        {
+            var 동작 = 항목.화면만들기(팝업층);
+            (항목.위치 == TownMenu.자리.하단 ? 하단 : 측면).Add((항목, 동작));
+        }
+        메뉴바(ui, 하단);
+        측면버튼(ui, 측면);
+
+        PopupManager.만들기(루트);
+        테이블오류(루트, 설정);
+    }
+
+    private static void 마을캐릭터(GameObject ui, GameTownManager m)
+    {
+        var 자리 = 객체("마을캐릭터", ui, 0f, -40f);
+        var 그림자 = 스프라이트(자리, "그림자", "round_black", 0f, -118f, 200f, 40f, new Rgba(0, 0, 0, 90), 깊이: 1);
+        그림자.Sliced = false;
+        for (int i = 0; i < m.마을캐릭터의상.Length; i++)
+        {
+            var 모습 = 스프라이트(자리, "마을캐릭터의상_" + i, "char_" + i + "_idle", 0f, 0f, 260f, 260f, 깊이: 2);
+            모습.Sliced = false;
+            모습.GameObject.SetActive(false);
+            m.마을캐릭터의상[i] = 모습.GameObject;
+        }
+    }
+
+    private static void 캐릭터패널(GameObject ui, GameTownManager m)
+    {
+        var 판 = 객체("캐릭터패널", ui, -430f, 300f);
+        var 바탕 = 스프라이트(판, "바탕", "panel", 0f, 0f, 400f, 104f, new Rgba(255, 255, 255, 235), 깊이: 1);
+        바탕.GameObject.AddComponent<Button>().Add(() => m.캐릭터팝업_열기());
+        var 초상 = 스프라이트(판, "초상바탕", "round_purple", -145f, 0f, 84f, 84f, 깊이: 2);
+        초상.Sliced = false;
+        스프라이트(판, "초상", "char_0_idle", -145f, 2f, 80f, 80f, 깊이: 3).Sliced = false;
+
+        var 레벨판 = 스프라이트(판, "레벨판", "round_yellow", -110f, -30f, 44f, 44f, 깊이: 4);
+        레벨판.Sliced = false;
+        m.라벨_레벨 = 라벨(판, "라벨_레벨", -110f, -30f, 44f, 30f, 20f, Rgba.FromHex("2B2236"), 깊이: 5);
+
+        m.라벨_닉네임 = 라벨(판, "라벨_닉네임", -85f, 26f, 260f, 34f, 24f, 밝은글, 깊이: 3);
+        m.라벨_닉네임.Pivot = Pivot.Left;
+        m.라벨_닉네임.Align = HorizontalAlign.Left;
+
+        스프라이트(판, "생명아이콘", "fx_heal", -70f, -6f, 26f, 26f, 깊이: 3).Sliced = false;
+        m.라벨_생명력 = 라벨(판, "라벨_생명력", -52f, -6f, 230f, 28f, 20f, Rgba.FromHex("FF8A80"), 깊이: 3);
+        m.라벨_생명력.Pivot = Pivot.Left;
+        m.라벨_생명력.Align = HorizontalAlign.Left;
+
+        스프라이트(판, "경험치바탕", "bar_bg", 60f, -34f, 250f, 22f, 깊이: 2);
+        var 경험치글 = 라벨(판, "라벨_경험치", 60f, -34f, 250f, 22f, 16f, 금색, 깊이: 3);
+        m.라벨_경험치 = 경험치글;
+        라벨(판, "경험치머리", -65f, -34f, 40f, 22f, 16f, 금색, 깊이: 3).Text = "EXP";
+    }
+
+    private static void 재화바(GameObject ui, GameTownManager m)
+    {
+        m.라벨_골드 = 재화칸(ui, "골드", UtilManager.아이콘_골드, 250f);
+        m.라벨_보석 = 재화칸(ui, "보석", UtilManager.아이콘_보석, 490f);
+    }
+
+    private static Label 재화칸(GameObject ui, string 이름, string 아이콘, float x)
+    {
+        var 칸 = 객체("재화_" + 이름, ui, x, 322f);
+        스프라이트(칸, "바탕", "panel", 0f, 0f, 220f, 52f, new Rgba(30, 24, 44, 220), 깊이: 1);
+        스프라이트(칸, "아이콘", 아이콘, -92f, 0f, 46f, 46f, 깊이: 2).Sliced = false;
+        var 글 = 라벨(칸, "라벨_" + 이름, 14f, 0f, 170f, 40f, 24f, 밝은글, 깊이: 2);
+        글.Align = HorizontalAlign.Right;
+        return 글;
+    }
+
+    private static void 채팅(GameObject ui, GameTownManager m)
+    {
+        var 상자 = 객체("채팅", ui, -450f, -190f);
+        스프라이트(상자, "바탕", "white", 0f, 0f, 360f, 130f, new Rgba(10, 8, 20, 120), 깊이: 1).Sliced = false;
+        var 로그 = 객체("채팅_로그", 상자, 0f, 18f).AddComponent<TextList>();
+        로그.SetSize(340f, 80f);
+        로그.FontSize = 16f;
+        로그.Depth = 2;
+        m.채팅_로그 = 로그;
+        var 입력 = 객체("채팅_인풋", 상자, 0f, -44f).AddComponent<TextInput>();
+        입력.SetSize(340f, 34f);
+        입력.FontSize = 16f;
+        입력.MaxLength = 60;
+        입력.Depth = 2;
+        입력.Placeholder = TranslationKey.번역("번역_마을_채팅");
+        입력.OnSubmit.Add(_ => m.클릭_채팅전송());
+        m.채팅_인풋 = 입력;
+
+        // The news slots: nothing fills them yet, so they stay empty.
+        var 소식 = 객체("소식", 상자, 0f, 110f);
+        for (int i = 0; i < 3; i++)
+        {
+            m.소식_제목[i] = 라벨(소식, "소식_제목_" + i, 0f, i * -40f, 340f, 20f, 16f, 금색);
+            m.소식_내용[i] = 라벨(소식, "소식_내용_" + i, 0f, i * -40f - 18f, 340f, 18f, 14f, 밝은글);
+        }
+    }
+
+    /// <summary>The snow effect, the advert button and the tutorial-quest icon: hidden until their switches show them.</summary>
+    private static void 부가(GameObject ui, GameSettingManager 설정)
+    {
+        var 눈 = 객체("오브_눈", ui, 0f, 380f);
+        var 입자 = 눈.AddComponent<ParticleEmitter>();
+        입자.Sprite = "fx_snow";
+        입자.Rate = 24f;
+        입자.Lifetime = 9f;
+        입자.Velocity = new Vector3(0f, -90f, 0f);
+        입자.Spread = new Vector3(30f, 20f, 0f);
+        입자.SpawnArea = new Vector3(660f, 10f, 0f);
+        눈.SetActive(false);
+        설정.오브_눈 = 눈;
+
+        // The advert rewards bind these when they come; until then there is nothing to press.
+        var 광고 = 객체("오브_광고", ui, 590f, -180f);
+        설정.라벨_유니티광고시간 = 라벨(광고, "라벨_유니티광고시간", 0f, -40f, 120f, 24f, 16f, 밝은글);
+        설정.라벨_유니티광고수량 = 라벨(광고, "라벨_유니티광고수량", 0f, 40f, 120f, 24f, 16f, 밝은글);
+        광고.SetActive(false);
+        설정.오브_광고 = 광고;
+
+        var 퀘스트 = 객체("오브_튜토퀘아이콘", ui, -590f, 170f);
+        퀘스트.SetActive(false);
+        설정.오브_튜토퀘아이콘 = 퀘스트;
+
+        설정.라벨_프레임 = 라벨(ui, "라벨_프레임", 0f, 345f, 200f, 24f, 16f, 흐린글, 깊이: 20);
+    }
+
+    private static void 메뉴바(GameObject ui, List<(TownMenu.항목 항목, Action 동작)> 버튼들)
+    {
+        var 바 = 객체("메뉴바", ui, 0f, -312f);
+        var 바탕 = 스프라이트(바, "바탕", "white", 0f, 0f, DesignSpace.Width, 96f, new Rgba(14, 10, 26, 150), 깊이: 1);
+        바탕.GradientBottom = new Rgba(14, 10, 26, 235);
+        바탕.Sliced = false;
+        스프라이트(바, "윗선", "white", 0f, 48f, DesignSpace.Width, 2f, new Rgba(255, 200, 61, 140), 깊이: 2).Sliced = false;
+        const float 간격 = 116f;
+        float 시작 = -(버튼들.Count - 1) * 간격 / 2f;
+        for (int i = 0; i < 버튼들.Count; i++)
+        {
+            var (항목, 동작) = 버튼들[i];
+            var 버튼 = 객체("메뉴_" + 항목.이름, ui, 시작 + i * 간격, -300f);
+            var 판 = 버튼.AddComponent<Sprite>();
+            판.SpriteName = "button_purple";
+            판.SetSize(104f, 104f);
+            판.Depth = 3;
+            버튼.AddComponent<Button>().Add(동작);
+            스프라이트(버튼, "아이콘", 항목.아이콘, 0f, 14f, 64f, 64f, 깊이: 4).Sliced = false;
+            번역라벨(버튼, "글", 항목.번역키, 0f, -34f, 104f, 26f, 18f, 밝은글).Depth = 5;
+        }
+    }
+
+    private static void 측면버튼(GameObject ui, List<(TownMenu.항목 항목, Action 동작)> 버튼들)
+    {
+        for (int i = 0; i < 버튼들.Count; i++)
+        {
+            var (항목, 동작) = 버튼들[i];
+            var 버튼 = 객체("측면_" + 항목.이름, ui, 590f, 230f - i * 96f);
+            var 판 = 버튼.AddComponent<Sprite>();
+            판.SpriteName = "round_purple";
+            판.Sliced = false;
+            판.SetSize(76f, 76f);
+            판.Depth = 3;
+            버튼.AddComponent<Button>().Add(동작);
+            스프라이트(버튼, "아이콘", 항목.아이콘, 0f, 6f, 48f, 48f, 깊이: 4).Sliced = false;
+            번역라벨(버튼, "글", 항목.번역키, 0f, -46f, 110f, 22f, 16f, 밝은글).Depth = 5;
+        }
+    }
+
+    private static void 테이블오류(GameObject 루트, GameSettingManager 설정)
+    {
+        var 층 = 객체("오브_테이블오류", 루트);
+        패널(층, 오류깊이);
+        객체("막기", 층).AddComponent<InputBlocker>().Colour = new Rgba(8, 6, 16, 235);
+        스프라이트(층, "배경", "panel", 0f, 0f, 820f, 400f, 깊이: 1);
+        번역라벨(층, "제목", "번역_마을_표오류제목", 0f, 140f, 760f, 56f, 36f, Rgba.FromHex("FF7B72")).Depth = 2;
+        설정.라벨_테이블오류 = 라벨(층, "라벨_테이블오류", 0f, 30f, 740f, 130f, 26f, 밝은글, 줄바꿈: true, 깊이: 2);
+        var 버튼 = UiBuild.버튼(층, "오브_오류종료", "button_red", 0f, -120f, 260f, 70f, 설정.클릭_오류종료);
+        번역라벨(버튼.GameObject, "글", "번역_마을_종료", 0f, 2f, 240f, 56f, 28f).Depth = 4;
+        층.SetActive(false);
+        설정.오브_테이블오류 = 층;
+    }
+
+    // ---- shared pieces of the town's pop-ups ----
+
+    /// <summary>A pop-up layer: the dimmed screen that takes every touch, and a framed panel.</summary>
+    internal static GameObject 팝업틀(GameObject 층, string 이름, int 깊이, float 너비, float 높이, string? 제목키)
+    {
+        var 팝업 = 객체(이름, 층);
+        패널(팝업, 깊이);
+        객체("막기", 팝업).AddComponent<InputBlocker>().Colour = 어둡게;
+        스프라이트(팝업, "배경", "panel", 0f, 0f, 너비, 높이, 깊이: 1);
+        if (제목키 is not null)
+        {
+            번역라벨(팝업, "제목", 제목키, 0f, 높이 / 2f - 42f, 너비 - 120f, 50f, 32f, 금색).Depth = 3;
+        }
+        팝업.SetActive(false);
+        return 팝업;
+    }
+
+    /// <summary>A button with a translated caption.</summary>
+    internal static Button 글버튼(GameObject 부모, string 이름, string 그림, string 키, float x, float y, float 너비, float 높이, Action 클릭)
+    {
+        var b = 버튼(부모, 이름, 그림, x, y, 너비, 높이, 클릭);
+        b.GetComponent<Sprite>()!.Depth = 3;
+        번역라벨(b.GameObject, "글", 키, 0f, 2f, 너비 - 16f, 높이 - 14f, 24f).Depth = 4;
+        return b;
+    }
+
+    /// <summary>The round close button at a pop-up's top right corner.</summary>
+    internal static void 닫기버튼(GameObject 팝업, float 너비, float 높이, Action 클릭)
+    {
+        var b = 버튼(팝업, "닫기", "round_red", 너비 / 2f - 36f, 높이 / 2f - 36f, 52f, 52f, 클릭);
+        var s = b.GetComponent<Sprite>()!;
+        s.Sliced = false;
+        s.Depth = 3;
+        라벨(b.GameObject, "글", 0f, 2f, 40f, 40f, 28f, Rgba.White, 깊이: 4).Text = "X";
+    }
+}

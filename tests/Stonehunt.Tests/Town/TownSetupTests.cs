@@ -1,0 +1,161 @@
+using Stonehunt.Engine;
+
+namespace Stonehunt.Tests.Town;
+
+/// <summary>The staged set-up of the town: first entry against later entries, its order and its waits.</summary>
+public sealed class TownSetupTests : TownTest
+{
+    private static readonly string[] Builders =
+    [
+        "CheckinManager", "RankingManager", "PetManager", "MakingManager", "SupporterManager", "SkillManager",
+        "PlaytimeManager", "LvRewardManager", "MonColManager", "CostumeManager", "InvenManager", "BossManager",
+        "DungeonManager", "FieldMobManager", "MissionManager", "ShopManager", "TutorialManager",
+    ];
+
+    private static readonly string[] Refreshes =
+    [
+        "캐릭터의상변경", "캐릭터_기본정보", "착용아이템변경", "모두갱신", "재화갱신", "펫강제소환", "프레임설정",
+        "클라_최초_배경효과음체크", "설정모두체크", "배경음_메인_재생",
+    ];
+
+    [Fact]
+    public void The_first_entry_reopens_the_store_and_reads_every_table_one_a_frame_before_any_list_is_built()
+    {
+        Assert.True(UtilManager.최초게임시작여부);
+        EnterTown();
+        var log = Setting.설정기록;
+        var names = Steps();
+
+        // The tables in the town's order, each in a frame of its own, all before the first list.
+        var tables = log.Where(s => s.이름.StartsWith("DB_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(GameTables.모두생성().Select(t => t.이름), tables.Select(s => s.이름));
+        Assert.Equal(tables.Count, tables.Select(s => s.프레임).Distinct().Count());
+        Assert.True(names.IndexOf("데이터베이스열기") < names.IndexOf("DB_EXP"));
+        Assert.True(names.IndexOf("DB_SHOP_4") < names.IndexOf("CheckinManager.프리펩설정"));
+        Assert.True(DB_MAT.매니저!.IsAttached);
+        Assert.True(DB_EXP.매니저!.읽기완료 && DB_SHOP_4.매니저!.읽기완료);
+        Assert.True(DB_EXP.매니저.GameObject.IsPersistent);
+
+        // The 17 builders and the 10 refreshes in order, one a frame.
+        var built = log.Where(s => s.이름.EndsWith(".프리펩설정", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Builders.Select(b => b + ".프리펩설정"), built.Select(s => s.이름));
+        Assert.Equal(17, built.Select(s => s.프레임).Distinct().Count());
+        var refreshed = log.Where(s => Refreshes.Contains(s.이름)).ToList();
+        Assert.Equal(Refreshes, refreshed.Select(s => s.이름));
+        Assert.Equal(10, refreshed.Select(s => s.프레임).Distinct().Count());
+
+        // First-entry calls, and not the later entries' advert refresh.
+        Assert.Contains("광고시간라벨갱신", names);
+        Assert.Contains("우편_알림아이콘_표시", names);
+        Assert.DoesNotContain("시간갱신", names);
+        Assert.False(UtilManager.최초게임시작여부);
+        Assert.False(LoadingShown);
+        Assert.True(Host.Find(TownScene.게임UI경로)!.ActiveSelf);
+        Assert.Equal(new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).프레임, Host.Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void A_later_entry_reads_no_table_and_reaches_the_lists_after_a_second_and_a_half()
+    {
+        EnterTown();
+        var tablesObject = DB_EXP.매니저;
+        UtilManager.사냥터지역 = 4;
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = Setting;
+        float start = Host.Time.ScaledTime;
+        Run(() => town.설정완료);
+
+        var names = Steps();
+        Assert.DoesNotContain(names, n => n.StartsWith("DB_", StringComparison.Ordinal));
+        Assert.DoesNotContain("데이터베이스열기", names);
+        Assert.Same(tablesObject, DB_EXP.매니저);
+        float toLists = StepOf("CheckinManager.프리펩설정").시간 - start;
+        Assert.InRange(toLists, 1.5f, 1.5f + 4 * Host.FixedStep + 0.001f);
+        Assert.Contains("시간갱신", names);
+        Assert.DoesNotContain("광고시간라벨갱신", names);
+        Assert.DoesNotContain("튜토리얼시작", names);
+        Assert.DoesNotContain("우편_알림아이콘_표시", names);
+    }
+
+    [Fact]
+    public void The_area_code_is_town_from_the_fifth_step_whatever_the_last_scene_left()
+    {
+        UtilManager.사냥터지역 = 5;
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = Setting;
+        Run(() => town.설정기록.Any(s => s.이름 == "사냥터지역"));
+        Assert.Equal(0, UtilManager.사냥터지역);
+        Run(() => town.설정완료);
+        Assert.Equal(0, UtilManager.사냥터지역);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_tutorial_starts_only_while_unfinished_and_the_advert_step_follows(bool finished, bool starts)
+    {
+        new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = finished;
+        // The lobby saves before it loads the town, whose first entry opens the store again.
+        Assert.True(Store.Save());
+        EnterTown();
+        var names = Steps();
+        Assert.Equal(starts, names.Contains("튜토리얼시작"));
+        int advert = names.IndexOf("광고시간라벨갱신");
+        Assert.Equal(starts ? "튜토리얼시작" : "배경음_메인_재생", names[advert - 1]);
+        // Without the tutorial's screen there is no quest to show.
+        Assert.False(Setting.오브_튜토퀘아이콘!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_key_opens_the_quit_dialog_and_pausing_writes_the_save()
+    {
+        EnterTown();
+        Assert.False(Options.팝업_게임종료!.ActiveSelf);
+        Host.Input.PressBack();
+        Host.Step();
+        Assert.True(Options.팝업_게임종료!.ActiveInHierarchy);
+
+        File.Delete(SavePath);
+        new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "4321";
+        Host.SetPaused(true);
+        Assert.True(File.Exists(SavePath));
+        var store = new GameDataStore(Store.DataFolder) { Log = _ => { } };
+        Assert.True(store.Open().Success);
+        Assert.Equal("4321", store.ReadText(GDEItemKeys._GOODS__재화, "골드", null));
+        File.Delete(SavePath);
+        Host.SetPaused(false);
+        Assert.False(File.Exists(SavePath));
+    }
+
+    [Theory]
+    [InlineData("DB/db_exp", "DB_EXP")]
+    [InlineData("DB/db_mat", "DB_MAT")]
+    [InlineData("DB/db_shop4", "DB_SHOP_4")]
+    public void A_damaged_table_stops_the_town_with_its_name_and_an_exit_and_leaves_the_save_alone(string resource, string table)
+    {
+        new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "999";
+        Assert.True(Store.Save());
+        var before = File.ReadAllBytes(SavePath);
+        Host.Resources.AddText(resource, "this is not an enciphered table");
+        new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "1";
+
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = Setting;
+        Run(() => town.테이블오류 is not null || town.설정완료);
+        Assert.Equal(table, town.테이블오류?.Table);
+        Assert.True(town.오브_테이블오류!.ActiveInHierarchy);
+        Assert.Contains(table, town.라벨_테이블오류!.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("CheckinManager.프리펩설정", Steps());
+
+        // Neither the back key, nor pausing, nor the exit button writes the save.
+        Host.Input.PressBack();
+        Host.StepFrames(5);
+        Assert.False(town.설정완료);
+        Host.SetPaused(true);
+        Host.SetPaused(false);
+        Host.Click("MAIN/오브_테이블오류/오브_오류종료");
+        Host.Step();
+        Assert.True(Host.HasQuit || Host.QuitRequested);
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+    }
+}

@@ -1,0 +1,41 @@
+using Stonehunt.Engine;
+using Stonehunt.Engine.Widgets;
+using Stonehunt.Tests.Shell;
+
+namespace Stonehunt.Tests.Town;
+
+/// <summary>
+/// The town scene "MAIN" loaded straight into a fresh host with the game's own translations, over a store on the
+/// real master data, as the lobby leaves it. Waits run frames of the manual clock until a condition holds.
+/// </summary>
+public abstract class TownTest() : ShellTest(GameLanguage)
+{
+    protected static GameSettingManager Setting => GameSettingManager.매니저 ?? throw new InvalidOperationException("no town");
+
+    protected static GameTownManager Town => GameTownManager.매니저 ?? throw new InvalidOperationException("no town screen");
+
+    protected static OptionManager Options => OptionManager.매니저 ?? throw new InvalidOperationException("no options");
+
+    protected string SavePath => Store.SaveFilePath;
+
+    protected int Run(Func<bool> condition, int maxFrames = 20_000) => Host.RunUntil(condition, maxFrames);
+
+    /// <summary>Loads "MAIN" and runs its set-up to the end.</summary>
+    protected void EnterTown()
+    {
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = Setting;
+        Run(() => town.설정완료 || town.테이블오류 is not null);
+        Assert.Null(town.테이블오류);
+    }
+
+    /// <summary>Names of what the set-up did, in order.</summary>
+    protected static List<string> Steps() => Setting.설정기록.Select(s => s.이름).ToList();
+
+    protected static GameSettingManager.설정단계 StepOf(string name) => Setting.설정기록.Single(s => s.이름 == name);
+
+    protected Label LabelAt(string path) =>
+        Host.Find(path)?.GetComponent<Label>() ?? throw new InvalidOperationException("no label at " + path);
+
+    protected static bool LoadingShown => PopupManager.매니저?.팝업_이미지로딩.ActiveSelf ?? false;
+}
