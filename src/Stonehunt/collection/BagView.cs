@@ -44,7 +44,7 @@ public static class BagView
         스프라이트(팝업, "배경", "panel", 0f, -10f, 1220f, 670f, 깊이: 1);
         번역라벨(팝업, "라벨_제목", "번역_가방_제목", 0f, 292f, 400f, 50f, 34f, 금색).Depth = 3;
         var 닫기 = 버튼(팝업, "버튼_닫기", "button_red", 565f, 292f, 60f, 56f, m.클릭_팝업닫기);
-        라벨(닫기.GameObject, "X", 0f, 0f, 50f, 50f, 30f, 깊이: 4);
+        라벨(닫기.GameObject, "X", 0f, 2f, 50f, 50f, 30f, 깊이: 4).Text = "X";
 
         m.오브_재료패널 = 그리드(팝업, "재료", "번역_가방_재료", -355f);
         m.오브_상자패널 = 그리드(팝업, "상자", "번역_가방_상자", 105f);
@@ -93,7 +93,8 @@ public static class BagView
         {
             float cx = -495f + i * 165f;
             스프라이트(줄, "아이콘_" + 그림[i], 그림[i], cx - 30f, 0f, 40f, 40f, 깊이: 2);
-            라벨들[i] = 라벨(줄, "라벨_" + 그림[i], cx + 25f, 0f, 90f, 34f, 20f, 밝은글, 깊이: 2);
+            라벨들[i] = 라벨(줄, "라벨_" + 그림[i], cx, 0f, 100f, 34f, 21f, 밝은글, 깊이: 2);
+            라벨들[i].Pivot = Pivot.Left;
             라벨들[i].Align = HorizontalAlign.Left;
             라벨들[i].Text = "0";
         }
@@ -107,11 +108,11 @@ public static class BagView
         var 칸 = go.AddComponent<SupporterInfo>();
         var 바탕 = 스프라이트(go, "바탕", "grade_bg_1", 0f, 0f, 96f, 96f, new Rgba(255, 255, 255, 215), 깊이: 2);
         바탕.GameObject.AddComponent<Button>().Add(칸.클릭_재료상세정보);
-        칸.오브_선택 = 스프라이트(go, "오브_선택", "panel", 0f, 0f, 104f, 104f, Rgba.FromHex("FFD54F"), 깊이: 1).GameObject;
+        칸.오브_선택 = 스프라이트(go, "오브_선택", "white", 0f, 0f, 104f, 104f, Rgba.FromHex("FFD54F"), 깊이: 1).GameObject;
         칸.오브_선택.SetActive(false);
-        칸.스프_재료_보유 = 스프라이트(go, "스프_재료_보유", PopupManager.빈이미지, 0f, 6f, 70f, 70f, 깊이: 3);
-        칸.스프_재료_미보유 = 스프라이트(go, "스프_재료_미보유", PopupManager.빈이미지, 0f, 6f, 70f, 70f, new Rgba(90, 90, 100, 150), 깊이: 3);
-        칸.라벨_보유량 = 라벨(go, "라벨_보유량", 0f, -34f, 92f, 26f, 16f, Rgba.FromHex("FFFFFF"), 깊이: 4);
+        칸.스프_재료_보유 = 스프라이트(go, "스프_재료_보유", PopupManager.빈이미지, 0f, 9f, 64f, 64f, 깊이: 3);
+        칸.스프_재료_미보유 = 스프라이트(go, "스프_재료_미보유", PopupManager.빈이미지, 0f, 9f, 64f, 64f, new Rgba(90, 90, 100, 150), 깊이: 3);
+        칸.라벨_보유량 = 라벨(go, "라벨_보유량", 0f, -33f, 92f, 26f, 19f, Rgba.FromHex("2B2236"), 깊이: 4);
         칸.라벨_보유량.SupportMarkup = false;
         return go;
     }

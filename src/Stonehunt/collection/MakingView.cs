@@ -54,7 +54,7 @@ public static class MakingView
         스프라이트(팝업, "배경", "panel", 0f, -10f, 1220f, 670f, 깊이: 1);
         번역라벨(팝업, "라벨_제목", "번역_제작_제목", 0f, 292f, 400f, 50f, 34f, 금색).Depth = 3;
         var 닫기 = 버튼(팝업, "버튼_닫기", "button_red", 565f, 292f, 60f, 56f, m.클릭_팝업닫기);
-        라벨(닫기.GameObject, "X", 0f, 0f, 50f, 50f, 30f, 깊이: 4);
+        라벨(닫기.GameObject, "X", 0f, 2f, 50f, 50f, 30f, 깊이: 4).Text = "X";
 
         탭들(팝업, m);
         목록들(팝업, m);
@@ -90,7 +90,7 @@ public static class MakingView
         for (int p = 0; p < 6; p++)
         {
             float x = (p - 2.5f) * MakingManager.칸간격;
-            번역라벨(스톤탭, "종류_" + (p + 1), "번역_제작_종류_" + (p + 1), 목록x + x, 목록y + 목록높이 / 2f + 8f, 100f, 30f, 19f, 금색).Depth = 3;
+            번역라벨(스톤탭, "종류_" + (p + 1), "번역_제작_종류_" + (p + 1), 목록x + x, 목록y + 목록높이 / 2f - 6f, 100f, 30f, 19f, 금색).Depth = 3;
             m.오브_패널[p] = 객체("오브_패널_" + (p + 1), 스톤스크롤.GameObject, x, 첫칸y - 18f);
         }
 
@@ -166,12 +166,13 @@ public static class MakingView
     {
         var go = new GameObject("ITEMLIST_STONE");
         var 칸 = go.AddComponent<MakingStoneInfo>();
-        var 바탕 = 스프라이트(go, "바탕", "panel_light", 0f, 0f, 100f, 100f, new Rgba(255, 255, 255, 230), 깊이: 2);
+        // Dark, so the name reads in every grade's colour.
+        var 바탕 = 스프라이트(go, "바탕", "panel", 0f, 0f, 100f, 100f, 깊이: 2);
         바탕.GameObject.AddComponent<Button>().Add(칸.클릭_스톤제작정보출력);
-        칸.오브_선택 = 스프라이트(go, "오브_선택", "panel", 0f, 0f, 106f, 106f, 선택색, 깊이: 1).GameObject;
+        칸.오브_선택 = 스프라이트(go, "오브_선택", "white", 0f, 0f, 108f, 108f, 선택색, 깊이: 1).GameObject;
         칸.오브_선택.SetActive(false);
-        칸.스프_아이템 = 스프라이트(go, "스프_아이템", PopupManager.빈이미지, 0f, 14f, 62f, 62f, 깊이: 3);
-        칸.라벨_아이템이름 = 라벨(go, "라벨_아이템이름", 0f, -34f, 98f, 28f, 13f, 깊이: 4);
+        칸.스프_아이템 = 스프라이트(go, "스프_아이템", PopupManager.빈이미지, 0f, 17f, 56f, 56f, 깊이: 3);
+        칸.라벨_아이템이름 = 라벨(go, "라벨_아이템이름", 0f, -31f, 96f, 34f, 12f, 줄바꿈: true, 깊이: 4);
         칸.라벨_아이템이름.SupportMarkup = false;
         return go;
     }
@@ -182,7 +183,7 @@ public static class MakingView
         var 칸 = go.AddComponent<T>();
         var 바탕 = 스프라이트(go, "바탕", "panel_light", 0f, 0f, 620f, 98f, new Rgba(255, 255, 255, 230), 깊이: 2);
         바탕.GameObject.AddComponent<Button>().Add(() => 클릭(칸));
-        칸.오브_선택 = 스프라이트(go, "오브_선택", "panel", 0f, 0f, 628f, 104f, 선택색, 깊이: 1).GameObject;
+        칸.오브_선택 = 스프라이트(go, "오브_선택", "white", 0f, 0f, 628f, 106f, 선택색, 깊이: 1).GameObject;
         칸.오브_선택.SetActive(false);
         스프라이트(go, "틀", "grade_bg_1", -255f, 0f, 84f, 84f, new Rgba(255, 255, 255, 200), 깊이: 3);
         칸.스프_아이템 = 스프라이트(go, "스프_아이템", PopupManager.빈이미지, -255f, 0f, 70f, 70f, 깊이: 4);
