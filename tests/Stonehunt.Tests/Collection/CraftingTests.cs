@@ -127,6 +127,20 @@ public sealed class CraftingTests : CollectionTest
     }
 
     [Fact]
+    public void A_book_crafted_at_the_cap_still_spends_and_reports()
+    {
+        Gold(500);
+        Held("MAT_2", 10);
+        Held("MAT_34", 1_999_999_999);
+        Select(2, "MAT_34");
+        Making.클릭_제작();
+        Assert.Equal("en:95", ShownNotice());
+        Assert.Equal((0, 0, 2_000_000_000), (GoldHeld(), HeldOf("MAT_2"), HeldOf("MAT_34")));
+        Assert.Equal(("1", "1"), (Counted(6), Counted(107)));
+        Assert.Equal("×1", PopupAmount());
+    }
+
+    [Fact]
     public void Craft_with_nothing_selected_on_the_tab_does_nothing()
     {
         Gold(10_000);
