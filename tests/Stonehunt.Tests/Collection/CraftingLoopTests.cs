@@ -1,0 +1,92 @@
+using Stonehunt.Engine;
+using Stonehunt.Engine.Widgets;
+using Stonehunt.Tests.Town;
+
+namespace Stonehunt.Tests.Collection;
+
+/// <summary>
+/// The crafting loop of a new player in the real town, by clicks: the first recipe book and Refined Ore, the first
+/// stone, a box from the bag, and the save read back by a new host.
+/// </summary>
+public sealed class CraftingLoopTests : TownTest
+{
+    private const string Window = "MAIN/오브_게임UI/팝업층/팝업_제작";
+    private const string Bag = "MAIN/오브_게임UI/팝업층/팝업_가방";
+
+    /// <summary>Clicks a list row, scrolling its view until the row is inside it, as a player drags.</summary>
+    private void ClickRow(ScrollView view, string path)
+    {
+        var row = Host.Find(path) ?? throw new InvalidOperationException("no row " + path);
+        for (int i = 0; i < 20 && !Host.TryClick(row); i++)
+        {
+            view.ScrollBy(0f, -105f);
+            Host.Step();
+        }
+    }
+
+    private List<int> ReportedQuests() =>
+        Host.Log.Lines
+            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"tutorial: quest (\d+) reported"))
+            .Where(m => m.Success)
+            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
+            .ToList();
+
+    [Fact]
+    public void A_new_player_crafts_the_first_stones_materials_uses_a_box_and_keeps_them_in_the_save()
+    {
+        EnterTown();
+        var mat = MatManager.매니저!;
+        // What the first ground pays for the first stone, put in the bag by the test.
+        mat.보유량증가("MAT_2", 10);
+        mat.보유량증가("MAT_23", 5);
+        mat.보유량증가("MAT_1", 30);
+        mat.보유량증가("MAT_12", 1);
+        int gold = GoodsManager.매니저!.골드();
+        var making = MakingManager.매니저!;
+
+        Host.Click("MAIN/오브_게임UI/메뉴_제작");
+        Host.Click(Window + "/탭_3");
+        ClickRow(making.탭스크롤[2]!, Window + "/탭목록_제작서/스크롤/오브_패널/MAT_34/바탕");
+        Host.Click(Window + "/버튼_제작");
+        Assert.Equal(1, mat.보유량("MAT_34"));
+        Host.Click("MAIN/PopupManager/팝업_득템1/버튼_확인");
+
+        Host.Click(Window + "/탭_4");
+        ClickRow(making.탭스크롤[3]!, Window + "/탭목록_기타/스크롤/오브_패널/MAT_29/바탕");
+        Host.Click(Window + "/버튼_제작");
+        Assert.Equal(1, mat.보유량("MAT_29"));
+        Assert.Equal([10], ReportedQuests());
+        Host.Click("MAIN/PopupManager/팝업_득템1/버튼_확인");
+
+        // The first stone: everything is there, but without the inventory there is nowhere to put it.
+        Host.Click(Window + "/탭_1");
+        Assert.Equal("STONE_1", making.저장_코어스톤키값);
+        Assert.EndsWith("\n1/1", making.재료목록[0].이름수량.Text);
+        Assert.EndsWith("\n30/30", making.재료목록[1].이름수량.Text);
+        Assert.EndsWith("\n1/1", making.재료목록[2].이름수량.Text);
+        Host.Click(Window + "/버튼_제작");
+        Assert.Equal(TranslationKey.번역("번역_131"), PopupManager.매니저!.라벨_알림메시지.Text);
+        Host.Click(Window + "/버튼_닫기");
+
+        Rng.Source = new ScriptedRandom().Ints(3);
+        Host.Click("MAIN/오브_게임UI/메뉴_가방");
+        Host.Click(Bag + "/상자스크롤/오브_상자패널/MAT_12/바탕");
+        Host.Click(Bag + "/오브_사용버튼");
+        Assert.Equal((0, 1), (mat.보유량("MAT_12"), mat.보유량("MAT_37")));
+        Assert.Equal(gold - 600, GoodsManager.매니저.골드());
+        Assert.True(UtilManager.게임저장());
+
+        // A new host on the same folder reads the same counts from the save.
+        string folder = Host.Platform.DataFolder;
+        GameDataStore.ClearCurrent();
+        using var second = new EngineHost(new EngineSettings { LogToStderr = false, DataFolder = folder });
+        GameSetup.Install(second);
+        var store = new GameDataStore(folder) { Log = _ => { } };
+        GameDataStore.Current = store;
+        Assert.True(store.Open().Success);
+        Assert.Equal(
+            [("MAT_34", "1"), ("MAT_29", "1"), ("MAT_37", "1"), ("MAT_12", "0"), ("MAT_2", "0"), ("MAT_23", "0"), ("MAT_1", "30")],
+            new[] { "MAT_34", "MAT_29", "MAT_37", "MAT_12", "MAT_2", "MAT_23", "MAT_1" }.Select(k => (k, new GDE_MAT_Data(k).보유량)));
+        Assert.Equal((gold - 600).ToString(System.Globalization.CultureInfo.InvariantCulture), new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드);
+    }
+}
