@@ -226,6 +226,14 @@ public sealed class CraftingTests : CollectionTest
             Assert.Equal(("", PopupManager.빈이미지), (Slot(i), Making.재료목록[i].이미지.SpriteName));
         }
         Assert.Equal("en:96\n10", Making.라벨_제작비용.Text);
+        // A kind-2 stone shows its critical chance; the fixture leaves the statistic's name untranslated.
+        Assert.Equal(StoneName + "\n\nen:83\n 0.0%\n\nen:84\n[FF5252]en:85[-]", Making.라벨_아이템정보.Text);
+
+        Making.악세정보출력("ACC_1");
+        Assert.Equal("\n\nen:83\n 3", Making.라벨_아이템정보.Text);
+        Making.제작서정보출력("MAT_34");
+        Assert.Equal("", Making.라벨_아이템정보.Text); // the row's name key has no text here
+        Assert.Equal("en:재료_2\n0/10", Slot(0));
     }
 
     [Fact]
