@@ -48,6 +48,7 @@ public static class GameSetup
         NanooManager.초기화,
         BackendClient.초기화,
         InvenManager.초기화,
+        UpgradeManager.초기화,
         TutorialManager.초기화,
         TownMenu.초기화,
     ];
@@ -56,6 +57,7 @@ public static class GameSetup
     private static readonly Action[] 마을메뉴등록목록 =
     [
         TownScene.메뉴등록,
+        InvenView.메뉴등록,
         MakingView.메뉴등록,
         BagView.메뉴등록,
     ];
@@ -92,6 +94,7 @@ public static class GameSetup
         MakingView.템플릿등록();
         BagView.템플릿등록();
         PopupDemo.등록(host);
+        InvenDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
         TownMenu.초기화();

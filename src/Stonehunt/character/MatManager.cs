@@ -116,6 +116,40 @@ public sealed class MatManager : PersistentSingleton<MatManager>
         }
     }
 
+    /// <summary>Creates a core stone from row <paramref name="키값"/> (from a box or a grant) and refreshes crafting and the bag.</summary>
+    public void 코어스톤지급(string 키값) => 장비지급(1, 키값);
+
+    /// <summary>Creates an accessory from row <paramref name="키값"/> (from a box or a grant) and refreshes crafting and the bag.</summary>
+    public void 장신구지급(string 키값) => 장비지급(2, 키값);
+
+    private static void 장비지급(int 타입, string 키값)
+    {
+        if (InvenManager.매니저 is { } 인벤)
+        {
+            인벤.아이템생성(타입, 키값, "B", 0);
+        }
+        else
+        {
+            Log.Warning($"materials: no inventory to receive item \"{키값}\"");
+        }
+        if (MakingManager.매니저 is { } 제작)
+        {
+            제작.스톤제작_정보모두업데이트();
+            제작.악세제작_정보모두업데이트();
+            제작.제작서제작_정보모두업데이트();
+            제작.기타제작_정보모두업데이트();
+            if (타입 == 1)
+            {
+                제작.스톤정보출력(키값);
+            }
+            else
+            {
+                제작.악세정보출력(키값);
+            }
+        }
+        SupporterManager.매니저?.서포터재료_정보모두업데이트();
+    }
+
     /// <summary>
     /// The recipe lines of a row: kind 1 a stone, 2 an accessory, 3 and 4 a material row. False for any other kind,
     /// a missing row, or a row whose key and amount lists differ in length (a damaged row neither passes nor takes).
@@ -242,37 +276,6 @@ public sealed class MatManager : PersistentSingleton<MatManager>
             }
             PopupManager.매니저?.아이템획득1_팝업열기(PopupManager.아이템타입.재료, 1, 키값, "");
         }
-    }
-
-    // ---- grants from boxes ----
-
-    /// <summary>A core stone from a box or a grant: into the inventory, then shown selected in the crafting window.</summary>
-    public void 코어스톤지급(string 키값)
-    {
-        아이템지급(1, 키값);
-        MakingManager.매니저?.스톤정보출력(키값);
-        SupporterManager.매니저?.서포터재료_정보모두업데이트();
-    }
-
-    /// <summary>An accessory from a box or a grant: into the inventory, then shown selected in the crafting window.</summary>
-    public void 장신구지급(string 키값)
-    {
-        아이템지급(2, 키값);
-        MakingManager.매니저?.악세정보출력(키값);
-        SupporterManager.매니저?.서포터재료_정보모두업데이트();
-    }
-
-    private static void 아이템지급(int 타입, string 키값)
-    {
-        if (InvenManager.매니저 is { } 인벤)
-        {
-            인벤.아이템생성(타입, 키값, "B", 0);
-        }
-        else
-        {
-            Log.Warning($"materials: no inventory is open; \"{키값}\" is not granted");
-        }
-        MakingManager.매니저?.목록모두업데이트();
     }
 
     /// <summary>A tutorial report; where no tutorial runs (a test scene, a screen opened on its own) it is only logged.</summary>

@@ -527,6 +527,10 @@ public sealed class GameDataStore
             list.Remove(key);
     }
 
+    /// <summary>Whether the schema's list holds the item, so that opening its record adds nothing to the save.</summary>
+    public bool IsListed(string schema, string key) =>
+        key is not null && _lists.TryGetValue(schema, out var list) && list.Contains(key);
+
     /// <summary>
     /// The schema's registered items that the master holds under it, in master order, then its other
     /// registered items in the order they were registered.

@@ -40,7 +40,7 @@ public abstract class CollectionTest : CharacterTest
             BagView.만들기(층);
             if (inventory)
             {
-                new GameObject("InvenManager").AddComponent<InvenManager>();
+                InvenManager.만들기(층);
             }
         });
         Making.프리펩설정();

@@ -6,12 +6,13 @@ namespace Stonehunt.Tests.Collection;
 
 /// <summary>
 /// The crafting loop of a new player in the real town, by clicks: the first recipe book and Refined Ore, the first
-/// stone, a box from the bag, and the save read back by a new host.
+/// stone crafted and equipped, a box from the bag, and the save read back by a new host.
 /// </summary>
 public sealed class CraftingLoopTests : TownTest
 {
     private const string Window = "MAIN/오브_게임UI/팝업층/팝업_제작";
     private const string Bag = "MAIN/오브_게임UI/팝업층/팝업_가방";
+    private const string Inventory = "MAIN/오브_게임UI/팝업층/InvenManager/";
 
     /// <summary>Clicks a list row, scrolling its view until the row is inside it, as a player drags.</summary>
     private void ClickRow(ScrollView view, string path)
@@ -58,22 +59,33 @@ public sealed class CraftingLoopTests : TownTest
         Assert.Equal([10], ReportedQuests());
         Host.Click("MAIN/PopupManager/팝업_득템1/버튼_확인");
 
-        // The first stone: everything is there, but without the inventory there is nowhere to put it.
+        // The first stone, into the inventory; equipped there, it raises the attack.
         Host.Click(Window + "/탭_1");
         Assert.Equal("STONE_1", making.저장_코어스톤키값);
         Assert.EndsWith("\n1/1", making.재료목록[0].이름수량.Text);
         Assert.EndsWith("\n30/30", making.재료목록[1].이름수량.Text);
         Assert.EndsWith("\n1/1", making.재료목록[2].이름수량.Text);
         Host.Click(Window + "/버튼_제작");
-        Assert.Equal(TranslationKey.번역("번역_131"), PopupManager.매니저!.라벨_알림메시지.Text);
+        Assert.Equal("STONE_1", new GDE_INVEN_Data("INVEN_1").키값);
+        Assert.Equal([10, 11], ReportedQuests());
+        Assert.EndsWith("\n0/1", making.재료목록[0].이름수량.Text);
+        Host.Click("MAIN/PopupManager/팝업_득템1/버튼_확인");
         Host.Click(Window + "/버튼_닫기");
+
+        int attack = CharStat.매니저!.공격;
+        Host.Click("MAIN/오브_게임UI/메뉴_인벤");
+        Host.Click(Inventory + "오브_창/보기/오브_인벤패널/INVEN_1");
+        Host.Click(Inventory + "오브_창/오브_아이템_선택/오브_장착_사용");
+        Assert.Equal("INVEN_1", new GDE_USER_Data(GDEItemKeys._USER__유저).웨폰);
+        Assert.Equal(attack + DB_STONE.매니저!.데이터("STONE_1")!.공격, CharStat.매니저.공격);
+        Host.Click(Inventory + "오브_창/버튼_닫기");
 
         Rng.Source = new ScriptedRandom().Ints(3);
         Host.Click("MAIN/오브_게임UI/메뉴_가방");
         Host.Click(Bag + "/상자스크롤/오브_상자패널/MAT_12/바탕");
         Host.Click(Bag + "/오브_사용버튼");
         Assert.Equal((0, 1), (mat.보유량("MAT_12"), mat.보유량("MAT_37")));
-        Assert.Equal(gold - 600, GoodsManager.매니저.골드());
+        Assert.Equal(gold - 900, GoodsManager.매니저.골드());
         Assert.True(UtilManager.게임저장());
 
         // A new host on the same folder reads the same counts from the save.
@@ -85,8 +97,10 @@ public sealed class CraftingLoopTests : TownTest
         GameDataStore.Current = store;
         Assert.True(store.Open().Success);
         Assert.Equal(
-            [("MAT_34", "1"), ("MAT_29", "1"), ("MAT_37", "1"), ("MAT_12", "0"), ("MAT_2", "0"), ("MAT_23", "0"), ("MAT_1", "30")],
+            [("MAT_34", "0"), ("MAT_29", "0"), ("MAT_37", "1"), ("MAT_12", "0"), ("MAT_2", "0"), ("MAT_23", "0"), ("MAT_1", "0")],
             new[] { "MAT_34", "MAT_29", "MAT_37", "MAT_12", "MAT_2", "MAT_23", "MAT_1" }.Select(k => (k, new GDE_MAT_Data(k).보유량)));
-        Assert.Equal((gold - 600).ToString(System.Globalization.CultureInfo.InvariantCulture), new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드);
+        Assert.Equal((gold - 900).ToString(System.Globalization.CultureInfo.InvariantCulture), new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드);
+        Assert.Equal(("STONE_1", true), (new GDE_INVEN_Data("INVEN_1").키값, new GDE_INVEN_Data("INVEN_1").착용여부));
+        Assert.Equal("INVEN_1", new GDE_USER_Data(GDEItemKeys._USER__유저).웨폰);
     }
 }

@@ -119,8 +119,15 @@ public sealed class CraftingTests : CollectionTest
         if (tab >= 2)
         {
             Assert.Equal(1, HeldOf(key));
-            Assert.Equal("×1", PopupAmount());
         }
+        else
+        {
+            // The one free record takes the item, made by a craft.
+            var record = new GDE_INVEN_Data("INVEN_60");
+            Assert.Equal((key, "0"), (record.키값, record.강화레벨));
+            Assert.StartsWith(tab == 0 ? "M_" : "2", record.유니크키);
+        }
+        Assert.Equal("×1", PopupAmount());
         // The crafted item stays selected and its slots show the new counts.
         Assert.EndsWith("\n0/" + held.First().Value.ToString(System.Globalization.CultureInfo.InvariantCulture), Slot(0));
         Assert.False(Making.오브_제작막기.ActiveSelf);

@@ -34,11 +34,11 @@ internal static class CharacterPopup
         {
             float x = i < 3 ? -180f : 180f;
             float y = 150f - (i % 3) * 104f;
-            칸(장비, "스톤_" + i, x, y, 마을.장비_스톤);
+            칸(장비, "스톤_" + i, x, y, 마을.장비_스톤, 스톤클릭(마을, i));
         }
         for (int i = 0; i < 5; i++)
         {
-            칸(장비, "악세_" + i, -200f + i * 100f, -175f, 마을.장비_악세);
+            칸(장비, "악세_" + i, -200f + i * 100f, -175f, 마을.장비_악세, 악세클릭(마을, i));
         }
 
         // Right: the statistics, names left and values right.
@@ -58,10 +58,24 @@ internal static class CharacterPopup
         정보.라벨_능력값 = 값;
     }
 
-    private static void 칸(GameObject 부모, string 이름, float x, float y, GameTownManager.착용장비정보 그룹)
+    /// <summary>A slot's tap opens the inventory on the item it holds (an empty slot opens it with nothing selected).</summary>
+    private static Action 스톤클릭(GameTownManager 마을, int i) => () =>
+    {
+        InvenManager.매니저?.창열기();
+        마을.스톤아이콘클릭(i);
+    };
+
+    private static Action 악세클릭(GameTownManager 마을, int i) => () =>
+    {
+        InvenManager.매니저?.창열기();
+        마을.장신구아이콘클릭(i);
+    };
+
+    private static void 칸(GameObject 부모, string 이름, float x, float y, GameTownManager.착용장비정보 그룹, Action 클릭)
     {
         var 칸 = 객체(이름, 부모, x, y);
         var 배경 = 스프라이트(칸, "등급배경", "grade_bg", 0f, 0f, 칸크기, 칸크기, new Rgba(255, 255, 255, 255), 깊이: 3);
+        배경.GameObject.AddComponent<Button>().Add(클릭);
         var 아이콘 = 스프라이트(칸, "아이콘", GameTownManager.빈아이콘, 0f, 0f, 칸크기 - 18f, 칸크기 - 18f, 깊이: 4);
         아이콘.Sliced = false;
         var 레벨 = 라벨(칸, "강화레벨", 20f, -30f, 50f, 24f, 18f, TownScene.금색, 깊이: 5);

@@ -29,9 +29,9 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
     {
     }
 
-    /// <summary>Completes quest <paramref name="퀘스트"/> when it is the current one; the tutorial comes with its own work.</summary>
-    public void 퀘스트상태체크(int 퀘스트)
+    /// <summary>Reports the action of tutorial quest <paramref name="퀘스트번호"/> (1 to 18).</summary>
+    public void 퀘스트상태체크(int 퀘스트번호)
     {
-        _ = 퀘스트;
+        _ = 퀘스트번호;
     }
 }

@@ -1,0 +1,441 @@
+using System.Globalization;
+using Stonehunt.Engine;
+
+namespace Stonehunt.Tests.Character;
+
+/// <summary>The inventory screen and its operations, headless, on the shipped tables.</summary>
+public sealed class InventoryTests : InventoryTest
+{
+    private static GDE_INVEN_Data R(int n) => Inventory.Record(Inventory.Key(n));
+
+    // ---- creation ----
+
+    [Fact]
+    public void A_granted_stone_fills_the_first_free_record_in_store_order_writing_its_fields_in_order()
+    {
+        Inventory.Put(1, "STONE_2");
+        Inventory.Put(3, "ACC_1");
+        Open();
+        Script().Ints(6, 6); // weapon stone: kind 6 (pierce, whole number), value 6 of [2,7)
+
+        MatManager.매니저!.코어스톤지급("STONE_1");
+
+        var made = R(2);
+        Assert.Equal(["int [6,10)", "int [2,7)"], ((ScriptedRandom)Host.Random).Calls);
+        Assert.Equal(
+            [GDE_INVEN_Data.인덱스Key, GDE_INVEN_Data.장비타입Key, GDE_INVEN_Data.키값Key, GDE_INVEN_Data.옵션타입Key,
+             GDE_INVEN_Data.옵션값Key, GDE_INVEN_Data.유니크키Key],
+            Store.SavedEntry(made.Key)!.Keys.Where(k => k != GameDataStore.SchemaField));
+        Assert.Equal((71, 1, "STONE_1", "0", "6", "6", false), (made.인덱스, made.장비타입, made.키값, made.강화레벨, made.옵션타입, made.옵션값, made.착용여부));
+        Assert.Equal("B_" + Inventory.StartText, made.유니크키);
+        var popup = PopupManager.매니저!;
+        Assert.True(popup.팝업_득템1.ActiveSelf);
+        Assert.Equal("[FFC400]" + T("번역_84") + "[-]\n" + T("번역_옵션_8") + " 6", popup.득템1_옵션.Text);
+        Assert.Equal(57, Inven.인벤남은공간체크());
+    }
+
+    [Theory]
+    [InlineData("STONE_1", 6, 10)]  // weapon
+    [InlineData("STONE_8", 0, 6)]   // soul
+    [InlineData("STONE_42", 0, 6)]  // moving
+    public void A_weapon_stone_draws_kinds_6_to_9_and_every_other_stone_0_to_5(string stone, int lo, int hiExcl)
+    {
+        Open();
+        var rolls = Script();
+        rolls.Fallback = new SeededRandom(7);
+        Inven.아이템생성(1, stone, "M", 0);
+        Assert.Equal(FormattableString.Invariant($"int [{lo},{hiExcl})"), rolls.Calls[0]);
+        Assert.StartsWith("M_" + Inventory.StartText, R(1).유니크키);
+    }
+
+    [Theory]
+    // kind, scripted roll, the roll asked for, the stored value: whole numbers exclude their highest bound, percentages include both
+    [InlineData(0, 30, "int [10,31)", "30")]      // life of AO_1
+    [InlineData(2, 1.5f, "float [0.5,1.5]", "1.5")] // experience
+    [InlineData(2, 0.5f, "float [0.5,1.5]", "0.5")]
+    [InlineData(5, 4, "int [1,5)", "4")]          // attack
+    [InlineData(3, 2, "int [1,3)", "2")]          // stone shards
+    public void Extra_options_roll_whole_numbers_below_their_highest_bound_and_percentages_within_both(int kind, float roll, string asked, string stored)
+    {
+        var rolls = Script().Ints(kind);
+        if (InvenManager.추가옵션정수(kind)) rolls.Ints((int)roll);
+        else rolls.Floats(roll);
+
+        var option = InvenManager.스톤옵션생성("STONE_15"); // life stone, extra options of AO_1
+
+        Assert.Equal(["int [0,6)", asked], rolls.Calls);
+        Assert.Equal([kind.ToString(CultureInfo.InvariantCulture), stored], option);
+    }
+
+    [Fact]
+    public void An_accessory_gets_empty_options_a_bare_17_digit_identifier_and_draws_nothing()
+    {
+        Open();
+        var rolls = Script();
+        MatManager.매니저!.장신구지급("ACC_4");
+        var made = R(1);
+        Assert.Empty(rolls.Calls);
+        Assert.Equal((2, "ACC_4", "", "", Inventory.StartText), (made.장비타입, made.키값, made.옵션타입, made.옵션값, made.유니크키));
+        Assert.Equal("", PopupManager.매니저!.득템1_옵션.Text);
+    }
+
+    [Fact]
+    public void A_full_inventory_creates_nothing_and_shows_no_pop_up()
+    {
+        for (int n = 1; n <= 60; n++) Inventory.Put(n, "STONE_1");
+        Open();
+        Assert.Equal(0, Inven.인벤남은공간체크());
+        var before = Store.ToSaveBytes();
+        Inven.아이템생성(1, "STONE_2", "B", 0);
+        Assert.Equal(before, Store.ToSaveBytes());
+        Assert.False(PopupManager.매니저!.팝업_득템1.ActiveSelf);
+    }
+
+    // ---- the grid and the sort ----
+
+    [Fact]
+    public void The_grid_has_four_columns_105_apart_and_the_count_label_shows_the_used_records()
+    {
+        Inventory.Put(5, "STONE_1");
+        Open();
+        var cells = Inven.인벤토리.프리펩;
+        Assert.Equal(60, cells.Count);
+        Assert.Equal([(0f, 0f), (105f, 0f), (210f, 0f), (315f, 0f), (0f, -105f)], cells.Take(5).Select(c => (c.LocalPosition.X, c.LocalPosition.Y)));
+        Assert.Equal((315f, -1470f), (cells[59].LocalPosition.X, cells[59].LocalPosition.Y));
+        Assert.Equal("1/60", Inven.라벨_인벤수량.Text);
+        Assert.False(Inven.라벨_인벤수량.GameObject.ActiveSelf);
+        Click("InvenManager/오브_창/버튼_인벤수량");
+        Assert.True(Inven.라벨_인벤수량.GameObject.ActiveSelf);
+        Click("InvenManager/오브_창/라벨_인벤수량");
+        Assert.False(Inven.라벨_인벤수량.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_sort_makes_one_pass_per_keyed_record_so_a_record_keyed_0_ends_first_and_keeps_its_0()
+    {
+        // [A 5, F 0 (free), C 3, ...]: the pass for A carries F to the front, where no later position visits it.
+        Inventory.Put(1, "STONE_1", 인덱스: 5);
+        new GDE_INVEN_Data(Inventory.Key(2)) { 인덱스 = 0 };
+        Inventory.Put(3, "STONE_8", 인덱스: 3);
+        Open();
+        Assert.Equal(["INVEN_2", "INVEN_3", "INVEN_1", "INVEN_4"], Inven.인벤토리.프리펩.Take(4).Select(c => c.Name));
+        Assert.Equal(0, R(2).인덱스);
+        Assert.Null(Inven.선택저장인벤); // the first cell names a free record
+        Assert.Equal("stone_2_1", Inven.인벤토리.정보[1].스프_아이템.SpriteName);
+    }
+
+    [Fact]
+    public void Cells_show_icon_grade_colour_level_and_the_equipped_marker()
+    {
+        var stone = Inventory.Put(1, "STONE_12", "7");
+        Inventory.Put(2, "ACC_2");
+        new GDE_INVEN_Data(stone) { 착용여부 = true };
+        Open();
+        var (s, a) = (Inven.인벤토리.정보[0], Inven.인벤토리.정보[1]);
+        Assert.Equal(("INVEN_1", "stone_2_5", UtilManager.등급색상(5), "+7", true), (s.GameObject.Name, s.스프_아이템.SpriteName, s.스프_강화배경.GradientBottom, s.라벨_강화레벨.Text, s.오브_착용여부.ActiveSelf));
+        Assert.Equal(("acc_2", UtilManager.등급색상(1), "", false), (a.스프_아이템.SpriteName, a.스프_강화배경.GradientBottom, a.라벨_강화레벨.Text, a.오브_착용여부.ActiveSelf));
+        Assert.Equal(PopupManager.빈이미지, Inven.인벤토리.정보[2].스프_아이템.SpriteName);
+    }
+
+    [Fact]
+    public void Records_past_the_60th_are_reset_at_every_set_up()
+    {
+        new GDE_INVEN_Data("INVEN_61") { 키값 = "STONE_1", 장비타입 = 1, 타입 = 1 };
+        Assert.Equal(61, Inventory.Listed().Count);
+        Open();
+        Assert.Equal(60, Inventory.Listed().Count);
+        Assert.Null(Store.SavedEntry("INVEN_61"));
+    }
+
+    // ---- the detail panel ----
+
+    public static TheoryData<string, int, string> StoneDetail => new()
+    {
+        // a weapon stone of base 11 growing 0.5 a level: the whole sum is rounded, halves to even
+        { "0", 11, "11" },
+        { "5", 11, "14" },   // 13.5 -> 14, where the statistics give 11 + R(2.5) = 13
+        { "3", 11, "12" },   // 12.5 -> 12
+        { "10", 11, "16" },
+        { "11", 11, "11" },  // past 10: the base
+        { "2", 1500, "1,501" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoneDetail))]
+    public void The_stone_detail_rounds_the_whole_sum_while_the_statistics_round_the_growth(string level, int 공격, string shown)
+    {
+        Inventory.Rows<DB_STONE>($$"""
+            [{"key":"STONE_1","인덱스":1,"번호":1,"타입":1,"등급":3,"번역":"번역_스톤_1","이미지":"stone_1_3","제작여부":"False","제작골드":0,
+              "재료키값":"MAT_1","재료수량":"1","공격":{{공격}},"치확":0,"생명":0,"방어":0,"치공":0,"공속":0,"강화수치":0.5,"분해가루":5,
+              "강화제한":10,"필요강화석":1,"추옵키값":"AO_1"}]
+            """);
+        var key = Inventory.Put(1, "STONE_1", level);
+        Open();
+        Assert.Equal(T("번역_옵션_1"), Inven.라벨_옵션이름.Text);
+        Assert.Equal(shown, Inven.라벨_옵션수치.Text);
+        int L = int.Parse(level, CultureInfo.InvariantCulture);
+        Assert.Equal(L < 1 ? UtilManager.스톤색상("번역_스톤_1", 3) : UtilManager.스톤색상("번역_스톤_1", 3, L), Inven.라벨_이름.Text);
+
+        Inven.클릭_장착();
+        int growth = L is >= 1 and <= 10 ? GameMath.반올림(0.5f * L) : 0;
+        Assert.Equal(공격 + growth, CharStat.매니저!.캐릭[1].공격);
+        Assert.Equal(key, Inventory.Slot("웨폰"));
+    }
+
+    [Fact]
+    public void The_detail_adds_the_extra_option_in_its_colour_and_formats_each_kind()
+    {
+        Inventory.Put(1, "STONE_8", "2", "2", "1.3");   // soul stone 1.0 + 0.1 x 2, experience bonus 1.3%
+        Inventory.Put(2, "STONE_1", "0", "6", "5");     // weapon 12, pierce 5
+        Inventory.Put(3, "ACC_4", "3");                 // ring: experience 5.0 + 1 x 3 (a whole growth on a float base)
+        Inventory.Put(4, "ACC_1", "12");                // earring past 10: the base
+        Open();
+
+        Inven.인벤상세정보출력("INVEN_1");
+        Assert.Equal(T("번역_옵션_6") + "\n[FFC400]" + T("번역_옵션_10") + "[-]", Inven.라벨_옵션이름.Text);
+        Assert.Equal("1.20%\n[FFC400]1.30%[-]", Inven.라벨_옵션수치.Text);
+        Assert.True(Inven.오브_분해_사용.ActiveSelf);
+
+        Inven.인벤상세정보출력("INVEN_2");
+        Assert.Equal("12\n[FFC400]5[-]", Inven.라벨_옵션수치.Text);
+
+        Inven.인벤상세정보출력("INVEN_3");
+        Assert.Equal((T("번역_옵션_10"), "8.0%", "+3 " + T("번역_장신구_4")), (Inven.라벨_옵션이름.Text, Inven.라벨_옵션수치.Text, Inven.라벨_이름.Text));
+        Assert.True(Inven.오브_분해_불가.ActiveSelf);
+        Assert.False(Inven.오브_분해_사용.ActiveSelf);
+
+        Inven.인벤상세정보출력("INVEN_4");
+        Assert.Equal("3", Inven.라벨_옵션수치.Text);
+    }
+
+    [Fact]
+    public void Selecting_a_cell_shows_its_border_alone_and_the_buttons_of_its_state()
+    {
+        Inventory.Put(1, "STONE_1");
+        Inventory.Put(2, "STONE_8", "10");
+        Open();
+        Click("InvenManager/오브_창/보기/오브_인벤패널/INVEN_2");
+        Assert.Equal([false, true, false], Inven.인벤토리.정보.Take(3).Select(i => i.오브_선택.ActiveSelf));
+        Assert.Equal((true, false, false, true), (Inven.오브_아이템_선택.ActiveSelf, Inven.오브_아이템_미선택.ActiveSelf, Inven.오브_강화_사용.ActiveSelf, Inven.오브_강화_불가.ActiveSelf));
+        Assert.Equal((true, false), (Inven.오브_장착_사용.ActiveSelf, Inven.오브_해제_사용.ActiveSelf));
+        Click(Detail + "오브_장착_사용");
+        Assert.Equal((false, true), (Inven.오브_장착_사용.ActiveSelf, Inven.오브_해제_사용.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("없음")]
+    [InlineData("INVEN_99")]
+    public void A_sentinel_or_unknown_key_clears_the_selection_and_puts_nothing_into_the_save(string key)
+    {
+        Inventory.Put(1, "STONE_1");
+        Open();
+        Assert.NotNull(Inven.선택저장인벤);
+        var before = Store.ToSaveBytes();
+        Inven.인벤상세정보출력(key);
+        Assert.Null(Inven.선택저장인벤);
+        Assert.True(Inven.오브_아이템_미선택.ActiveSelf);
+        Assert.Equal(60, Inventory.Listed().Count);
+        Assert.Equal(before, Store.ToSaveBytes());
+    }
+
+    [Fact]
+    public void A_record_without_an_identifier_cannot_be_selected_until_start_up_gives_it_one()
+    {
+        Inventory.Put(1, "STONE_1", 유니크키: "없음");
+        Open();
+        Inven.인벤상세정보출력("INVEN_1");
+        Assert.Null(Inven.선택저장인벤);
+        Inven.인벤유니크값체크();
+        Host.RunUntil(() => R(60).유니크키 != "없음");
+        Inven.인벤상세정보출력("INVEN_1");
+        Assert.NotNull(Inven.선택저장인벤);
+    }
+
+    [Fact]
+    public void A_record_whose_row_left_the_tables_is_an_empty_cell_that_cannot_be_selected_and_is_logged()
+    {
+        Inventory.Put(1, "STONE_404", "3", "1", "2");
+        Inventory.Put(2, "STONE_1");
+        Open();
+        var cell = Inven.인벤토리.프리펩.Single(c => c.Name == "INVEN_1").GetComponent<InvenInfo>()!;
+        Assert.Equal((PopupManager.빈이미지, false), (cell.스프_아이템.SpriteName, cell.선택가능));
+        cell.클릭_아이템선택();
+        Assert.Null(Inven.선택저장인벤);
+        Upgrade.장비강화_팝업열기("INVEN_1");
+        Assert.False(Upgrade.오브_강화팝업.ActiveSelf);
+        Assert.Contains(Host.Log.Lines, l => l.Contains("STONE_404", StringComparison.Ordinal));
+    }
+
+    // ---- equip and unequip ----
+
+    [Fact]
+    public void Equipping_into_an_occupied_slot_frees_the_old_item_and_the_statistics_follow()
+    {
+        var a = Inventory.Put(1, "STONE_1");
+        var b = Inventory.Put(2, "STONE_2");
+        Open();
+        Inven.인벤상세정보출력(a);
+        Inven.클릭_장착();
+        Assert.Equal((a, 5 + 12), (Inventory.Slot("웨폰"), CharStat.매니저!.공격));
+        Assert.Equal(T("번역_132"), ShownNotice());
+
+        Inven.인벤상세정보출력(b);
+        Inven.클릭_장착();
+        Assert.Equal((b, false, true), (Inventory.Slot("웨폰"), R(1).착용여부, R(2).착용여부));
+        Assert.Equal(5 + 30, CharStat.매니저!.공격);
+        Assert.Equal([true, false], Inven.인벤토리.정보.Take(2).Select(i => i.오브_착용여부.ActiveSelf)); // STONE_2 sorts first
+
+        Inven.클릭_해제();
+        Assert.Equal(("없음", false, 5), (Inventory.Slot("웨폰"), R(2).착용여부, CharStat.매니저!.공격));
+        Assert.Equal(T("번역_133"), ShownNotice());
+    }
+
+    [Theory]
+    [InlineData("STONE_1", "웨폰")]
+    [InlineData("STONE_8", "소울")]
+    [InlineData("STONE_15", "라이프")]
+    [InlineData("STONE_22", "실드")]
+    [InlineData("STONE_29", "파워")]
+    [InlineData("STONE_36", "무빙")]
+    [InlineData("ACC_1", "귀걸이")]
+    [InlineData("ACC_2", "목걸이")]
+    [InlineData("ACC_3", "팔찌")]
+    [InlineData("ACC_4", "반지")]
+    [InlineData("ACC_5", "벨트")]
+    public void Each_item_goes_into_the_slot_of_its_kind_and_part(string row, string slot)
+    {
+        var key = Inventory.Put(1, row);
+        Open();
+        Inven.클릭_장착();
+        Assert.Equal([.. Inventory.Slots.Select(s => s == slot ? key : "없음")], Inventory.Slots.Select(Inventory.Slot));
+    }
+
+    // ---- dismantling ----
+
+    [Fact]
+    public void Dismantling_adds_exactly_the_rows_powder_frees_the_record_and_clears_the_selection()
+    {
+        Inventory.SetCount("MAT_16", 7);
+        var key = Inventory.Put(1, "STONE_4", "3");   // powder 75
+        Open();
+        Click(Detail + "오브_분해_사용");
+        Assert.True(Inven.오브_분해팝업.ActiveSelf);
+        Click("InvenManager/오브_창/오브_분해팝업/버튼_확인");
+        Assert.Equal(7 + 75, Inventory.Count("MAT_16"));
+        Assert.Equal("", R(1).키값);
+        Assert.Equal(60, Inventory.Listed().Count);
+        Assert.Equal(key, Inventory.Listed()[0]);
+        Assert.Null(Inven.선택저장인벤);
+        Assert.False(Inven.오브_분해팝업.ActiveSelf);
+        Assert.Equal("×75", PopupManager.매니저!.득템1_수량.Text);
+    }
+
+    [Fact]
+    public void An_equipped_stone_is_refused_at_both_steps_of_dismantling()
+    {
+        Inventory.Put(1, "STONE_1");
+        Open();
+        Inven.클릭_장착();
+        Inven.클릭_분해();
+        Assert.Equal((false, T("번역_134")), (Inven.오브_분해팝업.ActiveSelf, ShownNotice()));
+
+        Inven.클릭_해제();
+        Inven.클릭_분해();
+        Assert.True(Inven.오브_분해팝업.ActiveSelf);
+        Inven.인벤상세정보출력("INVEN_1");
+        Inven.클릭_장착();                  // equipped behind the confirmation
+        Inven.클릭_분해_확인();
+        Assert.Equal(("STONE_1", 0, false), (R(1).키값, Inventory.Count("MAT_16"), Inven.오브_분해팝업.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_dismantle_confirmation_acts_on_the_item_it_was_opened_for()
+    {
+        Inventory.Put(1, "STONE_1");
+        Inventory.Put(2, "STONE_7");    // powder 1000
+        Inventory.Put(3, "ACC_1");
+        Open();
+        Inven.인벤상세정보출력("INVEN_1");
+        Inven.클릭_분해();
+        Assert.True(Inven.오브_분해팝업.ActiveSelf);
+        // The confirmation covers the grid; a selection can still change under it in code.
+        Assert.False(Host.TryClick(Host.Find("InvenManager/오브_창/보기/오브_인벤패널/INVEN_2")!));
+        Inven.인벤상세정보출력("INVEN_2");
+        Inven.클릭_분해_확인();
+        Assert.Equal(("", "STONE_7", 5), (R(1).키값, R(2).키값, Inventory.Count("MAT_16")));
+
+        // Opened for an accessory by any way around the unusable button: nothing happens, nothing fails.
+        Inven.인벤상세정보출력("INVEN_3");
+        Inven.클릭_분해();
+        Inven.클릭_분해_확인();
+        Assert.Equal(("ACC_1", 5), (R(3).키값, Inventory.Count("MAT_16")));
+    }
+
+    // ---- the enhance button ----
+
+    [Theory]
+    [InlineData("10", 10, "번역_153")]   // at the row's limit
+    [InlineData("10", 12, "번역_153")]   // a limit past the success tables
+    [InlineData("-1", 10, "번역_153")]
+    [InlineData("x", 10, "번역_153")]
+    [InlineData("9", 12, null)]
+    public void The_enhance_button_refuses_levels_outside_the_success_tables(string level, int limit, string? notice)
+    {
+        Inventory.Rows<DB_STONE>($$"""
+            [{"key":"STONE_1","인덱스":1,"번호":1,"타입":1,"등급":3,"번역":"번역_스톤_1","이미지":"stone_1_3","제작여부":"False","제작골드":0,
+              "재료키값":"MAT_1","재료수량":"1","공격":10,"치확":0,"생명":0,"방어":0,"치공":0,"공속":0,"강화수치":1,"분해가루":5,
+              "강화제한":{{limit}},"필요강화석":1,"추옵키값":"AO_1"}]
+            """);
+        Inventory.Put(1, "STONE_1", level);
+        Open();
+        Inven.클릭_강화();
+        Assert.Equal(notice is null ? null : T(notice), ShownNotice());
+        Assert.Equal(notice is null, Upgrade.오브_강화팝업.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_equipped_item_is_refused_by_the_enhance_button_though_it_shows_usable()
+    {
+        Inventory.Put(1, "STONE_1");
+        Open();
+        Inven.클릭_장착();
+        Assert.True(Inven.오브_강화_사용.ActiveSelf);
+        Click(Detail + "오브_강화_사용");
+        Assert.Equal((T("번역_135"), false), (ShownNotice(), Upgrade.오브_강화팝업.ActiveSelf));
+    }
+
+    // ---- deletion and identifiers ----
+
+    [Fact]
+    public void Deleting_frees_the_first_record_of_that_key_and_an_unknown_key_changes_nothing()
+    {
+        Inventory.Put(1, "STONE_1");
+        Open();
+        var before = Store.ToSaveBytes();
+        Assert.False(Inven.아이템삭제("INVEN_404"));
+        Assert.Equal(before, Store.ToSaveBytes());
+        Assert.True(Inven.아이템삭제("INVEN_1"));
+        Assert.Equal(("", "없음", 10000), (R(1).키값, R(1).유니크키, R(1).인덱스));
+        Assert.Equal(60, Inven.인벤남은공간체크());
+    }
+
+    [Fact]
+    public void Start_up_gives_every_record_an_identifier_and_an_item_created_during_its_wait_keeps_its_own()
+    {
+        for (int n = 1; n <= 40; n++) Inventory.Put(n, "STONE_2");
+        Open();
+        Assert.False(File.Exists(Store.SaveFilePath));
+        Inven.인벤유니크값체크();           // now waiting 0.01 s before INVEN_41, the first record without one
+        Script().Ints(6, 3);
+        Clock.Advance(TimeSpan.FromMilliseconds(250));
+        MatManager.매니저!.코어스톤지급("STONE_1"); // into INVEN_41, the first free record
+        Assert.Equal("B_20261227195301373", R(41).유니크키);
+
+        int frames = Host.RunUntil(() => File.Exists(Store.SaveFilePath));
+        Assert.InRange(frames, 19, 25);     // one wait for each of the other 19 records
+        Assert.Equal("B_20261227195301373", R(41).유니크키);
+        Assert.All(Enumerable.Range(42, 19), n => Assert.Equal("20261227195301373", R(n).유니크키));
+        Assert.Equal("B_20260101000000001", R(1).유니크키);
+    }
+}

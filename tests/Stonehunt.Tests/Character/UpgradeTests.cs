@@ -1,0 +1,173 @@
+using Stonehunt.Engine;
+using Stonehunt.Server;
+using Stonehunt.Tests.Online;
+
+namespace Stonehunt.Tests.Character;
+
+/// <summary>Enhancement attempts against the real local server, with scripted rolls.</summary>
+public sealed class UpgradeTests : OnlineTest
+{
+    private const string Enhance = "InvenManager/오브_강화팝업/버튼_강화";
+
+    public UpgradeTests(LocalServerFixture fixture)
+        : base(fixture, GameLanguage)
+    {
+        Language(2);
+        Inventory.ShippedTables();
+        Host.Platform.Clock = new ManualClock(Inventory.Start);
+        Inventory.SetCount("MAT_3", 10);
+        Inventory.SetCount("MAT_13", 10);
+    }
+
+    private static InvenManager Inven => InvenManager.매니저!;
+
+    private static UpgradeManager Upgrade => UpgradeManager.매니저!;
+
+    private ScriptedRandom Rolls(params int[] rolls)
+    {
+        var r = new ScriptedRandom().Ints(rolls);
+        Host.Random = r;
+        return r;
+    }
+
+    private static string T(string key) => TranslationKey.번역(key);
+
+    private static int Mission(int id) => NumberText.Int32(new GDE_MISSION_Data("MISSION_" + id).미션횟수, 0);
+
+    /// <summary>The inventory open with <paramref name="row"/> at <paramref name="level"/> in INVEN_1, its pop-up open.</summary>
+    private string OpenPopup(string row, string level)
+    {
+        var key = Inventory.Put(1, row, level);
+        Inventory.Open(Host);
+        Inven.인벤상세정보출력(key);
+        Inven.클릭_강화();
+        Assert.True(Upgrade.오브_강화팝업.ActiveSelf);
+        return key;
+    }
+
+    /// <summary>Taps the pop-up's enhance button and runs every attempt, its result display and its log post to the end.</summary>
+    private List<LogPost> Attempt(int taps = 1)
+    {
+        var before = Posts().Count;
+        for (int i = 0; i < taps; i++) Host.Click(Enhance);
+        Run(() => Upgrade.시도들.All(r => r.IsDone) && VennicWebManager.매니저!.진행중.All(r => r.IsDone));
+        return [.. Posts().Skip(before)];
+    }
+
+    private static (string, string)[] Fields(LogPost post) => [.. post.Fields.Select(f => (f.Name, f.Value))];
+
+    [Theory]
+    // row, level, roll, success: the roll at most the chance of the level succeeds
+    [InlineData("STONE_1", "9", 15, true)]
+    [InlineData("STONE_1", "9", 16, false)]
+    [InlineData("ACC_1", "9", 13, true)]
+    [InlineData("ACC_1", "9", 14, false)]
+    [InlineData("STONE_1", "0", 100, true)]
+    [InlineData("ACC_1", "2", 100, true)]
+    [InlineData("STONE_1", "3", 90, true)]
+    [InlineData("ACC_1", "3", 51, false)]
+    public void An_attempt_pays_whatever_the_outcome_rolls_against_the_level_and_logs_from_level_3(string row, string level, int roll, bool success)
+    {
+        bool stone = row.StartsWith("STONE", StringComparison.Ordinal);
+        var key = OpenPopup(row, level);
+        var id = new GDE_INVEN_Data(key).유니크키!;
+        var rolls = Rolls(roll);
+
+        var posts = Attempt();
+
+        Assert.Equal(["int [1,101)"], rolls.Calls);
+        Assert.Equal(stone ? (8, 10) : (10, 8), (Inventory.Count("MAT_3"), Inventory.Count("MAT_13")));
+        int L = int.Parse(level, System.Globalization.CultureInfo.InvariantCulture);
+        var record = new GDE_INVEN_Data(key);
+        Assert.Equal(success ? (row, (L + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) : ("", "0"), (record.키값, record.강화레벨));
+        Assert.Equal(stone ? (1, 1) : (0, 0), (Mission(7), Mission(108)));
+        Assert.False(Upgrade.오브_강화팝업.ActiveSelf);
+        Assert.Equal(("", 0), (Upgrade.인벤키값, Upgrade.강화레벨));
+        Assert.Equal(success ? T("번역_151") : "[DD2C00]" + T("번역_152") + "[-]", ShownNotice());
+        Assert.Equal(success, Inven.선택저장인벤 is not null);
+
+        if (L < 3)
+        {
+            Assert.Empty(posts);
+            return;
+        }
+        var post = Assert.Single(posts);
+        Assert.Equal(VennicWebManager.스톤강화로그주소, post.Page);
+        var name = TranslationManager.매니저!.번역(stone ? "번역_스톤_1" : "번역_장신구_1", true);
+        Assert.Equal(
+            [("확률", roll + "%"), ("결과", $"{name} / {level}→{L + 1} / {(success ? "성공" : "실패")}"), ("유니크키", id)],
+            Fields(post)[^3..]);
+    }
+
+    [Fact]
+    public void Offline_spends_nothing_and_keeps_the_pop_up_short_material_closes_it_the_limit_keeps_it()
+    {
+        var key = OpenPopup("STONE_1", "9");
+        Rolls();
+        GameHttp.서버사용("http://127.0.0.1:9");
+        Attempt();
+        Assert.Equal((T("번역_54"), true, 10, "9"), (ShownNotice(), Upgrade.오브_강화팝업.ActiveSelf, Inventory.Count("MAT_3"), new GDE_INVEN_Data(key).강화레벨));
+        GameHttp.서버사용(Server.BaseAddress.ToString());
+
+        new GDE_INVEN_Data(key).강화레벨 = "10"; // another attempt reached the limit meanwhile
+        Attempt();
+        Assert.Equal((T("번역_153"), true, 10), (ShownNotice(), Upgrade.오브_강화팝업.ActiveSelf, Inventory.Count("MAT_3")));
+
+        // The material is checked before the level: short material closes the pop-up even at the limit.
+        Inventory.SetCount("MAT_3", 1);
+        Attempt();
+        Assert.Equal((T("번역_98"), false, 1), (ShownNotice(), Upgrade.오브_강화팝업.ActiveSelf, Inventory.Count("MAT_3")));
+    }
+
+    [Fact]
+    public void A_second_tap_is_a_second_attempt_but_one_whose_item_is_gone_stops_before_paying_and_opens_no_record()
+    {
+        var key = OpenPopup("STONE_1", "0");
+        Rolls(50, 50);
+        Attempt(taps: 2);
+        Assert.Equal(("2", 6), (new GDE_INVEN_Data(key).강화레벨, Inventory.Count("MAT_3"))); // enhanced twice, paid twice
+
+        new GDE_INVEN_Data(key).강화레벨 = "5";
+        Inven.클릭_강화();
+        Rolls(99);                       // the first attempt fails at 65% and destroys the item
+        Attempt(taps: 2);                // the second would roll again: the script has no roll for it
+        Assert.Equal(("", 4), (new GDE_INVEN_Data(key).키값, Inventory.Count("MAT_3")));
+
+        Upgrade.클릭_장비강화();         // the result display has cleared the key
+        Run(() => Upgrade.시도들.All(r => r.IsDone));
+        Assert.Equal(4, Inventory.Count("MAT_3"));
+        Assert.Equal(60, Inventory.Listed().Count);
+        Assert.Null(Store.SavedEntry(""));
+    }
+
+    [Fact]
+    public void An_item_equipped_while_the_pop_up_is_open_is_refused_at_the_attempt_and_the_pop_up_is_modal()
+    {
+        var key = OpenPopup("STONE_1", "5");
+        Assert.False(Host.TryClick(Host.Find("InvenManager/오브_창/오브_아이템_선택/오브_장착_사용")!));
+        Inven.클릭_장착();               // not through the screen: only code can reach it now
+        Rolls();
+        Attempt();
+        Assert.Equal((T("번역_135"), 10, "STONE_1", "5"), (ShownNotice(), Inventory.Count("MAT_3"), new GDE_INVEN_Data(key).키값, new GDE_INVEN_Data(key).강화레벨));
+        Assert.Equal(key, Inventory.Slot("웨폰"));
+    }
+
+    [Theory]
+    // row, level, the statistic's label, its values before and after a success, the warning line's colour and key
+    [InlineData("STONE_1", "0", "번역_옵션_1", "12 → 13", "[AEEA00]", "번역_149")]   // base, then base plus one step
+    [InlineData("STONE_1", "2", "번역_옵션_1", "14 → 15", "[AEEA00]", "번역_149")]
+    [InlineData("STONE_8", "3", "번역_옵션_6", "1.30% → 1.40%", "[DD2C00]", "번역_150")]
+    [InlineData("ACC_3", "2", "번역_옵션_11", "20 → 25", "[AEEA00]", "번역_149")]
+    [InlineData("ACC_5", "4", "번역_옵션_7", "7.0% → 8.0%", "[DD2C00]", "번역_150")]
+    public void The_pop_up_shows_the_level_change_the_statistic_before_and_after_and_the_warning(string row, string level, string label,
+        string values, string colour, string warning)
+    {
+        OpenPopup(row, level);
+        int L = int.Parse(level, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(T(label) + "\n" + values, Upgrade.라벨_강화옵션.Text);
+        Assert.Equal($"+{L}  →  [FFAB00]+{L + 1}[-]", Upgrade.라벨_강화단계.Text);
+        Assert.Equal(colour + T(warning) + "[-]", Upgrade.라벨_강화성공실패메시지.Text);
+        bool stone = row.StartsWith("STONE", StringComparison.Ordinal);
+        Assert.Equal((stone ? "mat_3" : "mat_13", "10/2"), (Upgrade.스프_강화재료.SpriteName, Upgrade.라벨_강화재료수량.Text));
+    }
+}
