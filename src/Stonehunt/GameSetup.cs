@@ -51,12 +51,16 @@ public static class GameSetup
         UpgradeManager.초기화,
         TutorialManager.초기화,
         TownMenu.초기화,
+        SkillManager.초기화,
+        CostumeManager.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
     private static readonly Action[] 마을메뉴등록목록 =
     [
         TownScene.메뉴등록,
+        SkillView.메뉴등록,
+        CostumeView.메뉴등록,
         InvenView.메뉴등록,
         MakingView.메뉴등록,
         BagView.메뉴등록,
@@ -97,6 +101,9 @@ public static class GameSetup
         InvenDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
+        SkillView.템플릿등록(host.Resources);
+        CostumeView.템플릿등록(host.Resources);
+        CharacterScreenDemo.등록(host);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {

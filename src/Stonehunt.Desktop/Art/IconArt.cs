@@ -335,6 +335,19 @@ static class IconArt
         return GeneratedSprite.From(c);
     }
 
+    /// <summary>A padlock: shackle over a gold body with a keyhole.</summary>
+    public static GeneratedSprite Lock()
+    {
+        var c = New();
+        var shackle = Intersect(Ring(48, 38, 18, 8), p => p.Y - 44f);
+        c.Outlined(Union(shackle, Capsule(30, 38, 30, 50, 4), Capsule(66, 38, 66, 50, 4)), Palette.Body(Rgba.FromHex("C9CED8")), Ink, Line);
+        var body = RoundRect(48, 62, 26, 20, 6);
+        c.Outlined(body, Palette.Body(Palette.Gold), Ink, Line);
+        Shine(c, body, 40, 50, 14, 5);
+        c.Fill(Union(Circle(48, 58, 6), RoundRect(48, 68, 3, 8, 2)), Palette.Darken(Palette.GoldDark, 0.5f));
+        return GeneratedSprite.From(c);
+    }
+
     public static GeneratedSprite Relic(int n, Glyphs? glyphs)
     {
         var c = New();

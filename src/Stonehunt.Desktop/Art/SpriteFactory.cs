@@ -12,7 +12,7 @@ namespace Stonehunt.Desktop.Art;
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
 /// <item>"icon_goods_1" gold, "icon_goods_2" gems; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
 /// (earring, necklace, bracelet, ring, belt), "pet_{n}", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
-/// "costume_{n}", "relic_{n}", "ranking01".."ranking10";</item>
+/// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "lock", "relic_{n}", "ranking01".."ranking10";</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
 /// attack2, skill1..3, hit, death (the model may also be a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon);
 /// "mon_{model}" is a monster's small picture;</item>
@@ -72,7 +72,10 @@ public sealed class SpriteFactory
                 return IconArt.Stone((s - 1) % 6 + 1, (s - 1) / 6 + 1, glyphs);
             case "acc" or "accessory": return IconArt.Accessory(Math.Max(1, Num(1)));
             case "pet": return IconArt.Pet(Math.Max(1, Num(1)));
+            // The tables name skills "skill_p_3" (passive) and "skill_a_2" (active).
+            case "skill" when parts.Length > 2 && parts[1] is "p" or "a": return IconArt.Skill(Math.Max(1, Num(2)), parts[1] == "p");
             case "skill" or "askill": return IconArt.Skill(Math.Max(1, Num(1)), false);
+            case "lock": return IconArt.Lock();
             case "pskill": return IconArt.Skill(Math.Max(1, Num(1)), true);
             case "costume": return IconArt.Costume(Num(1, 0));
             case "relic": return IconArt.Relic(Math.Max(1, Num(1)), glyphs);
