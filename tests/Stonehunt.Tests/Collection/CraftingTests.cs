@@ -115,6 +115,7 @@ public sealed class CraftingTests : CollectionTest
         Assert.Equal(0, GoldHeld());
         Assert.All(held, h => Assert.Equal(0, HeldOf(h.Key)));
         Assert.Equal(("1", "1"), (Counted(6), Counted(107)));
+        Assert.Equal("MISSION_107", Missions.임시미션?.Key); // reported after 6
         Assert.Equal(quest == 0 ? [] : [quest], ReportedQuests());
         if (tab >= 2)
         {
