@@ -26,6 +26,9 @@ public sealed record HostOptions
     public bool Mute { get; init; }
     public string? DataDir { get; init; }
 
+    /// <summary>A folder whose text files ("DB/db_exp.txt", "Language.txt") stand in for the game's own resources of that name.</summary>
+    public string? ResourceDir { get; init; }
+
     /// <summary>The game's server; without it the local server starts in-process.</summary>
     public string? Server { get; init; }
 
@@ -54,6 +57,7 @@ public sealed record HostOptions
           --scene NAME        scene to start in (default LOBBY; DEMO and GALLERY show the widgets and pictures)
           --mute              no sound
           --data-dir DIR      folder for the save file and logs
+          --resources DIR     text files in DIR (DB/db_exp.txt, ...) replace the game's resources of that name
           --server URL        the game's web server (default: the local one, started in-process)
           --click PATH        click the object at PATH once it can be clicked (repeatable, in order)
           --locate PATH       print "STONEHUNT AT PATH X Y", the window pixel that clicks it, once it can be clicked (repeatable)
@@ -88,6 +92,7 @@ public sealed record HostOptions
                 "--scene" => o with { Scene = Value() },
                 "--mute" => o with { Mute = true },
                 "--data-dir" => o with { DataDir = Value() is { Length: > 0 } dir ? dir : throw new ArgumentException("--data-dir needs a folder, not an empty value.") },
+                "--resources" => o with { ResourceDir = Value() },
                 "--server" => o with { Server = GameServerConnection.CheckAddress(Value()) },
                 "--click" => o with { Clicks = [.. o.Clicks, Value()] },
                 "--locate" => o with { Locate = [.. o.Locate, Value()] },

@@ -66,6 +66,18 @@ public sealed class StartupWork
         }
     }
 
+    /// <summary>Every .txt file under <paramref name="dir"/> replaces the resource of its relative path without the ending.</summary>
+    static void ReplaceResources(EngineHost host, string dir)
+    {
+        if (!Directory.Exists(dir)) throw new StartupException($"There is no resource folder \"{dir}\".");
+        foreach (var file in Directory.EnumerateFiles(dir, "*.txt", SearchOption.AllDirectories))
+        {
+            var name = Path.ChangeExtension(Path.GetRelativePath(dir, file), null).Replace(Path.DirectorySeparatorChar, '/');
+            host.Resources.AddText(name, File.ReadAllText(file));
+            host.Log.Info("Resource replaced: " + name);
+        }
+    }
+
     PreparedEngine BuildEngine(HostOptions options)
     {
         var host = new EngineHost(EngineSettings.ForDesktop(options.DataDir));
@@ -76,6 +88,7 @@ public sealed class StartupWork
             layer.ScreenWidth = options.Width;
             layer.ScreenHeight = options.Height;
             GameSetup.Install(host);
+            if (options.ResourceDir is { } dir) ReplaceResources(host, dir);
             server = GameServerConnection.Start(host, options.Server);
             DemoScene.Register(host.Scenes);
             GalleryScene.Register(host.Scenes);

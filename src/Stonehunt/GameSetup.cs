@@ -62,6 +62,7 @@ public static class GameSetup
         SkillView.메뉴등록,
         CostumeView.메뉴등록,
         InvenView.메뉴등록,
+        NoticView.메뉴등록,
         MakingView.메뉴등록,
         BagView.메뉴등록,
     ];

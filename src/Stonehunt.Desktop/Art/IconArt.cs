@@ -348,6 +348,32 @@ static class IconArt
         return GeneratedSprite.From(c);
     }
 
+    /// <summary>The options button: a steel gear.</summary>
+    public static GeneratedSprite Gear()
+    {
+        var c = New();
+        var teeth = new List<Sdf> { Circle(48, 46, 27) };
+        for (int i = 0; i < 8; i++)
+            teeth.Add(Rotate(RoundRect(48, 46 - 30, 7, 9, 2), 48, 46, i * MathF.PI / 4f));
+        var gear = Subtract(Union([.. teeth]), Circle(48, 46, 11));
+        c.Outlined(gear, Paint.Vertical(Rgba.FromHex("E4E9F2"), Rgba.FromHex("8A94A8")), Ink, Line);
+        c.Stroke(Circle(48, 46, 19), 2.5f, Palette.Alpha(Rgba.FromHex("5C6577"), 0.7f));
+        Shine(c, gear, 38, 30, 14, 8);
+        return GeneratedSprite.From(c);
+    }
+
+    /// <summary>The news button: a sheet of paper with a few lines and a red seal.</summary>
+    public static GeneratedSprite News()
+    {
+        var c = New();
+        var paper = RoundRect(48, 46, 26, 32, 5);
+        c.Outlined(paper, Paint.Vertical(Rgba.FromHex("FFF8E6"), Rgba.FromHex("E8D9B5")), Ink, Line);
+        for (int i = 0; i < 4; i++)
+            c.Fill(RoundRect(i == 0 ? 44 : 48, 28 + i * 11, i == 0 ? 14 : 17, 2.2f, 1), Palette.Alpha(Rgba.FromHex("7A6A55"), 0.8f));
+        c.Outlined(Circle(66, 70, 9), Paint.Vertical(Rgba.FromHex("FF6B5E"), Rgba.FromHex("C2362B")), Ink, 2.5f);
+        return GeneratedSprite.From(c);
+    }
+
     public static GeneratedSprite Relic(int n, Glyphs? glyphs)
     {
         var c = New();

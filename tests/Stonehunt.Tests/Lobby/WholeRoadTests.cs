@@ -6,7 +6,8 @@ namespace Stonehunt.Tests.Lobby;
 /// <summary>
 /// The game as the desktop host starts it: the local server embedded in the process, started on port 0 while
 /// the lobby already runs, its address handed to the game once it is bound. A fresh data folder plays the
-/// whole road into the town; a second start of the game on the same folder arrives with the same save.
+/// whole road into the town and a language change reloads it; a second start of the game on the same folder
+/// arrives with the same save.
 /// </summary>
 public sealed class WholeRoadTests : IAsyncLifetime
 {
@@ -63,7 +64,9 @@ public sealed class WholeRoadTests : IAsyncLifetime
         host.Step();
         host.Click("LOBBY/오브_화면터치");
         Run(() => host.Scenes.ActiveSceneName == LobbyManager.마을씬);
-        Assert.NotNull(GameSettingManager.매니저);
+        var town = GameSettingManager.매니저!;
+        Run(() => town.설정완료 || town.테이블오류 is not null);
+        Assert.Null(town.테이블오류);
         return File.ReadAllBytes(Path.Combine(GameFolder, GameDataStore.SaveFileName));
     }
 
@@ -82,5 +85,29 @@ public sealed class WholeRoadTests : IAsyncLifetime
 
         var second = await PlayToTown(expectConsent: false);
         Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public async Task A_fresh_game_reaches_the_real_town_and_a_language_change_reloads_it_with_the_short_set_up()
+    {
+        await PlayToTown(expectConsent: true);
+        var first = GameSettingManager.매니저!;
+        Assert.Contains(first.설정기록, s => s.이름 == "DB_EXP");
+        Assert.Equal("캐릭터", host!.Find(TownScene.게임UI경로 + "/메뉴_캐릭터/글")!.GetComponent<Stonehunt.Engine.Widgets.Label>()!.Text);
+        Assert.False(PopupManager.매니저!.팝업_이미지로딩.ActiveSelf);
+
+        host.Click(TownScene.게임UI경로 + "/측면_설정");
+        host.Click(TownScene.게임UI경로 + "/팝업층/오브_옵션화면/버튼_영어");
+        host.Click(TownScene.게임UI경로 + "/팝업층/팝업_언어변경/버튼_적용");
+        host.RunUntil(() => GameSettingManager.매니저 is { 설정완료: true } t && !ReferenceEquals(t, first), maxFrames: 100_000, maxWallTime: LobbyTest.Patience);
+
+        var second = GameSettingManager.매니저!;
+        Assert.DoesNotContain(second.설정기록, s => s.이름.StartsWith("DB_", StringComparison.Ordinal));
+        Assert.Equal("Character", host.Find(TownScene.게임UI경로 + "/메뉴_캐릭터/글")!.GetComponent<Stonehunt.Engine.Widgets.Label>()!.Text);
+        Assert.Equal(2, new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).언어코드);
+        var onDisk = new GameDataStore(GameFolder) { Log = _ => { } };
+        Assert.True(onDisk.Open().Success);
+        Assert.Equal(2, onDisk.ReadInt(GDEItemKeys._CLIENT__정보, "언어코드", -1));
+        Assert.Equal(server!.Cloud.Account.PlayerId, new GDE_USER_Data(GDEItemKeys._USER__유저).식별값);
     }
 }

@@ -75,6 +75,9 @@ public sealed class TownSetupTests : TownTest
         Assert.DoesNotContain("광고시간라벨갱신", names);
         Assert.DoesNotContain("튜토리얼시작", names);
         Assert.DoesNotContain("우편_알림아이콘_표시", names);
+        // The town music starts again on every entry.
+        Assert.Equal(SoundManager.소리.메인, SoundManager.매니저!.소스_배경음.Clip);
+        Assert.True(SoundManager.매니저.소스_배경음.IsPlaying);
     }
 
     [Fact]

@@ -74,7 +74,8 @@ internal static class CharacterPopup
     private static void 칸(GameObject 부모, string 이름, float x, float y, GameTownManager.착용장비정보 그룹, Action 클릭)
     {
         var 칸 = 객체(이름, 부모, x, y);
-        var 배경 = 스프라이트(칸, "등급배경", "grade_bg", 0f, 0f, 칸크기, 칸크기, new Rgba(255, 255, 255, 255), 깊이: 3);
+        // The grade colour is the bottom of a gradient from a dark top, so an empty slot reads as a socket, not a blank.
+        var 배경 = 스프라이트(칸, "등급배경", "grade_bg", 0f, 0f, 칸크기, 칸크기, new Rgba(72, 62, 96, 255), 깊이: 3);
         배경.GameObject.AddComponent<Button>().Add(클릭);
         var 아이콘 = 스프라이트(칸, "아이콘", GameTownManager.빈아이콘, 0f, 0f, 칸크기 - 18f, 칸크기 - 18f, 깊이: 4);
         아이콘.Sliced = false;

@@ -242,7 +242,7 @@ public sealed class GameSettingManager : SceneSingleton<GameSettingManager>
         Log.Error("Town: a game table could not be read; the game stops without saving. " + e.Message);
         if (라벨_테이블오류 is not null)
         {
-            라벨_테이블오류.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", TranslationKey.번역("번역_마을_표오류"), e.Table);
+            라벨_테이블오류.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", TranslationKey.번역("번역_마을_표오류"), e.Message);
         }
         오브_테이블오류?.SetActive(true);
     }

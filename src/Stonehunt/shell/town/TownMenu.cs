@@ -34,8 +34,12 @@ public static class TownMenu
         측면,
     }
 
-    /// <summary>One way into the town: button name, caption key, icon, place, order, and the screen's builder.</summary>
-    public sealed record 항목(string 이름, string 번역키, string 아이콘, 자리 위치, int 순서, Func<GameObject, Action> 화면만들기);
+    /// <summary>
+    /// One way into the town: button name, caption key, icon, place, order, and the screen's builder; optionally
+    /// <paramref name="버튼꾸미기"/>, called with the placed button (to add a badge to it, say).
+    /// </summary>
+    public sealed record 항목(string 이름, string 번역키, string 아이콘, 자리 위치, int 순서, Func<GameObject, Action> 화면만들기,
+        Action<GameObject>? 버튼꾸미기 = null);
 
     private static readonly List<항목> s_항목 = [];
 

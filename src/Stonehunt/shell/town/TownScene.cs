@@ -150,11 +150,12 @@ public static class TownScene
         로그.FontSize = 16f;
         로그.Depth = 2;
         m.채팅_로그 = 로그;
+        스프라이트(상자, "입력바탕", "input", 0f, -44f, 344f, 38f, new Rgba(255, 255, 255, 200), 깊이: 2);
         var 입력 = 객체("채팅_인풋", 상자, 0f, -44f).AddComponent<TextInput>();
         입력.SetSize(340f, 34f);
         입력.FontSize = 16f;
         입력.MaxLength = 60;
-        입력.Depth = 2;
+        입력.Depth = 3;
         입력.Placeholder = TranslationKey.번역("번역_마을_채팅");
         입력.OnSubmit.Add(_ => m.클릭_채팅전송());
         m.채팅_인풋 = 입력;
@@ -216,6 +217,7 @@ public static class TownScene
             버튼.AddComponent<Button>().Add(동작);
             스프라이트(버튼, "아이콘", 항목.아이콘, 0f, 14f, 64f, 64f, 깊이: 4).Sliced = false;
             번역라벨(버튼, "글", 항목.번역키, 0f, -34f, 104f, 26f, 18f, 밝은글).Depth = 5;
+            항목.버튼꾸미기?.Invoke(버튼);
         }
     }
 
@@ -232,7 +234,11 @@ public static class TownScene
             판.Depth = 3;
             버튼.AddComponent<Button>().Add(동작);
             스프라이트(버튼, "아이콘", 항목.아이콘, 0f, 6f, 48f, 48f, 깊이: 4).Sliced = false;
+            // The caption sits on the sky, so it gets a dark band of its own.
+            var 띠 = 스프라이트(버튼, "글바탕", "round_black", 0f, -47f, 84f, 22f, new Rgba(14, 10, 26, 150), 깊이: 4);
+            띠.Sliced = false;
             번역라벨(버튼, "글", 항목.번역키, 0f, -46f, 110f, 22f, 16f, 밝은글).Depth = 5;
+            항목.버튼꾸미기?.Invoke(버튼);
         }
     }
 

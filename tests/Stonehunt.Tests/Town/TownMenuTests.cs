@@ -1,0 +1,54 @@
+using Stonehunt.Engine;
+
+namespace Stonehunt.Tests.Town;
+
+/// <summary>How another screen adds its way into the town, as its own file would.</summary>
+public sealed class TownMenuTests : TownTest
+{
+    [Fact]
+    public void A_screens_entry_gets_its_button_in_order_builds_its_pop_up_in_the_layer_and_opens_it()
+    {
+        GameObject? built = null;
+        int opened = 0;
+        TownMenu.추가(new("가방", "번역_마을_닫기", "mat_21", TownMenu.자리.하단, 40, 층 =>
+        {
+            built = new GameObject("오브_가방팝업", 층);
+            built.SetActive(false);
+            return () =>
+            {
+                opened++;
+                built.SetActive(true);
+            };
+        }, 버튼 => _ = new GameObject("표시", 버튼)));
+        TownMenu.추가(new("앞", "번역_마을_닫기", "mat_1", TownMenu.자리.하단, 5, _ => () => { }));
+        // A second entry of one name replaces the first.
+        TownMenu.추가(new("앞", "번역_마을_닫기", "mat_2", TownMenu.자리.하단, 5, _ => () => { }));
+        EnterTown();
+
+        Assert.Equal(TownScene.게임UI경로 + "/팝업층/오브_가방팝업", built!.Path);
+        // Other screens' buttons sit between them; these three keep their order.
+        var bar = Host.Find(TownScene.게임UI경로)!.Children.Select(c => c.Name).Where(n => n is "메뉴_앞" or "메뉴_캐릭터" or "메뉴_가방");
+        Assert.Equal(["메뉴_앞", "메뉴_캐릭터", "메뉴_가방"], bar);
+        Assert.NotNull(Host.Find(TownScene.게임UI경로 + "/메뉴_가방/표시"));
+
+        Host.Click(TownScene.게임UI경로 + "/메뉴_가방");
+        Assert.Equal(1, opened);
+        Assert.True(built.ActiveInHierarchy);
+        // While one of the town's pop-ups is up, the buttons under it take no touch.
+        Host.Click(TownScene.게임UI경로 + "/메뉴_캐릭터");
+        Assert.False(Host.TryClick(Host.Find(TownScene.게임UI경로 + "/메뉴_가방")!));
+        Assert.Equal(1, opened);
+    }
+
+    [Fact]
+    public void The_town_buttons_take_no_touch_until_the_set_up_has_closed_its_loading_picture()
+    {
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = Setting;
+        Run(() => Host.Find(TownScene.게임UI경로) is { ActiveSelf: true });
+        Assert.False(Host.TryClick(Host.Find(TownScene.게임UI경로 + "/측면_설정")!));
+        Run(() => town.설정완료);
+        Assert.True(Host.TryClick(Host.Find(TownScene.게임UI경로 + "/측면_설정")!));
+        Assert.True(Options.오브_옵션화면!.ActiveInHierarchy);
+    }
+}
