@@ -43,6 +43,8 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        TimeManager.초기화,
+        PlaytimeManager.초기화,
         GameSettingManager.초기화,
         OptionManager.초기화,
         NanooManager.초기화,
@@ -102,6 +104,7 @@ public static class GameSetup
         InvenDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
+        TutorialView.템플릿등록();
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
@@ -132,5 +135,6 @@ public static class GameSetup
         VennicServer.생성();
         VennicWebManager.생성();
         AdsGemManager.생성();
+        TimeManager.생성();
     }
 }

@@ -25,12 +25,7 @@ public sealed class CraftingLoopTests : TownTest
         }
     }
 
-    private List<int> ReportedQuests() =>
-        Host.Log.Lines
-            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"tutorial: quest (\d+) reported"))
-            .Where(m => m.Success)
-            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
-            .ToList();
+    private static GDE_USER_Data User => new(GDEItemKeys._USER__유저);
 
     [Fact]
     public void A_new_player_crafts_the_first_stones_materials_uses_a_box_and_keeps_them_in_the_save()
@@ -44,6 +39,8 @@ public sealed class CraftingLoopTests : TownTest
         mat.보유량증가("MAT_12", 1);
         int gold = GoodsManager.매니저!.골드();
         var making = MakingManager.매니저!;
+        // The tutorial has come to its Refined Ore quest.
+        User.진행퀘스트 = "QUEST_10";
 
         Host.Click("MAIN/오브_게임UI/메뉴_제작");
         Host.Click(Window + "/탭_3");
@@ -56,7 +53,8 @@ public sealed class CraftingLoopTests : TownTest
         ClickRow(making.탭스크롤[3]!, Window + "/탭목록_기타/스크롤/오브_패널/MAT_29/바탕");
         Host.Click(Window + "/버튼_제작");
         Assert.Equal(1, mat.보유량("MAT_29"));
-        Assert.Equal([10], ReportedQuests());
+        Assert.True(new GDE_QUEST_Data("QUEST_10").완료여부);
+        Assert.Equal("QUEST_11", User.진행퀘스트);
         Host.Click("MAIN/PopupManager/팝업_득템1/버튼_확인");
 
         // The first stone, into the inventory; equipped there, it raises the attack.
@@ -67,7 +65,8 @@ public sealed class CraftingLoopTests : TownTest
         Assert.EndsWith("\n1/1", making.재료목록[2].이름수량.Text);
         Host.Click(Window + "/버튼_제작");
         Assert.Equal("STONE_1", new GDE_INVEN_Data("INVEN_1").키값);
-        Assert.Equal([10, 11], ReportedQuests());
+        Assert.True(new GDE_QUEST_Data("QUEST_11").완료여부);
+        Assert.Equal("QUEST_12", User.진행퀘스트);
         Assert.EndsWith("\n0/1", making.재료목록[0].이름수량.Text);
         Host.Click("MAIN/PopupManager/팝업_득템1/버튼_확인");
         Host.Click(Window + "/버튼_닫기");
