@@ -23,6 +23,8 @@ public static class GameSetup
         PopupManager.초기화,
         GameTownManager.초기화,
         Ctrl_F_Manager.초기화,
+        SlashEffectManager.초기화,
+        TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
         GameTables.모두초기화,
@@ -65,6 +67,7 @@ public static class GameSetup
         CostumeView.메뉴등록,
         InvenView.메뉴등록,
         NoticView.메뉴등록,
+        FieldEntry.메뉴등록,
         MakingView.메뉴등록,
         BagView.메뉴등록,
     ];
@@ -108,6 +111,7 @@ public static class GameSetup
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
+        FieldScene.등록(host.Scenes);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {

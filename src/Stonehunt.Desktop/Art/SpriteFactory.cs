@@ -15,7 +15,7 @@ namespace Stonehunt.Desktop.Art;
 /// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "lock", "relic_{n}", "ranking01".."ranking10";</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
 /// attack2, skill1..3, hit, death (the model may also be a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon);
-/// "mon_{model}" is a monster's small picture;</item>
+/// "mon_{model}" is a monster's small picture; "mon_f_{n}[_{pose}]" the field monster of picture number n;</item>
 /// <item>effects "fx_hit", "fx_slash", "fx_spark", "fx_snow", "fx_levelup", "fx_heal", "fx_fire", "fx_bolt", "fx_smoke", "fx_ring", "fx_glow";</item>
 /// <item>backgrounds "bg_town", "bg_field[_{n}]", "bg_mine", "bg_boss", "bg_lobby".</item>
 /// </list>
@@ -90,6 +90,9 @@ public sealed class SpriteFactory
                 var costume = Num(1, 0);
                 var pose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : parts.Length > 1 && !char.IsAsciiDigit(parts[1][0]) ? parts[1] : null);
                 return FigureArt.Hero(costume, pose);
+            case "mon" when parts.Length >= 3 && parts[1] is "f" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var fieldMob):
+                // Field monsters "mon_f_{n}[_{pose}]": one look per number, its kind from its name, its colour turning with n.
+                return FigureArt.FieldMonster(fieldMob, FigureArt.ParsePose(parts.Length > 3 ? parts[3] : null));
             case "mob" or "monster" or "mon" or "boss":
                 var model = parts.Length > 1 ? ModelOf(parts[1]) : 0;
                 var monsterPose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null);
