@@ -22,6 +22,11 @@ public sealed class FieldPlayThroughTests : FieldTest
         var kills = new Dictionary<string, int>();
         int killTotal = 0;
 
+        // A player past the intro (whose pop-up covers a fresh town), saved, since the first town entry
+        // reopens the store.
+        user.튜토리얼 = true;
+        Assert.True(GameDataStore.Current.Save());
+
         // From the town, by its hunt button, as a player goes.
         Host.LoadSceneNow("MAIN");
         Host.RunUntil(() => GameSettingManager.매니저!.설정완료, 20_000);
