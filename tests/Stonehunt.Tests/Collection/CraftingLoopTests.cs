@@ -5,8 +5,9 @@ using Stonehunt.Tests.Town;
 namespace Stonehunt.Tests.Collection;
 
 /// <summary>
-/// The crafting loop of a new player in the real town, by clicks: the first recipe book and Refined Ore, the first
-/// stone crafted and equipped, a box from the bag, and the save read back by a new host.
+/// The crafting loop of a new player in the real town, by clicks: hunting on the first ground until its loot pays
+/// for the first stone, the recipe book and Refined Ore, the stone crafted and equipped, a box from the bag, and the
+/// save read back by a new host.
 /// </summary>
 public sealed class CraftingLoopTests : TownTest
 {
@@ -27,17 +28,49 @@ public sealed class CraftingLoopTests : TownTest
 
     private static GDE_USER_Data User => new(GDEItemKeys._USER__유저);
 
+    private static bool HeldForTheFirstStone(MatManager mat) =>
+        mat.보유량("MAT_1") >= 30 && mat.보유량("MAT_2") >= 10 && mat.보유량("MAT_23") >= 5;
+
+    /// <summary>Hunts on the first ground from the town's button, visit after visit, until the first stone's materials are held.</summary>
+    private void HuntForTheFirstStone(MatManager mat)
+    {
+        for (int visit = 0; visit < 30 && !HeldForTheFirstStone(mat); visit++)
+        {
+            Host.Click(FieldEntry.버튼경로);
+            Run(() => Host.Scenes.ActiveSceneName == Ctrl_F_Manager.씬이름 && Ctrl_F_Manager.매니저 is not null);
+            var field = Ctrl_F_Manager.매니저!;
+            Run(() => !field.코어.팝업_이미지로딩!.ActiveSelf);
+            Host.Click("FIELD_MAP/버튼_자동");
+            Run(() => HeldForTheFirstStone(mat) || field.캐릭죽음여부, 400_000);
+            if (field.캐릭죽음여부)
+            {
+                // The summary's exit button comes a few seconds after the fall.
+                Run(() => field.오브_전리품획득_나가기!.ActiveInHierarchy);
+                Assert.True(Host.TryClick(field.오브_전리품획득_나가기!));
+            }
+            else
+            {
+                Host.Input.PressBack();
+                Host.Step();
+                Host.Click("FIELD_MAP/오브_나가기팝업/버튼_확인");
+            }
+            Run(() => Host.Scenes.ActiveSceneName == LobbyManager.마을씬 && GameSettingManager.매니저 is { 설정완료: true });
+        }
+        Assert.True(HeldForTheFirstStone(mat), "the first ground did not pay for the first stone");
+    }
+
     [Fact]
-    public void A_new_player_crafts_the_first_stones_materials_uses_a_box_and_keeps_them_in_the_save()
+    public void A_new_player_hunts_crafts_the_first_stone_and_equips_it_uses_a_box_and_keeps_it_all_in_the_save()
     {
         EnterTown();
+        Host.Random = new SeededRandom(20261227);
         var mat = MatManager.매니저!;
-        // What the first ground pays for the first stone, put in the bag by the test.
-        mat.보유량증가("MAT_2", 10);
-        mat.보유량증가("MAT_23", 5);
-        mat.보유량증가("MAT_1", 30);
+        HuntForTheFirstStone(mat);
+        var hunted = new[] { "MAT_1", "MAT_2", "MAT_23" }.ToDictionary(k => k, mat.보유량);
+        // A recipe-book box, put in the bag by the test.
         mat.보유량증가("MAT_12", 1);
         int gold = GoodsManager.매니저!.골드();
+        Assert.True(gold >= 900, "the hunt should leave the 900 gold of the three crafts");
         var making = MakingManager.매니저!;
         // The tutorial has come to its Refined Ore quest.
         User.진행퀘스트 = "QUEST_10";
@@ -61,7 +94,7 @@ public sealed class CraftingLoopTests : TownTest
         Host.Click(Window + "/탭_1");
         Assert.Equal("STONE_1", making.저장_코어스톤키값);
         Assert.EndsWith("\n1/1", making.재료목록[0].이름수량.Text);
-        Assert.EndsWith("\n30/30", making.재료목록[1].이름수량.Text);
+        Assert.EndsWith("/30", making.재료목록[1].이름수량.Text);
         Assert.EndsWith("\n1/1", making.재료목록[2].이름수량.Text);
         Host.Click(Window + "/버튼_제작");
         Assert.Equal("STONE_1", new GDE_INVEN_Data("INVEN_1").키값);
@@ -96,8 +129,9 @@ public sealed class CraftingLoopTests : TownTest
         GameDataStore.Current = store;
         Assert.True(store.Open().Success);
         Assert.Equal(
-            [("MAT_34", "0"), ("MAT_29", "0"), ("MAT_37", "1"), ("MAT_12", "0"), ("MAT_2", "0"), ("MAT_23", "0"), ("MAT_1", "0")],
-            new[] { "MAT_34", "MAT_29", "MAT_37", "MAT_12", "MAT_2", "MAT_23", "MAT_1" }.Select(k => (k, new GDE_MAT_Data(k).보유량)));
+            [("MAT_34", 0), ("MAT_29", 0), ("MAT_37", 1), ("MAT_12", 0), ("MAT_2", hunted["MAT_2"] - 10), ("MAT_23", hunted["MAT_23"] - 5),
+             ("MAT_1", hunted["MAT_1"] - 30)],
+            new[] { "MAT_34", "MAT_29", "MAT_37", "MAT_12", "MAT_2", "MAT_23", "MAT_1" }.Select(k => (k, NumberText.Int32(new GDE_MAT_Data(k).보유량, -1))));
         Assert.Equal((gold - 900).ToString(System.Globalization.CultureInfo.InvariantCulture), new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드);
         Assert.Equal(("STONE_1", true), (new GDE_INVEN_Data("INVEN_1").키값, new GDE_INVEN_Data("INVEN_1").착용여부));
         Assert.Equal("INVEN_1", new GDE_USER_Data(GDEItemKeys._USER__유저).웨폰);
