@@ -135,5 +135,6 @@ public sealed class CraftingLoopTests : TownTest
         Assert.Equal((gold - 900).ToString(System.Globalization.CultureInfo.InvariantCulture), new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드);
         Assert.Equal(("STONE_1", true), (new GDE_INVEN_Data("INVEN_1").키값, new GDE_INVEN_Data("INVEN_1").착용여부));
         Assert.Equal("INVEN_1", new GDE_USER_Data(GDEItemKeys._USER__유저).웨폰);
+        Assert.True(NumberText.Int32(new GDE_MON_F_Data("MON_F_1").처치수, 0) > 0, "the hunt's kills are in the save");
     }
 }
