@@ -57,6 +57,7 @@ public static class GameSetup
         TownMenu.초기화,
         SkillManager.초기화,
         CostumeManager.초기화,
+        MailboxManager.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
@@ -68,6 +69,8 @@ public static class GameSetup
         InvenView.메뉴등록,
         NoticView.메뉴등록,
         FieldEntry.메뉴등록,
+        MailboxView.메뉴등록,
+        RankingView.메뉴등록,
         MakingView.메뉴등록,
         BagView.메뉴등록,
     ];
