@@ -35,12 +35,6 @@ public sealed class SupporterManager : SceneSingleton<SupporterManager>
         ("MAT_19", 1), ("MAT_18", 1), ("MAT_12", 1), ("MAT_45", 1), ("MAT_46", 1), ("MAT_47", 1),
     ];
 
-    /// <summary>
-    /// The pet boxes open the pet draws, which come with the pet screen's work; until then their Use button stays
-    /// hidden and a use keeps the box.
-    /// </summary>
-    public static bool 펫뽑기있음 => false;
-
     public 서포터재료정보 서포터재료 = new();
     public Sprite 스프_재료아이템 = null!;
     public Label 라벨_재료이름 = null!;
@@ -234,8 +228,7 @@ public sealed class SupporterManager : SceneSingleton<SupporterManager>
         {
             return;
         }
-        bool 펫상자 = 행.key is "MAT_20" or "MAT_21";
-        if (행.사용타입 >= 1 && 보유(행.key) >= 1 && (!펫상자 || 펫뽑기있음))
+        if (행.사용타입 >= 1 && 보유(행.key) >= 1)
         {
             오브_사용버튼.SetActive(true);
         }
@@ -277,8 +270,12 @@ public sealed class SupporterManager : SceneSingleton<SupporterManager>
                     재료.장신구지급(장신구상자[Rng.Range(0, 장신구상자.Length)]);
                 }
                 break;
-            case "MAT_20" or "MAT_21":
-                // The pet draws check and take the box themselves; until they exist the box stays.
+            case "MAT_20":
+                // The pet draws check and take the box themselves, after their own wait.
+                GetPet_1.매니저?.펫획득_일반상자(false);
+                break;
+            case "MAT_21":
+                GetPet_11.매니저?.펫획득_고급상자(false);
                 break;
             case "MAT_40":
                 var (상품, 개수) = 행운상자[Rng.Range(0, 행운상자.Length)];

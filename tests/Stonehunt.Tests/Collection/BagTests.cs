@@ -126,14 +126,16 @@ public sealed class BagTests : CollectionTest
     }
 
     [Fact]
-    public void Pet_boxes_keep_their_box_while_the_pet_draws_are_not_there()
+    public void Pet_boxes_show_Use_and_leave_the_box_to_the_pet_draws()
     {
         Held("MAT_20", 2);
         Held("MAT_21", 2);
         Bag.서포터재료정보출력("MAT_20");
-        Assert.False(UseShown);
+        Assert.True(UseShown);
+        // The draws take the box themselves; with no draw in this scene nothing is taken.
         Bag.클릭_상자사용();
         Bag.서포터재료정보출력("MAT_21");
+        Assert.True(UseShown);
         Bag.클릭_상자사용();
         Assert.Equal((2, 2), (HeldOf("MAT_20"), HeldOf("MAT_21")));
     }
