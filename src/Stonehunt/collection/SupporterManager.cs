@@ -270,12 +270,14 @@ public sealed class SupporterManager : SceneSingleton<SupporterManager>
                     재료.장신구지급(장신구상자[Rng.Range(0, 장신구상자.Length)]);
                 }
                 break;
-            case "MAT_20":
-                // The pet draws check and take the box themselves, after their own wait.
-                GetPet_1.매니저?.펫획득_일반상자(false);
+            // The pet draws check and take the box themselves, after their own wait; the bag makes way for their cards.
+            case "MAT_20" when GetPet_1.매니저 is { } 일반:
+                오브_팝업?.SetActive(false);
+                일반.펫획득_일반상자(false);
                 break;
-            case "MAT_21":
-                GetPet_11.매니저?.펫획득_고급상자(false);
+            case "MAT_21" when GetPet_11.매니저 is { } 고급:
+                오브_팝업?.SetActive(false);
+                고급.펫획득_고급상자(false);
                 break;
             case "MAT_40":
                 var (상품, 개수) = 행운상자[Rng.Range(0, 행운상자.Length)];
