@@ -53,6 +53,10 @@ public static class GameSetup
         TownMenu.초기화,
         SkillManager.초기화,
         CostumeManager.초기화,
+        InAppGrantManager.초기화,
+        LocalStoreDialog.초기화,
+        GetStoneBox_1.초기화,
+        GetStoneBox_11.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
@@ -63,6 +67,7 @@ public static class GameSetup
         CostumeView.메뉴등록,
         InvenView.메뉴등록,
         NoticView.메뉴등록,
+        ShopView.메뉴등록,
     ];
 
     /// <summary>
@@ -100,6 +105,7 @@ public static class GameSetup
         TownScene.등록(host.Scenes);
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
+        ShopView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
@@ -128,5 +134,6 @@ public static class GameSetup
         VennicServer.생성();
         VennicWebManager.생성();
         AdsGemManager.생성();
+        InAppGrantManager.생성();
     }
 }
