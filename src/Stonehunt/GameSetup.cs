@@ -101,6 +101,7 @@ public static class GameSetup
         GameSounds.등록();
         PopupDemo.등록(host);
         InvenDemo.등록(host);
+        ShopDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
         SkillView.템플릿등록(host.Resources);
