@@ -168,6 +168,9 @@ public sealed class OptionTests : TownTest
     {
         EnterTown();
         Assert.False(UtilManager.식별값체크());
+        // The inventory's identifier pass, started by the set-up, ends with a save of its own: one frame
+        // a record for its 60 records, so about two seconds.
+        Host.StepSeconds(3f);
         File.Delete(SavePath);
         Options.게임종료_팝업열기();
         Host.Click(Layer + "/팝업_게임종료/버튼_저장후종료");

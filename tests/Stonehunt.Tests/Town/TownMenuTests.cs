@@ -26,8 +26,10 @@ public sealed class TownMenuTests : TownTest
         EnterTown();
 
         Assert.Equal(TownScene.게임UI경로 + "/팝업층/오브_가방팝업", built!.Path);
-        var bar = Host.Find(TownScene.게임UI경로)!.Children.Where(c => c.Name.StartsWith("메뉴_", StringComparison.Ordinal)).Select(c => c.Name);
-        Assert.Equal(["메뉴_앞", "메뉴_캐릭터", "메뉴_가방"], bar);
+        var bar = Host.Find(TownScene.게임UI경로)!.Children.Where(c => c.Name.StartsWith("메뉴_", StringComparison.Ordinal)).Select(c => c.Name).ToList();
+        // The game's own screens sit in the bar too; these three keep their order among them.
+        Assert.Equal(["메뉴_앞", "메뉴_캐릭터", "메뉴_가방"], bar.Where(n => n is "메뉴_앞" or "메뉴_캐릭터" or "메뉴_가방"));
+        Assert.Equal("메뉴_앞", bar[0]);
         Assert.NotNull(Host.Find(TownScene.게임UI경로 + "/메뉴_가방/표시"));
 
         Host.Click(TownScene.게임UI경로 + "/메뉴_가방");
