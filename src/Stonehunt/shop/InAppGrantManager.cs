@@ -24,7 +24,8 @@ public sealed class InAppGrantManager : PersistentSingleton<InAppGrantManager>
     /// <summary>Makes the store the game talks to; the local server's stand-in unless a test sets another.</summary>
     public static Func<Component, IStore> 스토어만들기 = 주인 => new LocalStore(주인);
 
-    public IStore 스토어 { get; private set; } = null!;
+    /// <summary>The store in use; a test may put its own in.</summary>
+    public IStore 스토어 { get; set; } = null!;
 
     private readonly List<미완료구매> _대기 = [];
     private readonly HashSet<string> _진행중상품 = new(StringComparer.OrdinalIgnoreCase);

@@ -18,9 +18,14 @@ public sealed class ShopDemo : Component
     {
         host.Scenes.Register(장면접두 + "KO", () => 만들기(1));
         host.Scenes.Register(장면접두 + "EN", () => 만들기(2));
+        // The same, with the eleven-box draw bought at once (its card strip scrolls off the window).
+        host.Scenes.Register(장면접두 + "BOX_KO", () => 만들기(1, true));
+        host.Scenes.Register(장면접두 + "BOX_EN", () => 만들기(2, true));
     }
 
-    private static void 만들기(int 언어코드)
+    public bool 열한상자;
+
+    private static void 만들기(int 언어코드, bool 상자 = false)
     {
         준비(언어코드);
         var 배경 = new GameObject("배경").AddComponent<Sprite>();
@@ -30,7 +35,7 @@ public sealed class ShopDemo : Component
         배경.Depth = -10;
         PopupManager.만들기();
         ShopView.만들기(null);
-        new GameObject(nameof(ShopDemo)).AddComponent<ShopDemo>();
+        new GameObject(nameof(ShopDemo)).AddComponent<ShopDemo>().열한상자 = 상자;
     }
 
     private static void 준비(int 언어코드)
@@ -70,5 +75,10 @@ public sealed class ShopDemo : Component
         var m = ShopManager.매니저!;
         m.프리펩설정();
         m.체크완료상점팝업열기();
+        if (열한상자)
+        {
+            m.보석으로_아이템구매(300, "SHOP_3_308");
+            m.보석구매상점_아이템구매확인();
+        }
     }
 }

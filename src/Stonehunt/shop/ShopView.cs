@@ -156,7 +156,9 @@ public static class ShopView
             등.GradientBottom = UtilManager.등급색상(1);
             뒤.Add(등);
             그림.Add(스프라이트(카드, "이미지_상자", "empty", 0f, 18f, 104f, 104f, 깊이: 3));
-            이름.Add(라벨(카드, "라벨_상자", 0f, -66f, 너비 - 8f, 44f, 17f, 줄바꿈: true, 깊이: 4));
+            // A dark band under the name: the name is in its grade's colour, like the back's gradient.
+            스프라이트(카드, "이름띠", "white", 0f, -66f, 너비 - 12f, 44f, new Rgba(16, 12, 26, 200), 깊이: 3);
+            이름.Add(라벨(카드, "라벨_상자", 0f, -66f, 너비 - 12f, 44f, 17f, 줄바꿈: true, 깊이: 4));
             var 막 = 객체("오브_막기_상자", 카드);
             스프라이트(막, "덮개", "panel", 0f, 0f, 너비, 높이, Rgba.FromHex("6D5BA8"), 깊이: 5);
             스프라이트(막, "문양", "icon_goods_2", 0f, 0f, 56f, 56f, new Rgba(255, 255, 255, 120), 깊이: 6);
@@ -178,7 +180,7 @@ public static class ShopView
         스프라이트(r.오브_띠배너, "띠", "white", 0f, 0f, 카드너비 - 10f, 34f, 띠색, 깊이: 2);
         r.띠이름 = 라벨(r.오브_띠배너, "띠이름", 0f, 0f, 카드너비 - 20f, 30f, 18f, Rgba.White, 깊이: 3);
 
-        r.상세설명 = 라벨(루트, "상세설명", 0f, -78f, 카드너비 - 20f, 140f, 16f, 내용색, 줄바꿈: true, 깊이: 2);
+        r.상세설명 = 라벨(루트, "상세설명", 0f, -78f, 카드너비 - 20f, 140f, 18f, 내용색, 줄바꿈: true, 깊이: 2);
 
         var 인앱 = 버튼(루트, "오브_인앱버튼", "button_blue", 0f, -185f, 200f, 54f, r.클릭_인앱으로_아이템구매);
         r.인앱가격 = 라벨(인앱.GameObject, "인앱가격", 0f, 2f, 190f, 44f, 24f, 깊이: 3);
