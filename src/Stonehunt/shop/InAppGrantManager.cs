@@ -53,6 +53,9 @@ public sealed class InAppGrantManager : PersistentSingleton<InAppGrantManager>
     /// <summary>Completed purchases waiting for the town.</summary>
     public IReadOnlyList<미완료구매> 대기목록 => _대기;
 
+    /// <summary>A grant routine is running.</summary>
+    public bool 지급중 => _지급중;
+
     /// <summary>The product has a purchase between the confirmation and its grant.</summary>
     public bool 진행중(string 상품) => _진행중상품.Contains(상품);
 
