@@ -83,13 +83,14 @@ public abstract class 스톤상자뽑기 : Component
             yield break;
         }
         var 재화 = GoodsManager.매니저;
-        사용전보석 = 재화?.재화?.보석 ?? new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).보석 ?? "";
         int 가격 = DB_SHOP_3.매니저?.데이터(가격키)?.구매보석가격 ?? 0;
         if (재화 is null || DB_SHOP_3.매니저?.데이터(가격키) is null || !재화.보석수량체크(가격, true))
         {
             PopupManager.매니저?.투명로딩팝업_닫기(0f);
             yield break;
         }
+        // Read after the check (nothing changes between), so a refused redraw leaves the last paid draw's log as it was.
+        사용전보석 = new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).보석 ?? "";
         if (다시뽑기여부) 카드초기화();
         SoundManager.매니저?.펫소환합성_출력();
         재화.보석감소(가격);
@@ -221,7 +222,11 @@ public sealed class GetStoneBox_1 : 스톤상자뽑기
         if (ReferenceEquals(매니저, this)) 매니저 = null;
     }
 
-    public static void 초기화() => 매니저 = null;
+    public static void 초기화()
+    {
+        매니저 = null;
+        네트워크확인 = () => true;
+    }
 
     public void 상자획득_일반(bool 다시뽑기여부) => 입구(다시뽑기여부);
 
