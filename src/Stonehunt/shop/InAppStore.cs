@@ -137,9 +137,7 @@ public sealed class LocalStoreDialog : SceneSingleton<LocalStoreDialog>
         var m = 루트.AddComponent<LocalStoreDialog>();
         var 창 = 객체("오브_스토어창", 루트);
         패널(창, 깊이);
-        var 막기 = 창.AddComponent<InputBlocker>();
-        막기.Depth = 0;
-        스프라이트(창, "그늘", "white", 0f, 0f, DesignSpace.Width, DesignSpace.Height, new Rgba(0, 0, 0, 150));
+        객체("막기", 창).AddComponent<InputBlocker>().Colour = new Rgba(0, 0, 0, 150);
         스프라이트(창, "배경", "panel_light", 0f, 0f, 620f, 360f, 깊이: 1);
         스프라이트(창, "머리", "panel", 0f, 145f, 620f, 70f, 깊이: 2);
         번역라벨(창, "라벨_제목", "번역_스토어_제목", 0f, 147f, 580f, 50f, 28f, Rgba.FromHex("FFC83D")).Depth = 3;
