@@ -207,6 +207,12 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
     /// <summary>Builds the held row of one plain row.</summary>
     protected abstract TRow 변환(TPlain 행);
 
+    /// <summary>
+    /// Rows the authoring tool refuses to write although they load (row index and why): a table whose rows the
+    /// game would act on wrongly says so here.
+    /// </summary>
+    public virtual IEnumerable<(int 행, string 설명)> 행규칙위반(IReadOnlyList<TRow> 행들) => [];
+
     public override void 데이터읽기()
     {
         if (암호화여부)
@@ -281,7 +287,9 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
         try
         {
             데이터정보 = 평문행읽기(원본);
-            암호데이터파싱();
+            var 행들 = 암호데이터파싱();
+            foreach (var (행, 설명) in 행규칙위반(행들))
+                throw 실패(TableLoadFailure.Format, 설명, 행, 행들[행].key, null, _검사파일);
             var 경고 = new List<string>();
             열검사(원본, 경고);
             string 암호 = 암호얻기();
