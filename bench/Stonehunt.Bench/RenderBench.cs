@@ -162,7 +162,7 @@ public class RenderBench
         game.Dispose();
     }
 
-    sealed class BenchGame : Game
+    internal sealed class BenchGame : Game
     {
         public BenchGame()
         {
@@ -176,7 +176,7 @@ public class RenderBench
         }
     }
 
-    static class Offscreen
+    internal static class Offscreen
     {
         [DllImport("libc", EntryPoint = "setenv")]
         static extern int SetEnv(string name, string value, int overwrite);

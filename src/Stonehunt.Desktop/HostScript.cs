@@ -17,7 +17,11 @@ public sealed class HostScript
     public const string UntilMarker = MarkerPrefix + "UNTIL";
     public const string LocatedMarker = MarkerPrefix + "AT ";
 
+    /// <summary>A click entry "wait:SECONDS" holds the following steps for that many seconds of game time.</summary>
+    public const string WaitPrefix = "wait:";
+
     readonly Queue<ScriptStep> steps;
+    double waitUntil = -1;
     readonly string? until;
     readonly bool markers;
     readonly Dictionary<string, ((int X, int Y) At, int Frames)> locating;
@@ -60,6 +64,19 @@ public sealed class HostScript
     {
         if (steps.Count == 0) return;
         var step = steps.Peek();
+        if (step.Text is null && step.Path.StartsWith(WaitPrefix, StringComparison.Ordinal))
+        {
+            double now = host.Time.UnscaledTime;
+            if (waitUntil < 0)
+            {
+                waitUntil = now + (double.TryParse(step.Path.AsSpan(WaitPrefix.Length), System.Globalization.NumberStyles.Float,
+                    System.Globalization.CultureInfo.InvariantCulture, out var seconds) ? seconds : 0);
+            }
+            if (now + 1e-6 < waitUntil) return;
+            waitUntil = -1;
+            steps.Dequeue();
+            return;
+        }
         if (host.Find(step.Path) is not { ActiveInHierarchy: true } target) return;
         if (step.Text is not null && target.GetComponent<TextInput>() is null)
         {

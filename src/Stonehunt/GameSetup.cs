@@ -23,6 +23,8 @@ public static class GameSetup
         PopupManager.초기화,
         GameTownManager.초기화,
         Ctrl_F_Manager.초기화,
+        SlashEffectManager.초기화,
+        TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
         MakingManager.초기화,
         GameTables.모두초기화,
@@ -43,6 +45,8 @@ public static class GameSetup
         GooglePlayGameManager.초기화,
         MyEventTrigger.초기화,
         CloudSaves.초기화,
+        TimeManager.초기화,
+        PlaytimeManager.초기화,
         GameSettingManager.초기화,
         OptionManager.초기화,
         NanooManager.초기화,
@@ -68,6 +72,7 @@ public static class GameSetup
         InvenView.메뉴등록,
         NoticView.메뉴등록,
         ShopView.메뉴등록,
+        FieldEntry.메뉴등록,
     ];
 
     /// <summary>
@@ -104,10 +109,12 @@ public static class GameSetup
         ShopDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
+        TutorialView.템플릿등록();
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
         ShopView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
+        FieldScene.등록(host.Scenes);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {
@@ -136,5 +143,6 @@ public static class GameSetup
         VennicWebManager.생성();
         AdsGemManager.생성();
         InAppGrantManager.생성();
+        TimeManager.생성();
     }
 }

@@ -65,4 +65,23 @@ public class HostScriptTests
         }
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_wait_step_holds_the_clicks_behind_it_for_its_seconds_of_game_time()
+    {
+        using var host = new EngineHost(new EngineSettings { LogToStderr = false });
+        WidgetLayer.Ensure();
+        var button = new GameObject("버튼");
+        button.AddComponent<Sprite>().SetSize(100f, 50f);
+        var clickedAt = new List<float>();
+        button.AddComponent<Button>().Add(() => clickedAt.Add(host.Time.UnscaledTime));
+        var script = new HostScript(HostOptions.Parse(["--click", "버튼", "--click", "wait:1.5", "--click", "버튼"]));
+        for (var i = 0; i < 90; i++)
+        {
+            script.AfterStep(host);
+            host.Step();
+        }
+        Assert.Equal(2, clickedAt.Count);
+        Assert.InRange(clickedAt[1] - clickedAt[0], 1.5f, 1.5f + 3 * host.FixedStep);
+    }
 }

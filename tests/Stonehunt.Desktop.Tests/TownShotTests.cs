@@ -36,7 +36,14 @@ public sealed class TownShotTests : IDisposable
     {
         var file = Path.Combine(dir, "town.png");
         // The character pop-up can only be opened once the set-up's loading picture has gone; closing it leaves the hub.
-        var run = Play(file, "--click", "MAIN/오브_게임UI/메뉴_캐릭터", "--click", "MAIN/오브_게임UI/팝업층/오브_캐릭터팝업/닫기",
+        // A fresh start goes through the intro and the quest pop-up it opens first.
+        const string tutorial = "MAIN/오브_게임UI/팝업층/TutorialManager/";
+        const string intro = tutorial + "오브_튜토리얼팝업/";
+        var run = Play(file,
+            "--click", intro + "오브_튜토리얼1/오브_다음스텝1", "--click", intro + "오브_튜토리얼1/오브_다음스텝2",
+            "--click", intro + "오브_튜토리얼1/오브_다음스텝3", "--click", intro + "오브_튜토리얼2/콜라_튜토완료",
+            "--click", tutorial + "오브_퀘스트팝업/닫기",
+            "--click", "MAIN/오브_게임UI/메뉴_캐릭터", "--click", "MAIN/오브_게임UI/팝업층/오브_캐릭터팝업/닫기",
             "--until", "MAIN/오브_게임UI/메뉴바");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.Contains(HostScript.SceneMarker + "MAIN", run.Output);

@@ -156,11 +156,30 @@ static class FigureArt
     /// <summary>The monster kinds, in model order.</summary>
     public static readonly string[] Kinds = ["slime", "goblin", "wolf", "skeleton", "mushroom", "bat", "golem", "dragon"];
 
-    public static GeneratedSprite Monster(int model, Pose pose, bool boss)
+    /// <summary>
+    /// The kind each field-monster picture "mon_f_{n}" is drawn as, by what its name says it is: slimes, the
+    /// goblin-like (goblins, orcs, kobolds, witches), beasts, the dead and knights, plants, flyers, giants and
+    /// golems, serpents and dragons. Pictures past the list cycle through the kinds.
+    /// </summary>
+    const string FieldKinds =
+        "022402475214021211041126333511716551662421375705526367536776" +
+        "337366221257665623672566617302413352637";
+
+    /// <summary>Field monster number n (1 and up): its kind from <see cref="FieldKinds"/>, its colour turning with n.</summary>
+    public static GeneratedSprite FieldMonster(int n, Pose pose)
+    {
+        var model = Math.Max(0, n - 1);
+        var kind = model < FieldKinds.Length ? FieldKinds[model] - '0' : model % Kinds.Length;
+        return Monster(model, pose, false, kind);
+    }
+
+    public static GeneratedSprite Monster(int model, Pose pose, bool boss) =>
+        Monster(model, pose, boss, ((model % Kinds.Length) + Kinds.Length) % Kinds.Length);
+
+    static GeneratedSprite Monster(int model, Pose pose, bool boss, int kind)
     {
         var size = boss ? 256 : 160;
         var c = new Canvas(size, size);
-        var kind = ((model % Kinds.Length) + Kinds.Length) % Kinds.Length;
         var colour = Palette.Hue(model * 5 + 3 + (model / Kinds.Length) * 2);
         var k = size / 160f;
         var closed = pose is Pose.Hit or Pose.Death;

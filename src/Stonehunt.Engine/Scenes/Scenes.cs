@@ -78,6 +78,8 @@ public sealed class SceneManager
         }
         world.FlushDestroys();
         ActiveSceneName = op.SceneName;
+        // A pause (time scale 0) set while the previous scene was leaving must not freeze the next one.
+        _host.Time.TimeScale = 1f;
         using (world.DeferAwake())
         {
             _builders[op.SceneName]();

@@ -113,9 +113,12 @@ public sealed class WidgetLayer : IFrameSystem, IClickDispatcher
         if (Focused is { } field)
         {
             if (!field.IsActiveAndEnabled) Focus(null);
-            else if (input.TypedText.Length > 0 || input.Backspaces > 0) Guard(() => field.Type(input.TypedText, input.Backspaces), field);
+            else if (input.TypedText.Length > 0 || input.Backspaces > 0) TypeInto(field, input);
         }
     }
+
+    // Apart from BeforeUpdate, so the closure is made only when there is typing (a capture there cost every frame an allocation).
+    void TypeInto(TextInput field, InputState input) => Guard(() => field.Type(input.TypedText, input.Backspaces), field);
 
     void IFrameSystem.AfterUpdate()
     {

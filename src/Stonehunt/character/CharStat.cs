@@ -117,6 +117,24 @@ public sealed class CharStat : PersistentSingleton<CharStat>
         GameTownManager.매니저?.캐릭터_기본정보();
     }
 
+    /// <summary>Puts given totals in place until the next refresh, so a test can fight with exact numbers.</summary>
+    internal void 총합설정(int 공격 = 0, int 방어 = 0, int 생명 = 100, float 공격속도 = 0f, float 치명공격 = 0f, float 치명확률 = 0f,
+        float 관통확률 = 0f, int 관통추공 = 0, float 회피 = 0f, int 골드추가 = 0, int 스톤파편추가 = 0, float 겸치추가 = 0f)
+    {
+        this.공격 = 공격;
+        this.방어 = 방어;
+        this.생명 = 생명;
+        this.공격속도 = 공격속도;
+        this.치명공격 = 치명공격;
+        this.치명확률 = 치명확률;
+        this.관통확률 = 관통확률;
+        this.관통추공 = 관통추공;
+        this.회피 = 회피;
+        this.골드추가 = 골드추가;
+        this.스톤파편추가 = 스톤파편추가;
+        this.겸치추가 = 겸치추가;
+    }
+
     /// <summary>Refreshes, then the one number the leaderboard and the event log record.</summary>
     public long 전투력()
     {

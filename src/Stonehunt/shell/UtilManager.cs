@@ -264,6 +264,23 @@ public static class UtilManager
 
     private static string 번역문(string 키) => TranslationManager.매니저?.번역(키, false) ?? "";
 
+    /// <summary>
+    /// A translated text used as a format: a text whose braces do not form a valid format (a translator's
+    /// stray brace) shows as written, with {0} still filled in, instead of stopping the caller.
+    /// </summary>
+    public static string 안전포맷(string? 형식, object? 값)
+    {
+        형식 ??= "";
+        try
+        {
+            return string.Format(불변, 형식, 값);
+        }
+        catch (FormatException)
+        {
+            return 형식.Replace("{0}", Convert.ToString(값, 불변) ?? "", StringComparison.Ordinal);
+        }
+    }
+
     /// <summary>The device's Android API level; 0 on any other platform.</summary>
     public static int 안드버전체크() => Platform.IsAndroid ? Platform.AndroidApiLevel : 0;
 

@@ -66,6 +66,10 @@ public sealed class InventoryRoadTests : IAsyncLifetime
         host.Click("LOBBY/오브_화면터치");
         Run(() => host.Scenes.ActiveSceneName == LobbyManager.마을씬 && GameSettingManager.매니저 is { 설정완료: true });
         Run(() => PopupManager.매니저 is { } p && !p.팝업_투명로딩.ActiveSelf && !p.팝업_이미지로딩.ActiveSelf);
+        if (fresh)
+        {
+            Town.IntroClicks.IntoTown(host);
+        }
     }
 
     private ScriptedRandom Rolls(params int[] ints)

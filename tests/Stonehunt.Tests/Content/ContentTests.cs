@@ -387,6 +387,7 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
         ["번역_191"] = ["{0}"], // book stage
         ["번역_212"] = ["{0}"], // gem pack bonus
         ["번역_213"] = ["{0}"], // gem pack total
+        ["번역_186"] = ["{0}"], // field map region
     };
 
     // Families the code builds from a number, and the numbers it builds them from.

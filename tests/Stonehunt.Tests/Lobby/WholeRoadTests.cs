@@ -96,6 +96,8 @@ public sealed class WholeRoadTests : IAsyncLifetime
         Assert.Equal("캐릭터", host!.Find(TownScene.게임UI경로 + "/메뉴_캐릭터/글")!.GetComponent<Stonehunt.Engine.Widgets.Label>()!.Text);
         Assert.False(PopupManager.매니저!.팝업_이미지로딩.ActiveSelf);
 
+        // A new player first goes through the intro, which covers the town until it is finished.
+        Town.IntroClicks.IntoTown(host);
         host.Click(TownScene.게임UI경로 + "/측면_설정");
         host.Click(TownScene.게임UI경로 + "/팝업층/오브_옵션화면/버튼_영어");
         host.Click(TownScene.게임UI경로 + "/팝업층/팝업_언어변경/버튼_적용");

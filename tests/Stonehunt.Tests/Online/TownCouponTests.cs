@@ -16,6 +16,8 @@ public sealed class TownCouponTests : OnlineTest
         var user = new GDE_USER_Data(GDEItemKeys._USER__유저);
         user.식별값 = Server.Cloud.Account.PlayerId;
         user.닉네임 = "Townie";
+        // Past the intro, whose pop-up would cover the town's buttons.
+        user.튜토리얼 = true;
         // As the lobby leaves it: the account bound and saved, since the first town entry reopens the store.
         Assert.True(Store.Save());
         Host.LoadSceneNow(LobbyManager.마을씬);

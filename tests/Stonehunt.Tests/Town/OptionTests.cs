@@ -197,6 +197,8 @@ public sealed class OptionTests : TownTest
         Assert.True(PopupManager.매니저!.팝업_투명로딩.ActiveSelf);
         Run(() => Host.QuitRequested || Host.HasQuit, 200);
         Assert.True(Host.QuitRequested || Host.HasQuit);
+        // The overlay's close takes effect the frame after it is asked for, the frame the quit happens in.
+        Host.Step();
         Assert.False(PopupManager.매니저?.팝업_투명로딩.ActiveSelf ?? false);
         Assert.Equal("2468", OnDisk().ReadText(GDEItemKeys._GOODS__재화, "골드", null));
     }

@@ -21,6 +21,8 @@ public sealed class TownCloudTests(LocalServerFixture fixture) : LobbyTest(fixtu
             s.WriteText(GDEItemKeys._USER__유저, "식별값", Account.PlayerId);
             s.WriteBool(GDEItemKeys._CLIENT__정보, "이용약관", true);
             s.WriteBool(GDEItemKeys._CLIENT__정보, "최초실행", false);
+            // Past the intro, whose pop-up would cover the town.
+            s.WriteBool(GDEItemKeys._USER__유저, "튜토리얼", true);
         });
         StartGame();
         RunToTouch();

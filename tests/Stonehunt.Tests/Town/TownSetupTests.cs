@@ -105,8 +105,9 @@ public sealed class TownSetupTests : TownTest
         Assert.Equal(starts, names.Contains("튜토리얼시작"));
         int advert = names.IndexOf("광고시간라벨갱신");
         Assert.Equal(starts ? "튜토리얼시작" : "배경음_메인_재생", names[advert - 1]);
-        // Without the tutorial's screen there is no quest to show.
-        Assert.False(Setting.오브_튜토퀘아이콘!.ActiveSelf);
+        Assert.Equal(starts, TutorialManager.매니저!.오브_튜토리얼팝업.ActiveSelf);
+        // A fresh save has every quest still to claim.
+        Assert.True(Setting.오브_튜토퀘아이콘!.ActiveSelf);
     }
 
     [Fact]

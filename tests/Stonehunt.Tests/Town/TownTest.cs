@@ -8,8 +8,16 @@ namespace Stonehunt.Tests.Town;
 /// The town scene "MAIN" loaded straight into a fresh host with the game's own translations, over a store on the
 /// real master data, as the lobby leaves it. Waits run frames of the manual clock until a condition holds.
 /// </summary>
-public abstract class TownTest() : ShellTest(GameLanguage)
+public abstract class TownTest : ShellTest
 {
+    /// <summary>The player is past the intro, whose pop-up would cover the town; a test of the intro sets it back.</summary>
+    protected TownTest()
+        : base(GameLanguage)
+    {
+        new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = true;
+        Assert.True(Store.Save());
+    }
+
     protected static GameSettingManager Setting => GameSettingManager.매니저 ?? throw new InvalidOperationException("no town");
 
     protected static GameTownManager Town => GameTownManager.매니저 ?? throw new InvalidOperationException("no town screen");

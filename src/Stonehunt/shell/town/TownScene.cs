@@ -78,6 +78,7 @@ public static class TownScene
         }
         메뉴바(ui, 하단);
         측면버튼(ui, 측면);
+        TutorialView.만들기(팝업층);
 
         PopupManager.만들기(루트);
         테이블오류(루트, 설정);
@@ -190,7 +191,8 @@ public static class TownScene
         광고.SetActive(false);
         설정.오브_광고 = 광고;
 
-        var 퀘스트 = 객체("오브_튜토퀘아이콘", ui, -590f, 170f);
+        var 퀘스트 = 객체("오브_튜토퀘아이콘", ui, TutorialView.아이콘자리.X, TutorialView.아이콘자리.Y);
+        TutorialView.퀘스트아이콘(퀘스트);
         퀘스트.SetActive(false);
         설정.오브_튜토퀘아이콘 = 퀘스트;
 

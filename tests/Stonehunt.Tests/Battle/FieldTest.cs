@@ -1,0 +1,51 @@
+using Stonehunt.Engine;
+using Stonehunt.Tests.Shell;
+
+namespace Stonehunt.Tests.Battle;
+
+/// <summary>
+/// The game in a fresh headless host with the shipped tables and translations, a new player's records, and a
+/// scripted random source over a seeded one (rolls a test queues come first, the rest are seeded).
+/// </summary>
+public abstract class FieldTest : ShellTest
+{
+    protected FieldTest()
+        : base(GameLanguage)
+    {
+        Rolls = new ScriptedRandom(new SeededRandom(7));
+        Host.Random = Rolls;
+        GameTables.없으면불러오기();
+        Assert.NotNull(DB_MAP_F.매니저);
+        Stat.모두갱신();
+    }
+
+    protected ScriptedRandom Rolls { get; }
+
+    protected static CharStat Stat => CharStat.매니저 ?? throw new InvalidOperationException("no CharStat");
+
+    protected static Ctrl_F_Manager F => Ctrl_F_Manager.매니저 ?? throw new InvalidOperationException("no field controller");
+
+    protected static BattleCore Core => F.코어;
+
+    protected static GDE_USER_Data User() => new(GDEItemKeys._USER__유저);
+
+    /// <summary>Loads the field on <paramref name="map"/> as the town's loading routine leaves it (area 1).</summary>
+    protected void Enter(string map = "MAP_1_1")
+    {
+        UtilManager.필드맵키값 = map;
+        UtilManager.사냥터지역 = 1;
+        Host.LoadSceneNow(Ctrl_F_Manager.씬이름);
+    }
+
+    /// <summary>Enters and runs until the first monster can be hit.</summary>
+    protected void EnterAndWaitForMonster(string map = "MAP_1_1")
+    {
+        Enter(map);
+        WaitForMonster();
+    }
+
+    protected void WaitForMonster(int maxFrames = 300) =>
+        Host.RunUntil(() => F.상태 == Ctrl_F_Manager.몹상태.아이들 && UtilManager.상태 == UtilManager.캐릭상태.아이들, maxFrames);
+
+    protected void Seconds(float s) => Host.StepSeconds(s);
+}
