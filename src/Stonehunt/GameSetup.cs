@@ -61,6 +61,7 @@ public static class GameSetup
         LocalStoreDialog.초기화,
         GetStoneBox_1.초기화,
         GetStoneBox_11.초기화,
+        MailboxManager.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
@@ -73,6 +74,8 @@ public static class GameSetup
         NoticView.메뉴등록,
         ShopView.메뉴등록,
         FieldEntry.메뉴등록,
+        MailboxView.메뉴등록,
+        RankingView.메뉴등록,
     ];
 
     /// <summary>

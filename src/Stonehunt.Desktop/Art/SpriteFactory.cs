@@ -12,7 +12,7 @@ namespace Stonehunt.Desktop.Art;
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
 /// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_quest" (the quest scroll), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
 /// (earring, necklace, bracelet, ring, belt), "pet_{n}", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
-/// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "shop_gem_{n}", "shop_pack_{n}", "shop_item_{n}", "lock", "relic_{n}", "ranking01".."ranking10";</item>
+/// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "shop_gem_{n}", "shop_pack_{n}", "shop_item_{n}", "lock", "relic_{n}", "ranking01".."ranking10"; "icon_mail", "icon_rank" (town buttons), "post_row" (a mail row);</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
 /// attack2, skill1..3, hit, death (the model may also be a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon);
 /// "mon_{model}" is a monster's small picture; "mon_f_{n}[_{pose}]" the field monster of picture number n;</item>
@@ -63,6 +63,9 @@ public sealed class SpriteFactory
                 return parts.Length > 2 ? UiArt.GradeBackground(Palette.Grade(Num(2))) : UiArt.GradeBackground(Rgba.White);
             case "icon" when parts.Length == 2 && parts[1] == "option": return IconArt.Gear();
             case "icon" when parts.Length == 2 && parts[1] == "news": return IconArt.News();
+            case "icon" when parts.Length > 1 && parts[1] is "mail" or "post": return IconArt.Mail();
+            case "icon" when parts.Length > 1 && parts[1] is "rank" or "ranking" or "trophy": return IconArt.Trophy();
+            case "post" when parts.Length > 1 && parts[1] == "row": return UiArt.PostRow();
             case "icon" when parts.Length > 2 && parts[1] == "goods":
                 return Num(2) == 1 ? IconArt.Coin(glyphs) : IconArt.Gem(Num(2) == 2 ? Rgba.FromHex("FF5FA8") : Palette.Hue(Num(2)));
             case "icon" when parts.Length > 1 && parts[1] == "quest": return TutorialArt.Quest(glyphs);
