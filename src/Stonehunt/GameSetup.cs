@@ -23,6 +23,9 @@ public static class GameSetup
         PopupManager.초기화,
         GameTownManager.초기화,
         Ctrl_F_Manager.초기화,
+        Ctrl_FB_Manager.초기화,
+        Ctrl_WB_Manager.초기화,
+        BossManager.초기화,
         SlashEffectManager.초기화,
         TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
@@ -76,6 +79,7 @@ public static class GameSetup
         FieldEntry.메뉴등록,
         MailboxView.메뉴등록,
         RankingView.메뉴등록,
+        BossManager.메뉴등록,
     ];
 
     /// <summary>
@@ -110,6 +114,7 @@ public static class GameSetup
         PopupDemo.등록(host);
         InvenDemo.등록(host);
         ShopDemo.등록(host);
+        BossDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
         TutorialView.템플릿등록();
@@ -118,6 +123,7 @@ public static class GameSetup
         ShopView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
+        BossScene.등록(host.Scenes);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {
