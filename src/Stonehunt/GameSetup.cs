@@ -64,6 +64,9 @@ public static class GameSetup
         LocalStoreDialog.초기화,
         GetStoneBox_1.초기화,
         GetStoneBox_11.초기화,
+        PetManager.초기화,
+        GetPet_1.초기화,
+        GetPet_11.초기화,
         MailboxManager.초기화,
     ];
 
@@ -74,6 +77,7 @@ public static class GameSetup
         SkillView.메뉴등록,
         CostumeView.메뉴등록,
         InvenView.메뉴등록,
+        PetView.메뉴등록,
         NoticView.메뉴등록,
         ShopView.메뉴등록,
         FieldEntry.메뉴등록,
@@ -114,6 +118,7 @@ public static class GameSetup
         PopupDemo.등록(host);
         InvenDemo.등록(host);
         ShopDemo.등록(host);
+        PetDemo.등록(host);
         BossDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
@@ -121,6 +126,7 @@ public static class GameSetup
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
         ShopView.템플릿등록(host.Resources);
+        PetView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
         BossScene.등록(host.Scenes);

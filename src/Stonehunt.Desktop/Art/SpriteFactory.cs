@@ -11,12 +11,12 @@ namespace Stonehunt.Desktop.Art;
 /// (also "particle", the emitters' default);</item>
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
 /// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_quest" (the quest scroll), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
-/// (earring, necklace, bracelet, ring, belt), "pet_{n}", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
+/// (earring, necklace, bracelet, ring, belt), "pet_{n}" (also "pet_{n}_town", "_preview", "_battle"), "card_face", "card_back", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
 /// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "shop_gem_{n}", "shop_pack_{n}", "shop_item_{n}", "lock", "relic_{n}", "ranking01".."ranking10"; "icon_mail", "icon_rank" (town buttons), "post_row" (a mail row);</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
 /// attack2, skill1..3, hit, death (the model may also be a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon);
 /// "mon_{model}" is a monster's small picture; "mon_f_{n}[_{pose}]" the field monster of picture number n;</item>
-/// <item>effects "fx_hit", "fx_slash", "fx_spark", "fx_snow", "fx_levelup", "fx_heal", "fx_fire", "fx_bolt", "fx_smoke", "fx_ring", "fx_glow";</item>
+/// <item>effects "fx_hit", "fx_slash", "fx_spark", "fx_snow", "fx_levelup", "fx_heal", "fx_fire", "fx_bolt", "fx_smoke", "fx_ring", "fx_glow", "fx_reveal";</item>
 /// <item>"bossf_{model}_{pose}" and "bossw_{model}_{pose}" the five field and world boss models (skill poses glow), "mon_fb_{n}[_full]" and "mon_wb_{n}[_full]" a boss row's pictures;</item>
 /// <item>backgrounds "bg_town", "bg_field[_{n}]", "bg_mine", "bg_boss", "bg_worldboss", "bg_lobby".</item>
 /// </list>
@@ -79,7 +79,8 @@ public sealed class SpriteFactory
                 var s = Math.Max(1, Num(1));
                 return IconArt.Stone((s - 1) % 6 + 1, (s - 1) / 6 + 1, glyphs);
             case "acc" or "accessory": return IconArt.Accessory(Math.Max(1, Num(1)));
-            case "pet": return IconArt.Pet(Math.Max(1, Num(1)));
+            case "pet": return PetArt.Create(Math.Max(1, Num(1)), parts.Length > 2 ? parts[2] : null);
+            case "card": return parts.Length > 1 && parts[1] == "back" ? PetArt.CardBack() : PetArt.CardFace();
             // The tables name skills "skill_p_3" (passive) and "skill_a_2" (active).
             case "skill" when parts.Length > 2 && parts[1] is "p" or "a": return IconArt.Skill(Math.Max(1, Num(2)), parts[1] == "p");
             case "skill" or "askill": return IconArt.Skill(Math.Max(1, Num(1)), false);
