@@ -6,8 +6,8 @@ using Stonehunt.Engine.Widgets;
 namespace Stonehunt;
 
 /// <summary>
-/// The card slots a draw reveals its results on: per slot a back whose bottom gradient shows the grade, an
-/// image, a label and a cover. The draw only fills and shows them; whoever builds the slots owns their look.
+/// The card slots a draw reveals its results on (those of its <see cref="CardReveal"/>): per slot a back whose
+/// bottom gradient shows the grade, an image, a label and a cover.
 /// </summary>
 public sealed class 카드칸
 {
@@ -43,6 +43,9 @@ public abstract class 스톤상자뽑기 : Component
     public GameObject? 버튼_다시뽑기;
     public GameObject? 오브_카드이펙트;
     public 카드칸 칸 = new();
+
+    /// <summary>The shared card-reveal widget whose parts the fields above are; it opens and closes the cards.</summary>
+    public CardReveal? 카드;
 
     public float[] 획득확률 = [20f, 50f, 90f, 100f];
     public string[] 획득상자키값 = ["MAT_43", "MAT_44", "MAT_45", "MAT_46"];
@@ -161,7 +164,11 @@ public abstract class 스톤상자뽑기 : Component
         버튼_상자확인?.SetActive(true);
     }
 
-    public void 클릭_상자_결과확인() => StartCoroutine(코루틴_상자뽑기_애니종료());
+    public void 클릭_상자_결과확인()
+    {
+        if (카드 is not null) 카드.열기시작();
+        else StartCoroutine(코루틴_상자뽑기_애니종료());
+    }
 
     public IEnumerator 코루틴_상자뽑기_애니종료()
     {
@@ -186,6 +193,11 @@ public abstract class 스톤상자뽑기 : Component
 
     public void 클릭_상자뽑기_닫기()
     {
+        if (카드 is not null)
+        {
+            카드.닫기();
+            return;
+        }
         foreach (var 덮개 in 칸.오브_막기_상자) 덮개.SetActive(true);
         오브_카드이펙트?.SetActive(false);
         버튼_다시뽑기?.SetActive(false);

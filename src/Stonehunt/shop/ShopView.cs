@@ -103,68 +103,20 @@ public static class ShopView
         m.오브_인앱구매팝업 = 팝업;
     }
 
-    /// <summary>A draw's result pop-up: its card slots (one, or eleven in two rows) and its four buttons.</summary>
+    /// <summary>A draw's result pop-up: the draws' shared card-reveal widget, its parts bound to the draw.</summary>
     private static void 상자창(스톤상자뽑기 뽑기, GameObject 루트, GameObject 상점창, int 수, Action 다시)
     {
-        const float w = 1120f, h = 600f;
-        var 팝업 = TownScene.팝업틀(루트, "팝업_상자획득_" + 수, 창깊이 + 100, w, h, 수 == 1 ? "번역_270" : "번역_271");
+        var w = CardReveal.만들기(루트, "팝업_상자획득_" + 수, 수, 창깊이 + 100, 수 == 1 ? "번역_270" : "번역_271",
+            뽑기.클릭_상자_결과확인, 다시, 뽑기.클릭_상자뽑기_닫기);
+        뽑기.카드 = w;
         뽑기.팝업_상점 = 상점창;
-        뽑기.팝업_상자획득 = 팝업;
-        var 효과 = 스프라이트(팝업, "오브_카드이펙트", "fx_glow", 0f, 20f, w - 80f, h - 160f, new Rgba(255, 214, 120, 140), 깊이: 1);
-        뽑기.오브_카드이펙트 = 효과.GameObject;
-        효과.GameObject.SetActive(false);
-
-        var 칸 = 카드칸만들기(팝업, 수);
-        뽑기.칸 = 칸;
-
-        var 터치 = 객체("버튼_화면터치", 팝업);
-        var 터치막 = 터치.AddComponent<InputBlocker>();
-        터치막.FullScreen = true;
-        터치막.Depth = 8;
-        터치.AddComponent<Button>().Add(뽑기.클릭_상자_결과확인);
-        터치.SetActive(false);
-        뽑기.버튼_화면터치 = 터치;
-
-        뽑기.버튼_상자확인 = 상자버튼(팝업, "버튼_상자확인", "button_yellow", 0f, "번역_상자_열기", 뽑기.클릭_상자_결과확인);
-        뽑기.버튼_다시뽑기 = 상자버튼(팝업, "버튼_다시뽑기", "button_green", -140f, "번역_상자_다시뽑기", 다시);
-        뽑기.버튼_종료 = 상자버튼(팝업, "버튼_종료", "button_gray", 140f, "번역_상자_닫기", 뽑기.클릭_상자뽑기_닫기);
-        foreach (var b in new[] { 뽑기.버튼_상자확인, 뽑기.버튼_다시뽑기, 뽑기.버튼_종료 }) b.SetActive(false);
-    }
-
-    private static GameObject 상자버튼(GameObject 팝업, string 이름, string 그림, float x, string 키, Action 클릭)
-    {
-        var b = TownScene.글버튼(팝업, 이름, 그림, 키, x, -245f, 230f, 64f, 클릭);
-        b.GetComponent<Sprite>()!.Depth = 9;
-        b.GameObject.Children.First().GetComponent<Label>()!.Depth = 10;
-        return b.GameObject;
-    }
-
-    /// <summary>Card slots: a grade-tinted back, the box image, its name and a cover, one set per slot.</summary>
-    public static 카드칸 카드칸만들기(GameObject 부모, int 수)
-    {
-        const float 너비 = 150f, 높이 = 190f;
-        var 뒤 = new List<Sprite>();
-        var 그림 = new List<Sprite>();
-        var 이름 = new List<Label>();
-        var 덮개 = new List<GameObject>();
-        for (int i = 0; i < 수; i++)
-        {
-            (float x, float y) = 수 == 1 ? (0f, 30f)
-                : i < 6 ? (-(5 * 170f) / 2f + i * 170f, 125f) : (-(4 * 170f) / 2f + (i - 6) * 170f, -85f);
-            var 카드 = 객체("카드_" + (i + 1), 부모, x, y);
-            var 등 = 스프라이트(카드, "스프_뒷배경", "grade_bg", 0f, 0f, 너비, 높이, Rgba.FromHex("3A3350"), 깊이: 2);
-            등.GradientBottom = UtilManager.등급색상(1);
-            뒤.Add(등);
-            그림.Add(스프라이트(카드, "이미지_상자", "empty", 0f, 18f, 104f, 104f, 깊이: 3));
-            // A dark band under the name: the name is in its grade's colour, like the back's gradient.
-            스프라이트(카드, "이름띠", "white", 0f, -66f, 너비 - 12f, 44f, new Rgba(16, 12, 26, 200), 깊이: 3);
-            이름.Add(라벨(카드, "라벨_상자", 0f, -66f, 너비 - 12f, 44f, 17f, 줄바꿈: true, 깊이: 4));
-            var 막 = 객체("오브_막기_상자", 카드);
-            스프라이트(막, "덮개", "panel", 0f, 0f, 너비, 높이, Rgba.FromHex("6D5BA8"), 깊이: 5);
-            스프라이트(막, "문양", "icon_goods_2", 0f, 0f, 56f, 56f, new Rgba(255, 255, 255, 120), 깊이: 6);
-            덮개.Add(막);
-        }
-        return new 카드칸 { 스프_뒷배경 = [.. 뒤], 이미지_상자 = [.. 그림], 라벨_상자 = [.. 이름], 오브_막기_상자 = [.. 덮개] };
+        뽑기.팝업_상자획득 = w.팝업;
+        뽑기.오브_카드이펙트 = w.오브_카드이펙트;
+        뽑기.버튼_상자확인 = w.버튼_확인;
+        뽑기.버튼_화면터치 = w.버튼_화면터치;
+        뽑기.버튼_다시뽑기 = w.버튼_다시뽑기;
+        뽑기.버튼_종료 = w.버튼_종료;
+        뽑기.칸 = new 카드칸 { 스프_뒷배경 = w.스프_뒷배경, 이미지_상자 = w.이미지, 라벨_상자 = w.라벨, 오브_막기_상자 = w.오브_막기 };
     }
 
     private static GameObject 카드()

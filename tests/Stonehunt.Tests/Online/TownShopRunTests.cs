@@ -98,7 +98,7 @@ public sealed class TownShopRunTests : OnlineTest
         ShopManager.매니저!.보석으로_아이템구매(300, "SHOP_3_308");
         Host.Click(Shop + "/오브_상점구매팝업/버튼_구매");
 
-        Run(() => Host.Find(Shop + "/팝업_상자획득_11")!.ActiveSelf);
+        Run(() => Host.Find(Shop + "/팝업_상자획득_11/팝업")!.ActiveSelf);
         Assert.False(Host.Find(Window)!.ActiveSelf);
         Assert.Equal(5000 - price, NumberText.Int32(Goods().보석, 0));
         Assert.Equal(boxes + 11, Enumerable.Range(43, 4).Sum(n => MatManager.매니저!.보유량("MAT_" + n)));

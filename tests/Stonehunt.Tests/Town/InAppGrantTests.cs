@@ -61,8 +61,8 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
 
     private static string Count(string key) => new GDE_S2_Data(key).구매횟수 ?? "";
 
-    /// <summary>Runs frames until nothing waits or is being granted, and the notice routine has ended.</summary>
-    private void Settle() => Host.RunUntil(() => Grants.대기목록.Count == 0 && !Grants.지급중 && !PopupManager.매니저!.팝업_투명로딩.ActiveSelf, int.MaxValue, OnlineTest.Patience);
+    /// <summary>Runs frames until nothing waits or is being granted (the grant routine, its notice included, has ended).</summary>
+    private void Settle() => Host.RunUntil(() => Grants.대기목록.Count == 0 && !Grants.지급중, int.MaxValue, OnlineTest.Patience);
 
     /// <summary>The save file as the next start reads it.</summary>
     private GameDataStore SavedFile()
