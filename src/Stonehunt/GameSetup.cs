@@ -26,6 +26,9 @@ public static class GameSetup
         Ctrl_FB_Manager.초기화,
         Ctrl_WB_Manager.초기화,
         BossManager.초기화,
+        Ctrl_G_D_Manager.초기화,
+        Ctrl_DB_Manager.초기화,
+        DungeonManager.초기화,
         SlashEffectManager.초기화,
         TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
@@ -37,6 +40,8 @@ public static class GameSetup
         CharInfoManager.초기화,
         MissionCheckManager.초기화,
         MissionManager.초기화,
+        MonColManager.초기화,
+        FieldMobManager.초기화,
         RankingManager.초기화,
         GameHttp.초기화,
         VennicServer.초기화,
@@ -80,10 +85,13 @@ public static class GameSetup
         PetView.메뉴등록,
         NoticView.메뉴등록,
         ShopView.메뉴등록,
-        FieldEntry.메뉴등록,
+        BossManager.메뉴등록,
+        DungeonManager.메뉴등록,
         MailboxView.메뉴등록,
         RankingView.메뉴등록,
-        BossManager.메뉴등록,
+        MonColView.메뉴등록,
+        FieldMobView.메뉴등록,
+        MissionView.메뉴등록,
     ];
 
     /// <summary>
@@ -130,11 +138,16 @@ public static class GameSetup
         CharacterScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
         BossScene.등록(host.Scenes);
+        DungeonScene.등록(host.Scenes);
+        DungeonDemo.등록(host);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {
             메뉴등록();
         }
+        MissionView.등록(host);
+        MonColView.등록(host);
+        FieldMobView.등록(host);
         서비스생성();
     }
 

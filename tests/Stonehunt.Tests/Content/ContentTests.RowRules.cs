@@ -326,9 +326,9 @@ public sealed partial class ContentTests
                 f.Check((r.구매한정 > 0) == (r.key == "SHOP_4_403"), "DB_SHOP_4", r.key, "구매한정", $"{r.구매한정}: only SHOP_4_403 counts its purchases");
             }
             // The authoring tool's own refusal: a row whose code grants nothing under its key.
-            var rows = c.Table<DB_SHOP_4>().암호데이터;
-            foreach (var (i, why) in c.Table<DB_SHOP_4>().행규칙위반(rows))
-                f.Check(false, "DB_SHOP_4", rows[i].key, "구분", why);
+            foreach (var r in c.Table<DB_SHOP_4>().암호데이터)
+                if (DB_SHOP_4.보석행규칙(r) is { } broken)
+                    f.Check(false, "DB_SHOP_4", r.key, broken.열, broken.설명);
         },
     };
 
