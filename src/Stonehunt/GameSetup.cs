@@ -65,6 +65,10 @@ public static class GameSetup
         TownMenu.초기화,
         SkillManager.초기화,
         CostumeManager.초기화,
+        InAppGrantManager.초기화,
+        LocalStoreDialog.초기화,
+        GetStoneBox_1.초기화,
+        GetStoneBox_11.초기화,
         PetManager.초기화,
         GetPet_1.초기화,
         GetPet_11.초기화,
@@ -80,6 +84,7 @@ public static class GameSetup
         InvenView.메뉴등록,
         PetView.메뉴등록,
         NoticView.메뉴등록,
+        ShopView.메뉴등록,
         BossManager.메뉴등록,
         DungeonManager.메뉴등록,
         MailboxView.메뉴등록,
@@ -124,6 +129,7 @@ public static class GameSetup
         BagView.템플릿등록();
         PopupDemo.등록(host);
         InvenDemo.등록(host);
+        ShopDemo.등록(host);
         PetDemo.등록(host);
         BossDemo.등록(host);
         LobbyScene.등록(host.Scenes);
@@ -131,6 +137,7 @@ public static class GameSetup
         TutorialView.템플릿등록();
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
+        ShopView.템플릿등록(host.Resources);
         PetView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
@@ -167,6 +174,7 @@ public static class GameSetup
         VennicServer.생성();
         VennicWebManager.생성();
         AdsGemManager.생성();
+        InAppGrantManager.생성();
         TimeManager.생성();
     }
 }
