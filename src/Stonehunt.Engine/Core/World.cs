@@ -186,7 +186,7 @@ internal sealed class World
 
     internal Coroutine StartRoutine(Component c, IEnumerator routine)
     {
-        var co = new Coroutine(this, c, routine);
+        var co = new Coroutine(c, routine);
         var go = c.Owner!;
         if (c.IsDestroyed || !go.ActiveInHierarchyCached)
         {
@@ -240,24 +240,28 @@ internal sealed class World
         }
     }
 
-    /// <summary>Set by a routine's end, wherever it ends; the list drops ended routines after the pass.</summary>
-    internal bool _anyRoutineDone;
+    private bool _anyRoutineDone;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void ResumeRoutines(List<Coroutine> list, int start, int n)
     {
         var span = CollectionsMarshal.AsSpan(list)[..n];
-        int frame = Host.Time.FrameCount;
+        var time = Host.Time;
+        int frame = time.FrameCount;
         for (int i = start; i < span.Length; i++)
         {
             var co = span[i];
-            // An ended routine waits for a frame that never comes, so one compare skips both kinds.
-            if (frame < co.ResumeFrame || (co.Wait != WaitKind.Frame && !co.Ready(Host.Time)))
+            if (co.IsDone)
+            {
+                _anyRoutineDone = true;
+                continue;
+            }
+            if (frame < co.ResumeFrame || (co.Wait != WaitKind.Frame && !co.Ready(time)))
             {
                 continue;
             }
             _cursor = i;
-            co.Advance(frame, Host.Time);
+            co.Advance(frame, time);
         }
     }
 

@@ -18,11 +18,8 @@ public sealed class Coroutine
     internal double Target;
     internal object? WaitObject;
 
-    private readonly World _world;
-
-    internal Coroutine(World world, Component owner, IEnumerator routine)
+    internal Coroutine(Component owner, IEnumerator routine)
     {
-        _world = world;
         OwnerComponent = owner;
         _top = routine;
     }
@@ -41,8 +38,6 @@ public sealed class Coroutine
             return;
         }
         _done = true;
-        ResumeFrame = int.MaxValue;
-        _world._anyRoutineDone = true;
         WaitObject = null;
         _outer = null;
         OwnerComponent.Routines?.Remove(this);
