@@ -57,6 +57,8 @@ public static class GameSetup
         TownMenu.초기화,
         SkillManager.초기화,
         CostumeManager.초기화,
+        CheckinManager.초기화,
+        LvRewardManager.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
@@ -68,6 +70,9 @@ public static class GameSetup
         InvenView.메뉴등록,
         NoticView.메뉴등록,
         FieldEntry.메뉴등록,
+        DailyViews.출석메뉴등록,
+        DailyViews.레벨보상메뉴등록,
+        DailyViews.접유보메뉴등록,
     ];
 
     /// <summary>
@@ -106,6 +111,7 @@ public static class GameSetup
         TutorialView.템플릿등록();
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
+        DailyViews.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
         TownMenu.초기화();

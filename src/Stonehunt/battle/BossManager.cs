@@ -17,4 +17,9 @@ public sealed class BossManager : SceneSingleton<BossManager>
     public void 프리펩설정()
     {
     }
+
+    /// <summary>The world-boss tries' share of the daily reset; the boss screen fills it in.</summary>
+    public void 월드보스도전횟수_초기화()
+    {
+    }
 }

@@ -24,4 +24,9 @@ public sealed class MissionManager : SceneSingleton<MissionManager>
     public void 프리펩설정()
     {
     }
+
+    /// <summary>The daily missions' share of the daily reset; the missions screen fills it in.</summary>
+    public void 일일미션초기화()
+    {
+    }
 }

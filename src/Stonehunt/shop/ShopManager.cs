@@ -24,4 +24,9 @@ public sealed class ShopManager : SceneSingleton<ShopManager>
     public void 프리펩설정()
     {
     }
+
+    /// <summary>The daily-limited row's share of the daily reset; the shop fills it in.</summary>
+    public void 기타상점_일일구매제한초기화()
+    {
+    }
 }

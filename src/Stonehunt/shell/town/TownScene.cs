@@ -184,10 +184,15 @@ public static class TownScene
         눈.SetActive(false);
         설정.오브_눈 = 눈;
 
-        // The advert rewards bind these when they come; until then there is nothing to press.
+        // The advert button: shown by the advert manager while adverts remain today; it opens the options' advert pop-up.
         var 광고 = 객체("오브_광고", ui, 590f, -180f);
-        설정.라벨_유니티광고시간 = 라벨(광고, "라벨_유니티광고시간", 0f, -40f, 120f, 24f, 16f, 밝은글);
-        설정.라벨_유니티광고수량 = 라벨(광고, "라벨_유니티광고수량", 0f, 40f, 120f, 24f, 16f, 밝은글);
+        var 광고판 = 스프라이트(광고, "바탕", "round_purple", 0f, 0f, 76f, 76f, 깊이: 3);
+        광고판.Sliced = false;
+        광고판.GameObject.AddComponent<Button>().Add(() => OptionManager.매니저?.클릭_광고시청팝업열기());
+        스프라이트(광고, "아이콘", "icon_ad", 0f, 4f, 50f, 50f, 깊이: 4).Sliced = false;
+        스프라이트(광고, "글바탕", "round_black", 0f, -47f, 84f, 22f, new Rgba(14, 10, 26, 150), 깊이: 4).Sliced = false;
+        설정.라벨_유니티광고시간 = 라벨(광고, "라벨_유니티광고시간", 0f, -46f, 120f, 24f, 16f, 금색, 깊이: 5);
+        설정.라벨_유니티광고수량 = 라벨(광고, "라벨_유니티광고수량", 0f, 48f, 120f, 24f, 16f, 밝은글, 깊이: 5);
         광고.SetActive(false);
         설정.오브_광고 = 광고;
 
