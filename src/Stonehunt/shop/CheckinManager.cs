@@ -245,7 +245,8 @@ public sealed class CheckinManager : SceneSingleton<CheckinManager>
             팝업닫기();
             yield break;
         }
-        임시출석 = 출석목록[i];
+        // Opened afresh: the sheet's records hold what they read when the town was built.
+        임시출석 = new GDE_CHECKIN_Data(출석목록[i].Key);
         출석정보 = 행;
         if (임시출석.출여)
         {
@@ -269,8 +270,9 @@ public sealed class CheckinManager : SceneSingleton<CheckinManager>
             유저.출석인덱 = 0;
             팝업?.투명로딩팝업_닫기(0f);
             yield return null;
-            foreach (var 기록 in 출석목록)
+            foreach (var 목록기록 in 출석목록)
             {
+                var 기록 = new GDE_CHECKIN_Data(목록기록.Key);
                 기록.Reset_출여();
                 기록.Reset_출일();
                 기록.Reset_타입();
