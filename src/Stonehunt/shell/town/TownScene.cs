@@ -185,7 +185,7 @@ public static class TownScene
         설정.오브_눈 = 눈;
 
         // The advert button: shown by the advert manager while adverts remain today; it opens the options' advert pop-up.
-        var 광고 = 객체("오브_광고", ui, 590f, -180f);
+        var 광고 = 객체("오브_광고", ui, 490f, -154f);
         var 광고판 = 스프라이트(광고, "바탕", "round_purple", 0f, 0f, 76f, 76f, 깊이: 3);
         광고판.Sliced = false;
         광고판.GameObject.AddComponent<Button>().Add(() => OptionManager.매니저?.클릭_광고시청팝업열기());
