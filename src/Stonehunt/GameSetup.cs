@@ -23,6 +23,9 @@ public static class GameSetup
         PopupManager.초기화,
         GameTownManager.초기화,
         Ctrl_F_Manager.초기화,
+        Ctrl_FB_Manager.초기화,
+        Ctrl_WB_Manager.초기화,
+        BossManager.초기화,
         SlashEffectManager.초기화,
         TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
@@ -59,6 +62,7 @@ public static class GameSetup
         CostumeManager.초기화,
         CheckinManager.초기화,
         LvRewardManager.초기화,
+        MailboxManager.초기화,
     ];
 
     /// <summary>Each screen's way into the town (see <see cref="TownMenu"/>): one line per screen.</summary>
@@ -73,6 +77,9 @@ public static class GameSetup
         DailyViews.출석메뉴등록,
         DailyViews.레벨보상메뉴등록,
         DailyViews.접유보메뉴등록,
+        MailboxView.메뉴등록,
+        RankingView.메뉴등록,
+        BossManager.메뉴등록,
     ];
 
     /// <summary>
@@ -106,6 +113,7 @@ public static class GameSetup
         GameSounds.등록();
         PopupDemo.등록(host);
         InvenDemo.등록(host);
+        BossDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
         TutorialView.템플릿등록();
@@ -114,6 +122,7 @@ public static class GameSetup
         DailyViews.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
+        BossScene.등록(host.Scenes);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {

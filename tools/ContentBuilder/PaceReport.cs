@@ -110,7 +110,7 @@ public static class PaceReport
         w.WriteLine("passive levels on the last ground: ["
                     + string.Join(", ", Enumerable.Range(0, 7).Select(i => model.PassiveLevel(BalanceModel.Maps - 1, i))) + "]");
         w.WriteLine();
-        w.WriteLine("boss            ground  life    atk   def  level  fight_s  life_lost");
+        w.WriteLine("boss            ground  life    atk   def  level  fight_s  life_lost  loadout(atk/def/life/spd/cd/cc/pc/pa/ev) skills");
         IReadOnlyList<GameTableRow> Table(string file) => built.Tables.First(t => t.File == file).Rows;
         var bosses = new (string Name, IEnumerable<(string Key, Foe Foe, int Level)> Rows, int[] Grounds)[]
         {
@@ -123,8 +123,12 @@ public static class PaceReport
         {
             foreach (var ((key, foe, level), m) in rows.Zip(grounds))
             {
-                var (secs, share) = model.Fights.BossFight(model.Stats(m), BalanceModel.ActiveLevels(m), foe);
-                w.WriteLine($"{name,-10} {key,-9} {m,3} {foe.Life,8} {foe.Attack,6} {foe.Defence,5} {level,6} {F(secs, 1, 8)} {F(share, 2, 9)}");
+                var s = model.Stats(m);
+                var (secs, share) = model.Fights.BossFight(s, BalanceModel.ActiveLevels(m), foe);
+                // The loadout is what the balance run (tools/Simulate --boss) is given to fight the same boss in the game.
+                w.WriteLine($"{name,-10} {key,-9} {m,3} {foe.Life,8} {foe.Attack,6} {foe.Defence,5} {level,6} {F(secs, 1, 8)} {F(share, 2, 9)}  "
+                            + $"{(int)s.공격}/{(int)s.방어}/{(int)s.생명}/{F(s.공속, 1, 0)}/{F(s.치공, 0, 0)}/{F(s.치확, 1, 0)}/{F(s.관확, 1, 0)}/{(int)s.관추}/{F(s.회피, 1, 0)} "
+                            + string.Join(',', BalanceModel.ActiveLevels(m)));
             }
         }
         w.WriteLine();

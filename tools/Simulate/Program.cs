@@ -6,10 +6,27 @@ using Stonehunt.Engine;
 // Balance run: a new player hunts one field map with auto attack, headless, for a number of game minutes,
 // as a player would: it clicks the way in, the auto button, and after a death the summary's exit and the way
 // back in. It prints the seed and, per game minute, kills, deaths, gold, experience, levels and materials.
+// With --boss KEY it fights that field or world boss instead, a number of times, with the character's totals
+// given on the command line (the pace report's loadout), auto attack on and every learned skill pressed as
+// soon as it can be, and prints the fight's length and the share of life lost.
+if (BossRun.Parse(args) is { } boss)
+{
+    string bossFolder = Path.Combine(Path.GetTempPath(), "stonehunt-simulate", Guid.NewGuid().ToString("N"));
+    Directory.CreateDirectory(bossFolder);
+    try
+    {
+        return boss.Run(bossFolder);
+    }
+    finally
+    {
+        try { Directory.Delete(bossFolder, recursive: true); } catch (IOException) { }
+    }
+}
 var options = Options.Parse(args);
 if (options is null)
 {
     Console.Error.WriteLine("usage: Simulate [--map MAP_1_1] [--minutes 30] [--seed N]");
+    Console.Error.WriteLine("       Simulate --boss MON_FB_1 [--fights 20] [--seed N] [--atk A --def D --life L --speed S --cd C --cc C --pc C --pa N --ev E --skills 1,0,0]");
     return 2;
 }
 
@@ -160,5 +177,72 @@ sealed record Options(string Map, int Minutes, ulong Seed)
             }
         }
         return new Options(map, minutes, seed);
+    }
+}
+
+sealed record BossRun(string Key, int Fights, ulong Seed, int Atk, int Def, int Life, float Speed, float CritDamage, float CritChance,
+    float PierceChance, int PierceAdd, float Evasion, int[] Skills)
+{
+    public static BossRun? Parse(string[] args)
+    {
+        if (Array.IndexOf(args, "--boss") < 0) return null;
+        var v = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i + 1 < args.Length; i += 2) v[args[i]] = args[i + 1];
+        float F(string k, float d) => v.TryGetValue(k, out var t) && float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : d;
+        int I(string k, int d) => (int)F(k, d);
+        int[] skills = v.TryGetValue("--skills", out var sk)
+            ? [.. sk.Split(',').Select(x => int.TryParse(x, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0)]
+            : [0, 0, 0];
+        return new BossRun(v["--boss"], I("--fights", 20), (ulong)I("--seed", 1), I("--atk", 100), I("--def", 10), I("--life", 1000),
+            F("--speed", 0f), F("--cd", 150f), F("--cc", 0f), F("--pc", 0f), I("--pa", 0), F("--ev", 0f), skills);
+    }
+
+    public int Run(string folder)
+    {
+        using var host = new EngineHost(new EngineSettings { DataFolder = folder, LogToStderr = false, RandomSeed = Seed });
+        GameSetup.Install(host);
+        var store = new GameDataStore(folder) { Log = _ => { } };
+        GameDataStore.Current = store;
+        if (!store.Open().Success) return 1;
+        GameTables.없으면불러오기();
+        bool world = Key.StartsWith("MON_WB", StringComparison.Ordinal);
+        if (world ? DB_MON_WB.매니저?.데이터(Key) is null : DB_MON_FB.매니저?.데이터(Key) is null)
+        {
+            Console.Error.WriteLine("no boss " + Key);
+            return 2;
+        }
+        for (int k = 0; k < 3; k++) new GDE_A_SKILL_Data("A_SKILL_" + (k + 1).ToString(CultureInfo.InvariantCulture)).레벨 = NumberText.ToText(k < Skills.Length ? Skills[k] : 0);
+        string scene = world ? Ctrl_WB_Manager.씬이름 : Ctrl_FB_Manager.씬이름;
+        int wins = 0;
+        var seconds = new List<double>();
+        var lost = new List<double>();
+        for (int n = 0; n < Fights; n++)
+        {
+            CharStat.매니저!.총합설정(공격: Atk, 방어: Def, 생명: Life, 공격속도: Speed, 치명공격: CritDamage, 치명확률: CritChance,
+                관통확률: PierceChance, 관통추공: PierceAdd, 회피: Evasion);
+            if (world) UtilManager.월드보스키값 = Key;
+            else UtilManager.필드보스키값 = Key;
+            UtilManager.사냥터지역 = world ? Ctrl_WB_Manager.지역코드 : Ctrl_FB_Manager.지역코드;
+            host.LoadSceneNow(scene);
+            BossFight b = world ? Ctrl_WB_Manager.매니저!.보스 : Ctrl_FB_Manager.매니저!.보스;
+            host.RunUntil(() => !b.코어.오브_공격막기버튼!.ActiveSelf, 1000);
+            host.TryClick(host.Find(scene + "/버튼_자동")!);
+            int frames = 0;
+            while (!b.몹죽음여부 && !b.코어.캐릭죽음여부 && frames < 30 * 60 * 10)
+            {
+                for (int k = 1; k <= 3; k++)
+                {
+                    if (host.Find(scene + "/버튼_스킬_" + k.ToString(CultureInfo.InvariantCulture)) is { } button) host.TryClick(button);
+                }
+                host.Step();
+                frames++;
+            }
+            if (b.몹죽음여부) wins++;
+            seconds.Add(frames * host.FixedStep);
+            lost.Add(1.0 - b.코어.캐릭현재생명력 / (double)Math.Max(1, b.코어.캐릭최대생명력));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{Key}: {wins}/{Fights} won, fight {seconds.Average():0.0} s (min {seconds.Min():0.0}, max {seconds.Max():0.0}), life lost {lost.Average():0.00}"));
+        return 0;
     }
 }

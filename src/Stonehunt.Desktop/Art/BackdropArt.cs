@@ -16,6 +16,7 @@ static class BackdropArt
         "town" => new(Rgba.FromHex("7EC8F2"), Rgba.FromHex("DDF3FF"), Rgba.FromHex("9DB8D9"), Rgba.FromHex("7BC27A"), Rgba.FromHex("5FA85A"), Rgba.FromHex("FFF3B0")),
         "mine" or "dungeon" or "cave" => new(Rgba.FromHex("2A2236"), Rgba.FromHex("4A3A52"), Rgba.FromHex("3A3048"), Rgba.FromHex("5A4A5E"), Rgba.FromHex("6B5A5A"), Rgba.FromHex("FFB454")),
         "boss" or "dragon" => new(Rgba.FromHex("4A1A2E"), Rgba.FromHex("E0704A"), Rgba.FromHex("6A2A3A"), Rgba.FromHex("4A2A36"), Rgba.FromHex("3A2A2E"), Rgba.FromHex("FFD27A")),
+        "worldboss" => new(Rgba.FromHex("140E2E"), Rgba.FromHex("6A3A9A"), Rgba.FromHex("2A1E4A"), Rgba.FromHex("3A2A5A"), Rgba.FromHex("2E2438"), Rgba.FromHex("C8B8FF")),
         "lobby" or "title" => new(Rgba.FromHex("3A3A7A"), Rgba.FromHex("E89AB8"), Rgba.FromHex("5A5A9A"), Rgba.FromHex("4A6A8A"), Rgba.FromHex("3A5A6A"), Rgba.FromHex("FFE6B0")),
         _ => (n % 3) switch
         {
@@ -53,6 +54,17 @@ static class BackdropArt
                 c.Fill(Circle(x, 180, 34), Palette.Alpha(s.Sun, 0.25f));
                 c.Outlined(RoundRect(x, 180, 9, 13, 4), Palette.Body(s.Sun), Palette.Ink, 2f);
             }
+        }
+        if (kind is "boss" or "worldboss")
+        {
+            // The arena: broken pillars on both sides and a ring of stones where the fight happens.
+            foreach (var (x, h) in new[] { (60f, 120f), (150f, 80f), (490f, 95f), (585f, 130f) })
+            {
+                c.Outlined(RoundRect(x, 290f - h / 2f, 16f, h / 2f, 3f), Palette.Body(Palette.Lighten(s.Far, 0.2f)), Palette.Ink, 2f);
+                c.Outlined(RoundRect(x, 290f - h, 22f, 6f, 2f), Palette.Body(s.Mid), Palette.Ink, 2f);
+            }
+            c.Fill(Ellipse(320f, 305f, 250f, 26f), Palette.Alpha(s.Sun, 0.18f));
+            c.Stroke(Ellipse(320f, 305f, 250f, 26f), 2f, Palette.Alpha(s.Sun, 0.45f));
         }
         if (kind == "town")
             foreach (var (x, w, roof) in new[] { (90f, 70f, 0), (200f, 90f, 1), (440f, 80f, 2), (560f, 60f, 3) })

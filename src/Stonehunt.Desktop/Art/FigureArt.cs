@@ -176,7 +176,10 @@ static class FigureArt
     public static GeneratedSprite Monster(int model, Pose pose, bool boss) =>
         Monster(model, pose, boss, ((model % Kinds.Length) + Kinds.Length) % Kinds.Length);
 
-    static GeneratedSprite Monster(int model, Pose pose, bool boss, int kind)
+    /// <summary>A boss model: a kind drawn in the colour of <paramref name="model"/>; <paramref name="special"/> 0 to 2 glows for a special attack.</summary>
+    public static GeneratedSprite BossMonster(int model, Pose pose, int kind, int special) => Monster(model, pose, true, kind, special);
+
+    static GeneratedSprite Monster(int model, Pose pose, bool boss, int kind, int special = -1)
     {
         var size = boss ? 256 : 160;
         var c = new Canvas(size, size);
@@ -205,6 +208,15 @@ static class FigureArt
             // A warm aura behind bosses makes them read as bosses at a glance.
             for (var i = 0; i < 6; i++)
                 c.Fill(Ellipse(80 * k, 96 * k, (70 - i * 6) * k, (62 - i * 6) * k), Palette.Alpha(Rgba.FromHex("FF7A4A"), 0.08f), behind: true);
+        }
+        if (special >= 0)
+        {
+            // A boss's special attack: it gathers a burst of coloured light around itself, one colour per special.
+            var glow = special switch { 0 => Rgba.FromHex("FF4A3A"), 1 => Rgba.FromHex("8A5CFF"), _ => Rgba.FromHex("3ADFFF") };
+            for (var i = 0; i < 8; i++)
+                c.Fill(Ellipse(80 * k, 92 * k, (78 - i * 7) * k, (70 - i * 6) * k), Palette.Alpha(glow, 0.09f), behind: true);
+            foreach (var (x, y, r) in new[] { (24f, 40f, 10f), (136f, 36f, 8f), (18f, 120f, 7f), (142f, 112f, 11f), (80f, 14f, 9f) })
+                c.Fill(Star(x * k, y * k, r * k, r * 0.4f * k, 4), Palette.Alpha(Palette.Lighten(glow, 0.4f), 0.9f));
         }
         var flying = kind == 5 && pose != Pose.Death;
         c.Fill(Ellipse(80 * k, 150 * k, (pose == Pose.Death ? 60 : flying ? 30 : 46) * k, 7 * k), Palette.Alpha(Ink, flying ? 0.15f : 0.25f), behind: true);

@@ -461,6 +461,37 @@ static class IconArt
         return GeneratedSprite.From(c);
     }
 
+    /// <summary>The mail button and the empty mailbox: a sealed envelope with a red wax seal.</summary>
+    public static GeneratedSprite Mail()
+    {
+        var c = New();
+        var body = RoundRect(48, 50, 36, 25, 5);
+        c.Outlined(body, Palette.Body(Rgba.FromHex("FFF1D6")), Ink, Line);
+        // The flap: two lines meeting in the middle, and the lower folds.
+        c.Stroke(Polygon(1f, Points(14, 28, 48, 54, 82, 28)), 2.5f, Palette.Alpha(Ink, 0.55f));
+        c.Stroke(Capsule(16, 72, 38, 54, 0.5f), 2f, Palette.Alpha(Ink, 0.3f));
+        c.Stroke(Capsule(80, 72, 58, 54, 0.5f), 2f, Palette.Alpha(Ink, 0.3f));
+        var seal = Circle(48, 54, 9);
+        c.Outlined(seal, Palette.Body(Rgba.FromHex("E8544E")), Palette.Darken(Rgba.FromHex("E8544E"), 0.5f), 2f);
+        Shine(c, body, 36, 34, 16, 5);
+        return GeneratedSprite.From(c);
+    }
+
+    /// <summary>The leaderboard button: a gold cup on a dark stand.</summary>
+    public static GeneratedSprite Trophy()
+    {
+        var c = New();
+        var handles = Union(Ring(26, 34, 10, 4), Ring(70, 34, 10, 4));
+        c.Outlined(handles, Palette.Body(Palette.Gold), Ink, 2f);
+        var cup = Union(Polygon(4f, Points(28, 16, 68, 16, 62, 48, 48, 56, 34, 48)), RoundRect(48, 62, 5, 9, 2));
+        c.Outlined(cup, Palette.Body(Palette.Gold), Ink, Line);
+        var stand = RoundRect(48, 76, 18, 6, 3);
+        c.Outlined(stand, Palette.Body(Palette.InkSoft), Ink, Line);
+        c.Fill(Star(48, 32, 9, 4, 5, 1f), Palette.Alpha(Rgba.White, 0.8f));
+        Shine(c, cup, 38, 24, 6, 8);
+        return GeneratedSprite.From(c);
+    }
+
     /// <summary>Anything without a family of its own: a tile with the name's first letter.</summary>
     public static GeneratedSprite Generic(string name, Glyphs? glyphs)
     {

@@ -12,12 +12,13 @@ namespace Stonehunt.Desktop.Art;
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
 /// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_checkin" (a calendar), "icon_lvreward" (a gift), "icon_playtime" (a clock), "icon_ad" (a screen), "icon_quest" (the quest scroll), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
 /// (earring, necklace, bracelet, ring, belt), "pet_{n}", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
-/// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "lock", "relic_{n}", "ranking01".."ranking10";</item>
+/// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "lock", "relic_{n}", "ranking01".."ranking10"; "icon_mail", "icon_rank" (town buttons), "post_row" (a mail row);</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
 /// attack2, skill1..3, hit, death (the model may also be a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon);
 /// "mon_{model}" is a monster's small picture; "mon_f_{n}[_{pose}]" the field monster of picture number n;</item>
 /// <item>effects "fx_hit", "fx_slash", "fx_spark", "fx_snow", "fx_levelup", "fx_heal", "fx_fire", "fx_bolt", "fx_smoke", "fx_ring", "fx_glow";</item>
-/// <item>backgrounds "bg_town", "bg_field[_{n}]", "bg_mine", "bg_boss", "bg_lobby".</item>
+/// <item>"bossf_{model}_{pose}" and "bossw_{model}_{pose}" the five field and world boss models (skill poses glow), "mon_fb_{n}[_full]" and "mon_wb_{n}[_full]" a boss row's pictures;</item>
+/// <item>backgrounds "bg_town", "bg_field[_{n}]", "bg_mine", "bg_boss", "bg_worldboss", "bg_lobby".</item>
 /// </list>
 /// Any other name gets a tile with its first letter, so a missing picture is visible but never breaks a screen.
 /// </summary>
@@ -67,6 +68,9 @@ public sealed class SpriteFactory
             case "icon" when parts.Length == 2 && parts[1] == "lvreward": return IconArt.Gift();
             case "icon" when parts.Length == 2 && parts[1] == "playtime": return IconArt.Clock();
             case "icon" when parts.Length == 2 && parts[1] == "ad": return IconArt.Advert();
+            case "icon" when parts.Length > 1 && parts[1] is "mail" or "post": return IconArt.Mail();
+            case "icon" when parts.Length > 1 && parts[1] is "rank" or "ranking" or "trophy": return IconArt.Trophy();
+            case "post" when parts.Length > 1 && parts[1] == "row": return UiArt.PostRow();
             case "icon" when parts.Length > 2 && parts[1] == "goods":
                 return Num(2) == 1 ? IconArt.Coin(glyphs) : IconArt.Gem(Num(2) == 2 ? Rgba.FromHex("FF5FA8") : Palette.Hue(Num(2)));
             case "icon" when parts.Length > 1 && parts[1] == "quest": return TutorialArt.Quest(glyphs);
@@ -97,6 +101,12 @@ public sealed class SpriteFactory
             case "mon" when parts.Length >= 3 && parts[1] is "f" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var fieldMob):
                 // Field monsters "mon_f_{n}[_{pose}]": one look per number, its kind from its name, its colour turning with n.
                 return FigureArt.FieldMonster(fieldMob, FigureArt.ParsePose(parts.Length > 3 ? parts[3] : null));
+            case "bossf" or "bossw":
+                // Boss models "bossf_{model}_{pose}" (field) and "bossw_{model}_{pose}" (world); skill poses glow.
+                return BossLook(head == "bossw", Num(1, 0), parts.Length > 2 ? parts[2] : null);
+            case "mon" when parts.Length >= 3 && parts[1] is "fb" or "wb" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var bossPicture):
+                // A boss row's pictures "mon_fb_{n}[_full]": rows share the five models in turn, as the fights do.
+                return BossLook(parts[1] == "wb", (Math.Max(1, bossPicture) - 1) % 5, null);
             case "mob" or "monster" or "mon" or "boss":
                 var model = parts.Length > 1 ? ModelOf(parts[1]) : 0;
                 var monsterPose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null);
@@ -110,6 +120,19 @@ public sealed class SpriteFactory
         if (Enum.TryParse<Pose>(head, true, out _) is false && Array.IndexOf(FigureArt.Kinds, head) is var k and >= 0)
             return FigureArt.Monster(k, FigureArt.ParsePose(parts.Length > 1 ? parts[^1] : null), false);
         return IconArt.Generic(n, glyphs);
+    }
+
+    /// <summary>The kinds the five field and five world boss models are drawn as; the variant turns their colour.</summary>
+    static readonly int[] FieldBossKinds = [0, 4, 1, 2, 6];
+    static readonly int[] WorldBossKinds = [6, 5, 0, 7, 2];
+
+    static GeneratedSprite BossLook(bool world, int model, string? pose)
+    {
+        var m = Math.Clamp(model, 0, 4);
+        var kind = (world ? WorldBossKinds : FieldBossKinds)[m];
+        var variant = kind + FigureArt.Kinds.Length * (world ? 3 + m : 1 + m);
+        var special = pose switch { "skill1" or "skill" => 0, "skill2" => 1, "skill3" => 2, _ => -1 };
+        return FigureArt.BossMonster(variant, FigureArt.ParsePose(pose), kind, special);
     }
 
     static int ModelOf(string s)

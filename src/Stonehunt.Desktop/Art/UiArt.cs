@@ -34,6 +34,23 @@ static class UiArt
         return GeneratedSprite.From(c, new SliceBorder(20, 16, 20, 16));
     }
 
+    /// <summary>A mail row: writing paper with a red and blue airmail edge along the left.</summary>
+    public static GeneratedSprite PostRow()
+    {
+        var c = new Canvas(96, 64);
+        c.Fill(RoundRect(48, 33, 47, 30, 10), Palette.Alpha(Palette.Ink, 0.4f));
+        c.Fill(RoundRect(48, 32, 47, 31, 10), Palette.Ink);
+        c.Fill(RoundRect(48, 32, 45, 29, 9), Paint.Vertical(Palette.Paper, Rgba.FromHex("F3E2C4")));
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 8 + i * 13;
+            c.Fill(Intersect(RoundRect(48, 32, 45, 29, 9), Polygon(0f, Points(3, y, 12, y - 6, 12, y, 3, y + 6))),
+                i % 2 == 0 ? Rgba.FromHex("E8544E") : Rgba.FromHex("3F7FE0"));
+        }
+        c.Stroke(RoundRect(48, 32, 41, 25, 7), 1f, Palette.Alpha(Palette.GoldDark, 0.35f));
+        return GeneratedSprite.From(c, new SliceBorder(22, 22, 22, 22));
+    }
+
     public static GeneratedSprite Bar(Rgba colour, bool track)
     {
         var c = new Canvas(32, 16);

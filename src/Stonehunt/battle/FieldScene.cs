@@ -128,7 +128,7 @@ public static class FieldScene
 
     private static string 숫자(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static void 캐릭터들(GameObject 루트, BattleCore 코어)
+    internal static void 캐릭터들(GameObject 루트, BattleCore 코어)
     {
         string[] 포즈 = ["idle", "run", "death", "attack1", "attack2", "skill1", "skill2", "skill3"];
         string[] 상태 = [BattleAnimation.아이들, BattleAnimation.달리기, BattleAnimation.죽음, BattleAnimation.공격1, BattleAnimation.공격2,
@@ -179,14 +179,14 @@ public static class FieldScene
     }
 
     /// <summary>An emitter on a small child of its own: particles take the size and tint of the widget beside them.</summary>
-    private static ParticleEmitter 입자물(GameObject 부모, float 크기, Rgba 색)
+    internal static ParticleEmitter 입자물(GameObject 부모, float 크기, Rgba 색)
     {
         var s = 스프라이트(부모, "입자", "empty", 0f, 0f, 크기, 크기, 색, 효과깊이 + 1);
         s.Sliced = false;
         return s.GameObject.AddComponent<ParticleEmitter>();
     }
 
-    private static void 펫들(GameObject 루트, BattleCore 코어)
+    internal static void 펫들(GameObject 루트, BattleCore 코어)
     {
         for (int i = 0; i < 34; i++)
         {
@@ -198,7 +198,7 @@ public static class FieldScene
         }
     }
 
-    private static void 캐릭터판(GameObject 루트, BattleCore 코어)
+    internal static void 캐릭터판(GameObject 루트, BattleCore 코어)
     {
         var 판 = 객체("캐릭터판", 루트, -470f, 300f);
         스프라이트(판, "배경", "panel", 0f, 0f, 320f, 112f, new Rgba(255, 255, 255, 225), 화면깊이);
@@ -246,7 +246,7 @@ public static class FieldScene
         코어.콜라_나가기 = 나가기.HitArea;
     }
 
-    private static void 몬스터정보(GameObject 루트, BattleCore 코어)
+    internal static void 몬스터정보(GameObject 루트, BattleCore 코어)
     {
         var 정보 = 객체("몬스터정보", 루트, 몬스터자리.X, 몬스터자리.Y + 330f);
         스프라이트(정보, "이름바탕", "panel", 0f, 31f, 300f, 38f, new Rgba(255, 255, 255, 170), 화면깊이 - 1);
@@ -285,7 +285,7 @@ public static class FieldScene
         m.라벨_재료상자 = 라벨들[7];
     }
 
-    private static string 재료그림(string 키) => DB_MAT.매니저?.데이터(키)?.이미지 is { Length: > 0 } 그림 ? 그림 : 키.ToLowerInvariant();
+    internal static string 재료그림(string 키) => DB_MAT.매니저?.데이터(키)?.이미지 is { Length: > 0 } 그림 ? 그림 : 키.ToLowerInvariant();
 
     private static void 버튼들(GameObject 루트, Ctrl_F_Manager m, BattleCore 코어)
     {
@@ -444,7 +444,7 @@ public static class FieldScene
         m.오브_전리품획득결과 = 판;
     }
 
-    private static void 로딩(GameObject 루트, BattleCore 코어)
+    internal static void 로딩(GameObject 루트, BattleCore 코어)
     {
         var 로딩 = 객체("팝업_이미지로딩", 루트);
         패널(로딩, 200);

@@ -388,6 +388,7 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
         ["번역_212"] = ["{0}"], // gem pack bonus
         ["번역_213"] = ["{0}"], // gem pack total
         ["번역_186"] = ["{0}"], // field map region
+        ["번역_142"] = ["{0}", "{1}"], // boss stage and level needed
     };
 
     // Families the code builds from a number, and the numbers it builds them from.

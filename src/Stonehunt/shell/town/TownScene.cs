@@ -228,12 +228,15 @@ public static class TownScene
         }
     }
 
+    private const int 측면줄수 = 5;
+
     private static void 측면버튼(GameObject ui, List<(TownMenu.항목 항목, Action 동작)> 버튼들)
     {
         for (int i = 0; i < 버튼들.Count; i++)
         {
             var (항목, 동작) = 버튼들[i];
-            var 버튼 = 객체("측면_" + 항목.이름, ui, 590f, 230f - i * 96f);
+            // Five to a column; further buttons start a column to the left.
+            var 버튼 = 객체("측면_" + 항목.이름, ui, 590f - i / 측면줄수 * 100f, 230f - i % 측면줄수 * 96f);
             var 판 = 버튼.AddComponent<Sprite>();
             판.SpriteName = "round_purple";
             판.Sliced = false;
