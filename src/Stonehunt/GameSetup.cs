@@ -121,6 +121,7 @@ public static class GameSetup
         CostumeView.템플릿등록(host.Resources);
         DailyViews.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
+        DailyScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
         BossScene.등록(host.Scenes);
         TownMenu.초기화();

@@ -370,6 +370,8 @@ public sealed class CheckinInfo : Component
         오브_출석완료?.SetActive(false);
         출석 = new GDE_CHECKIN_Data(GameObject.Name);
         출석정보 = DB_CHECKIN.매니저?.데이터(GameObject.Name);
+        // Under the claimed mark the reward's text would show through it.
+        이름수량?.GameObject.SetActive(!출석.출여);
         if (출석.출여)
         {
             if (출석완료일자 is not null) 출석완료일자.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", TranslationKey.번역("번역_53"), 출석.출일);

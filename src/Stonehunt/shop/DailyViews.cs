@@ -77,6 +77,8 @@ public static class DailyViews
         c.이름수량 = 라벨(루트, "이름수량", 0f, -72f, 160f, 56f, 18f, 카드글, 줄바꿈: true, 깊이: 5);
 
         var 완료 = 객체("오브_출석완료", 루트);
+        // A layer of its own, so the card's texts stay under the mark.
+        패널(완료, 320);
         스프라이트(완료, "덮개", "white", 0f, 0f, 168f, 240f, 완료덮개, 깊이: 6).Sliced = false;
         스프라이트(완료, "표시", "check_on", 0f, 30f, 80f, 80f, 깊이: 7).Sliced = false;
         c.출석완료일자 = 라벨(완료, "출석완료일자", 0f, -60f, 160f, 56f, 18f, 완료글, 줄바꿈: true, 깊이: 7);
@@ -128,6 +130,8 @@ public static class DailyViews
         var 버튼 = TownScene.글버튼(루트, "오브_보상버튼", "button_green", "번역_보상받기", 0f, -100f, 140f, 44f, c.클릭_레벨보상받기);
         c.오브_보상버튼 = 버튼.GameObject;
         var 완료 = 객체("오브_보상완료", 루트);
+        // A layer of its own, so the card's texts stay under the mark.
+        패널(완료, 320);
         스프라이트(완료, "덮개", "white", 0f, 0f, 168f, 258f, 완료덮개, 깊이: 8).Sliced = false;
         스프라이트(완료, "표시", "check_on", 0f, 20f, 80f, 80f, 깊이: 9).Sliced = false;
         번역라벨(완료, "글", "번역_보상완료", 0f, -60f, 150f, 30f, 20f, 완료글).Depth = 9;
@@ -154,7 +158,7 @@ public static class DailyViews
 
     public static PlaytimeManager 접유보만들기(GameObject? 층)
     {
-        const float 너비 = 1160f, 높이 = 520f;
+        const float 너비 = 1264f, 높이 = 520f;
         var 루트 = 객체(nameof(PlaytimeManager), 층);
         var m = 루트.AddComponent<PlaytimeManager>();
         var 팝업 = TownScene.팝업틀(루트, "오브_접속보상팝업", 300, 너비, 높이, "번역_접속보상_제목");
@@ -181,6 +185,8 @@ public static class DailyViews
         var 버튼 = TownScene.글버튼(루트, "오브_보상버튼", "button_green", "번역_보상받기", 0f, -116f, 180f, 50f, c.클릭_보상받기);
         c.오브_보상버튼 = 버튼.GameObject;
         var 완료 = 객체("오브_보상완료", 루트);
+        // A layer of its own, so the card's texts stay under the mark.
+        패널(완료, 320);
         스프라이트(완료, "덮개", "white", 0f, 0f, 236f, 300f, 완료덮개, 깊이: 8).Sliced = false;
         스프라이트(완료, "표시", "check_on", 0f, 30f, 90f, 90f, 깊이: 9).Sliced = false;
         번역라벨(완료, "글", "번역_보상완료", 0f, -60f, 200f, 30f, 22f, 완료글).Depth = 9;

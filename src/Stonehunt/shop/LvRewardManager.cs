@@ -160,6 +160,8 @@ public sealed class LvRewardInfo : Component
         재료정보 = DB_MAT.매니저?.데이터(행.키값);
         오브_보상버튼?.SetActive(!레벨보상.보여);
         오브_보상완료?.SetActive(레벨보상.보여);
+        // Under the received mark the reward's text would show through it.
+        라벨_보상내용?.GameObject.SetActive(!레벨보상.보여);
         if (라벨_타이틀 is not null)
         {
             라벨_타이틀.Text = string.Format(CultureInfo.InvariantCulture, "Lv.{0} {1}", 행.레벨제한, TranslationKey.번역("번역_114"));

@@ -175,6 +175,8 @@ public sealed class PlaytimeInfo : Component
         접유보 = new GDE_PLAYTIME_Data(GameObject.Name);
         접유보정보 = DB_PLAYTIME.매니저?.데이터(GameObject.Name);
         (접유보.보여 ? 오브_보상완료 : 오브_보상버튼)?.SetActive(true);
+        // Under the received mark the reward's text would show through it.
+        이름수량?.GameObject.SetActive(!접유보.보여);
         if (접유보정보 is not { } 행)
         {
             return;

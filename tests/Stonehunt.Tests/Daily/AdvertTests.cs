@@ -11,9 +11,6 @@ public sealed class AdvertTests : DailyTest
     {
         AdsGemManager.광고서비스 = service;
         EnterTown();
-        // The town's read of the server page fails here (no server) and says so: let that notice come and go first.
-        Host.RunUntil(() => ShownNotice() == TranslationKey.번역("번역_253"), int.MaxValue, TimeSpan.FromSeconds(5));
-        Host.StepSeconds(1.5f);
         Ads.광고초기화();
         var c = Client;
         c.보석광제 = watched;

@@ -50,6 +50,20 @@ public abstract class DailyTest : TownTest
 
     protected static bool Overlay => PopupManager.매니저!.팝업_투명로딩.ActiveSelf;
 
+    /// <summary>
+    /// Loads the town and lets the failure notice of its server-page read (there is no server here) come and go, so
+    /// that the notices a test looks for are its own.
+    /// </summary>
+    protected new void EnterTown()
+    {
+        base.EnterTown();
+        // A later entry may not read it again: the wait is bounded and gives up quietly.
+        var notice = TranslationKey.번역("번역_253");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (ShownNotice() != notice && clock.Elapsed < TimeSpan.FromSeconds(2)) Host.Step();
+        Host.StepSeconds(1.5f);
+    }
+
     /// <summary>All mission counts together: one reported event adds exactly one.</summary>
     protected static int MissionTotal() =>
         GameDataStore.Current.GetAllItems<GDE_MISSION_Data>().Sum(m => NumberText.Int32(m.미션횟수, 0));

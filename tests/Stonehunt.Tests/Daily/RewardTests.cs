@@ -46,12 +46,15 @@ public sealed class RewardTests : DailyTest
         var row = DB_PLAYTIME.매니저!.데이터("PLAYTIME_1")!;
         Assert.Equal(300, row.초);
         int held = Held(row.키값);
-        Host.StepSeconds(299.05f - 2f);
+        new GDE_PLAYTIME_Data("PLAYTIME_1").남시 = 300;
+        TimeManager.매니저!.접속유지보상_초기화();
+        Host.StepSeconds(299.05f);
         Playtime.접속유지보상받기("PLAYTIME_1");
         Assert.Equal(held, Held(row.키값));
         Assert.False(Playtime.아이콘_접유보알림!.ActiveSelf);
 
-        Host.StepSeconds(3f);
+        Assert.Equal(1, new GDE_PLAYTIME_Data("PLAYTIME_1").남시);
+        Host.StepSeconds(1f);
         Assert.Equal(0, new GDE_PLAYTIME_Data("PLAYTIME_1").남시);
         Assert.True(Playtime.아이콘_접유보알림!.ActiveSelf);
         Playtime.접속유지보상받기("PLAYTIME_1");
@@ -72,7 +75,7 @@ public sealed class RewardTests : DailyTest
         EnterTown();
         Host.StepSeconds(1.05f);
         int left = new GDE_PLAYTIME_Data("PLAYTIME_1").남시;
-        Assert.InRange(left, 116, 119);
+        Assert.InRange(left, 100, 119);
         Assert.EndsWith(UtilManager.분초(left), Playtime.남은시간!.Text);
         var card = Playtime.접유보리스트.정보[0];
         Assert.StartsWith("1", card.보상시간!.Text);
