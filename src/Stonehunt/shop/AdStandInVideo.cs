@@ -47,7 +47,7 @@ public sealed class AdStandInVideo : Component
         스프라이트(루트, "재생표시", "round_purple", 0f, 90f, 150f, 150f, new Rgba(255, 255, 255, 90), 깊이: 2).Sliced = false;
         라벨(루트, "재생글", 6f, 92f, 120f, 120f, 80f, Rgba.White, 깊이: 3).Text = "▶";
         번역라벨(루트, "제목", "번역_광고_대체제목", 0f, 240f, 860f, 50f, 34f, Rgba.FromHex("FFC83D")).Depth = 3;
-        번역라벨(루트, "안내", "번역_광고_대체안내", 0f, -40f, 820f, 70f, 22f, Rgba.FromHex("E6DFF2")).Depth = 3;
+        번역라벨(루트, "안내", "번역_광고_대체안내", 0f, -40f, 820f, 70f, 22f, Rgba.FromHex("E6DFF2"), 줄바꿈: true).Depth = 3;
         라벨(루트, "자리", 0f, -90f, 820f, 30f, 18f, Rgba.FromHex("9E95B5"), 깊이: 3).Text = 자리;
         v.라벨_남은시간 = 라벨(루트, "라벨_남은시간", 0f, -140f, 600f, 40f, 28f, Rgba.White, 깊이: 3);
         스프라이트(루트, "진행바탕", "bar_bg", 0f, -185f, 860f, 16f, 깊이: 2);
