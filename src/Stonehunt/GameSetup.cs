@@ -26,6 +26,9 @@ public static class GameSetup
         Ctrl_FB_Manager.초기화,
         Ctrl_WB_Manager.초기화,
         BossManager.초기화,
+        Ctrl_G_D_Manager.초기화,
+        Ctrl_DB_Manager.초기화,
+        DungeonManager.초기화,
         SlashEffectManager.초기화,
         TEST_CH_ANI_Manager.초기화,
         SupporterManager.초기화,
@@ -62,6 +65,9 @@ public static class GameSetup
         CostumeManager.초기화,
         CheckinManager.초기화,
         LvRewardManager.초기화,
+        PetManager.초기화,
+        GetPet_1.초기화,
+        GetPet_11.초기화,
         MailboxManager.초기화,
     ];
 
@@ -72,14 +78,16 @@ public static class GameSetup
         SkillView.메뉴등록,
         CostumeView.메뉴등록,
         InvenView.메뉴등록,
+        PetView.메뉴등록,
         NoticView.메뉴등록,
         FieldEntry.메뉴등록,
         DailyViews.출석메뉴등록,
         DailyViews.레벨보상메뉴등록,
         DailyViews.접유보메뉴등록,
+        BossManager.메뉴등록,
+        DungeonManager.메뉴등록,
         MailboxView.메뉴등록,
         RankingView.메뉴등록,
-        BossManager.메뉴등록,
     ];
 
     /// <summary>
@@ -113,6 +121,7 @@ public static class GameSetup
         GameSounds.등록();
         PopupDemo.등록(host);
         InvenDemo.등록(host);
+        PetDemo.등록(host);
         BossDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
@@ -120,10 +129,13 @@ public static class GameSetup
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
         DailyViews.템플릿등록(host.Resources);
+        PetView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
         DailyScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
         BossScene.등록(host.Scenes);
+        DungeonScene.등록(host.Scenes);
+        DungeonDemo.등록(host);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {

@@ -16,6 +16,7 @@ static class BackdropArt
         "town" => new(Rgba.FromHex("7EC8F2"), Rgba.FromHex("DDF3FF"), Rgba.FromHex("9DB8D9"), Rgba.FromHex("7BC27A"), Rgba.FromHex("5FA85A"), Rgba.FromHex("FFF3B0")),
         "mine" or "dungeon" or "cave" => new(Rgba.FromHex("2A2236"), Rgba.FromHex("4A3A52"), Rgba.FromHex("3A3048"), Rgba.FromHex("5A4A5E"), Rgba.FromHex("6B5A5A"), Rgba.FromHex("FFB454")),
         "boss" or "dragon" => new(Rgba.FromHex("4A1A2E"), Rgba.FromHex("E0704A"), Rgba.FromHex("6A2A3A"), Rgba.FromHex("4A2A36"), Rgba.FromHex("3A2A2E"), Rgba.FromHex("FFD27A")),
+        "lair" => new(Rgba.FromHex("1A0E14"), Rgba.FromHex("6A2418"), Rgba.FromHex("3A1A1E"), Rgba.FromHex("4A2220"), Rgba.FromHex("2E1A1A"), Rgba.FromHex("FF8A3A")),
         "worldboss" => new(Rgba.FromHex("140E2E"), Rgba.FromHex("6A3A9A"), Rgba.FromHex("2A1E4A"), Rgba.FromHex("3A2A5A"), Rgba.FromHex("2E2438"), Rgba.FromHex("C8B8FF")),
         "lobby" or "title" => new(Rgba.FromHex("3A3A7A"), Rgba.FromHex("E89AB8"), Rgba.FromHex("5A5A9A"), Rgba.FromHex("4A6A8A"), Rgba.FromHex("3A5A6A"), Rgba.FromHex("FFE6B0")),
         _ => (n % 3) switch
@@ -31,7 +32,7 @@ static class BackdropArt
         var s = For(kind, n);
         var c = new Canvas(W, H);
         c.Fill(_ => -10f, Paint.Vertical(s.SkyTop, s.SkyBottom, 0f, 0.7f));
-        var indoor = kind is "mine" or "dungeon" or "cave";
+        var indoor = kind is "mine" or "dungeon" or "cave" or "lair";
         if (!indoor)
         {
             c.Fill(Circle(500, 80, 60), Palette.Alpha(s.Sun, 0.25f));
@@ -55,7 +56,21 @@ static class BackdropArt
                 c.Outlined(RoundRect(x, 180, 9, 13, 4), Palette.Body(s.Sun), Palette.Ink, 2f);
             }
         }
-        if (kind is "boss" or "worldboss")
+        if (kind == "lair")
+        {
+            // The dragon's hoard and the lava cracks across the floor glow under the fight.
+            foreach (var (x, w) in new[] { (90f, 70f), (560f, 60f) })
+            {
+                c.Fill(Ellipse(x, 292f, w, 22f), Palette.Body(Rgba.FromHex("E0A030")));
+                for (var i = 0; i < 6; i++) c.Fill(Circle(x - w * 0.6f + i * w * 0.24f, 280f - (i % 2) * 6f, 5f), Rgba.FromHex("FFD54F"));
+            }
+            foreach (var (x0, x1, y) in new[] { (180f, 300f, 318f), (330f, 470f, 330f), (240f, 420f, 346f) })
+            {
+                c.Fill(Capsule(x0, y, x1, y + 4f, 6f), Palette.Alpha(Rgba.FromHex("FF6A2A"), 0.35f));
+                c.Fill(Capsule(x0, y, x1, y + 4f, 2f), Rgba.FromHex("FFB04A"));
+            }
+        }
+        if (kind is "boss" or "worldboss" or "lair")
         {
             // The arena: broken pillars on both sides and a ring of stones where the fight happens.
             foreach (var (x, h) in new[] { (60f, 120f), (150f, 80f), (490f, 95f), (585f, 130f) })

@@ -62,6 +62,8 @@ static class EffectArt
                 break;
             case "glow":
                 return UiArt.Glow();
+            case "reveal":
+                return PetArt.Reveal();
             default:
                 return null;
         }

@@ -263,40 +263,7 @@ static class IconArt
         return GeneratedSprite.From(c);
     }
 
-    // ---- pets, skills, costumes, relics, ranks -------------------------------------------
-
-    /// <summary>Round little creatures: body shape, ears and colour vary with the number.</summary>
-    public static GeneratedSprite Pet(int n)
-    {
-        var c = New();
-        var colour = Palette.Hue(n * 7);
-        var belly = Palette.Lighten(colour, 0.6f);
-        var ears = (n - 1) % 4;
-        Sdf body = ((n - 1) / 4 % 3) switch
-        {
-            0 => Ellipse(48, 54, 30, 26),
-            1 => RoundRect(48, 54, 28, 26, 16),
-            _ => Union(Ellipse(48, 58, 30, 22), Circle(48, 42, 22)),
-        };
-        Sdf earShape = ears switch
-        {
-            0 => Union(Polygon(2f, Points(24, 40, 30, 14, 42, 32)), Polygon(2f, Points(72, 40, 66, 14, 54, 32))),
-            1 => Union(Ellipse(26, 30, 8, 14), Ellipse(70, 30, 8, 14)),
-            2 => Union(Circle(26, 32, 9), Circle(70, 32, 9)),
-            _ => Union(Polygon(2f, Points(38, 30, 48, 8, 58, 30)), Polygon(2f, Points(40, 32, 30, 18, 34, 36))),
-        };
-        c.Outlined(Union(body, earShape), Palette.Body(colour), Palette.Ink, Line);
-        c.Fill(Ellipse(48, 64, 16, 12), Palette.Alpha(belly, 0.9f));
-        foreach (var x in new[] { 38f, 58f })
-        {
-            c.Fill(Ellipse(x, 50, 5, 6.5f), Palette.Ink);
-            c.Fill(Circle(x + 1.5f, 47.5f, 2), Rgba.White);
-        }
-        c.Fill(Ellipse(48, 58, 3, 2), Palette.Ink);
-        c.Fill(Ellipse(30, 58, 5, 3), Palette.Alpha(Rgba.FromHex("FF7B9C"), 0.6f));
-        c.Fill(Ellipse(66, 58, 5, 3), Palette.Alpha(Rgba.FromHex("FF7B9C"), 0.6f));
-        return GeneratedSprite.From(c);
-    }
+    // ---- skills, costumes, relics, ranks -------------------------------------------
 
     /// <summary>Skill faces: a framed tile with an emblem; the number picks emblem and colour.</summary>
     public static GeneratedSprite Skill(int n, bool passive)

@@ -11,14 +11,15 @@ namespace Stonehunt.Desktop.Art;
 /// (also "particle", the emitters' default);</item>
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
 /// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_checkin" (a calendar), "icon_lvreward" (a gift), "icon_playtime" (a clock), "icon_ad" (a screen), "icon_quest" (the quest scroll), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
-/// (earring, necklace, bracelet, ring, belt), "pet_{n}", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
+/// (earring, necklace, bracelet, ring, belt), "pet_{n}" (also "pet_{n}_town", "_preview", "_battle"), "card_face", "card_back", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
 /// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "lock", "relic_{n}", "ranking01".."ranking10"; "icon_mail", "icon_rank" (town buttons), "post_row" (a mail row);</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
 /// attack2, skill1..3, hit, death (the model may also be a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon);
 /// "mon_{model}" is a monster's small picture; "mon_f_{n}[_{pose}]" the field monster of picture number n;</item>
-/// <item>effects "fx_hit", "fx_slash", "fx_spark", "fx_snow", "fx_levelup", "fx_heal", "fx_fire", "fx_bolt", "fx_smoke", "fx_ring", "fx_glow";</item>
+/// <item>effects "fx_hit", "fx_slash", "fx_spark", "fx_snow", "fx_levelup", "fx_heal", "fx_fire", "fx_bolt", "fx_smoke", "fx_ring", "fx_glow", "fx_reveal";</item>
 /// <item>"bossf_{model}_{pose}" and "bossw_{model}_{pose}" the five field and world boss models (skill poses glow), "mon_fb_{n}[_full]" and "mon_wb_{n}[_full]" a boss row's pictures;</item>
-/// <item>backgrounds "bg_town", "bg_field[_{n}]", "bg_mine", "bg_boss", "bg_worldboss", "bg_lobby".</item>
+/// <item>"ming_{model}_{pose}" the five goblin-mine monsters, "bossd_{model}_{pose}" the five dragons, "mon_g_{n}[_full]" and "mon_d_{n}[_full]" a dungeon row's pictures;</item>
+/// <item>backgrounds "bg_town", "bg_field[_{n}]", "bg_mine", "bg_boss", "bg_lair", "bg_worldboss", "bg_lobby".</item>
 /// </list>
 /// Any other name gets a tile with its first letter, so a missing picture is visible but never breaks a screen.
 /// </summary>
@@ -83,7 +84,8 @@ public sealed class SpriteFactory
                 var s = Math.Max(1, Num(1));
                 return IconArt.Stone((s - 1) % 6 + 1, (s - 1) / 6 + 1, glyphs);
             case "acc" or "accessory": return IconArt.Accessory(Math.Max(1, Num(1)));
-            case "pet": return IconArt.Pet(Math.Max(1, Num(1)));
+            case "pet": return PetArt.Create(Math.Max(1, Num(1)), parts.Length > 2 ? parts[2] : null);
+            case "card": return parts.Length > 1 && parts[1] == "back" ? PetArt.CardBack() : PetArt.CardFace();
             // The tables name skills "skill_p_3" (passive) and "skill_a_2" (active).
             case "skill" when parts.Length > 2 && parts[1] is "p" or "a": return IconArt.Skill(Math.Max(1, Num(2)), parts[1] == "p");
             case "skill" or "askill": return IconArt.Skill(Math.Max(1, Num(1)), false);
@@ -107,6 +109,15 @@ public sealed class SpriteFactory
             case "mon" when parts.Length >= 3 && parts[1] is "fb" or "wb" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var bossPicture):
                 // A boss row's pictures "mon_fb_{n}[_full]": rows share the five models in turn, as the fights do.
                 return BossLook(parts[1] == "wb", (Math.Max(1, bossPicture) - 1) % 5, null);
+            case "ming":
+                // The goblin mine's five monster models "ming_{model}_{pose}".
+                return FigureArt.Goblin(Num(1, 0), FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null));
+            case "bossd":
+                // The lair's five dragons "bossd_{model}_{pose}"; the special attack glows.
+                return DragonLook(Num(1, 0), parts.Length > 2 ? parts[2] : null);
+            case "mon" when parts.Length >= 3 && parts[1] is "g" or "d" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var dungeonPicture):
+                // A dungeon row's pictures "mon_g_{n}[_full]": the rows share the five models in turn, as the fights do.
+                return parts[1] == "g" ? FigureArt.Goblin((Math.Max(1, dungeonPicture) - 1) % 5, Pose.Idle) : DragonLook((Math.Max(1, dungeonPicture) - 1) % 5, null);
             case "mob" or "monster" or "mon" or "boss":
                 var model = parts.Length > 1 ? ModelOf(parts[1]) : 0;
                 var monsterPose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null);
@@ -134,6 +145,9 @@ public sealed class SpriteFactory
         var special = pose switch { "skill1" or "skill" => 0, "skill2" => 1, "skill3" => 2, _ => -1 };
         return FigureArt.BossMonster(variant, FigureArt.ParsePose(pose), kind, special);
     }
+
+    static GeneratedSprite DragonLook(int model, string? pose) =>
+        FigureArt.LairDragon(Math.Clamp(model, 0, 4), FigureArt.ParsePose(pose), pose is "skill1" or "skill" ? 0 : -1);
 
     static int ModelOf(string s)
     {

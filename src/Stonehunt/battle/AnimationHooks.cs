@@ -12,6 +12,8 @@ public static class 전투지역
     public static BattleCore? 현재() => UtilManager.사냥터지역 switch
     {
         1 => Ctrl_F_Manager.매니저?.코어,
+        2 => Ctrl_G_D_Manager.매니저?.코어,
+        4 => Ctrl_DB_Manager.매니저?.코어,
         5 => Ctrl_FB_Manager.매니저?.코어,
         6 => Ctrl_WB_Manager.매니저?.코어,
         _ => null,

@@ -39,6 +39,15 @@ public sealed class BossFight
 
         /// <summary>Raises the kill count of the boss of that key.</summary>
         public required Action<string> 처치기록 { get; init; }
+
+        /// <summary>Where the walk-in ends (the dragon's lair is level ground).</summary>
+        public Vector3 걷기목표 { get; init; } = BossFight.걷기목표;
+
+        /// <summary>The mission a victory reports.</summary>
+        public int 처치미션 { get; init; } = BossFight.처치미션;
+
+        /// <summary>The scene plays the dungeon music instead of the boss music.</summary>
+        public bool 던전음악 { get; init; }
     }
 
     public const int 보상칸수 = 7;
@@ -145,11 +154,12 @@ public sealed class BossFight
         코어.유저 = new GDE_USER_Data(GDEItemKeys._USER__유저);
         코어.설정_캐릭터모델();
         코어.팝업_이미지로딩?.SetActive(false);
-        SoundManager.매니저?.배경음_보스_재생();
+        if (Config.던전음악) SoundManager.매니저?.배경음_던전_재생();
+        else SoundManager.매니저?.배경음_보스_재생();
         yield return null;
 
         코어.캐릭애니?.SetTrigger(BattleAnimation.달리기);
-        if (오브_캐릭터이동 is not null) Tween.MoveTo(오브_캐릭터이동, 걷기목표, 걷기시간, Ease.Linear, local: true);
+        if (오브_캐릭터이동 is not null) Tween.MoveTo(오브_캐릭터이동, Config.걷기목표, 걷기시간, Ease.Linear, local: true);
         yield return 대기2;
 
         코어.캐릭애니?.SetTrigger(BattleAnimation.아이들);
@@ -250,7 +260,7 @@ public sealed class BossFight
         yield return null;
         종료잠금(오브_성공_나가기);
         보상아이템지급();
-        MissionCheckManager.매니저?.미션증가(처치미션, 1);
+        MissionCheckManager.매니저?.미션증가(Config.처치미션, 1);
         yield return 대기5;
         오브_처치성공?.SetActive(true);
         yield return 대기1;

@@ -190,7 +190,7 @@ public static class FieldScene
     {
         for (int i = 0; i < 34; i++)
         {
-            var 펫 = 스프라이트(루트, "오브_펫_" + 숫자(i), "pet_" + 숫자(i + 1), 캐릭터자리.X - 190f, 캐릭터자리.Y + 20f, 120f, 120f, 깊이: 모델깊이 + 1);
+            var 펫 = 스프라이트(루트, "오브_펫_" + 숫자(i), "pet_" + 숫자(i + 1) + "_battle", 캐릭터자리.X - 190f, 캐릭터자리.Y + 20f, 120f, 120f, 깊이: 모델깊이 + 1);
             펫.Pivot = Pivot.Bottom;
             펫.Sliced = false;
             펫.GameObject.SetActive(false);

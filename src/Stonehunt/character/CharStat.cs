@@ -119,7 +119,8 @@ public sealed class CharStat : PersistentSingleton<CharStat>
 
     /// <summary>Puts given totals in place until the next refresh, so a test can fight with exact numbers.</summary>
     internal void 총합설정(int 공격 = 0, int 방어 = 0, int 생명 = 100, float 공격속도 = 0f, float 치명공격 = 0f, float 치명확률 = 0f,
-        float 관통확률 = 0f, int 관통추공 = 0, float 회피 = 0f, int 골드추가 = 0, int 스톤파편추가 = 0, float 겸치추가 = 0f)
+        float 관통확률 = 0f, int 관통추공 = 0, float 회피 = 0f, int 골드추가 = 0, int 스톤파편추가 = 0, float 겸치추가 = 0f,
+        int 고대주화추가 = 0)
     {
         this.공격 = 공격;
         this.방어 = 방어;
@@ -133,6 +134,7 @@ public sealed class CharStat : PersistentSingleton<CharStat>
         this.골드추가 = 골드추가;
         this.스톤파편추가 = 스톤파편추가;
         this.겸치추가 = 겸치추가;
+        this.고대주화추가 = 고대주화추가;
     }
 
     /// <summary>Refreshes, then the one number the leaderboard and the event log record.</summary>

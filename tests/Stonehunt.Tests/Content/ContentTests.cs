@@ -387,6 +387,8 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
         ["번역_191"] = ["{0}"], // book stage
         ["번역_212"] = ["{0}"], // gem pack bonus
         ["번역_213"] = ["{0}"], // gem pack total
+        ["번역_154"] = ["{0}"], // fused pet
+        ["번역_펫_보유"] = ["{0}"], // pet copies
         ["번역_186"] = ["{0}"], // field map region
         ["번역_142"] = ["{0}", "{1}"], // boss stage and level needed
         ["번역_52"] = ["{0}"], // attendance day
@@ -398,6 +400,7 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
     [
         ("번역_옵션_", 1, 13, "the thirteen statistic names"),
         ("번역_도움말_", 1, 8, "the eight loading tips"),
+        ("번역_펫등급_", 1, 5, "the five pet grades"),
     ];
 
     [Fact]

@@ -1,0 +1,169 @@
+using System.Globalization;
+using Stonehunt.Engine;
+using Stonehunt.Tests.Character;
+using Stonehunt.Tests.Online;
+
+namespace Stonehunt.Tests.Pets;
+
+/// <summary>Pet-box draws against the real local server, with scripted rolls.</summary>
+public sealed class PetDrawTests(LocalServerFixture fixture) : PetTest(fixture)
+{
+    private static GetPet_1 Normal => GetPet_1.매니저!;
+
+    private static GetPet_11 Premium => GetPet_11.매니저!;
+
+    /// <summary>Runs the draw, its reveal and its log post to their ends.</summary>
+    private void Finish<T>(PetDraw<T> draw) where T : PetDraw<T>
+    {
+        Run(() => draw.진행중.All(r => r.IsDone));
+        LogsDone();
+    }
+
+    /// <summary>Confirms and runs the opening of the covers to the end.</summary>
+    private void OpenCards(CardReveal cards)
+    {
+        Host.Click(cards.팝업.Path + "/버튼_펫확인");
+        Run(() => cards.여는중 is { IsDone: true });
+    }
+
+    [Theory]
+    // roll, tier's first key (index 0 of the tier is scripted)
+    [InlineData(0f, "PET_1")]
+    [InlineData(75f, "PET_1")]
+    [InlineData(75.01f, "PET_13")]
+    [InlineData(95f, "PET_13")]
+    [InlineData(95.01f, "PET_25")]
+    [InlineData(99f, "PET_25")]
+    [InlineData(99.01f, "PET_32")]
+    [InlineData(100f, "PET_32")]
+    public void A_roll_picks_its_tier_by_at_most_and_a_key_of_it_uniformly(float roll, string key)
+    {
+        Open();
+        Inventory.SetCount("MAT_20", 1);
+        var rolls = Rolls().Floats(roll).Ints(0);
+        Normal.펫획득_일반상자(false);
+        Finish(Normal);
+        int tierSize = key switch { "PET_1" or "PET_13" => 12, "PET_25" => 7, _ => 2 };
+        Assert.Equal(["float [0,100]", $"int [0,{tierSize})"], rolls.Calls);
+        Assert.Equal((true, 1), Pet(key));
+        Assert.Equal([roll.ToString("F2", CultureInfo.InvariantCulture) + "%"], Normal.펫모집.확률);
+    }
+
+    [Fact]
+    public void The_last_key_of_each_tier_is_reachable_and_the_fifth_grade_never()
+    {
+        Open();
+        foreach (var (roll, index, key) in new[] { (10f, 11, "PET_12"), (80f, 11, "PET_24"), (97f, 6, "PET_31"), (99.5f, 1, "PET_33") })
+        {
+            Rolls().Floats(roll).Ints(index);
+            Assert.Equal(key, Normal.일반상자_펫모집());
+        }
+        Assert.DoesNotContain(PetDraw<GetPet_1>.등급표, t => t.키값.Contains("PET_34"));
+    }
+
+    [Fact]
+    public void A_premium_box_takes_one_box_reports_11_once_shows_11_cards_and_logs_them_a_duplicate_gains_two()
+    {
+        Open();
+        Inventory.SetCount("MAT_21", 2);
+        SetPet("PET_13", true, 5);
+        var bag = new GameObject("가방");
+        Premium.팝업_서포터 = bag;
+        // Ten grade-1 cards PET_1..PET_10 and PET_13 at the end; PET_2 twice (cards 2 and 3).
+        var rolls = Rolls()
+            .Floats(0f, 10f, 20f, 30f, 40f, 50f, 60f, 70f, 74f, 75f, 80f)
+            .Ints(0, 1, 1, 3, 4, 5, 6, 7, 8, 9, 0);
+        Premium.펫획득_고급상자(false);
+        Finish(Premium);
+
+        Assert.Equal(1, Inventory.Count("MAT_21"));
+        Assert.Equal(11, Mission(105));
+        Assert.False(bag.ActiveSelf);
+        Assert.Equal((true, 1), Pet("PET_1"));      // a first draw leaves exactly one copy
+        Assert.Equal((true, 2), Pet("PET_2"));      // drawn twice: two copies
+        Assert.Equal((true, 6), Pet("PET_13"));
+        Assert.Equal(0, rolls.QueuedFloats);
+
+        var cards = Premium.카드;
+        Assert.True(cards.팝업.ActiveSelf);
+        Assert.Equal(11, cards.카드수);
+        Assert.Equal(["pet_1", "pet_2", "pet_2", "pet_4"], cards.이미지.Take(4).Select(s => s.SpriteName));
+        Assert.Equal(UtilManager.등급색상(2), cards.스프_뒷배경[10].GradientBottom);
+        Assert.Equal(UtilManager.펫색상("번역_펫_13", 2), cards.라벨[10].Text);
+        Assert.All(cards.오브_막기, c => Assert.True(c.ActiveSelf));
+
+        OpenCards(cards);
+        Assert.All(cards.오브_막기, c => Assert.False(c.ActiveSelf));
+        Assert.All(cards.라벨, l => Assert.True(l.GameObject.ActiveSelf));
+        Assert.True(cards.버튼_다시뽑기.ActiveSelf && cards.버튼_종료.ActiveSelf);
+
+        var post = Assert.Single(PetPosts());
+        var names = new[] { 1, 2, 2, 4, 5, 6, 7, 8, 9, 10 }.Select(n => Ko("번역_펫_" + n) + "(1)").Append(Ko("번역_펫_13") + "(2)");
+        Assert.Equal(
+            [("모집타입", "고급"), ("확률", "0.00%,10.00%,20.00%,30.00%,40.00%,50.00%,60.00%,70.00%,74.00%,75.00%,80.00%"), ("획득펫", string.Join(",", names))],
+            Tail(post));
+
+        // Closing keeps the bag hidden.
+        Host.Click(cards.팝업.Path + "/버튼_종료");
+        Assert.Equal((false, false), (cards.팝업.ActiveSelf, bag.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_redraw_without_a_box_shows_the_shortage_and_leaves_the_cards_and_buttons()
+    {
+        Open();
+        Inventory.SetCount("MAT_20", 1);
+        Rolls().Floats(50f).Ints(2);
+        Normal.펫획득_일반상자(false);
+        Finish(Normal);
+        var cards = Normal.카드;
+        OpenCards(cards);
+        var before = (cards.이미지[0].SpriteName, cards.라벨[0].Text, cards.버튼_다시뽑기.ActiveSelf, cards.버튼_종료.ActiveSelf);
+
+        Host.Click(cards.팝업.Path + "/버튼_다시뽑기");
+        Finish(Normal);
+        Assert.Equal(T("번역_98"), ShownNotice());
+        Assert.Equal(before, (cards.이미지[0].SpriteName, cards.라벨[0].Text, cards.버튼_다시뽑기.ActiveSelf, cards.버튼_종료.ActiveSelf));
+        Assert.Equal(("pet_3", true), (before.SpriteName, before.Item3));
+        Assert.Single(PetPosts());
+    }
+
+    [Fact]
+    public void Offline_nothing_is_taken_drawn_or_logged()
+    {
+        Open();
+        Inventory.SetCount("MAT_21", 1);
+        var rolls = Rolls();
+        GameHttp.서버사용("http://127.0.0.1:9");
+        Premium.펫획득_고급상자(false);
+        Finish(Premium);
+        GameHttp.서버사용(Server.BaseAddress.ToString());
+        Assert.Equal((T("번역_54"), 1, 0, false), (ShownNotice(), Inventory.Count("MAT_21"), Mission(105), Premium.카드.팝업.ActiveSelf));
+        Assert.Empty(rolls.Calls);
+        Assert.False(Premium.뽑기중);
+        Assert.Empty(PetPosts());
+    }
+
+    [Fact]
+    public void A_second_start_while_a_draw_waits_or_reveals_is_refused_and_the_next_one_after_the_reveal_runs()
+    {
+        Open();
+        Inventory.SetCount("MAT_20", 3);
+        var rolls = Rolls().Floats(10f).Ints(0);
+        Normal.펫획득_일반상자(false);
+        Assert.True(Normal.뽑기중);
+        Normal.클릭_펫다시하기();          // during the online check
+        Run(() => Normal.카드.오브_카드이펙트.ActiveSelf);
+        Normal.클릭_펫다시하기();          // during the reveal
+        Finish(Normal);
+        Assert.Equal((2, 1, 1), (Inventory.Count("MAT_20"), Pet("PET_1").Copies, Mission(105)));
+        Assert.Empty(rolls.Calls.Skip(2));
+        Assert.False(Normal.뽑기중);
+
+        rolls.Floats(10f).Ints(1);
+        Normal.클릭_펫다시하기();
+        Finish(Normal);
+        Assert.Equal((1, (true, 1)), (Inventory.Count("MAT_20"), Pet("PET_2")));
+        Assert.Equal(2, PetPosts().Count);
+    }
+}

@@ -1,0 +1,197 @@
+using Stonehunt.Engine;
+using Stonehunt.Engine.Widgets;
+using Stonehunt.Tests.Character;
+using Stonehunt.Tests.Online;
+
+namespace Stonehunt.Tests.Pets;
+
+/// <summary>The pet counts, the cards and details, the equip and the collection sets.</summary>
+public sealed class PetScreenTests(LocalServerFixture fixture) : PetTest(fixture)
+{
+    [Theory]
+    // owned, copies before, amount, owned and copies after, the cap notice
+    [InlineData(false, 0, 1, true, 0, false)]          // the first copy only makes it owned
+    [InlineData(true, 0, 1, true, 1, false)]
+    [InlineData(true, 5, 3, true, 8, false)]
+    [InlineData(false, 2, 1, false, 3, false)]         // copies without ownership are added; ownership stays
+    [InlineData(true, 1_999_999_999, 1, true, 2_000_000_000, true)]
+    [InlineData(true, 1_500_000_000, 1_500_000_000, true, 2_000_000_000, true)] // no overflow on the way
+    public void Adding_copies_keeps_the_first_copy_rule_and_the_cap(bool owned, int before, int amount, bool ownedAfter, int after, bool capNotice)
+    {
+        Open();
+        SetPet("PET_5", owned, before);
+        Pets.보유량증가("PET_5", amount);
+        Assert.Equal((ownedAfter, after), Pet("PET_5"));
+        Assert.Equal(capNotice ? T("번역_95") : null, ShownNotice());
+    }
+
+    [Fact]
+    public void Taking_more_copies_than_held_shows_the_shortage_and_changes_nothing()
+    {
+        Open();
+        SetPet("PET_5", true, 0);
+        Pets.보유량감소("PET_5", 1);
+        Assert.Equal(((true, 0), T("번역_98")), (Pet("PET_5"), ShownNotice()));
+        ClearNotice();
+        Assert.False(Pets.수량체크("PET_5", 1, false));
+        Assert.Null(ShownNotice());
+        Assert.False(Pets.수량체크("PET_5", 1, true));
+        Assert.Equal(T("번역_98"), ShownNotice());
+    }
+
+    [Fact]
+    public void Cards_sit_by_grade_two_columns_160_apart_rows_210_apart_each_panel_from_the_top()
+    {
+        var m = Open();
+        Assert.Equal(34, m.펫카드.프리펩.Count);
+        Vector3 At(string key) => m.펫카드.프리펩.Single(o => o.Name == key).LocalPosition;
+        Assert.Equal(new Vector3(0f, 0f, 0f), At("PET_1"));
+        Assert.Equal(new Vector3(160f, 0f, 0f), At("PET_2"));
+        Assert.Equal(new Vector3(0f, -210f, 0f), At("PET_3"));
+        Assert.Equal(new Vector3(160f, -1050f, 0f), At("PET_12"));
+        Assert.Equal(new Vector3(0f, 0f, 0f), At("PET_13"));  // grade 2's panel starts again
+        Assert.Equal(new Vector3(0f, 0f, 0f), At("PET_34"));
+        Assert.Same(m.오브_패널[2], m.펫카드.프리펩.Single(o => o.Name == "PET_25").Parent);
+        Assert.Equal(Enumerable.Range(0, 9).Select(i => new Vector3(0f, -125f * i, 0f)), m.펫수집.프리펩.Select(o => o.LocalPosition));
+        Assert.Equal(34, m.펫합성.프리펩.Count);
+        // The details start on the first card.
+        Assert.Equal("PET_1", m.펫저장키값);
+    }
+
+    [Fact]
+    public void A_card_shows_ownership_its_copies_and_its_grade()
+    {
+        SetPet("PET_13", true, 1234);
+        SetPet("PET_14", true, 0);
+        var m = Open();
+        PetInfo Card(string key) => m.펫카드.정보.Single(c => c.Name == key);
+        var owned = Card("PET_13");
+        Assert.Equal((true, false, "1,234"), (owned.스프_펫이미지_보유!.GameObject.ActiveSelf, owned.스프_펫이미지_미보유!.GameObject.ActiveSelf, owned.라벨_보유량!.Text));
+        Assert.Equal(UtilManager.등급색상(2), owned.스프_뒷배경!.GradientBottom);
+        Assert.Equal((true, ""), (Card("PET_14").스프_펫이미지_보유!.GameObject.ActiveSelf, Card("PET_14").라벨_보유량!.Text));
+        Assert.Equal((false, true), (Card("PET_1").스프_펫이미지_보유!.GameObject.ActiveSelf, Card("PET_1").스프_펫이미지_미보유!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Details_list_the_bonuses_above_zero_and_a_pet_without_experience_begins_with_a_line_break()
+    {
+        var m = Open();
+        // PET_3: gold 1 and critical chance 1.0, nothing else.
+        m.펫정보출력("PET_3");
+        Assert.Equal($"\n{T("번역_옵션_11")} [00BFA5]1[-]\n{T("번역_옵션_6")} [00BFA5]1.0%[-]", m.라벨_펫능력치!.Text);
+        // PET_2: experience first, then attack speed.
+        m.펫정보출력("PET_2");
+        Assert.Equal($"{T("번역_옵션_10")} [00BFA5]1.0%[-]\n{T("번역_옵션_4")} [00BFA5]2.0%[-]", m.라벨_펫능력치!.Text);
+        Assert.Equal(UtilManager.펫색상("번역_펫_2", 1), m.라벨_펫이름!.Text);
+        Assert.Equal(["PET_2"], m.펫모델링.Where(o => o!.ActiveSelf).Select(o => o!.Name));
+    }
+
+    [Theory]
+    [InlineData(1, "PET_1")]
+    [InlineData(2, "PET_13")]
+    [InlineData(3, "PET_25")]
+    [InlineData(4, "PET_32")]
+    [InlineData(5, "PET_34")]
+    public void Each_grade_button_colours_the_effect_and_shows_the_first_card_of_its_grade(int grade, string shown)
+    {
+        var m = Open();
+        m.팝업열기();
+        Host.Click(Window + "오브_카드탭/버튼_등급" + grade);
+        Assert.Equal(shown, m.펫저장키값);
+        Assert.Equal(m.펫카드.프리펩[PetManager.등급첫카드[grade - 1]].Name, shown);
+        Assert.Equal(UtilManager.등급색상(grade), m.위젯_이펙트색상!.Colour);
+        Assert.Equal([grade - 1], Enumerable.Range(0, 5).Where(g => m.오브_패널[g]!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Equipping_an_unowned_pet_does_nothing_an_owned_one_changes_the_statistics_and_the_town_pet()
+    {
+        SetPet("PET_1", false, 3);  // copies but never owned
+        SetPet("PET_32", true, 0);
+        var m = Open();
+        var stats = CharStat.매니저!;
+        stats.모두갱신();
+        int attack = stats.공격;
+        m.팝업열기();
+
+        m.펫정보출력("PET_1");
+        Host.Click(Window + "오브_카드탭/버튼_펫소환");
+        Assert.Equal(("없음", true), (Inventory.User().펫, m.오브_팝업!.ActiveSelf));
+        Assert.All(m.펫모델링_마을, o => Assert.False(o!.ActiveSelf));
+
+        m.펫정보출력("PET_32");
+        Host.Click(Window + "오브_카드탭/버튼_펫소환");
+        var row = DB_PET.매니저!.데이터("PET_32")!;
+        Assert.Equal(("PET_32", false), (Inventory.User().펫, m.오브_팝업!.ActiveSelf));
+        Assert.Equal(attack + row.공격, stats.공격);
+        Assert.Equal(["PET_32"], m.펫모델링_마을.Where(o => o!.ActiveSelf).Select(o => o!.Name));
+
+        // The next town entry shows the same pet at its model index.
+        foreach (var o in m.펫모델링_마을) o!.SetActive(false);
+        m.펫강제소환();
+        Assert.Same(m.펫모델링_마을[row.인덱스], Assert.Single(m.펫모델링_마을, o => o!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_set_of_owned_pets_without_copies_registers_once_and_raises_the_statistics()
+    {
+        // PET_C_2: PET_3 and PET_6, life +150.
+        SetPet("PET_3", true, 0);
+        var m = Open();
+        var cell = m.펫수집.정보.Single(c => c.Name == "PET_C_2");
+        Assert.Equal(0.2f, cell.알파_펫이미지[1]!.Alpha);
+        m.팝업열기();
+        Host.Click(Window + "탭_수집");
+        Host.Click(Window + "오브_수집탭/목록_수집/오브_펫수집패널/PET_C_2/버튼_등록");
+        Assert.False(new GDE_PET_C_Data("PET_C_2").수집여부);   // PET_6 is not owned yet
+        Assert.Null(ShownNotice());
+
+        SetPet("PET_6", true, 0);
+        m.펫수집_정보모두업데이트();
+        var stats = CharStat.매니저!;
+        stats.모두갱신();
+        int life = stats.생명;
+        Host.Click(Window + "오브_수집탭/목록_수집/오브_펫수집패널/PET_C_2/버튼_등록");
+        Assert.True(new GDE_PET_C_Data("PET_C_2").수집여부);
+        Assert.Equal(T("번역_70"), ShownNotice());
+        Assert.Equal(life + 150, stats.생명);
+        Assert.Equal(((0, 0), (0, 0)), (CopiesOf("PET_3"), CopiesOf("PET_6")));
+        Assert.Equal((new Vector3(0f, 1f, 1f), "[FFAB00]" + T("번역_67") + "[-]"), (cell.버튼_등록!.LocalScale, cell.라벨_수집상태!.Text));
+        Assert.All(cell.알파_펫이미지.Take(2), a => Assert.Equal(1f, a!.Alpha));
+        Assert.Equal($"{T("번역_옵션_2")} +150", m.라벨_펫수집효과!.Text);
+
+        ClearNotice();
+        m.펫수집확인("PET_C_2");
+        Assert.Null(ShownNotice());
+        Assert.Equal(life + 150, stats.생명);
+
+        static (int, int) CopiesOf(string key) => (Pet(key).Copies, 0);
+    }
+
+    [Theory]
+    // registered sets of the table below -> the summary
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "PET_C_1" }, "{0} +10%")]
+    [InlineData(new[] { "PET_C_1", "PET_C_2", "PET_C_3", "PET_C_4" }, "{0} +10%\n{1} 3%\n{2} +2")]
+    [InlineData(new[] { "PET_C_4" }, "")] // a type outside 1..13 adds no line but counts as registered
+    public void The_summary_writes_one_line_per_registered_set_by_its_type_without_the_last_break(string[] registered, string? expected)
+    {
+        Inventory.Rows<DB_PET_C>("""
+            [{"key":"PET_C_1","인덱스":0,"번역":"번역_펫세트_1","수집키값":"PET_1","옵션타입":4,"효과":10},
+             {"key":"PET_C_2","인덱스":8,"번역":"번역_펫세트_2","수집키값":"PET_2","옵션타입":9,"효과":3},
+             {"key":"PET_C_3","인덱스":9,"번역":"번역_펫세트_3","수집키값":"PET_3","옵션타입":13,"효과":2},
+             {"key":"PET_C_4","인덱스":1,"번역":"번역_펫세트_4","수집키값":"PET_4","옵션타입":14,"효과":7}]
+            """);
+        foreach (var key in registered) new GDE_PET_C_Data(key).수집여부 = true;
+        var m = Open();
+        var named = string.Format(System.Globalization.CultureInfo.InvariantCulture, expected ?? "", T("번역_옵션_4"), T("번역_옵션_9"), T("번역_옵션_13"));
+        Assert.Equal(expected is null ? T("번역_69") : named, m.라벨_펫수집효과!.Text);
+    }
+
+    [Fact]
+    public void A_format_text_with_a_stray_brace_shows_as_written()
+    {
+        Assert.Equal("Copies {x: 3", PetManager.안전서식("Copies {x: {0}", 3));
+        Assert.Equal("a 1 b", PetManager.안전서식("a {0} b", 1));
+    }
+}
