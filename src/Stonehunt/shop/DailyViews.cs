@@ -145,7 +145,7 @@ public static class DailyViews
     public static void 접유보메뉴등록()
     {
         PlaytimeManager? 보상 = null;
-        TownMenu.추가(new("접속보상", "번역_접속보상_제목", "icon_playtime", TownMenu.자리.측면, 40, 층 =>
+        TownMenu.추가(new("접속보상", "번역_접속보상_버튼", "icon_playtime", TownMenu.자리.측면, 40, 층 =>
         {
             보상 = 접유보만들기(층);
             var m = 보상;
