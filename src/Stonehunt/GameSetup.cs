@@ -40,6 +40,8 @@ public static class GameSetup
         CharInfoManager.초기화,
         MissionCheckManager.초기화,
         MissionManager.초기화,
+        MonColManager.초기화,
+        FieldMobManager.초기화,
         RankingManager.초기화,
         GameHttp.초기화,
         VennicServer.초기화,
@@ -80,7 +82,6 @@ public static class GameSetup
         InvenView.메뉴등록,
         PetView.메뉴등록,
         NoticView.메뉴등록,
-        FieldEntry.메뉴등록,
         DailyViews.출석메뉴등록,
         DailyViews.레벨보상메뉴등록,
         DailyViews.접유보메뉴등록,
@@ -88,6 +89,9 @@ public static class GameSetup
         DungeonManager.메뉴등록,
         MailboxView.메뉴등록,
         RankingView.메뉴등록,
+        MonColView.메뉴등록,
+        FieldMobView.메뉴등록,
+        MissionView.메뉴등록,
     ];
 
     /// <summary>
@@ -141,6 +145,9 @@ public static class GameSetup
         {
             메뉴등록();
         }
+        MissionView.등록(host);
+        MonColView.등록(host);
+        FieldMobView.등록(host);
         서비스생성();
     }
 

@@ -146,9 +146,11 @@ public sealed class TableBuilder
                 확률1 = t[0], 확률2 = t[1], 확률3 = t[2], 확률4 = t[3], 확률5 = t[4], 확률6 = t[5], 확률7 = t[6],
             });
             goal = Math.Max(goal, BookGoal(m));   // a later book never asks for fewer kills
+            // A book's stage is its own number: a locked map names the stage it waits for (its 입장제한), and
+            // the card must show that same number for the player to find it.
             books.Add(new DB_MON_COL.기본정보
             {
-                key = $"MON_COL_{m + 1}", 인덱스 = m + 1, 단계 = region, 도감타입 = 1,
+                key = $"MON_COL_{m + 1}", 인덱스 = m + 1, 단계 = m + 1, 도감타입 = 1,
                 번역 = T($"번역_도감_{m + 1}", Names.FieldBooks[m]), 출력여부 = Flag(true),
                 키값 = Joined(keys), 보상타입 = 2, 처치수 = goal,
                 보상수량 = 50 + 10 * m,

@@ -115,10 +115,11 @@ static void Drive(EngineHost host, string map)
     switch (host.Scenes.ActiveSceneName)
     {
         case "MAIN":
-            if (UtilManager.사냥터지역 == 0 && host.Find(FieldEntry.버튼경로) is { ActiveInHierarchy: true } button && host.TryClick(button))
+            if (UtilManager.사냥터지역 == 0 && host.Find(FieldMobView.버튼경로) is { ActiveInHierarchy: true } button && host.TryClick(button)
+                && host.Find(FieldMobView.입장버튼경로) is { } enter && host.TryClick(enter))
             {
-                // The hunt button goes to the first map; another map is chosen the way the map screen will
-                // choose it, by the key it stores before the field loads.
+                // The map screen enters its first map, which is always open; the simulated map, locked or not,
+                // takes its place by the key the screen stores before the field loads.
                 UtilManager.필드맵키값 = map;
             }
             break;

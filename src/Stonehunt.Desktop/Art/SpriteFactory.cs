@@ -7,7 +7,7 @@ namespace Stonehunt.Desktop.Art;
 /// Makes a picture for any sprite name. Families by name (case does not matter):
 /// <list type="bullet">
 /// <item>"empty" (transparent), "white", "panel", "panel_light", "button[_blue|_green|_red|_gray|_purple|_yellow]",
-/// "bar_bg", "bar_fill" (white, for tinting), "bar_hp", "bar_exp", "check_on", "check_off", "input", "round[_colour]", "glow"
+/// "bar_bg", "bar_fill" (white, for tinting), "bar_hp", "bar_exp", "check_on", "check_off", "input", "nodrop" (a red cross), "round[_colour]", "glow"
 /// (also "particle", the emitters' default);</item>
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
 /// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_checkin" (a calendar), "icon_lvreward" (a gift), "icon_playtime" (a clock), "icon_ad" (a screen), "icon_quest" (the quest scroll), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
@@ -57,6 +57,7 @@ public sealed class SpriteFactory
                 } : UiArt.Bar(Rgba.FromHex("F4F4F4"), false);
             case "check" or "toggle": return UiArt.Check(parts.Length > 1 && parts[1] is "on" or "1" or "true");
             case "input": return UiArt.Input();
+            case "nodrop": return UiArt.Cross();
             case "round" or "circle": return UiArt.Round(NamedColour(parts.Length > 1 ? parts[1] : "white"));
             case "glow" or "particle" or "dot": return UiArt.Glow();
             case "grade" or "frame":

@@ -109,6 +109,16 @@ static class UiArt
         return GeneratedSprite.From(c);
     }
 
+    /// <summary>A red cross with a dark rim: "not given here".</summary>
+    public static GeneratedSprite Cross()
+    {
+        var c = new Canvas(48, 48);
+        var cross = Union(Capsule(12, 12, 36, 36, 4.5f), Capsule(36, 12, 12, 36, 4.5f));
+        c.Fill(p => cross(p) - 2.5f, Palette.Ink);
+        c.Fill(cross, Rgba.FromHex("E8544E"));
+        return GeneratedSprite.From(c);
+    }
+
     public static GeneratedSprite Input()
     {
         var c = new Canvas(64, 40);

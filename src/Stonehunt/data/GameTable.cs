@@ -207,6 +207,12 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
     /// <summary>Builds the held row of one plain row.</summary>
     protected abstract TRow 변환(TPlain 행);
 
+    /// <summary>
+    /// A rule a row must keep for the game to work that its load alone does not check; the authoring tool refuses
+    /// a table with a row that breaks one. Null when the row keeps them all.
+    /// </summary>
+    protected virtual (string 열, string 설명)? 저작규칙(TRow 행) => null;
+
     public override void 데이터읽기()
     {
         if (암호화여부)
@@ -281,7 +287,12 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
         try
         {
             데이터정보 = 평문행읽기(원본);
-            암호데이터파싱();
+            List<TRow> 행들 = 암호데이터파싱();
+            for (int i = 0; i < 행들.Count; i++)
+            {
+                if (저작규칙(행들[i]) is { } 위반)
+                    throw 실패(TableLoadFailure.Rule, 위반.설명, i, 행들[i].key, 위반.열, _검사파일);
+            }
             var 경고 = new List<string>();
             열검사(원본, 경고);
             string 암호 = 암호얻기();

@@ -20,6 +20,8 @@ public enum TableLoadFailure
     Format,
     /// <summary>Authoring check: an object lacks one of the table's columns.</summary>
     MissingColumn,
+    /// <summary>Authoring check: a row breaks a rule the game relies on (a goal that can never be met or never ends).</summary>
+    Rule,
 }
 
 /// <summary>

@@ -2,16 +2,17 @@ using Stonehunt.Tests.Town;
 
 namespace Stonehunt.Tests.Battle;
 
-/// <summary>The town's hunt button: the loading routine into the first field map.</summary>
+/// <summary>The town's hunting button and the map selection's entry: the loading routine into the first field map.</summary>
 public sealed class FieldEntryTests : TownTest
 {
     [Fact]
-    public void The_hunt_button_stops_the_music_covers_the_town_saves_and_loads_the_first_map_a_second_later()
+    public void Entering_the_selected_first_map_stops_the_music_covers_the_town_saves_and_loads_it_a_second_later()
     {
         EnterTown();
         Assert.True(SoundManager.매니저!.소스_배경음.IsPlaying);
         File.Delete(SavePath);
-        Host.Click(FieldEntry.버튼경로);
+        Host.Click(FieldMobView.버튼경로);
+        Host.Click(FieldMobView.입장버튼경로);
         Assert.False(SoundManager.매니저.소스_배경음.IsPlaying);
         Assert.True(PopupManager.매니저!.팝업_투명로딩.ActiveSelf);
         Assert.False(File.Exists(SavePath));

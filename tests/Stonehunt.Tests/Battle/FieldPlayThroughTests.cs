@@ -30,7 +30,8 @@ public sealed class FieldPlayThroughTests : FieldTest
         // From the town, by its hunt button, as a player goes.
         Host.LoadSceneNow("MAIN");
         Host.RunUntil(() => GameSettingManager.매니저!.설정완료, 20_000);
-        Host.Click(FieldEntry.버튼경로);
+        Host.Click(FieldMobView.버튼경로);
+        Host.Click(FieldMobView.입장버튼경로);
         Host.RunUntil(() => Host.Scenes.ActiveSceneName == Ctrl_F_Manager.씬이름, 120);
         Host.RunUntil(() => !Core.팝업_이미지로딩!.ActiveSelf, 120);
         Host.Click("FIELD_MAP/버튼_자동");

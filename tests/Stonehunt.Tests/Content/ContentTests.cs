@@ -346,6 +346,20 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
         faults.AssertNone();
     }
 
+    [Fact]
+    public void A_locked_map_names_the_stage_its_book_card_shows()
+    {
+        // The lock's label shows the map's 입장제한 as a book stage; the card of that book must show the same stage.
+        var books = C.Table<DB_MON_COL>();
+        var faults = new Faults("map locks and book stages");
+        foreach (var map in C.Table<DB_MAP_F>().암호데이터.Where(m => m.입장제한 > 0))
+        {
+            if (books.데이터("MON_COL_" + map.입장제한.ToString(CultureInfo.InvariantCulture)) is { } book)
+                faults.Check(book.단계 == map.입장제한, "DB_MON_COL", book.key, "단계", $"{book.단계}, but {map.key} waits for stage {map.입장제한}");
+        }
+        faults.AssertNone();
+    }
+
     // ---- missions ----------------------------------------------------------------------------
 
     [Fact]
@@ -384,7 +398,9 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
     // Texts the code fills as a format, with the placeholders each carries; every other text carries none.
     private static readonly Dictionary<string, string[]> Formats = new(StringComparer.Ordinal)
     {
+        ["번역_183"] = ["{0}", "{1}"], // locked map: region, book stage
         ["번역_191"] = ["{0}"], // book stage
+        ["번역_194"] = ["{0}", "{1}"], // open map: region, recommended attack
         ["번역_212"] = ["{0}"], // gem pack bonus
         ["번역_213"] = ["{0}"], // gem pack total
         ["번역_154"] = ["{0}"], // fused pet

@@ -169,10 +169,11 @@ public sealed class PetRoadTests : IAsyncLifetime
         Assert.Equal(11, Tail(posts[1])[2].Item2.Split(',').Length);
         Assert.Equal([("모집타입", "합성"), ("확률", "70%"), ("획득펫", Ko("번역_펫_16") + "(2)")], Tail(posts[2]));
 
-        // Into the field by the hunt button: the battle shows the equipped pet's model; then back to the town.
+        // Into the field by the map selection: the battle shows the equipped pet's model; then back to the town.
         Host.Random = new SeededRandom(20261227);
         Host.Click(Win + "닫기");
-        Host.Click(FieldEntry.버튼경로);
+        Host.Click(FieldMobView.버튼경로);
+        Host.Click(FieldMobView.입장버튼경로);
         Run(() => Host.Scenes.ActiveSceneName == Ctrl_F_Manager.씬이름 && Ctrl_F_Manager.매니저 is not null);
         Run(() => !Ctrl_F_Manager.매니저!.코어.팝업_이미지로딩!.ActiveSelf);
         var shown = Ctrl_F_Manager.매니저!.코어.오브_펫목록.Where(o => o!.ActiveSelf).ToArray();

@@ -89,6 +89,8 @@ public sealed class EncEditorDBTests : TableTestBase
         { "db_exp.json", "empty file", null, null },
         { "db_quest.json", "not json", null, null },
         { "db_shop4.json", "deleted", null, null },
+        { "db_mission.json", "repeat without goal", 8, "완료수" },
+        { "db_mon_col.json", "book without goal", 2, "처치수" },
     };
 
     [Theory]
@@ -106,6 +108,8 @@ public sealed class EncEditorDBTests : TableTestBase
             case "empty file": Edit(file, _ => null); break;
             case "not json": File.WriteAllText(path, "[{\"key\":\"QUEST_1\",}]"); break;
             case "deleted": File.Delete(path); break;
+            case "repeat without goal": Edit(file, rows => { rows[8]!["완료수"] = 0; return rows; }); break;
+            case "book without goal": Edit(file, rows => { rows[2]!["처치수"] = 0; return rows; }); break;
         }
         // A resource from an earlier run stays as it was.
         string earlier = Path.Combine(Resources, "DB", "db_exp.txt");

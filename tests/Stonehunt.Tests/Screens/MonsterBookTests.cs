@@ -1,0 +1,198 @@
+using Stonehunt.Engine;
+
+namespace Stonehunt.Tests.Screens;
+
+public sealed class MonsterBookTests : ScreenTest
+{
+    private static Mon_Col_Info Card(string key) => Book.몹도감.정보.Single(i => i.GameObject.Name == key);
+
+    private static bool ClaimShown => Book.오브_보상버튼_완료!.ActiveSelf;
+
+    private static bool Badge => Book.오브젝트_알림아이콘!.ActiveSelf;
+
+    private static string[] Labels() =>
+        [.. Book.몹처치.오브젝트.Select((o, i) => o.ActiveSelf ? Book.몹처치.처치수[i].Text : "-")];
+
+    private static void FieldBook(int goal = 100, string monsters = "MON_F_1,MON_F_2")
+    {
+        Table<DB_MON_F>(MonRow("MON_F_1"), MonRow("MON_F_2"));
+        Table<DB_MON_COL>(BookRow("MON_COL_1", 1, monsters, goal, 단계: 1));
+    }
+
+    [Fact]
+    public void Cards_stand_95_apart_under_the_tab_of_their_kind_and_each_tab_starts_at_the_top()
+    {
+        Table<DB_MON_COL>(
+            BookRow("MON_COL_1", 1, "MON_F_1", 단계: 1),
+            BookRow("MON_COL_2", 1, "MON_F_2", 단계: 22),
+            BookRow("MON_COL_3", 1, "MON_F_3", 단계: 23),
+            BookRow("MON_COL_4", 2, "MON_G_1"),
+            BookRow("MON_COL_5", 3, "MON_E_1"),
+            BookRow("MON_COL_6", 4, "MON_D_1", 출력: false),
+            BookRow("MON_COL_7", 4, "MON_D_1", 보상수량: 1500),
+            BookRow("MON_COL_8", 5, "MON_FB_1"),
+            BookRow("MON_COL_9", 6, "MON_WB_1"));
+        Setup();
+
+        (string, float)[] Tab(GameObject? tab) => [.. tab!.Children.Select(c => (c.Name, c.LocalPosition.Y))];
+        Assert.Equal([("MON_COL_1", 0f), ("MON_COL_2", -95f), ("MON_COL_3", -190f)], Tab(Book.오브_도감_일반));
+        Assert.Equal([("MON_COL_4", 0f), ("MON_COL_5", -95f), ("MON_COL_7", -190f)], Tab(Book.오브_도감_던전));
+        Assert.Equal([("MON_COL_8", 0f), ("MON_COL_9", -95f)], Tab(Book.오브_도감_보스));
+
+        // The stage heads the title from 1 to 22 only.
+        Assert.Equal("[FFC400]en:191[-] en:도감_1", Card("MON_COL_1").라벨_타이틀!.Text);
+        Assert.StartsWith("[FFC400]", Card("MON_COL_2").라벨_타이틀!.Text);
+        Assert.Equal("en:도감_1", Card("MON_COL_3").라벨_타이틀!.Text);
+        Assert.Equal("×1,500", Card("MON_COL_7").라벨_보상수량!.Text);
+
+        // The first card is shown in the details at once.
+        Assert.Equal(("MON_COL_1", 1), (Book.저장키값, Book.저장타입));
+        Assert.True(Card("MON_COL_1").오브_선택!.ActiveSelf);
+        Assert.False(Card("MON_COL_2").오브_선택!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(100, 99, false, "100/100", "99/100")]
+    [InlineData(150, 100, true, "150/100", "100/100")]
+    public void A_book_is_complete_when_every_monster_reaches_the_goal(int first, int second, bool complete, string label1, string label2)
+    {
+        FieldBook();
+        Kills<GDE_MON_F_Data>("MON_F_1", first);
+        Kills<GDE_MON_F_Data>("MON_F_2", second);
+        Setup();
+
+        Assert.Equal(complete, Book.필드도감체크("MON_COL_1"));
+        Assert.Equal([label1, label2, "-", "-", "-", "-"], Labels());
+        Assert.Equal(complete, ClaimShown);
+        Assert.Equal(!complete, Book.오브_보상버튼_미완료!.ActiveSelf);
+        Assert.Equal(complete, Badge);
+        Assert.Equal(second >= 100 ? 1f : 0.99f, Book.몹처치.프로그래스바[1].Value);
+    }
+
+    public static TheoryData<int, string, Action<string, int>> OtherKinds() => new()
+    {
+        { 2, "MON_G_1,MON_G_2", Kills<GDE_MON_G_Data> },
+        { 4, "MON_D_1,MON_D_2", Kills<GDE_MON_D_Data> },
+        { 5, "MON_FB_1,MON_FB_2", Kills<GDE_MON_FB_Data> },
+        { 6, "MON_WB_1,MON_WB_2", Kills<GDE_MON_WB_Data> },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherKinds))]
+    public void Dungeon_and_boss_books_read_the_kill_records_of_their_kind(int kind, string monsters, Action<string, int> kills)
+    {
+        Table<DB_MON_COL>(BookRow("MON_COL_30", kind, monsters, 50));
+        string[] keys = monsters.Split(',');
+        kills(keys[0], 50);
+        kills(keys[1], 49);
+        Setup();
+        Assert.False(ClaimShown);
+
+        kills(keys[1], 50);
+        Book.상세정보("MON_COL_30");
+        Assert.True(ClaimShown);
+    }
+
+    [Fact]
+    public void A_kind_3_book_sits_under_the_dungeon_tab_with_empty_pictures_and_never_completes()
+    {
+        Table<DB_MON_COL>(BookRow("MON_COL_5", 3, "MON_X_1,MON_X_2", 0 + 1));
+        Setup();
+        int gems = Gems();
+
+        Assert.Equal("MON_COL_5", Assert.Single(Book.오브_도감_던전!.Children).Name);
+        Assert.Equal(["0/1", "0/1", "-", "-", "-", "-"], Labels());
+        Assert.All(Book.몹처치.몹이미지.Take(2), s => Assert.Equal("", s.SpriteName));
+        Assert.False(ClaimShown);
+        Assert.False(Badge);
+        Book.클릭_보상받기();
+        Assert.Equal(gems, Gems());
+        Assert.False(new GDE_MON_COL_Data("MON_COL_5").보상여부);
+    }
+
+    [Fact]
+    public void The_map_gate_is_open_at_stage_0_and_follows_the_claim_of_its_book()
+    {
+        Assert.True(MonColManager.도감보상체크(0));
+        Assert.False(MonColManager.도감보상체크(5));
+        new GDE_MON_COL_Data("MON_COL_5").보상여부 = true;
+        Assert.True(MonColManager.도감보상체크(5));
+        Assert.False(MonColManager.도감보상체크(4));
+    }
+
+    [Fact]
+    public void A_claim_pays_once_marks_the_card_and_hides_the_claim_button()
+    {
+        FieldBook(goal: 3);
+        Kills<GDE_MON_F_Data>("MON_F_1", 3);
+        Kills<GDE_MON_F_Data>("MON_F_2", 5);
+        Setup();
+        MonColView.열기(Book);
+        int gems = Gems();
+
+        Host.Click(Book.오브_보상버튼_완료!.Path);
+        Assert.Equal(gems + 50, Gems());
+        Assert.True(new GDE_MON_COL_Data("MON_COL_1").보상여부);
+        Assert.True(Card("MON_COL_1").오브_완료여부!.ActiveSelf);
+        Assert.True(PopupManager.매니저!.팝업_득템1.ActiveSelf);
+        Assert.False(ClaimShown);
+        Assert.False(Badge);
+        Assert.False(Host.TryClick(Book.오브_보상버튼_완료));
+        Assert.Equal(gems + 50, Gems());
+    }
+
+    [Fact]
+    public void The_badge_follows_the_first_complete_unclaimed_book_listed_or_not()
+    {
+        Table<DB_MON_COL>(
+            BookRow("MON_COL_1", 1, "MON_F_1", 1),
+            BookRow("MON_COL_2", 2, "MON_G_1", 1, 출력: false));
+        Kills<GDE_MON_F_Data>("MON_F_1", 1);
+        Kills<GDE_MON_G_Data>("MON_G_1", 1);
+        new GDE_MON_COL_Data("MON_COL_1").보상여부 = true;
+        Setup();
+
+        Assert.Single(Book.몹도감.프리펩);
+        Assert.True(Badge);
+        new GDE_MON_COL_Data("MON_COL_2").보상여부 = true;
+        Book.알림아이콘체크();
+        Assert.False(Badge);
+    }
+
+    [Fact]
+    public void A_book_that_lists_no_monster_is_complete_and_can_be_claimed()
+    {
+        // A text list never reads as empty from a table file, but a book's list can be empty in the held rows.
+        Table<DB_MON_COL>(BookRow("MON_COL_1", 1, "MON_F_1", 10)).암호데이터[0].키값.Clear();
+        Setup();
+        int gems = Gems();
+        Assert.True(Badge);
+        Assert.True(ClaimShown);
+
+        Book.클릭_보상받기();
+        Assert.Equal(gems + 50, Gems());
+        Assert.False(Badge);
+    }
+
+    [Fact]
+    public void A_book_without_a_goal_shows_full_bars_and_is_logged_once()
+    {
+        FieldBook(goal: 0);
+        Kills<GDE_MON_F_Data>("MON_F_1", 5);
+        Setup();
+        Book.상세정보("MON_COL_1");
+
+        Assert.Equal(["5/0", "0/0", "-", "-", "-", "-"], Labels());
+        Assert.All(Book.몹처치.프로그래스바.Take(2), b => Assert.Equal(1f, b.Value));
+        Assert.Single(Host.Log.Lines, l => l.Contains("MON_COL_1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_details_have_six_slots_and_a_longer_book_shows_six_without_failing()
+    {
+        Assert.Equal(6, Book.몹처치.오브젝트.Count);
+        FieldBook(goal: 1, monsters: "MON_F_1,MON_F_2,MON_F_3,MON_F_4,MON_F_5,MON_F_6,MON_F_7");
+        Setup();
+        Assert.All(Labels(), l => Assert.Equal("0/1", l));
+    }
+}
