@@ -110,6 +110,9 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         PopupManager.매니저!.클릭_아이템획득1_팝업닫기();
 
         // Day one: any card claims today's slot; quest 1 completes and the daily reset runs once.
+        var daily = GameDataStore.Current.GetAllItems<GDE_MISSION_Data>().First(m => m.타입 == 1).Key;
+        new GDE_MISSION_Data(daily).미션횟수 = "3";
+        new GDE_USER_Data(GDEItemKeys._USER__유저).보스입장권 = "0";
         int before = GoodsManager.매니저.보석();
         ClaimByCard("CHECKIN_14");
         var checkin = CheckinManager.매니저!;
@@ -119,9 +122,12 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         Assert.True(new GDE_QUEST_Data(quest1).완료여부);
         Assert.Equal(["접속유지보상", "일일미션", "상점일일구매", "보석광고", "월드보스도전"], checkin.초기화기록);
         Assert.Equal(0, Client.보석광제);
+        Assert.Equal("0", new GDE_MISSION_Data(daily).미션횟수);
+        Assert.Equal("2", User.보스입장권);
 
         // The same served date again: refused, nothing reset.
         Client.보석광제 = 2;
+        new GDE_MISSION_Data(daily).미션횟수 = "1";
         Host.Click(Ui + "/측면_출석");
         Host.Click(Sheet + "/오브_출석패널/CHECKIN_1/바탕");
         Run(() => PopupManager.매니저!.팝업_알림.ActiveSelf);
@@ -129,6 +135,7 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         Run(() => !Host.Find(Sheet)!.ActiveSelf);
         Assert.Equal(5, checkin.초기화기록.Count);
         Assert.Equal(2, Client.보석광제);
+        Assert.Equal("1", new GDE_MISSION_Data(daily).미션횟수);
 
         // The next served date: slot 2, and the day's counters reset again.
         _fixture.Clock.Now = _fixture.Clock.Now.AddDays(1);
@@ -137,6 +144,7 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         Assert.Equal(2, User.출석인덱);
         Assert.Equal(10, checkin.초기화기록.Count);
         Assert.Equal(0, Client.보석광제);
+        Assert.Equal("0", new GDE_MISSION_Data(daily).미션횟수);
 
         // A level reward and a play-time reward, through their cards.
         int gold = GoodsManager.매니저.골드();
