@@ -92,6 +92,8 @@ public static class GameSetup
         MonColView.메뉴등록,
         FieldMobView.메뉴등록,
         MissionView.메뉴등록,
+        MakingView.메뉴등록,
+        BagView.메뉴등록,
     ];
 
     /// <summary>
@@ -123,6 +125,8 @@ public static class GameSetup
         GameDataStore.DefaultLog = 저장소기록;
         GameDataStore.DefaultSaveFailed = UtilManager.저장실패알림;
         GameSounds.등록();
+        MakingView.템플릿등록();
+        BagView.템플릿등록();
         PopupDemo.등록(host);
         InvenDemo.등록(host);
         PetDemo.등록(host);

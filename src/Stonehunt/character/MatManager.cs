@@ -180,6 +180,117 @@ public sealed class MatManager : PersistentSingleton<MatManager>
         return true;
     }
 
+    // ---- crafting ----
+
+    /// <summary>Crafts one core stone of row <paramref name="키값"/> into the inventory.</summary>
+    public void 스톤아이템제작(string 키값) => 제작(제작종류.스톤, 키값);
+
+    /// <summary>Crafts one accessory of row <paramref name="키값"/> into the inventory.</summary>
+    public void 장신구아이템제작(string 키값) => 제작(제작종류.장신구, 키값);
+
+    /// <summary>Crafts one recipe book: its material count rises by 1.</summary>
+    public void 제작서아이템제작(string 키값) => 제작(제작종류.제작서, 키값);
+
+    /// <summary>Crafts one other item: its material count rises by 1.</summary>
+    public void 기타아이템제작(string 키값) => 제작(제작종류.기타, 키값);
+
+    /// <summary>The craft kinds; the number is the recipe kind of <see cref="재료체크"/>.</summary>
+    private enum 제작종류
+    {
+        스톤 = 1,
+        장신구 = 2,
+        제작서 = 3,
+        기타 = 4,
+    }
+
+    /// <summary>
+    /// One craft: the checks in their fixed order (craftable, a free inventory record for stones and accessories,
+    /// gold, materials), only the first failure shown and nothing spent; then payment, the item, the refreshes,
+    /// the mission and tutorial reports.
+    /// </summary>
+    private void 제작(제작종류 종류, string 키값)
+    {
+        int 타입 = (int)종류;
+        (bool 제작여부, int 제작골드)? 행 = 종류 switch
+        {
+            제작종류.스톤 => DB_STONE.매니저?.데이터(키값) is { } r ? (r.제작여부, r.제작골드) : null,
+            제작종류.장신구 => DB_ACC.매니저?.데이터(키값) is { } r ? (r.제작여부, r.제작골드) : null,
+            _ => DB_MAT.매니저?.데이터(키값) is { } r ? (r.제작여부, r.제작골드) : null,
+        };
+        if (행 is not { 제작여부: true } 제작행)
+        {
+            알림("번역_101");
+            return;
+        }
+        bool 인벤아이템 = 종류 is 제작종류.스톤 or 제작종류.장신구;
+        // Without an inventory screen there is nowhere to put the item, so nothing may be spent on it.
+        if (인벤아이템 && (InvenManager.매니저?.인벤남은공간체크() ?? 0) < 1)
+        {
+            알림("번역_131");
+            return;
+        }
+        if (GoodsManager.매니저 is not { } 재화 || !재화.골드수량체크(제작행.제작골드, true))
+        {
+            return;
+        }
+        if (!재료체크(키값, 타입))
+        {
+            알림("번역_100");
+            return;
+        }
+        재화.골드감소(제작행.제작골드);
+        재료삭제(키값, 타입);
+
+        if (인벤아이템)
+        {
+            InvenManager.매니저?.아이템생성(타입, 키값, "M", 0);
+        }
+        else
+        {
+            보유량증가(키값, 1);
+        }
+
+        MakingManager? 제작창 = MakingManager.매니저;
+        제작창?.목록모두업데이트();
+        switch (종류)
+        {
+            case 제작종류.스톤: 제작창?.스톤정보출력(키값); break;
+            case 제작종류.장신구: 제작창?.악세정보출력(키값); break;
+            case 제작종류.제작서: 제작창?.제작서정보출력(키값); break;
+            default: 제작창?.기타정보출력(키값); break;
+        }
+        SupporterManager.매니저?.서포터재료_정보모두업데이트();
+
+        MissionCheckManager.매니저?.미션증가(6, 1);
+        MissionCheckManager.매니저?.미션증가(107, 1);
+
+        if (종류 == 제작종류.스톤)
+        {
+            튜토리얼보고(11);
+        }
+        else if (!인벤아이템)
+        {
+            if (종류 == 제작종류.기타 && 키값 == "MAT_29")
+            {
+                튜토리얼보고(10);
+            }
+            PopupManager.매니저?.아이템획득1_팝업열기(PopupManager.아이템타입.재료, 1, 키값, "");
+        }
+    }
+
+    /// <summary>A tutorial report; where no tutorial runs (a test scene, a screen opened on its own) it is only logged.</summary>
+    internal static void 튜토리얼보고(int 퀘스트)
+    {
+        if (TutorialManager.매니저 is { } 튜토리얼)
+        {
+            튜토리얼.퀘스트상태체크(퀘스트);
+        }
+        else
+        {
+            Log.Info($"tutorial: quest {NumberText.ToText(퀘스트)} reported while no tutorial runs");
+        }
+    }
+
     private static bool 최대수량체크(GDE_MAT_Data 기록, int 수량)
     {
         int 최대 = UtilManager.최대수량32;

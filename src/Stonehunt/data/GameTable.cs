@@ -213,6 +213,37 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
     /// </summary>
     protected virtual (string 열, string 설명)? 저작규칙(TRow 행) => null;
 
+    /// <summary>
+    /// Authoring only: rules of the rows beyond what the game's load checks; a broken rule throws
+    /// <see cref="저작실패"/>, so the authoring tools write nothing.
+    /// </summary>
+    protected virtual void 저작검사(List<TRow> 행들)
+    {
+    }
+
+    private protected TableLoadException 저작실패(int 행, string 키, string 열, string 설명) =>
+        실패(TableLoadFailure.Rule, 설명, 행, 키, 열, _검사파일);
+
+    /// <summary>
+    /// The recipe rule of the three recipe tables: a craftable row names one to six materials (the recipe panel's
+    /// slots), each once, with as many counts as keys.
+    /// </summary>
+    private protected void 레시피검사(List<TRow> 행들, Func<TRow, (bool 제작여부, List<string> 키들, List<int> 수량들)> 레시피)
+    {
+        for (int i = 0; i < 행들.Count; i++)
+        {
+            var (제작여부, 키들, 수량들) = 레시피(행들[i]);
+            if (!제작여부) continue;
+            if (키들.Count is < 1 or > 6)
+                throw 저작실패(i, 행들[i].key, "재료키값", $"{키들.Count.ToString(CultureInfo.InvariantCulture)} recipe lines; the crafting window shows 1 to 6");
+            if (수량들.Count != 키들.Count)
+                throw 저작실패(i, 행들[i].key, "재료수량", $"{수량들.Count.ToString(CultureInfo.InvariantCulture)} counts for {키들.Count.ToString(CultureInfo.InvariantCulture)} materials");
+            string? 두번 = 키들.GroupBy(k => k, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1)?.Key;
+            if (두번 is not null)
+                throw 저작실패(i, 행들[i].key, "재료키값", $"\"{두번}\" is named twice; a recipe names each material once");
+        }
+    }
+
     public override void 데이터읽기()
     {
         if (암호화여부)
@@ -293,6 +324,7 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
                 if (저작규칙(행들[i]) is { } 위반)
                     throw 실패(TableLoadFailure.Rule, 위반.설명, i, 행들[i].key, 위반.열, _검사파일);
             }
+            저작검사(행들);
             var 경고 = new List<string>();
             열검사(원본, 경고);
             string 암호 = 암호얻기();

@@ -20,7 +20,7 @@ public enum TableLoadFailure
     Format,
     /// <summary>Authoring check: an object lacks one of the table's columns.</summary>
     MissingColumn,
-    /// <summary>Authoring check: a row breaks a rule the game relies on (a goal that can never be met or never ends).</summary>
+    /// <summary>Authoring check: a row breaks a rule its readers rely on (a goal that can never be met or never ends, a recipe the crafting window cannot show).</summary>
     Rule,
 }
 

@@ -12,8 +12,9 @@ public abstract class CharacterTest : ShellTest
 {
     private const string Phrase = "character-tests";
 
-    protected CharacterTest()
-        : base(LanguageJson("번역_95", "번역_98"))
+    /// <param name="keys">More translation keys the test's texts use, each "번역_N" reading "en:N" in English.</param>
+    protected CharacterTest(params string[] keys)
+        : base(LanguageJson(["번역_95", "번역_98", .. keys]))
     {
         GameTables.모두초기화();
         GameTable.암호공급 = () => Phrase;

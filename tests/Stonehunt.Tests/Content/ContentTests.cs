@@ -203,12 +203,118 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
             {
                 faults.Check(materials.Contains(keys[i]), table, key, "재료키값", $"\"{keys[i]}\" is no row of DB_MAT");
                 faults.Check(keys[i] != key, table, key, "재료키값", "the recipe uses its own result");
-                faults.Check(keys.IndexOf(keys[i]) == i, table, key, "재료키값", $"\"{keys[i]}\" appears twice; the check counts each line alone");
+                faults.Check(keys.IndexOf(keys[i]) == i, table, key, "재료키값", $"\"{keys[i]}\" appears twice; a recipe names each material once");
                 if (i < counts.Count)
                     faults.Check(counts[i] > 0, table, key, "재료수량", $"{keys[i]} x {counts[i]}: a craftable recipe needs a positive count");
             }
         }
         Assert.True(craftable > 0, $"{table} has no craftable row");
+        faults.AssertNone();
+    }
+
+    /// <summary>
+    /// Every material a craftable recipe names can be had: from a field ground's drops, the goblin mine, a boss, a
+    /// reward table, the shop, dismantling a stone, the contents of a box that can be had, or a craft whose own
+    /// recipe can be had. A recipe of something no source gives could never be crafted.
+    /// </summary>
+    [Fact]
+    public void Every_recipe_names_materials_a_ground_a_box_or_a_reward_can_give()
+    {
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        void Add(bool when, params string[] keys)
+        {
+            if (when) given.UnionWith(keys);
+        }
+        foreach (var m in C.Table<DB_MAP_F>().암호데이터)
+        {
+            Add(m.스톤파편, "MAT_1");
+            Add(m.스톤제작서, "MAT_2");
+            Add(m.원석, "MAT_23");
+            Add(m.철, "MAT_22");
+            Add(m.가죽, "MAT_24");
+            Add(m.미스릴원석, "MAT_25");
+            Add(m.오리하루콘원석, "MAT_26");
+            Add(m.재료상자, "MAT_17");
+        }
+        foreach (var g in C.Table<DB_MON_G>().암호데이터)
+        {
+            Add(g.최대고보 > 0, "MAT_10");
+            Add(g.최대고주 > 0, "MAT_11");
+        }
+        foreach (var d in C.Table<DB_MON_D>().암호데이터)
+        {
+            Add(d.최대발톱 > 0, "MAT_4");
+            Add(d.최대심장 > 0, "MAT_5");
+            Add(d.최대날개 > 0, "MAT_6");
+            Add(d.최대비늘 > 0, "MAT_7");
+            Add(d.최대영혼 > 0, "MAT_8");
+            Add(d.최대숨결 > 0, "MAT_9");
+            Add(d.최대스강 > 0, "MAT_3");
+        }
+        foreach (var b in C.Table<DB_MON_FB>().암호데이터)
+        {
+            Add(b.최대장강 > 0, "MAT_13");
+            Add(b.최대고상 > 0, "MAT_43");
+            Add(b.최대희상 > 0, "MAT_44");
+            Add(b.최대영상 > 0, "MAT_45");
+            Add(b.최대전상 > 0, "MAT_46");
+        }
+        foreach (var b in C.Table<DB_MON_WB>().암호데이터)
+        {
+            Add(b.최대장강 > 0, "MAT_13");
+            Add(b.최대스강 > 0, "MAT_3");
+            Add(b.최대희상 > 0, "MAT_44");
+            Add(b.최대영상 > 0, "MAT_45");
+            Add(b.최대전상 > 0, "MAT_46");
+            Add(b.최대신상 > 0, "MAT_47");
+            Add(b.최대펫상 > 0, "MAT_21");
+        }
+        foreach (var r in C.Table<DB_CHECKIN>().암호데이터) Add(r.보상타입 == 3, r.키값);
+        foreach (var r in C.Table<DB_PLAYTIME>().암호데이터) Add(r.보상타입 == 3, r.키값);
+        foreach (var r in C.Table<DB_QUEST>().암호데이터) Add(r.보상타입 == 3, r.보상키값);
+        foreach (var r in C.Table<DB_LVREWARD>().암호데이터) Add(r.보상수량 > 0 && r.키값.Length > 0, r.키값);
+        foreach (var r in C.Table<DB_SHOP_3>().암호데이터.Where(r => r.출력여부))
+        {
+            Add(r.구분 == 301, "MAT_20");
+            Add(r.구분 == 302, "MAT_21");
+            Add(r.구분 == 306, "MAT_19");
+            Add(r.구분 is 307 or 308, "MAT_43", "MAT_44", "MAT_45", "MAT_46");
+        }
+        foreach (var r in C.Table<DB_SHOP_4>().암호데이터.Where(r => r.출력여부))
+        {
+            Add(r.구분 == 401, "MAT_48", "MAT_50", "MAT_51");
+            Add(r.구분 == 402, "MAT_49");
+            Add(r.구분 == 403, "MAT_15");
+            Add(r.구분 == 404, "MAT_3");
+            Add(r.구분 == 405, "MAT_13");
+        }
+        Add(C.Table<DB_STONE>().암호데이터.Any(r => r.분해가루 > 0), "MAT_16");
+
+        var boxes = new Dictionary<string, string[]>
+        {
+            ["MAT_12"] = SupporterManager.제작서상자,
+            ["MAT_17"] = SupporterManager.재료상자,
+            ["MAT_18"] = ["MAT_3"],
+            ["MAT_40"] = [.. SupporterManager.행운상자.Select(p => p.키값)],
+        };
+        var materials = C.Table<DB_MAT>().암호데이터;
+        for (bool grew = true; grew;)
+        {
+            int before = given.Count;
+            foreach (var (box, contents) in boxes) Add(given.Contains(box), contents);
+            foreach (var r in materials.Where(r => r.제작여부)) Add(r.재료키값.All(given.Contains), r.key);
+            grew = given.Count > before;
+        }
+
+        var faults = new Faults("recipes of materials nothing gives");
+        void Check(string table, string key, bool craftable, List<string> keys)
+        {
+            if (!craftable) return;
+            foreach (string k in keys) faults.Check(given.Contains(k), table, key, "재료키값", $"\"{k}\": no ground, boss, box, reward, shop row or craft gives it");
+        }
+        foreach (var r in C.Table<DB_STONE>().암호데이터) Check("DB_STONE", r.key, r.제작여부, r.재료키값);
+        foreach (var r in C.Table<DB_ACC>().암호데이터) Check("DB_ACC", r.key, r.제작여부, r.재료키값);
+        foreach (var r in materials) Check("DB_MAT", r.key, r.제작여부, r.재료키값);
         faults.AssertNone();
     }
 

@@ -91,6 +91,9 @@ public sealed class EncEditorDBTests : TableTestBase
         { "db_shop4.json", "deleted", null, null },
         { "db_mission.json", "repeat without goal", 8, "완료수" },
         { "db_mon_col.json", "book without goal", 2, "처치수" },
+        { "db_stone.json", "material twice", 0, "재료키값" },
+        { "db_mat.json", "seven lines", 13, "재료키값" },
+        { "db_acc.json", "counts short", 2, "재료수량" },
     };
 
     [Theory]
@@ -110,6 +113,11 @@ public sealed class EncEditorDBTests : TableTestBase
             case "deleted": File.Delete(path); break;
             case "repeat without goal": Edit(file, rows => { rows[8]!["완료수"] = 0; return rows; }); break;
             case "book without goal": Edit(file, rows => { rows[2]!["처치수"] = 0; return rows; }); break;
+            case "material twice": Edit(file, rows => { rows[0]!["재료키값"] = "MAT_34,MAT_1,MAT_34"; return rows; }); break;
+            case "seven lines":
+                Edit(file, rows => { rows[13]!["재료키값"] = "MAT_1,MAT_2,MAT_3,MAT_4,MAT_5,MAT_6,MAT_7"; rows[13]!["재료수량"] = "1,1,1,1,1,1,1"; return rows; });
+                break;
+            case "counts short": Edit(file, rows => { rows[2]!["재료수량"] = "40,30"; return rows; }); break;
         }
         // A resource from an earlier run stays as it was.
         string earlier = Path.Combine(Resources, "DB", "db_exp.txt");

@@ -1,0 +1,234 @@
+using Stonehunt.Engine;
+
+namespace Stonehunt.Tests.Collection;
+
+public sealed class BagTests : CollectionTest
+{
+    private readonly ScriptedRandom _rolls = new();
+
+    public BagTests()
+    {
+        var rows = new List<object>
+        {
+            BagRow("MAT_1", 3), BagRow("MAT_2", 1), BagRow("MAT_3", 2), BagRow("MAT_4", 4), BagRow("MAT_5", 5),
+            BagRow("MAT_6", 6, 출력여부: false), BagRow("MAT_7", 7, 타입: 3),
+            BagRow("MAT_11", 8), BagRow("MAT_13", 9), BagRow("MAT_21", 10, 타입: 2, 사용타입: 1),
+            BagRow("MAT_12", 101, 타입: 2, 사용타입: 1), BagRow("MAT_15", 102, 타입: 2), BagRow("MAT_17", 103, 타입: 2, 사용타입: 1),
+            BagRow("MAT_18", 104, 타입: 2, 사용타입: 1), BagRow("MAT_19", 105, 타입: 2, 사용타입: 1),
+            BagRow("MAT_20", 106, 타입: 2, 사용타입: 1), BagRow("MAT_40", 107, 타입: 2, 사용타입: 1),
+            BagRow("MAT_48", 120, 타입: 2, 사용타입: 1), BagRow("MAT_49", 121, 타입: 2),
+        };
+        for (int g = 1; g <= 7; g++)
+        {
+            rows.Add(BagRow("MAT_" + (40 + g), 110 + g, 타입: 2, 사용타입: 1));
+        }
+        foreach (string k in new[] { "MAT_22", "MAT_23", "MAT_24", "MAT_25", "MAT_26", "MAT_34", "MAT_35", "MAT_36", "MAT_37", "MAT_38", "MAT_39" })
+        {
+            rows.Add(BagRow(k, 50, 출력여부: false));
+        }
+        Table<DB_MAT>([.. rows]);
+        Table<DB_STONE>(StoneRow("STONE_1", 1));
+        Table<DB_ACC>(AccRow("ACC_1"));
+        OpenScreens();
+        Rng.Source = _rolls;
+    }
+
+    private static void Use(string key)
+    {
+        Bag.서포터재료정보출력(key);
+        Bag.클릭_상자사용();
+    }
+
+    private static bool UseShown => Bag.오브_사용버튼.ActiveSelf;
+
+    [Fact]
+    public void The_bag_sorts_the_shared_rows_and_lays_out_both_grids()
+    {
+        // MAT_1..3 came with 인덱스 3, 1, 2: the table's own array now reads them 1, 2, 3 for every later reader.
+        Assert.Equal(["MAT_2", "MAT_3", "MAT_1"], DB_MAT.매니저!.암호데이터.Take(3).Select(r => r.key));
+
+        var materials = Bag.서포터재료.프리펩.Where(g => g.Parent == Bag.오브_재료패널).ToList();
+        Assert.Equal(["MAT_2", "MAT_3", "MAT_1", "MAT_4", "MAT_5", "MAT_11", "MAT_13"], materials.Select(g => g.Name));
+        Assert.Equal(
+            [(0f, 0f), (105f, 0f), (210f, 0f), (315f, 0f), (0f, -105f), (105f, -105f), (210f, -105f)],
+            materials.Select(g => (g.LocalPosition.X, g.LocalPosition.Y)));
+        var boxes = Bag.서포터재료.프리펩.Where(g => g.Parent == Bag.오브_상자패널).ToList();
+        Assert.Equal("MAT_21", boxes[0].Name);
+        Assert.Equal((0f, 0f), (boxes[0].LocalPosition.X, boxes[0].LocalPosition.Y));
+        // Box cells follow the material cells, and unlisted rows or other kinds get none.
+        Assert.Equal(materials.Count, Bag.서포터재료.프리펩.IndexOf(boxes[0]));
+        Assert.DoesNotContain(Bag.서포터재료.프리펩, g => g.Name is "MAT_6" or "MAT_7");
+        // The set-up shows the first listed material.
+        Assert.Same(DB_MAT.매니저.데이터("MAT_2"), Bag.선택재료저장);
+    }
+
+    [Fact]
+    public void Rows_indexed_0_or_below_add_no_pass_and_can_stay_out_of_order()
+    {
+        // 인덱스 0, 0, -1, 1: only the last position gives a pass, and one pass leaves -1 behind a 0.
+        Table<DB_MAT>(BagRow("MAT_1", 0), BagRow("MAT_2", 0), BagRow("MAT_3", -1), BagRow("MAT_4", 1));
+        Bag.서포터재료_프리펩생성();
+        Assert.Equal([0, -1, 0, 1], DB_MAT.매니저!.암호데이터.Select(r => r.인덱스));
+        Assert.Equal(["MAT_1", "MAT_3", "MAT_2", "MAT_4"], DB_MAT.매니저.암호데이터.Select(r => r.key));
+    }
+
+    [Fact]
+    public void Cells_and_counters_show_the_held_counts()
+    {
+        Held("MAT_1", 1234);
+        Held("MAT_20", 3);
+        Held("MAT_21", 2);
+        Held("MAT_15", 1);
+        Held("MAT_48", 5);
+        Held("MAT_49", 12_000);
+        Held("MAT_50", 7); // MAT_50 and MAT_51 have no rows here, but the potion counters read the counts
+        Bag.서포터재료_정보모두업데이트();
+
+        var held = Cell("MAT_1");
+        Assert.Equal(("1,234", true, false), (held.라벨_보유량.Text, held.스프_재료_보유.GameObject.ActiveSelf, held.스프_재료_미보유.GameObject.ActiveSelf));
+        var none = Cell("MAT_2");
+        Assert.Equal(("", false, true), (none.라벨_보유량.Text, none.스프_재료_보유.GameObject.ActiveSelf, none.스프_재료_미보유.GameObject.ActiveSelf));
+        Assert.Equal(("3", "2", "1/1"), (Bag.라벨_펫상자일반.Text, Bag.라벨_펫상자고급.Text, Bag.라벨_던전입장권.Text));
+        Assert.Equal(("5", "12,000", "7", "0"), (Bag.라벨_물약1.Text, Bag.라벨_물약2.Text, Bag.라벨_물약3.Text, Bag.라벨_물약4.Text));
+
+        // Without a cell the ticket's counter is never written.
+        Table<DB_MAT>(BagRow("MAT_1", 1));
+        Bag.서포터재료_프리펩생성();
+        Held("MAT_15", 4);
+        Bag.서포터재료_정보모두업데이트();
+        Assert.Equal("1/1", Bag.라벨_던전입장권.Text);
+    }
+
+    private static SupporterInfo Cell(string key) => Bag.서포터재료.정보[Bag.서포터재료.프리펩.FindIndex(g => g.Name == key)];
+
+    [Fact]
+    public void Only_the_details_decide_the_Use_button_and_it_stays_after_the_last_box()
+    {
+        Held("MAT_1", 50);
+        Bag.서포터재료정보출력("MAT_1");
+        Assert.False(UseShown); // 사용타입 0
+        Bag.서포터재료정보출력("MAT_18");
+        Assert.False(UseShown); // none held
+
+        Held("MAT_18", 1);
+        Bag.서포터재료정보출력("MAT_18");
+        Assert.True(UseShown);
+        Assert.Equal("[FFAB00]en:89[-]\n", Bag.라벨_획득방법.Text);
+        Assert.Equal("[FFAB00]en:90[-]\n", Bag.라벨_사용방법.Text);
+        Bag.클릭_상자사용();
+        Assert.Equal((0, 10), (HeldOf("MAT_18"), HeldOf("MAT_3")));
+        Assert.Equal("×10", PopupAmount());
+        Assert.True(UseShown);
+
+        Bag.클릭_상자사용();
+        Assert.Equal(NoneHeld, ShownNotice());
+        Assert.Equal((0, 10), (HeldOf("MAT_18"), HeldOf("MAT_3")));
+    }
+
+    [Fact]
+    public void Pet_boxes_show_Use_and_leave_the_box_to_the_pet_draws()
+    {
+        Held("MAT_20", 2);
+        Held("MAT_21", 2);
+        Bag.서포터재료정보출력("MAT_20");
+        Assert.True(UseShown);
+        // The draws take the box themselves; with no draw in this scene nothing is taken.
+        Bag.클릭_상자사용();
+        Bag.서포터재료정보출력("MAT_21");
+        Assert.True(UseShown);
+        Bag.클릭_상자사용();
+        Assert.Equal((2, 2), (HeldOf("MAT_20"), HeldOf("MAT_21")));
+    }
+
+    [Fact]
+    public void A_potion_use_consumes_nothing()
+    {
+        Held("MAT_48", 3);
+        Use("MAT_48");
+        Assert.Equal(3, HeldOf("MAT_48"));
+        Assert.Null(PopupAmount());
+    }
+
+    [Theory]
+    [InlineData(0, 5, "MAT_22", "int [5,11)")]
+    [InlineData(2, 10, "MAT_24", "int [5,11)")]
+    [InlineData(3, 1, "MAT_25", "int [1,6)")]
+    [InlineData(4, 5, "MAT_26", "int [1,6)")]
+    public void The_material_box_grants_5_to_10_of_the_first_three_and_1_to_5_of_the_others(int pick, int amount, string key, string range)
+    {
+        Held("MAT_17", 1);
+        _rolls.Ints(pick, amount);
+        Use("MAT_17");
+        Assert.Equal(["int [0,5)", range], _rolls.Calls);
+        Assert.Equal((0, amount), (HeldOf("MAT_17"), HeldOf(key)));
+        Assert.Equal("×" + amount, PopupAmount());
+    }
+
+    [Fact]
+    public void The_lucky_box_grants_its_pair_and_a_recipe_box_grants_a_book()
+    {
+        Held("MAT_40", 2);
+        Held("MAT_12", 1);
+        _rolls.Ints(1, 5, 3);
+        Use("MAT_40");
+        Assert.Equal((1000, "×1,000"), (HeldOf("MAT_11"), PopupAmount()));
+        Use("MAT_40");
+        // A premium pet box drawn from the lucky box is granted, not opened.
+        Assert.Equal((0, 1), (HeldOf("MAT_40"), HeldOf("MAT_21")));
+        Use("MAT_12");
+        Assert.Equal((0, 1), (HeldOf("MAT_12"), HeldOf("MAT_37")));
+        Assert.Equal(["int [0,12)", "int [0,12)", "int [0,6)"], _rolls.Calls);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void Core_stone_box_g_grants_stones_g_to_g_plus_35_and_reports_quest_3(int grade)
+    {
+        string box = "MAT_" + (40 + grade);
+        Held(box, 6);
+        for (int pick = 0; pick < 6; pick++)
+        {
+            _rolls.Ints(pick);
+            Use(box);
+            // The grant selects the stone in the crafting window.
+            Assert.Equal("STONE_" + (grade + 7 * pick), Making.저장_코어스톤키값);
+        }
+        Assert.Equal(0, HeldOf(box));
+        Assert.Equal([3, 3, 3, 3, 3, 3], ReportedQuests());
+    }
+
+    [Theory]
+    [InlineData("MAT_41")]
+    [InlineData("MAT_19")]
+    public void With_a_full_inventory_boxes_of_items_show_131_and_stay(string box)
+    {
+        FillInventory(60);
+        Held(box, 1);
+        Use(box);
+        Assert.Equal(NoRoom, ShownNotice());
+        Assert.Equal(1, HeldOf(box));
+        Assert.Empty(ReportedQuests());
+        Assert.Empty(_rolls.Calls);
+    }
+
+    [Fact]
+    public void The_accessory_box_grants_an_accessory_and_selects_it_for_crafting()
+    {
+        Held("MAT_19", 1);
+        _rolls.Ints(4);
+        Use("MAT_19");
+        Assert.Equal((0, "ACC_5"), (HeldOf("MAT_19"), Making.저장_장신구키값));
+    }
+
+    [Fact]
+    public void A_box_consumed_at_the_cap_still_shows_the_full_amount()
+    {
+        Held("MAT_18", 1);
+        Held("MAT_3", 1_999_999_995);
+        Use("MAT_18");
+        Assert.Equal((0, 2_000_000_000), (HeldOf("MAT_18"), HeldOf("MAT_3")));
+        Assert.Equal("×10", PopupAmount());
+    }
+}
