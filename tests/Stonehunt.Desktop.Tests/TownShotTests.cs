@@ -55,8 +55,8 @@ public sealed class TownShotTests : IDisposable
         Assert.True(sky.B > 180 && sky.B > sky.R, $"sky {sky}");
         var pill = At(img, 900, 50);
         Assert.True(pill.R + pill.G + pill.B < 200, $"currency bar {pill}");
-        // Sampled at the bar's far left: the buttons fill more of its middle with every screen that adds one.
-        var bar = At(img, 20, 690);
+        // Sampled in the margin the row of buttons leaves at the screen's left edge.
+        var bar = At(img, 4, 690);
         Assert.True(bar.R + bar.G + bar.B < 150, $"menu bar {bar}");
         var distinct = new HashSet<(byte, byte, byte)>();
         for (var x = 0; x < img.Width; x += 16)
