@@ -107,7 +107,7 @@ internal static class BackendEndpoints
     private const int MaxUid = 64;
     private const int TopLimit = 50;
 
-    private sealed class Refused(int status, string message) : Exception(message)
+    internal sealed class Refused(int status, string message) : Exception(message)
     {
         public int Status { get; } = status;
     }
@@ -213,7 +213,7 @@ internal static class BackendEndpoints
     }
 
     /// <summary>A member as text; numbers are taken as the text they are written as.</summary>
-    private static string Text(JsonObject body, string member, int min, int max)
+    internal static string Text(JsonObject body, string member, int min, int max)
     {
         var text = body[member] switch
         {
@@ -225,7 +225,7 @@ internal static class BackendEndpoints
         return text;
     }
 
-    private static void Post(IEndpointRouteBuilder app, BackendService backend, string route,
+    internal static void Post(IEndpointRouteBuilder app, BackendService backend, string route,
         Func<CloudAccount, JsonObject, CancellationToken, Task<JsonObject>> work) =>
         app.MapPost(route, async ctx =>
         {

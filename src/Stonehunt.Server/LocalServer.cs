@@ -51,6 +51,9 @@ public sealed class LocalServer : IAsyncDisposable
     /// <summary>The game backend's coupons and postbox.</summary>
     public BackendService Backend { get; private init; } = null!;
 
+    /// <summary>The store stand-in's purchases.</summary>
+    public StoreBook Store { get; private init; } = null!;
+
     /// <summary>Full path of the SQLite file.</summary>
     public string DatabasePath => _store.Path;
 
@@ -81,6 +84,7 @@ public sealed class LocalServer : IAsyncDisposable
             options.MaxConflictVersions, options.MaxSavedGamesPerAccount), ct);
         WebApplication? app = null;
         BackendStore? backendStore = null;
+        StoreBook? storeBook = null;
         try
         {
             backendStore = await BackendStore.OpenAsync(store.Path, options.TimeProvider, ct);
@@ -129,16 +133,19 @@ public sealed class LocalServer : IAsyncDisposable
             CloudEndpoints.Map(app, cloud, store, options.TimeProvider, options.MaxSaveBytes);
             var backend = new BackendService(backendStore, new CouponBook(dataDirectory), cloud);
             BackendEndpoints.Map(app, backend, options.TimeProvider);
+            storeBook = await StoreBook.OpenAsync(store.Path, options.TimeProvider, ct);
+            StoreEndpoints.Map(app, backend, storeBook);
             if (options.EnableTestControl) TestControlEndpoints.Map(app, faults, logs);
 
             await app.StartAsync(ct);
             var port = BoundPort(app);
-            return new LocalServer(app, store, pages, faults, cloud, logs, port) { Backend = backend };
+            return new LocalServer(app, store, pages, faults, cloud, logs, port) { Backend = backend, Store = storeBook };
         }
         catch
         {
             if (app is not null) await app.DisposeAsync();
             backendStore?.Dispose();
+            storeBook?.Dispose();
             store.Dispose();
             throw;
         }
@@ -186,6 +193,7 @@ public sealed class LocalServer : IAsyncDisposable
         await StopAsync();
         await _app.DisposeAsync();
         Backend?.Store.Dispose();
+        Store?.Dispose();
         _store.Dispose();
     }
 

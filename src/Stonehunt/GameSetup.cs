@@ -67,6 +67,10 @@ public static class GameSetup
         CostumeManager.초기화,
         CheckinManager.초기화,
         LvRewardManager.초기화,
+        InAppGrantManager.초기화,
+        LocalStoreDialog.초기화,
+        GetStoneBox_1.초기화,
+        GetStoneBox_11.초기화,
         PetManager.초기화,
         GetPet_1.초기화,
         GetPet_11.초기화,
@@ -85,6 +89,7 @@ public static class GameSetup
         DailyViews.출석메뉴등록,
         DailyViews.레벨보상메뉴등록,
         DailyViews.접유보메뉴등록,
+        ShopView.메뉴등록,
         BossManager.메뉴등록,
         DungeonManager.메뉴등록,
         MailboxView.메뉴등록,
@@ -129,6 +134,7 @@ public static class GameSetup
         BagView.템플릿등록();
         PopupDemo.등록(host);
         InvenDemo.등록(host);
+        ShopDemo.등록(host);
         PetDemo.등록(host);
         BossDemo.등록(host);
         LobbyScene.등록(host.Scenes);
@@ -137,6 +143,7 @@ public static class GameSetup
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
         DailyViews.템플릿등록(host.Resources);
+        ShopView.템플릿등록(host.Resources);
         PetView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
         DailyScreenDemo.등록(host);
@@ -174,6 +181,7 @@ public static class GameSetup
         VennicServer.생성();
         VennicWebManager.생성();
         AdsGemManager.생성();
+        InAppGrantManager.생성();
         TimeManager.생성();
     }
 }

@@ -12,7 +12,7 @@ namespace Stonehunt.Desktop.Art;
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
 /// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_checkin" (a calendar), "icon_lvreward" (a gift), "icon_playtime" (a clock), "icon_ad" (a screen), "icon_quest" (the quest scroll), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
 /// (earring, necklace, bracelet, ring, belt), "pet_{n}" (also "pet_{n}_town", "_preview", "_battle"), "card_face", "card_back", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
-/// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "lock", "relic_{n}", "ranking01".."ranking10"; "icon_mail", "icon_rank" (town buttons), "post_row" (a mail row);</item>
+/// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "shop_gem_{n}", "shop_pack_{n}", "shop_item_{n}", "lock", "relic_{n}", "ranking01".."ranking10"; "icon_mail", "icon_rank" (town buttons), "post_row" (a mail row);</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
 /// attack2, skill1..3, hit, death (the model may also be a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon);
 /// "mon_{model}" is a monster's small picture; "mon_f_{n}[_{pose}]" the field monster of picture number n;</item>
@@ -91,6 +91,11 @@ public sealed class SpriteFactory
             case "skill" when parts.Length > 2 && parts[1] is "p" or "a": return IconArt.Skill(Math.Max(1, Num(2)), parts[1] == "p");
             case "skill" or "askill": return IconArt.Skill(Math.Max(1, Num(1)), false);
             case "lock": return IconArt.Lock();
+            // Shop cards: gem packs, packages (a box) and the gem goods, drawn as what they give.
+            case "shop" when parts.Length > 2 && parts[1] == "gem": return IconArt.Gem(Rgba.FromHex("FF5FA8"));
+            case "shop" when parts.Length > 2 && parts[1] == "pack": return IconArt.Material(Num(2) switch { 209 => 46, >= 206 => 45, >= 203 => 21, _ => 43 }, glyphs);
+            case "shop" when parts.Length > 2 && parts[1] == "item":
+                return IconArt.Material(Num(2) switch { 301 => 20, 302 => 21, 306 => 19, 307 => 43, 308 => 46, 401 => 48, 402 => 49, 403 => 15, 404 => 3, _ => 13 }, glyphs);
             case "pskill": return IconArt.Skill(Math.Max(1, Num(1)), true);
             case "costume": return IconArt.Costume(Num(1, 0));
             case "relic": return IconArt.Relic(Math.Max(1, Num(1)), glyphs);

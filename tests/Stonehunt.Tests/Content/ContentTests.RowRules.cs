@@ -325,6 +325,10 @@ public sealed partial class ContentTests
                 // Only SHOP_4_403 has a purchase counter; a limit elsewhere would show a count that never moves.
                 f.Check((r.구매한정 > 0) == (r.key == "SHOP_4_403"), "DB_SHOP_4", r.key, "구매한정", $"{r.구매한정}: only SHOP_4_403 counts its purchases");
             }
+            // The authoring tool's own refusal: a row whose code grants nothing under its key.
+            foreach (var r in c.Table<DB_SHOP_4>().암호데이터)
+                if (DB_SHOP_4.보석행규칙(r) is { } broken)
+                    f.Check(false, "DB_SHOP_4", r.key, broken.열, broken.설명);
         },
     };
 

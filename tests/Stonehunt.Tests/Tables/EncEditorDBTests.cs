@@ -136,6 +136,24 @@ public sealed class EncEditorDBTests : TableTestBase
         if (column is not null) Assert.Contains(column, line);
     }
 
+    [Theory]
+    [InlineData(2, "구분", 402, "grants nothing")]
+    [InlineData(1, "구분", 403, "grants nothing")]
+    [InlineData(2, "구매한정", 0, "never be bought")]
+    public void A_gem_row_that_would_take_gems_for_nothing_is_refused_and_nothing_is_written(int row, string column, int value, string why)
+    {
+        Edit("db_shop4.json", rows => { rows[row]![column] = value; return rows; });
+
+        (int code, _, string errors) = Run();
+
+        Assert.Equal(EncEditorDB.검사실패, code);
+        Assert.Empty(Written());
+        string line = errors.Split('\n').Single(l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.Contains("db_shop4", line);
+        Assert.Contains($"row {row}", line);
+        Assert.Contains(why, line);
+    }
+
     [Fact]
     public void All_faulty_files_are_named_in_one_run()
     {

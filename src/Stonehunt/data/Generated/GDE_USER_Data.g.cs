@@ -32,6 +32,7 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
     public static readonly string 반지Key = "반지";
     public static readonly string 벨트Key = "벨트";
     public static readonly string 출석날짜Key = "출석날짜";
+    public static readonly string 인앱거래기록Key = "인앱거래기록";
 
     private bool _튜토리얼;
     private bool _더블출석;
@@ -57,6 +58,7 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
     private string? _반지;
     private string? _벨트;
     private string? _출석날짜;
+    private string? _인앱거래기록;
 
     /// <summary>Opens the item <paramref name="key"/>: master values, then saved values, then registration.</summary>
     public GDE_USER_Data(string key) => OpenItem(key, SchemaName);
@@ -209,6 +211,12 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
         set => SetText(ref _출석날짜, value, 출석날짜Key);
     }
 
+    public string? 인앱거래기록
+    {
+        get => _인앱거래기록;
+        set => SetText(ref _인앱거래기록, value, 인앱거래기록Key);
+    }
+
     public void Reset_튜토리얼()
     {
         Store.ResetToDefault(_key, 튜토리얼Key);
@@ -353,6 +361,12 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
         _출석날짜 = MasterText(출석날짜Key);
     }
 
+    public void Reset_인앱거래기록()
+    {
+        Store.ResetToDefault(_key, 인앱거래기록Key);
+        _인앱거래기록 = MasterText(인앱거래기록Key);
+    }
+
     /// <summary>Drops the item from the save and from its schema's list, and holds the master values again.</summary>
     public void ResetAll() => ResetAllItem(SchemaName);
 
@@ -384,6 +398,7 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
         clone.반지 = _반지;
         clone.벨트 = _벨트;
         clone.출석날짜 = _출석날짜;
+        clone.인앱거래기록 = _인앱거래기록;
         return clone;
     }
 
@@ -418,6 +433,7 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
             _반지 = FieldValue.TextOrDefault(dict, 반지Key);
             _벨트 = FieldValue.TextOrDefault(dict, 벨트Key);
             _출석날짜 = FieldValue.TextOrDefault(dict, 출석날짜Key);
+            _인앱거래기록 = FieldValue.TextOrDefault(dict, 인앱거래기록Key);
         }
         LoadFromSavedData(dataKey);
     }
@@ -450,6 +466,7 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
         _반지 = store.ReadText(dataKey, 반지Key, _반지);
         _벨트 = store.ReadText(dataKey, 벨트Key, _벨트);
         _출석날짜 = store.ReadText(dataKey, 출석날짜Key, _출석날짜);
+        _인앱거래기록 = store.ReadText(dataKey, 인앱거래기록Key, _인앱거래기록);
     }
 
     public override void UpdateCustomItems(bool rebuildKeyList)
@@ -483,5 +500,6 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
         [반지Key] = FieldValue.Text(_반지),
         [벨트Key] = FieldValue.Text(_벨트),
         [출석날짜Key] = FieldValue.Text(_출석날짜),
+        [인앱거래기록Key] = FieldValue.Text(_인앱거래기록),
     };
 }

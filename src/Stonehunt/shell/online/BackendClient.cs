@@ -210,6 +210,15 @@ public sealed class BackendClient
     public BackendCall Ranking(string 보드, int 개수) =>
         호출("/backend/ranking/list", [("code", 보드 ?? ""), ("limit", 개수.ToString(CultureInfo.InvariantCulture))]);
 
+    /// <summary>The store stand-in: a confirmed purchase of a product: "transactionId", "productId".</summary>
+    public BackendCall StorePurchase(string 상품) => 호출("/store/purchase", [("productId", 상품 ?? "")]);
+
+    /// <summary>The store's completed purchases not yet finished: "list" of "transactionId", "productId".</summary>
+    public BackendCall StoreUnfinished() => 호출("/store/unfinished", []);
+
+    /// <summary>Tells the store a purchase has been granted and saved.</summary>
+    public BackendCall StoreFinish(string 거래) => 호출("/store/finish", [("transactionId", 거래 ?? "")]);
+
     private BackendCall 호출(string 경로, (string 키, string 값)[] 인자)
     {
         // The address and the deadline are read here, on the caller's thread; the request runs on the pool.

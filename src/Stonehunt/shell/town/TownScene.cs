@@ -211,7 +211,10 @@ public static class TownScene
         바탕.GradientBottom = new Rgba(14, 10, 26, 235);
         바탕.Sliced = false;
         스프라이트(바, "윗선", "white", 0f, 48f, DesignSpace.Width, 2f, new Rgba(255, 200, 61, 140), 깊이: 2).Sliced = false;
-        const float 간격 = 116f;
+        // Every screen adds a button, so they shrink to keep the whole row on the screen.
+        float 간격 = MathF.Min(116f, (DesignSpace.Width - 24f) / Math.Max(1, 버튼들.Count));
+        float 크기 = MathF.Min(104f, 간격 - 8f);
+        float 비율 = 크기 / 104f;
         float 시작 = -(버튼들.Count - 1) * 간격 / 2f;
         for (int i = 0; i < 버튼들.Count; i++)
         {
@@ -219,11 +222,11 @@ public static class TownScene
             var 버튼 = 객체("메뉴_" + 항목.이름, ui, 시작 + i * 간격, -300f);
             var 판 = 버튼.AddComponent<Sprite>();
             판.SpriteName = "button_purple";
-            판.SetSize(104f, 104f);
+            판.SetSize(크기, 크기);
             판.Depth = 3;
             버튼.AddComponent<Button>().Add(동작);
-            스프라이트(버튼, "아이콘", 항목.아이콘, 0f, 14f, 64f, 64f, 깊이: 4).Sliced = false;
-            번역라벨(버튼, "글", 항목.번역키, 0f, -34f, 104f, 26f, 18f, 밝은글).Depth = 5;
+            스프라이트(버튼, "아이콘", 항목.아이콘, 0f, 14f * 비율, 64f * 비율, 64f * 비율, 깊이: 4).Sliced = false;
+            번역라벨(버튼, "글", 항목.번역키, 0f, -34f * 비율, 크기, 26f, MathF.Max(15f, 18f * 비율), 밝은글).Depth = 5;
             항목.버튼꾸미기?.Invoke(버튼);
         }
     }

@@ -1,0 +1,232 @@
+using System.Globalization;
+using Stonehunt.Engine;
+using Stonehunt.Tests.Online;
+
+namespace Stonehunt.Tests.Town;
+
+/// <summary>
+/// Real-money purchases granted in the town on the shipped tables, through a store that outlives the game: it is
+/// handed to every new host on the same data folder, as the device's store outlives a killed game.
+/// </summary>
+public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IClassFixture<LocalServerFixture>
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("stonehunt-inapp-").FullName;
+    private readonly FakeStore _store = new();
+    private EngineHost? _host;
+
+    private EngineHost Host => _host ?? throw new InvalidOperationException("no host");
+
+    private void StartGame(Action? beforeTown = null)
+    {
+        _host = new EngineHost(new EngineSettings { LogToStderr = false, DataFolder = _folder });
+        InAppGrantManager.스토어만들기 = _ => _store;
+        // The town's page reads answer, so no "server unreachable" notice or overlay close comes between.
+        server.Reset();
+        GameHttp.서버사용(server.Server.BaseAddress.ToString());
+        GameSetup.Install(_host);
+        var store = new GameDataStore(_host.Platform.DataFolder) { Log = _ => { } };
+        GameDataStore.Current = store;
+        Assert.True(store.Open().Success);
+        new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = true;
+        beforeTown?.Invoke();
+        Assert.True(store.Save());
+        _host.LoadSceneNow(LobbyManager.마을씬);
+        var town = GameSettingManager.매니저!;
+        _host.RunUntil(() => town.설정완료 || town.테이블오류 is not null, int.MaxValue, OnlineTest.Patience);
+        Assert.Null(town.테이블오류);
+    }
+
+    private void StopGame()
+    {
+        GameDataStore.ClearCurrent();
+        _host?.Dispose();
+        _host = null;
+    }
+
+    public void Dispose()
+    {
+        StopGame();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static InAppGrantManager Grants => InAppGrantManager.매니저 ?? throw new InvalidOperationException("no grant manager");
+
+    private static int Gems() => NumberText.Int32(new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).보석, 0);
+
+    private static string Count(string key) => new GDE_S2_Data(key).구매횟수 ?? "";
+
+    /// <summary>Runs frames until nothing waits or is being granted (the grant routine, its notice included, has ended).</summary>
+    private void Settle() => Host.RunUntil(() => Grants.대기목록.Count == 0 && !Grants.지급중, int.MaxValue, OnlineTest.Patience);
+
+    /// <summary>The save file as the next start reads it.</summary>
+    private GameDataStore SavedFile()
+    {
+        var saved = new GameDataStore(_folder) { Log = _ => { } };
+        Assert.True(saved.Open().Success);
+        return saved;
+    }
+
+    private void Buy(int type, string key)
+    {
+        ShopManager.매니저!.인앱구매상점_팝업열기(type, key);
+        ShopManager.매니저.인앱구매상점_아이템구매확인();
+        Settle();
+    }
+
+    [Theory]
+    [InlineData("SHOP_1_102")]
+    [InlineData("SHOP_1_103")]
+    [InlineData("SHOP_1_104")]
+    [InlineData("SHOP_1_105")]
+    public void A_gem_pack_pays_its_final_amount_once_and_the_purchase_is_finished_after_the_save(string key)
+    {
+        StartGame();
+        var row = DB_SHOP_1.매니저!.데이터(key)!;
+        row.최종재화 = row.지급재화 + row.보너스 + 7;
+        int gems = Gems();
+
+        Buy(100, key);
+
+        Assert.Equal(gems + row.최종재화, Gems());
+        Assert.Equal([row.인앱키값], _store.Bought);
+        Assert.Single(_store.Finished);
+        Assert.Empty(_store.Unfinished);
+        Assert.Contains(_store.Finished[0], SavedFile().ReadText(GDEItemKeys._USER__유저, GDE_USER_Data.인앱거래기록Key, null) ?? "");
+        Assert.Equal(NumberText.ToText(gems + row.최종재화), SavedFile().ReadText(GDEItemKeys._GOODS__재화, GDE_GOODS_Data.보석Key, null));
+    }
+
+    [Fact]
+    public void The_product_id_matches_whatever_its_letter_case_and_the_first_candidate_wins_a_shared_id()
+    {
+        StartGame();
+        var pack = DB_SHOP_1.매니저!.데이터("SHOP_1_101")!;
+        DB_SHOP_2.매니저!.데이터("SHOP_2_201")!.인앱키값 = pack.인앱키값;
+        int gems = Gems();
+
+        Grants.완료받음(pack.인앱키값.ToUpperInvariant(), "TX-case");
+        Settle();
+
+        Assert.Equal(gems + pack.최종재화, Gems());
+        Assert.Equal("0", Count("SHOP_2_201"));
+        Assert.Equal(["TX-case"], _store.Finished);
+        Assert.Equal(TranslationKey.번역("번역_223"), PopupManager.매니저!.라벨_알림메시지.Text);
+    }
+
+    [Fact]
+    public void The_costume_package_bought_for_the_first_time_counts_one_and_opens_the_costume()
+    {
+        StartGame();
+        // The shipped strip has no slot 5 yet: one is added, as a table with the package's costume has it.
+        var slot = new DB_COSTUME.정보 { key = "COSTUME_PACK", 인덱스 = 5, 번호 = 6, 타입 = 5, 번역 = "번역_의상_4", 이미지 = "costume_4", 레벨제한 = 1, 출력여부 = true };
+        DB_COSTUME.매니저!.암호데이터.Add(slot);
+        CostumeManager.매니저!.프리펩설정();
+        var card = CostumeManager.매니저.캐릭의상.정보[CostumeManager.매니저.캐릭의상.프리펩.FindIndex(o => o.Name == slot.key)];
+        Assert.True(card.오브_레벨제한!.ActiveSelf);
+        int boxes = MatManager.매니저!.보유량("MAT_46");
+
+        Buy(200, "SHOP_2_209");
+
+        Assert.Equal("1", Count("SHOP_2_209"));
+        Assert.False(card.오브_레벨제한!.ActiveSelf);
+        Assert.Equal(boxes + 10, MatManager.매니저.보유량("MAT_46"));
+    }
+
+    [Fact]
+    public void The_attendance_package_bought_twice_counts_two_and_keeps_double_attendance()
+    {
+        StartGame();
+        var row = DB_SHOP_2.매니저!.데이터("SHOP_2_202")!;
+        row.구매한정 = 5;
+        int gems = Gems(), tickets = MatManager.매니저!.보유량("MAT_15");
+
+        Buy(200, "SHOP_2_202");
+        Buy(200, "SHOP_2_202");
+
+        Assert.Equal("2", Count("SHOP_2_202"));
+        Assert.True(new GDE_USER_Data(GDEItemKeys._USER__유저).더블출석);
+        Assert.Equal(gems + 2 * row.지급보석수량, Gems());
+        Assert.Equal(tickets + 4, MatManager.매니저.보유량("MAT_15"));
+    }
+
+    [Fact]
+    public void A_completion_delivered_twice_is_granted_once()
+    {
+        StartGame();
+        var pack = DB_SHOP_1.매니저!.데이터("SHOP_1_101")!;
+        int gems = Gems();
+
+        Grants.완료받음(pack.인앱키값, "TX-twice");
+        Grants.완료받음(pack.인앱키값, "TX-twice");
+        Settle();
+        Grants.완료받음(pack.인앱키값, "TX-twice");
+        Settle();
+
+        Assert.Equal(gems + pack.최종재화, Gems());
+        Assert.Equal(["TX-twice", "TX-twice"], _store.Finished);
+    }
+
+    [Fact]
+    public void A_completion_arriving_in_the_field_is_granted_once_the_town_is_up()
+    {
+        StartGame();
+        var pack = DB_SHOP_1.매니저!.데이터("SHOP_1_101")!;
+        int gems = Gems();
+        UtilManager.사냥터지역 = 1;
+
+        Grants.완료받음(pack.인앱키값, "TX-field");
+        Host.StepSeconds(3f);
+        Assert.Equal(gems, Gems());
+        Assert.Single(Grants.대기목록);
+
+        UtilManager.사냥터지역 = 0;
+        Settle();
+        Assert.Equal(gems + pack.최종재화, Gems());
+        Assert.Equal(["TX-field"], _store.Finished);
+    }
+
+    [Fact]
+    public void A_game_killed_between_the_grants_save_and_the_stores_finish_grants_once_at_the_next_start()
+    {
+        StartGame();
+        int gems = Gems();
+        var row = DB_SHOP_2.매니저!.데이터("SHOP_2_206")!;
+        _store.LoseFinish = true;
+        Buy(200, row.key);
+        Assert.Equal("1", Count(row.key));
+        Assert.Single(_store.Unfinished);
+        StopGame();
+
+        _store.LoseFinish = false;
+        StartGame();
+        Host.RunUntil(() => _store.Finished.Count > 0, 2_000);
+        Settle();
+        Assert.Equal("1", Count(row.key));
+        Assert.Equal(gems + row.지급보석수량, Gems());
+        Assert.Empty(_store.Unfinished);
+        Assert.Single(_store.Finished);
+    }
+
+    [Fact]
+    public void A_product_id_no_row_has_grants_nothing_shows_an_error_and_stays_unfinished()
+    {
+        StartGame();
+        int gems = Gems();
+        var before = Enumerable.Range(201, 9).Select(n => Count("SHOP_2_" + n)).ToList();
+
+        Grants.완료받음("stonehunt.pack.unknown", "TX-none");
+        Host.RunUntil(() => Grants.대기목록.Count == 0 && PopupManager.매니저!.팝업_알림.ActiveSelf, 2_000);
+
+        Assert.Equal(TranslationKey.번역("번역_상점_상품없음"), PopupManager.매니저!.라벨_알림메시지.Text);
+        Settle();
+        Assert.Equal(gems, Gems());
+        Assert.Equal(before, Enumerable.Range(201, 9).Select(n => Count("SHOP_2_" + n)));
+        Assert.Empty(_store.Finished);
+        Assert.False(InAppGrantManager.거래기록있음("TX-none"));
+    }
+}
