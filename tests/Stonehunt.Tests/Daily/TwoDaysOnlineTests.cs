@@ -113,6 +113,7 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         var daily = GameDataStore.Current.GetAllItems<GDE_MISSION_Data>().First(m => m.타입 == 1).Key;
         new GDE_MISSION_Data(daily).미션횟수 = "3";
         new GDE_USER_Data(GDEItemKeys._USER__유저).보스입장권 = "0";
+        new GDE_S4_Data(ShopManager.기타상점한정키).구매횟수 = "1";
         int before = GoodsManager.매니저.보석();
         ClaimByCard("CHECKIN_14");
         var checkin = CheckinManager.매니저!;
@@ -124,6 +125,7 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         Assert.Equal(0, Client.보석광제);
         Assert.Equal("0", new GDE_MISSION_Data(daily).미션횟수);
         Assert.Equal("2", User.보스입장권);
+        Assert.Equal("0", new GDE_S4_Data(ShopManager.기타상점한정키).구매횟수);
 
         // The same served date again: refused, nothing reset.
         Client.보석광제 = 2;
