@@ -41,6 +41,9 @@ public sealed record HostOptions
     /// <summary>End the run (saving the screenshot, if asked) once this object has been shown for a few frames.</summary>
     public string? Until { get; init; }
 
+    /// <summary>How the advertising stand-in plays: video, instant, error, silent or none (never ready).</summary>
+    public string Ads { get; init; } = "video";
+
     /// <summary>Text to type, each placed among <see cref="Clicks"/> where it was given.</summary>
     public IReadOnlyList<TypeStep> Types { get; init; } = [];
 
@@ -62,6 +65,7 @@ public sealed record HostOptions
           --click PATH        click the object at PATH once it can be clicked (repeatable, in order)
           --locate PATH       print "STONEHUNT AT PATH X Y", the window pixel that clicks it, once it can be clicked (repeatable)
           --until PATH        end the run (and take the screenshot) once the object at PATH has been shown a few frames
+          --ads MODE          the advertising stand-in: video (default), instant, error, silent, none (never ready)
           --markers           print STONEHUNT marker lines (first frame, scenes) on standard output
           --type PATH TEXT    click the text input at PATH once it can be clicked and type TEXT into it (in order with --click)
           --help              this text
@@ -97,6 +101,7 @@ public sealed record HostOptions
                 "--click" => o with { Clicks = [.. o.Clicks, Value()] },
                 "--locate" => o with { Locate = [.. o.Locate, Value()] },
                 "--until" => o with { Until = Value() },
+                "--ads" => o with { Ads = Value() is var m && m is "video" or "instant" or "error" or "silent" or "none" ? m : throw new ArgumentException("--ads needs video, instant, error, silent or none.") },
                 "--markers" => o with { Markers = true },
                 "--help" or "-h" => o with { Help = true },
                 "--type" => o with { Types = [.. o.Types, new TypeStep(Value(), Value(), o.Clicks.Count)] },

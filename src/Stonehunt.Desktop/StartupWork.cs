@@ -88,6 +88,11 @@ public sealed class StartupWork
             layer.ScreenWidth = options.Width;
             layer.ScreenHeight = options.Height;
             GameSetup.Install(host);
+            AdsGemManager.광고서비스 = new LocalAdvertisingService
+            {
+                방식 = options.Ads switch { "instant" => 대체광고방식.즉시, "error" => 대체광고방식.오류, "silent" => 대체광고방식.무응답, _ => 대체광고방식.화면 },
+                준비됨 = options.Ads != "none",
+            };
             if (options.ResourceDir is { } dir) ReplaceResources(host, dir);
             server = GameServerConnection.Start(host, options.Server);
             DemoScene.Register(host.Scenes);

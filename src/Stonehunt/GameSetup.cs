@@ -65,6 +65,8 @@ public static class GameSetup
         TownMenu.초기화,
         SkillManager.초기화,
         CostumeManager.초기화,
+        CheckinManager.초기화,
+        LvRewardManager.초기화,
         InAppGrantManager.초기화,
         LocalStoreDialog.초기화,
         GetStoneBox_1.초기화,
@@ -84,6 +86,9 @@ public static class GameSetup
         InvenView.메뉴등록,
         PetView.메뉴등록,
         NoticView.메뉴등록,
+        DailyViews.출석메뉴등록,
+        DailyViews.레벨보상메뉴등록,
+        DailyViews.접유보메뉴등록,
         ShopView.메뉴등록,
         BossManager.메뉴등록,
         DungeonManager.메뉴등록,
@@ -137,9 +142,11 @@ public static class GameSetup
         TutorialView.템플릿등록();
         SkillView.템플릿등록(host.Resources);
         CostumeView.템플릿등록(host.Resources);
+        DailyViews.템플릿등록(host.Resources);
         ShopView.템플릿등록(host.Resources);
         PetView.템플릿등록(host.Resources);
         CharacterScreenDemo.등록(host);
+        DailyScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
         BossScene.등록(host.Scenes);
         DungeonScene.등록(host.Scenes);

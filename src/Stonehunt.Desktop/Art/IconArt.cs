@@ -341,6 +341,51 @@ static class IconArt
         return GeneratedSprite.From(c);
     }
 
+    /// <summary>The attendance button: a calendar page with rings and a check.</summary>
+    public static GeneratedSprite Calendar()
+    {
+        var c = New();
+        c.Outlined(RoundRect(48, 50, 28, 26, 5), Paint.Vertical(Rgba.FromHex("FFFFFF"), Rgba.FromHex("E3DCF0")), Ink, Line);
+        c.Outlined(RoundRect(48, 30, 28, 8, 4), Paint.Vertical(Rgba.FromHex("FF6B5E"), Rgba.FromHex("C2362B")), Ink, 2.5f);
+        c.Outlined(Capsule(36, 20, 36, 28, 3), Rgba.FromHex("D5DCE6"), Ink, 2f);
+        c.Outlined(Capsule(60, 20, 60, 28, 3), Rgba.FromHex("D5DCE6"), Ink, 2f);
+        c.Stroke(Union(Capsule(38, 56, 46, 64, 0.5f), Capsule(46, 64, 60, 46, 0.5f)), 5f, Rgba.FromHex("2EAD5B"));
+        return GeneratedSprite.From(c);
+    }
+
+    /// <summary>The level-reward button: a gift box with a star.</summary>
+    public static GeneratedSprite Gift()
+    {
+        var c = New();
+        c.Outlined(RoundRect(48, 58, 24, 20, 3), Paint.Vertical(Rgba.FromHex("9C7CFF"), Rgba.FromHex("5B3FC4")), Ink, Line);
+        c.Outlined(RoundRect(48, 38, 28, 8, 3), Paint.Vertical(Rgba.FromHex("B59CFF"), Rgba.FromHex("7B5CE0")), Ink, Line);
+        c.Fill(RoundRect(48, 56, 5, 22, 1), Palette.Gold);
+        c.Outlined(Star(48, 26, 12, 5.5f, 5, 1f), Paint.Vertical(Rgba.FromHex("FFE27A"), Palette.GoldDark), Ink, 2f);
+        return GeneratedSprite.From(c);
+    }
+
+    /// <summary>The play-time button: a clock.</summary>
+    public static GeneratedSprite Clock()
+    {
+        var c = New();
+        c.Outlined(Circle(48, 50, 28), Paint.Vertical(Rgba.FromHex("FFFFFF"), Rgba.FromHex("D7EEFF")), Ink, Line);
+        c.Stroke(Ring(48, 50, 23, 1f), 2f, Palette.Alpha(Rgba.FromHex("2A8FC4"), 0.6f));
+        c.Stroke(Capsule(48, 50, 48, 32, 0.5f), 4f, Ink);
+        c.Stroke(Capsule(48, 50, 61, 56, 0.5f), 4f, Rgba.FromHex("C2362B"));
+        c.Fill(Circle(48, 50, 4), Ink);
+        return GeneratedSprite.From(c);
+    }
+
+    /// <summary>The advert button: a small screen with a play mark.</summary>
+    public static GeneratedSprite Advert()
+    {
+        var c = New();
+        c.Outlined(RoundRect(48, 48, 30, 22, 5), Paint.Vertical(Rgba.FromHex("4A3F6B"), Rgba.FromHex("2B2440")), Ink, Line);
+        c.Fill(Polygon(1f, new Vector2(41, 37), new Vector2(41, 59), new Vector2(60, 48)), Rgba.FromHex("FFC83D"));
+        c.Outlined(RoundRect(48, 76, 12, 3, 1.5f), Rgba.FromHex("8C83A8"), Ink, 2f);
+        return GeneratedSprite.From(c);
+    }
+
     public static GeneratedSprite Relic(int n, Glyphs? glyphs)
     {
         var c = New();

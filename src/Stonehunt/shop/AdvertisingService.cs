@@ -36,9 +36,26 @@ public interface IAdvertisingService
     void Show(string placementId);
 }
 
+/// <summary>How the local stand-in plays a video.</summary>
+public enum 대체광고방식
+{
+    /// <summary>Reports at once, with <see cref="LocalAdvertisingService.다음결과"/> (headless runs).</summary>
+    즉시,
+
+    /// <summary>A modal in-window "video" that says plainly it is a stand-in, with a countdown, skip and close.</summary>
+    화면,
+
+    /// <summary>Reports an error instead of a result.</summary>
+    오류,
+
+    /// <summary>Reports nothing at all, as a lost callback would.</summary>
+    무응답,
+}
+
 /// <summary>
-/// The local stand-in for the advertising service: it records every start, keeps each listener once, and
-/// plays its "video" at once, reporting the result set in <see cref="다음결과"/>.
+/// The local stand-in for the advertising service: it records every start, keeps each listener once, and plays
+/// its "video" as <see cref="방식"/> says. Whether a video is ready is a setting (<see cref="준비됨"/>); a service
+/// that was never started is never ready.
 /// </summary>
 public sealed class LocalAdvertisingService : IAdvertisingService
 {
@@ -52,11 +69,22 @@ public sealed class LocalAdvertisingService : IAdvertisingService
 
     public bool IsInitialized => _starts.Count > 0;
 
-    /// <summary>The result the next shown video reports.</summary>
+    /// <summary>A video is available once the service has started.</summary>
+    public bool 준비됨 { get; set; } = true;
+
+    public 대체광고방식 방식 { get; set; } = 대체광고방식.즉시;
+
+    /// <summary>Seconds the on-screen stand-in counts down.</summary>
+    public float 영상길이 { get; set; } = 5f;
+
+    /// <summary>The result the next instantly played video reports.</summary>
     public AdResult 다음결과 { get; set; } = AdResult.Finished;
 
     /// <summary>Placements shown, in order.</summary>
     public List<string> Shown { get; } = [];
+
+    /// <summary>The on-screen stand-in while it plays; null otherwise.</summary>
+    public AdStandInVideo? 재생중 { get; private set; }
 
     public void AddListener(IAdvertisingListener listener)
     {
@@ -75,20 +103,42 @@ public sealed class LocalAdvertisingService : IAdvertisingService
         _starts.Add((gameId, testMode));
     }
 
-    public bool IsReady(string placementId) => IsInitialized;
+    public bool IsReady(string placementId) => IsInitialized && 준비됨;
 
     public void Show(string placementId)
     {
         ArgumentNullException.ThrowIfNull(placementId);
-        // A copy: a listener may leave while it is being told.
-        var listeners = _listeners.ToArray();
         if (!IsReady(placementId))
         {
-            foreach (var l in listeners) l.OnAdError("not ready: " + placementId);
+            알리기(l => l.OnAdError("not ready: " + placementId));
             return;
         }
         Shown.Add(placementId);
-        foreach (var l in listeners) l.OnAdStarted(placementId);
-        foreach (var l in listeners) l.OnAdFinished(placementId, 다음결과);
+        switch (방식)
+        {
+            case 대체광고방식.오류:
+                알리기(l => l.OnAdError("stand-in error: " + placementId));
+                return;
+            case 대체광고방식.무응답:
+                return;
+            case 대체광고방식.화면:
+                알리기(l => l.OnAdStarted(placementId));
+                재생중 = AdStandInVideo.열기(placementId, 영상길이, 결과 =>
+                {
+                    재생중 = null;
+                    알리기(l => l.OnAdFinished(placementId, 결과));
+                });
+                return;
+            default:
+                알리기(l => l.OnAdStarted(placementId));
+                알리기(l => l.OnAdFinished(placementId, 다음결과));
+                return;
+        }
+    }
+
+    // A copy: a listener may leave while it is being told.
+    private void 알리기(Action<IAdvertisingListener> 알림)
+    {
+        foreach (var l in _listeners.ToArray()) 알림(l);
     }
 }

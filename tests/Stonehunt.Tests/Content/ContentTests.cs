@@ -513,6 +513,8 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
         ["번역_펫_보유"] = ["{0}"], // pet copies
         ["번역_186"] = ["{0}"], // field map region
         ["번역_142"] = ["{0}", "{1}"], // boss stage and level needed
+        ["번역_52"] = ["{0}"], // attendance day
+        ["번역_광고_남은초"] = ["{0}"], // advert stand-in seconds left
     };
 
     // Families the code builds from a number, and the numbers it builds them from.

@@ -236,7 +236,7 @@ public sealed class OptionManager : SceneSingleton<OptionManager>
 
     public void 클릭_광고시청()
     {
-        if (광고시청가능()) AdsGemManager.매니저?.유니티_광고시청_요청();
+        if (광고시청가능()) AdsGemManager.매니저?.광고시청_요청();
         오브_광고시청팝업?.SetActive(false);
     }
 

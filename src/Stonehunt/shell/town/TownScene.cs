@@ -184,10 +184,15 @@ public static class TownScene
         눈.SetActive(false);
         설정.오브_눈 = 눈;
 
-        // The advert rewards bind these when they come; until then there is nothing to press.
-        var 광고 = 객체("오브_광고", ui, 590f, -180f);
-        설정.라벨_유니티광고시간 = 라벨(광고, "라벨_유니티광고시간", 0f, -40f, 120f, 24f, 16f, 밝은글);
-        설정.라벨_유니티광고수량 = 라벨(광고, "라벨_유니티광고수량", 0f, 40f, 120f, 24f, 16f, 밝은글);
+        // The advert button: shown by the advert manager while adverts remain today; it opens the options' advert pop-up.
+        var 광고 = 객체("오브_광고", ui, 490f, -154f);
+        var 광고판 = 스프라이트(광고, "바탕", "round_purple", 0f, 0f, 76f, 76f, 깊이: 3);
+        광고판.Sliced = false;
+        광고판.GameObject.AddComponent<Button>().Add(() => OptionManager.매니저?.클릭_광고시청팝업열기());
+        스프라이트(광고, "아이콘", "icon_ad", 0f, 4f, 50f, 50f, 깊이: 4).Sliced = false;
+        스프라이트(광고, "글바탕", "round_black", 0f, -47f, 84f, 22f, new Rgba(14, 10, 26, 150), 깊이: 4).Sliced = false;
+        설정.라벨_유니티광고시간 = 라벨(광고, "라벨_유니티광고시간", 0f, -46f, 120f, 24f, 16f, 금색, 깊이: 5);
+        설정.라벨_유니티광고수량 = 라벨(광고, "라벨_유니티광고수량", 0f, 48f, 120f, 24f, 16f, 밝은글, 깊이: 5);
         광고.SetActive(false);
         설정.오브_광고 = 광고;
 
@@ -226,12 +231,15 @@ public static class TownScene
         }
     }
 
+    private const int 측면줄수 = 5;
+
     private static void 측면버튼(GameObject ui, List<(TownMenu.항목 항목, Action 동작)> 버튼들)
     {
         for (int i = 0; i < 버튼들.Count; i++)
         {
             var (항목, 동작) = 버튼들[i];
-            var 버튼 = 객체("측면_" + 항목.이름, ui, 590f, 230f - i * 96f);
+            // Five to a column; further buttons start a column to the left.
+            var 버튼 = 객체("측면_" + 항목.이름, ui, 590f - i / 측면줄수 * 100f, 230f - i % 측면줄수 * 96f);
             var 판 = 버튼.AddComponent<Sprite>();
             판.SpriteName = "round_purple";
             판.Sliced = false;
