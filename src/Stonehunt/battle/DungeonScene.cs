@@ -303,39 +303,7 @@ public static class DungeonScene
         막기.GameObject.AddComponent<HitArea>();
         코어.오브_공격막기버튼 = 막기.GameObject;
 
-        for (int k = 0; k < 3; k++)
-        {
-            float x = 170f + k * 108f;
-            const float y = -300f;
-            var 버튼k = 버튼(루트, "버튼_스킬_" + 숫자(k + 1), "skill_" + 숫자(k + 1), x, y, 96f, 96f, 조작.스킬[k]);
-            var 그림 = 버튼k.GetComponent<Sprite>()!;
-            그림.Depth = 화면깊이;
-            그림.Sliced = false;
-            그림.FillMethod = FillMethod.Radial;
-            var 트윈 = 버튼k.GameObject.AddComponent<TweenFill>();
-            트윈.From = 0f;
-            트윈.To = 1f;
-            트윈.Enabled = false;
-            var b = 코어.액티브스킬[k];
-            b.스프_트윈 = 그림;
-            b.트윈_딜레이 = 트윈;
-            b.라벨_스킬레벨 = 라벨(버튼k.GameObject, "라벨_스킬레벨", 0f, -40f, 90f, 22f, 17f, 금색, 깊이: 화면깊이 + 4);
-            var 쿨 = 스프라이트(버튼k.GameObject, "오브_클릭막기", "white", 0f, 0f, 92f, 92f, new Rgba(10, 8, 18, 140), 화면깊이 + 2);
-            쿨.Sliced = false;
-            쿨.GameObject.AddComponent<HitArea>();
-            b.스킬_대기시간 = 라벨(쿨.GameObject, "스킬_대기시간", 0f, 0f, 90f, 36f, 28f, Rgba.White, 깊이: 화면깊이 + 3);
-            쿨.GameObject.SetActive(false);
-            b.오브_클릭막기 = 쿨.GameObject;
-            var 자물쇠 = 스프라이트(버튼k.GameObject, "오브_자물쇠", "white", 0f, 0f, 92f, 92f, new Rgba(30, 26, 40, 215), 화면깊이 + 5);
-            자물쇠.Sliced = false;
-            자물쇠.GameObject.AddComponent<HitArea>();
-            번역라벨(자물쇠.GameObject, "글", "번역_전투_잠김", 0f, 0f, 90f, 26f, 18f, Rgba.FromHex("B9B0C9")).Depth = 화면깊이 + 6;
-            b.오브_자물쇠 = 자물쇠.GameObject;
-            var 덮개 = 스프라이트(버튼k.GameObject, "오브_쿨타임막기", "empty", 0f, 0f, 96f, 96f, 깊이: 화면깊이 + 7);
-            덮개.GameObject.AddComponent<HitArea>();
-            덮개.GameObject.SetActive(false);
-            b.오브_쿨타임막기 = 덮개.GameObject;
-        }
+        FieldScene.스킬버튼들(루트, 코어, 조작.스킬);
 
         var 자동버튼 = 버튼(루트, "버튼_자동", "button_blue", 560f, -100f, 130f, 56f, 조작.자동);
         자동버튼.GetComponent<Sprite>()!.Depth = 화면깊이;

@@ -287,19 +287,9 @@ public static class FieldScene
 
     internal static string 재료그림(string 키) => DB_MAT.매니저?.데이터(키)?.이미지 is { Length: > 0 } 그림 ? 그림 : 키.ToLowerInvariant();
 
-    private static void 버튼들(GameObject 루트, Ctrl_F_Manager m, BattleCore 코어)
+    /// <summary>The three skill buttons every battle shows: fill, level, cooldown cover, lock and the cover that blocks a press.</summary>
+    internal static void 스킬버튼들(GameObject 루트, BattleCore 코어, Action[] 클릭)
     {
-        var 공격 = 버튼(루트, "버튼_공격", "round_red", 535f, -250f, 180f, 180f, m.클릭_공격);
-        공격.GetComponent<Sprite>()!.Depth = 화면깊이;
-        var 칼 = 스프라이트(공격.GameObject, "그림", "fx_slash", 0f, 8f, 130f, 130f, 깊이: 화면깊이 + 1);
-        칼.Sliced = false;
-        번역라벨(공격.GameObject, "글", "번역_전투_공격", 0f, -52f, 160f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
-        var 막기 = 스프라이트(루트, "오브_공격막기버튼", "round", 535f, -250f, 180f, 180f, new Rgba(20, 16, 30, 150), 화면깊이 + 5);
-        막기.Sliced = false;
-        막기.GameObject.AddComponent<HitArea>();
-        코어.오브_공격막기버튼 = 막기.GameObject;
-
-        Action[] 클릭 = [m.클릭_스킬사용_1, m.클릭_스킬사용_2, m.클릭_스킬사용_3];
         for (int k = 0; k < 3; k++)
         {
             float x = 170f + k * 108f;
@@ -336,6 +326,22 @@ public static class FieldScene
             덮개.GameObject.SetActive(false);
             b.오브_쿨타임막기 = 덮개.GameObject;
         }
+    }
+
+    private static void 버튼들(GameObject 루트, Ctrl_F_Manager m, BattleCore 코어)
+    {
+        var 공격 = 버튼(루트, "버튼_공격", "round_red", 535f, -250f, 180f, 180f, m.클릭_공격);
+        공격.GetComponent<Sprite>()!.Depth = 화면깊이;
+        var 칼 = 스프라이트(공격.GameObject, "그림", "fx_slash", 0f, 8f, 130f, 130f, 깊이: 화면깊이 + 1);
+        칼.Sliced = false;
+        번역라벨(공격.GameObject, "글", "번역_전투_공격", 0f, -52f, 160f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
+        var 막기 = 스프라이트(루트, "오브_공격막기버튼", "round", 535f, -250f, 180f, 180f, new Rgba(20, 16, 30, 150), 화면깊이 + 5);
+        막기.Sliced = false;
+        막기.GameObject.AddComponent<HitArea>();
+        코어.오브_공격막기버튼 = 막기.GameObject;
+
+        Action[] 클릭 = [m.클릭_스킬사용_1, m.클릭_스킬사용_2, m.클릭_스킬사용_3];
+        스킬버튼들(루트, 코어, 클릭);
 
         var 자동 = 버튼(루트, "버튼_자동", "button_blue", 560f, -100f, 130f, 56f, m.클릭_자동사냥);
         자동.GetComponent<Sprite>()!.Depth = 화면깊이;
