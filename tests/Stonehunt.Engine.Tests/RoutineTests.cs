@@ -228,6 +228,96 @@ public sealed class RoutineTests : HostTest
     }
 
     [Fact]
+    public void Many_routines_started_inside_a_step_each_run_once_per_frame_and_their_handles_stay_their_own()
+    {
+        var r = NewRunner();
+        var children = new List<Coroutine>();
+        int later = 0;
+        r.StartCoroutine(Spawner(r, children, 40));
+        r.StartCoroutine(Forever(() => later++)); // after the spawner: its step must still land after the list grew
+        Host.Step();
+        Assert.Equal(40, children.Count);
+        Assert.Equal(40, Trace.Lines.Count(l => l.EndsWith("-0", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Trace.Lines, l => l.EndsWith("-1", StringComparison.Ordinal)); // not again in the frame that started them
+        Assert.Equal(1, later);
+
+        r.StopCoroutine(children[17]);
+        Trace.Clear();
+        Host.Step();
+        Assert.Equal(39, Trace.Lines.Count(l => l.EndsWith("-1", StringComparison.Ordinal)));
+        Assert.DoesNotContain("c17-1", Trace.Lines);
+        Assert.Equal(2, later);
+
+        // The children end and leave; the routines behind them move up, and a handle still stops its own routine.
+        var tail = r.StartCoroutine(Forever(() => Trace.Add("tail")));
+        Host.StepFrames(3);
+        Assert.All(children, c => Assert.True(c.IsDone));
+        Assert.Equal(3, Host.RoutineCount); // spawner's wait, the later loop, the tail
+        r.StopCoroutine(tail);
+        Trace.Clear();
+        Host.Step();
+        Assert.DoesNotContain("tail", Trace.Lines);
+        Assert.Equal(6, later);
+        Assert.Equal(2, Host.RoutineCount);
+    }
+
+    private static IEnumerator Spawner(Runner r, List<Coroutine> children, int count)
+    {
+        yield return null;
+        for (int k = 0; k < count; k++)
+        {
+            children.Add(r.StartCoroutine(Child("c" + k)));
+        }
+        yield return new WaitUntil(() => false);
+    }
+
+    private static IEnumerator Child(string tag)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Trace.Add(tag + "-" + i);
+            yield return null;
+        }
+    }
+
+    private static IEnumerator Forever(Action tick)
+    {
+        while (true)
+        {
+            yield return null;
+            tick();
+        }
+    }
+
+    [Fact]
+    public void A_step_that_stops_itself_and_a_later_routine_leaves_the_rest_of_the_frame_running()
+    {
+        var r = NewRunner();
+        Coroutine? self = null, victim = null;
+        int victimSteps = 0, lastSteps = 0;
+        self = r.StartCoroutine(Stopper(r, () => self, () => victim));
+        victim = r.StartCoroutine(Forever(() => victimSteps++));
+        r.StartCoroutine(Forever(() => lastSteps++));
+        Host.StepFrames(3);
+        Assert.True(self.IsDone);
+        Assert.True(victim.IsDone);
+        Assert.Equal(0, victimSteps);
+        Assert.Equal(3, lastSteps);
+        Assert.Equal(new[] { "stopper" }, Trace.Lines);
+        Assert.Equal(1, Host.RoutineCount);
+    }
+
+    private static IEnumerator Stopper(Runner r, Func<Coroutine?> self, Func<Coroutine?> victim)
+    {
+        yield return null;
+        Trace.Add("stopper");
+        r.StopCoroutine(victim());
+        r.StopCoroutine(self());
+        yield return null;
+        Trace.Add("stopper again");
+    }
+
+    [Fact]
     public void A_nested_enumerator_runs_to_its_end_before_the_outer_routine_continues()
     {
         NewRunner().StartCoroutine(Outer());

@@ -12,7 +12,8 @@ internal sealed class World
     private readonly List<Component> _updates = new();
     private readonly List<Component> _lateUpdates = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly List<Coroutine> _routines = new();
+    private RoutineSlot[] _slots = new RoutineSlot[16];
+    private int _slotCount;
     private readonly List<Component>[] _tickers = { new(), new(), new() };
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<Component> _pendingComponentDestroy = new();
@@ -22,7 +23,7 @@ internal sealed class World
 
     public World(EngineHost host) => Host = host;
 
-    internal int RoutineCount => _routines.Count;
+    internal int RoutineCount => _slotCount;
 
     // ---- creation and awake ----
 
@@ -186,7 +187,7 @@ internal sealed class World
 
     internal Coroutine StartRoutine(Component c, IEnumerator routine)
     {
-        var co = new Coroutine(c, routine);
+        var co = new Coroutine(this, c);
         var go = c.Owner!;
         if (c.IsDestroyed || !go.ActiveInHierarchyCached)
         {
@@ -195,10 +196,16 @@ internal sealed class World
             return co;
         }
         (c.Routines ??= new List<Coroutine>()).Add(co);
-        _routines.Add(co);
+        if (_slotCount == _slots.Length)
+        {
+            Array.Resize(ref _slots, _slots.Length * 2);
+        }
+        int index = _slotCount++;
+        _slots[index] = new RoutineSlot { Top = routine, Handle = co };
+        co.Slot = index;
         try
         {
-            co.Advance(Host.Time.FrameCount, Host.Time);
+            Advance(index, Host.Time.FrameCount, Host.Time);
         }
         catch (Exception e)
         {
@@ -208,6 +215,61 @@ internal sealed class World
         return co;
     }
 
+    /// <summary>Marks a slot ended: the resume loop passes over it and the end of the frame drops it.</summary>
+    internal void EndSlot(int index)
+    {
+        ref var slot = ref _slots[index];
+        slot.ResumeFrame = int.MaxValue;
+        slot.Top = null;
+        _anyRoutineDone = true;
+    }
+
+    /// <summary>Runs the routine in a slot up to its next wait. The caller catches what it throws.</summary>
+    private void Advance(int index, int frame, TimeState time)
+    {
+        while (true)
+        {
+            var top = _slots[index].Top!;
+            bool moved = top.MoveNext();
+            object? y = moved ? top.Current : null;
+            if (!Continue(index, moved, y, frame, time))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Takes in what one step of a routine gave; true when it goes on at once (a nested enumerator began or ended).
+    /// The slot is looked up afresh: the step may have started routines, which can move the slot array.
+    /// </summary>
+    private bool Continue(int index, bool moved, object? y, int frame, TimeState time)
+    {
+        ref var slot = ref _slots[index];
+        if (slot.ResumeFrame == int.MaxValue)
+        {
+            return false; // stopped from inside its own step
+        }
+        if (moved)
+        {
+            if (y is null)
+            {
+                slot.Wait = WaitKind.Frame;
+                slot.ResumeFrame = frame + 1;
+                return false;
+            }
+            return slot.Handle.Interpret(ref slot, y, frame, time);
+        }
+        var outer = slot.Handle.PopOuter();
+        if (outer is null)
+        {
+            slot.Handle.Kill();
+            return false;
+        }
+        slot.Top = outer;
+        return true;
+    }
+
     // The frame loops run in helpers without exception handling, which the JIT compiles much tighter (a loop
     // inside a try block kept its locals in memory and cost about twice the work it drove). The helper notes the
     // index it is at; the caller's catch reports the failure and carries on after it.
@@ -215,19 +277,18 @@ internal sealed class World
 
     private void RunRoutines()
     {
-        var list = _routines;
-        int n = list.Count;
+        int n = _slotCount;
         int start = 0;
         while (true)
         {
             try
             {
-                ResumeRoutines(list, start, n);
+                ResumeRoutines(start, n);
                 break;
             }
             catch (Exception e)
             {
-                var co = list[_cursor];
+                var co = _slots[_cursor].Handle;
                 co.Kill();
                 start = _cursor + 1;
                 Host.Report(e, "routine of " + co.OwnerComponent);
@@ -236,42 +297,88 @@ internal sealed class World
         if (_anyRoutineDone)
         {
             _anyRoutineDone = false;
-            list.RemoveAll(static co => co.IsDone);
+            DropEndedSlots();
         }
     }
 
     private bool _anyRoutineDone;
 
+    // The common case (a routine that yielded null last frame) stays in this loop with few live values; any other
+    // wait, and whatever a step yields besides null, goes to the helpers. With more live values the JIT kept the
+    // index in memory across the step's call, and each routine paid a store and a reload on top of its own step.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void ResumeRoutines(List<Coroutine> list, int start, int n)
+    private void ResumeRoutines(int start, int n)
     {
-        var span = CollectionsMarshal.AsSpan(list)[..n];
-        var time = Host.Time;
-        int frame = time.FrameCount;
-        for (int i = start; i < span.Length; i++)
+        int frame = Host.Time.FrameCount;
+        for (int i = start; i < n; i++)
         {
-            var co = span[i];
-            if (co.IsDone)
+            // Through the field each time: a step that starts routines may have moved the array.
+            ref var slot = ref _slots[i];
+            if (frame < slot.ResumeFrame)
             {
-                _anyRoutineDone = true;
-                continue;
-            }
-            if (frame < co.ResumeFrame || (co.Wait != WaitKind.Frame && !co.Ready(time)))
-            {
-                continue;
+                continue; // a later frame, or an ended routine
             }
             _cursor = i;
-            co.Advance(frame, time);
+            if (slot.Wait != WaitKind.Frame)
+            {
+                ResumeWaiting(i, frame);
+                continue;
+            }
+            var top = slot.Top!;
+            bool moved = top.MoveNext();
+            object? y = moved ? top.Current : null;
+            ref var after = ref _slots[i];
+            if (y is null && moved && after.ResumeFrame <= frame)
+            {
+                after.ResumeFrame = frame + 1; // alive (an ended one holds int.MaxValue) and waiting a frame again
+            }
+            else if (Continue(i, moved, y, frame, Host.Time))
+            {
+                Advance(i, frame, Host.Time);
+            }
         }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ResumeWaiting(int index, int frame)
+    {
+        ref var slot = ref _slots[index];
+        if (slot.Handle.Ready(slot.Wait, Host.Time))
+        {
+            Advance(index, frame, Host.Time);
+        }
+    }
+
+    private void DropEndedSlots()
+    {
+        var slots = _slots;
+        int keep = 0;
+        for (int i = 0; i < _slotCount; i++)
+        {
+            if (slots[i].ResumeFrame == int.MaxValue)
+            {
+                continue;
+            }
+            if (keep != i)
+            {
+                slots[keep] = slots[i];
+                slots[keep].Handle.Slot = keep;
+            }
+            keep++;
+        }
+        Array.Clear(slots, keep, _slotCount - keep);
+        _slotCount = keep;
     }
 
     /// <summary>Tasks that routines are waiting on and that have not finished yet.</summary>
     internal List<Task> PendingTasks()
     {
         var tasks = new List<Task>();
-        foreach (var co in _routines)
+        for (int i = 0; i < _slotCount; i++)
         {
-            if (!co.IsDone && co.Wait == WaitKind.Operation && co.WaitObject is TaskOperation t && !t.IsDone)
+            ref var slot = ref _slots[i];
+            if (slot.ResumeFrame != int.MaxValue && slot.Wait == WaitKind.Operation
+                && slot.Handle.WaitObject is TaskOperation t && !t.IsDone)
             {
                 tasks.Add(t.Task);
             }

@@ -11,17 +11,18 @@ namespace Stonehunt.Engine;
 /// </summary>
 public sealed class Coroutine
 {
-    private IEnumerator _top;
+    private readonly World _world;
     private Stack<IEnumerator>? _outer;
-    internal WaitKind Wait;
-    internal int ResumeFrame;
     internal double Target;
     internal object? WaitObject;
 
-    internal Coroutine(Component owner, IEnumerator routine)
+    /// <summary>Its place in the world's routine slots while it runs; -1 once it has ended.</summary>
+    internal int Slot = -1;
+
+    internal Coroutine(World world, Component owner)
     {
+        _world = world;
         OwnerComponent = owner;
-        _top = routine;
     }
 
     internal Component OwnerComponent { get; }
@@ -40,96 +41,62 @@ public sealed class Coroutine
         _done = true;
         WaitObject = null;
         _outer = null;
+        if (Slot >= 0)
+        {
+            _world.EndSlot(Slot);
+            Slot = -1;
+        }
         OwnerComponent.Routines?.Remove(this);
     }
 
-    /// <summary>Runs the routine up to its next wait. The world catches what it throws.</summary>
-    internal void Advance(int frame, TimeState time)
-    {
-        while (true)
-        {
-            var top = _top;
-            bool moved = top.MoveNext();
-            if (IsDone)
-            {
-                return; // stopped from inside its own step
-            }
-            if (moved)
-            {
-                var y = top.Current;
-                if (y is null)
-                {
-                    Wait = WaitKind.Frame;
-                    ResumeFrame = frame + 1;
-                    return;
-                }
-                if (!Interpret(y, frame, time))
-                {
-                    return;
-                }
-            }
-            else if (_outer is null || _outer.Count == 0)
-            {
-                Kill();
-                return;
-            }
-            else
-            {
-                _top = _outer.Pop();
-            }
-        }
-    }
-
     /// <summary>Sets up the wait for a yielded value; true when the routine goes on at once (a nested enumerator).</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private bool Interpret(object y, int frame, TimeState time)
+    internal bool Interpret(ref RoutineSlot slot, object y, int frame, TimeState time)
     {
-        ResumeFrame = frame + 1;
+        slot.ResumeFrame = frame + 1;
         switch (y)
         {
             case WaitForSeconds w:
-                Wait = WaitKind.Scaled;
+                slot.Wait = WaitKind.Scaled;
                 Target = time.ScaledTimeExact + w.Seconds;
                 return false;
             case WaitForSecondsRealtime r:
-                Wait = WaitKind.Realtime;
+                slot.Wait = WaitKind.Realtime;
                 Target = time.UnscaledTimeExact + r.Seconds;
                 return false;
             case WaitUntil u:
-                Wait = WaitKind.Until;
+                slot.Wait = WaitKind.Until;
                 WaitObject = u;
                 return false;
             case AsyncOperation op:
-                Wait = WaitKind.Operation;
+                slot.Wait = WaitKind.Operation;
                 WaitObject = op;
                 return false;
             case Task task:
-                Wait = WaitKind.Operation;
+                slot.Wait = WaitKind.Operation;
                 WaitObject = new TaskOperation(task);
                 return false;
             case Coroutine other:
-                Wait = WaitKind.Routine;
+                slot.Wait = WaitKind.Routine;
                 WaitObject = other;
                 return false;
             case IEnumerator nested:
                 _outer ??= new Stack<IEnumerator>();
-                _outer.Push(_top);
-                _top = nested;
+                _outer.Push(slot.Top!);
+                slot.Top = nested;
                 return true;
             default:
-                Wait = WaitKind.Frame;
+                slot.Wait = WaitKind.Frame;
                 return false;
         }
     }
 
-    /// <summary>Whether the current wait is over this frame.</summary>
-    internal bool Ready(TimeState time)
+    /// <summary>The enumerator a finished nested one returns to, or null when the routine itself has ended.</summary>
+    internal IEnumerator? PopOuter() => _outer is { Count: > 0 } ? _outer.Pop() : null;
+
+    /// <summary>Whether a wait other than the next frame is over (its frame has come already).</summary>
+    internal bool Ready(WaitKind wait, TimeState time)
     {
-        if (time.FrameCount < ResumeFrame)
-        {
-            return false;
-        }
-        switch (Wait)
+        switch (wait)
         {
             case WaitKind.Frame:
                 return true;
@@ -147,6 +114,19 @@ public sealed class Coroutine
                 return true;
         }
     }
+}
+
+/// <summary>
+/// What the frame loop reads of a running routine, kept in one dense array so a frame walks the slots and the
+/// iterators and leaves the handles alone.
+/// </summary>
+internal struct RoutineSlot
+{
+    internal IEnumerator? Top;
+    internal Coroutine Handle;
+    /// <summary>First frame it may resume in; <see cref="int.MaxValue"/> once it has ended.</summary>
+    internal int ResumeFrame;
+    internal WaitKind Wait;
 }
 
 internal enum WaitKind
