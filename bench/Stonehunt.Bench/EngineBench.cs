@@ -1,14 +1,23 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Stonehunt.Engine;
 
 namespace Stonehunt.Bench;
 
 /// <summary>
 /// One engine frame with 1,000 objects that each have one updating component and 200 running routines, next to
-/// its floor: a plain loop making the same 1,000 virtual calls and 200 iterator steps. Goal: within 3x.
+/// its floor: a plain loop making the same 1,000 virtual calls and 200 iterator steps. Goal: within 2x, with
+/// nothing allocated.
+/// <para>Both run without profile-guided optimisation. With it, the JIT sees one target type at the floor's call
+/// and inlines the counter there, so the floor no longer makes virtual calls at all; whether the engine's update
+/// loop got the same treatment was down to timing in each run (its loop was compiled with and without the guess
+/// in runs minutes apart). A game's frame calls Update on many component types and steps many kinds of routine,
+/// where no such guess holds, so real calls on both sides are the comparison that means something.</para>
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(RealCallsConfig))]
 public class EngineBench
 {
     private const int Objects = 1000;
@@ -97,5 +106,13 @@ public class EngineBench
     {
         private int _n;
         public override void Tick() => _n++;
+    }
+
+    private sealed class RealCallsConfig : ManualConfig
+    {
+        public RealCallsConfig()
+        {
+            AddJob(Job.Default.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0")).WithId("RealCalls"));
+        }
     }
 }
