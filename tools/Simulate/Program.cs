@@ -115,6 +115,15 @@ static void Drive(EngineHost host, string map)
     switch (host.Scenes.ActiveSceneName)
     {
         case "MAIN":
+            // A new player's first town opens with the intro and then the quest pop-up; both stand over the map button.
+            if (TutorialManager.매니저 is { } t && (t.오브_튜토리얼팝업.ActiveInHierarchy || t.오브_퀘스트팝업.ActiveInHierarchy))
+            {
+                var next = t.오브_퀘스트팝업.ActiveInHierarchy ? t.오브_퀘스트팝업.FindChild("닫기")
+                    : t.콜라_튜토완료.Enabled && t.콜라_튜토완료.GameObject.ActiveInHierarchy ? t.콜라_튜토완료.GameObject
+                    : t.오브_다음스텝.FirstOrDefault(o => o.ActiveInHierarchy);
+                if (next is not null) host.TryClick(next);
+                break;
+            }
             if (UtilManager.사냥터지역 == 0 && host.Find(FieldMobView.버튼경로) is { ActiveInHierarchy: true } button && host.TryClick(button)
                 && host.Find(FieldMobView.입장버튼경로) is { } enter && host.TryClick(enter))
             {
