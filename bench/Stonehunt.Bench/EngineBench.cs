@@ -11,9 +11,9 @@ namespace Stonehunt.Bench;
 /// its floor: a plain loop making the same 1,000 virtual calls and 200 iterator steps. Goal: within 2x, with
 /// nothing allocated.
 /// <para>Both run without profile-guided optimisation. With it, the JIT sees one target type at the floor's call
-/// and inlines the counter there, so the floor no longer makes virtual calls at all; whether the engine's update
-/// loop got the same treatment was down to timing in each run (its loop was compiled with and without the guess
-/// in runs minutes apart). A game's frame calls Update on many component types and steps many kinds of routine,
+/// and inlines the counter there, so the floor no longer makes virtual calls at all, while the engine's update loop
+/// got the same guess or not depending on how its method reached its last compilation (here it did not, in a plain
+/// timing loop it did). A game's frame calls Update on many component types and steps many kinds of routine,
 /// where no such guess holds, so real calls on both sides are the comparison that means something.</para>
 /// </summary>
 [MemoryDiagnoser]
