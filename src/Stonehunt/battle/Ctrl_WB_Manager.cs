@@ -1,13 +1,12 @@
-using System.Collections;
 using Stonehunt.Engine;
 
 namespace Stonehunt;
 
 /// <summary>
-/// The field-boss battle "W_BOSS": one boss of the field-boss table, no respawn; its death pays five reward
+/// The world-boss battle "W_BOSS": one boss of the world-boss table, no respawn; its death pays seven reward
 /// slots and a kill count, the character's death pays nothing. The fight's rules are the shared boss template.
 /// </summary>
-public sealed class Ctrl_WB_Manager : SceneSingleton<Ctrl_WB_Manager>
+public sealed class Ctrl_WB_Manager : BossController<Ctrl_WB_Manager>
 {
     public const string 씬이름 = "W_BOSS";
     public const int 지역코드 = 6;
@@ -43,11 +42,6 @@ public sealed class Ctrl_WB_Manager : SceneSingleton<Ctrl_WB_Manager>
         });
     }
 
-    /// <summary>The shared boss rules this controller runs on.</summary>
-    public BossFight 보스 { get; }
-
-    public BattleCore 코어 => 보스.코어;
-
     /// <summary>The boss's table row.</summary>
     public DB_MON_WB.정보? 월보정보;
 
@@ -58,48 +52,4 @@ public sealed class Ctrl_WB_Manager : SceneSingleton<Ctrl_WB_Manager>
         return new(r.key, r.인덱스, r.단계, r.번역, r.생명력, r.공격력, r.방어력,
             [(r.최소장강, r.최대장강), (r.최소스강, r.최대스강), (r.최소희상, r.최대희상), (r.최소영상, r.최대영상), (r.최소전상, r.최대전상), (r.최소신상, r.최대신상), (r.최소펫상, r.최대펫상)]);
     }
-
-    // ---- engine events -------------------------------------------------------------------------------------
-
-    protected override void Start() => StartCoroutine(보스.설정루틴());
-
-    protected override void Update() => 코어.뒤로키확인();
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused) UtilManager.게임저장();
-    }
-
-    protected override void OnApplicationQuit() => UtilManager.게임저장();
-
-    // ---- operations ----------------------------------------------------------------------------------------
-
-    public bool 기본카메라모드 => 보스.기본카메라모드;
-    public bool 몹죽음여부 => 보스.몹죽음여부;
-    public int 몹인덱스 => 보스.몹인덱스;
-
-    public void 클릭_공격() => 코어.클릭_공격();
-    public void 클릭_자동사냥() => 코어.클릭_자동사냥();
-    public void 클릭_스킬사용_1() => 코어.클릭_스킬사용(1);
-    public void 클릭_스킬사용_2() => 코어.클릭_스킬사용(2);
-    public void 클릭_스킬사용_3() => 코어.클릭_스킬사용(3);
-    public void 클릭_카메라모드변경() => 보스.클릭_카메라모드변경();
-    public void 클릭_나가기팝업_열기() => 코어.클릭_나가기팝업_열기();
-    public void 클릭_나가기팝업_닫기() => 코어.클릭_나가기팝업_닫기();
-    public void 클릭_나가기() => 코어.클릭_나가기();
-    public void 자동공격코루틴종료() => 코어.자동공격중지();
-    public void 캐릭이몬스터공격() => 코어.캐릭이몬스터공격();
-    public void 캐릭이몬스터스킬공격(int 인덱스) => 코어.캐릭이몬스터스킬공격(인덱스);
-    public void 몬스터_캐릭공격() => 코어.몬스터_캐릭공격();
-    public void 강제자동공격() => 코어.강제자동공격();
-    public void 스킬사용(int 인덱스) => 코어.스킬사용(인덱스);
-    public void 몬스터체력감소(int 공격력, bool 치명여부, bool 관통여부, bool 스킬여부) => 코어.몬스터체력감소(공격력, 치명여부, 관통여부, 스킬여부);
-    public void 캐릭터생명력감소(int 공격력) => 코어.캐릭터생명력감소(공격력);
-    public void 대미지표시(string 텍스트, int 색상타입) => 코어.대미지표시(텍스트, 색상타입);
-    public void 메시지출력(string 번역키값) => 코어.메시지출력(번역키값);
-    public void 보상아이템지급() => 보스.보상아이템지급();
-    public void 레벨_경험치_정보갱신() => 코어.레벨_경험치_정보갱신();
-    public IEnumerator 자동공격_몹이캐릭터공격() => 보스.자동공격_몹이캐릭터공격();
-    public IEnumerator 코루틴_처치성공() => 보스.코루틴_처치성공();
-    public IEnumerator 코루틴_처치실패() => 보스.코루틴_처치실패();
 }
