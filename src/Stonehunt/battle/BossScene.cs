@@ -128,6 +128,7 @@ public static class BossScene
         결과판(루트, 보스, true, 나가기, 월드);
         결과판(루트, 보스, false, 나가기, 월드);
         FieldScene.로딩(루트, 코어);
+        FieldScene.알림층(루트);
     }
 
     private static void 버튼들(GameObject 루트, BossFight 보스, bool 월드)

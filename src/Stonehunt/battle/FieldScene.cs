@@ -124,6 +124,7 @@ public static class FieldScene
         나가기팝업(루트, m, 코어);
         결과판(루트, m);
         로딩(루트, 코어);
+        알림층(루트);
     }
 
     private static string 숫자(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -449,6 +450,12 @@ public static class FieldScene
         판.SetActive(false);
         m.오브_전리품획득결과 = 판;
     }
+
+    /// <summary>
+    /// The shell's pop-ups over the fight, as the town has them: a notice asked for during a battle (a count held
+    /// at the cap, a save that failed) is shown here instead of going nowhere.
+    /// </summary>
+    internal static void 알림층(GameObject 루트) => PopupManager.만들기(루트);
 
     internal static void 로딩(GameObject 루트, BattleCore 코어)
     {

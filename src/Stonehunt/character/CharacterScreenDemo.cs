@@ -40,7 +40,9 @@ public static class CharacterScreenDemo
         {
             // Level 25: the two level-40 passives and the upper actives stay locked.
             유저.레벨 = "25";
+            // The second passive at its maximum: its button reads MAX.
             new GDE_P_SKILL_Data("P_SKILL_1").레벨 = "12";
+            new GDE_P_SKILL_Data("P_SKILL_2").레벨 = "500";
             new GDE_P_SKILL_Data("P_SKILL_4").레벨 = "3";
             new GDE_A_SKILL_Data("A_SKILL_1").레벨 = "2";
             var m = SkillView.만들기(null);

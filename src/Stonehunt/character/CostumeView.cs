@@ -39,6 +39,9 @@ public static class CostumeView
     {
         var 루트 = 객체(nameof(CostumeManager), 층);
         var m = 루트.AddComponent<CostumeManager>();
+        // The relic components have nothing of their own yet (relics show only in the item pop-up); they sit with the costumes.
+        루트.AddComponent<RelicManager>();
+        루트.AddComponent<RelicInvenInfo>();
         var 창 = TownScene.팝업틀(루트, 창이름, 깊이, 창너비, 창높이, "번역_의상_제목");
         TownScene.닫기버튼(창, 창너비, 창높이, m.클릭_닫기);
         var 보기 = 객체("목록_의상", 창, 0f, -30f).AddComponent<ScrollView>();

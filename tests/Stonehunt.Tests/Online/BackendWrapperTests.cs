@@ -8,7 +8,7 @@ namespace Stonehunt.Tests.Online;
 public sealed class BackendWrapperTests : OnlineTest
 {
     private static readonly string Texts = LanguageJson("번역_157", "번역_266", "번역_95", "번역_96", "번역_97",
-        "번역_옵션_4", "번역_옵션_6", "번역_옵션_9");
+        "번역_옵션_4", "번역_옵션_6", "번역_옵션_7", "번역_옵션_9");
 
     private static int s_accounts;
     private readonly string _account;
@@ -242,7 +242,7 @@ public sealed class BackendWrapperTests : OnlineTest
     }
 
     [Theory]
-    [InlineData(7, "ranking07", "", "en:옵션_4 8.0%\nen:옵션_6 4.0%")]
+    [InlineData(7, "ranking07", "", "en:옵션_4 8.0%\nen:옵션_7 4.0%")]
     [InlineData(51, "empty", "51", "-")]
     public void The_own_rank_shows_its_medal_or_number_and_its_bonus(int rank, string sprite, string number, string bonus)
     {
@@ -257,6 +257,33 @@ public sealed class BackendWrapperTests : OnlineTest
         Assert.Equal(number, Nanoo.라벨_개인랭킹순위!.Text);
         Assert.Equal(bonus, Nanoo.라벨_개인혜택!.Text);
         Assert.Equal(UtilManager.콤마(mine), Nanoo.라벨_개인전투력!.Text);
+    }
+
+    /// <summary>
+    /// After a restart the rank is 0 until the own rank is read: its arrival puts the bonus into the statistics at
+    /// once (pierce chance below the top three, critical chance and evasion within them), and losing the rank takes it out.
+    /// </summary>
+    [Fact]
+    public void The_own_rank_puts_its_bonus_into_the_statistics_as_it_arrives()
+    {
+        var stat = CharStat.매니저!;
+        stat.모두갱신();
+        var (speed, pierce, crit, evasion) = (stat.공격속도, stat.관통확률, stat.치명확률, stat.회피);
+
+        Server.Faults.Set(BackendRoutes.RankingPersonal, Fault.WithBody("""{"ranking":"7","score":"10","nickname":"x"}"""));
+        Nanoo.전투력개인랭킹조회();
+        Run(() => stat.랭킹순위 == 7);
+        Assert.Equal((speed + 8f, pierce + 4f, crit, evasion), (stat.공격속도, stat.관통확률, stat.치명확률, stat.회피));
+
+        Server.Faults.Set(BackendRoutes.RankingPersonal, Fault.WithBody("""{"ranking":"2","score":"10","nickname":"x"}"""));
+        Nanoo.전투력개인랭킹조회();
+        Run(() => stat.랭킹순위 == 2);
+        Assert.Equal((speed + 10f, pierce, crit + 5f, evasion + 5f), (stat.공격속도, stat.관통확률, stat.치명확률, stat.회피));
+
+        Server.Faults.Set(BackendRoutes.RankingPersonal, Fault.WithBody("""{"ranking":"0","score":"0","nickname":"x"}"""));
+        Nanoo.전투력개인랭킹조회();
+        Run(() => stat.랭킹순위 == 0);
+        Assert.Equal((speed, pierce, crit, evasion), (stat.공격속도, stat.관통확률, stat.치명확률, stat.회피));
     }
 
     [Fact]
@@ -296,7 +323,7 @@ public sealed class BackendWrapperTests : OnlineTest
         Run(() => Nanoo.라벨_개인혜택!.Text.Length > 0);
         Assert.Equal("[ff0000]Red[-]", Markup.Strip(Nanoo.라벨_개인닉네임!.Text));
         Assert.Equal("1,234,567", Nanoo.라벨_개인전투력!.Text);
-        Assert.Equal("en:옵션_4 5.0%\nen:옵션_6 3.0%", Nanoo.라벨_개인혜택!.Text);
+        Assert.Equal("en:옵션_4 5.0%\nen:옵션_7 3.0%", Nanoo.라벨_개인혜택!.Text);
     }
 
     /// <summary>A ranking screen with <paramref name="rows"/> rows, each with its labels.</summary>

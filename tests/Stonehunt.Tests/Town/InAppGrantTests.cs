@@ -229,4 +229,47 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
         Assert.Empty(_store.Finished);
         Assert.False(InAppGrantManager.거래기록있음("TX-none"));
     }
+    /// <summary>
+    /// The grant's save fails: the store is not told yet (the grant would be lost with a crash), the product waits,
+    /// and the next save that is written finishes it, so the product can be bought again without a restart.
+    /// </summary>
+    [Fact]
+    public void A_grant_whose_save_failed_is_finished_at_the_store_by_the_next_save_that_is_written()
+    {
+        StartGame();
+        _store.RefuseWhileUnfinished = true;
+        var data = GameDataStore.Current;
+        var write = data.WriteFile;
+        bool failing = true;
+        data.WriteFile = (path, bytes) =>
+        {
+            if (failing) throw new IOException("the disk is gone");
+            write(path, bytes);
+        };
+        int gems = Gems();
+        var row = DB_SHOP_1.매니저!.데이터("SHOP_1_102")!;
+
+        Buy(100, row.key);
+        Assert.Equal(gems + row.최종재화, Gems());
+        Assert.Empty(_store.Finished);
+        Assert.Equal(["TX1"], Grants.저장대기목록);
+
+        // Meanwhile the shop says the purchase is still going on instead of sending the player to a refusing store.
+        ShopManager.매니저!.인앱구매상점_팝업열기(100, row.key);
+        ShopManager.매니저.인앱구매상점_아이템구매확인();
+        Assert.Equal(TranslationKey.번역("번역_상점_구매진행중"), PopupManager.매니저!.라벨_알림메시지.Text);
+        Assert.Single(_store.Bought);
+
+        failing = false;
+        Assert.True(UtilManager.게임저장());
+        Host.Step();
+        Assert.Equal(["TX1"], _store.Finished);
+        Assert.Empty(_store.Unfinished);
+        Assert.Empty(Grants.저장대기목록);
+        Assert.Contains("TX1", SavedFile().ReadText(GDEItemKeys._USER__유저, GDE_USER_Data.인앱거래기록Key, null) ?? "");
+
+        Buy(100, row.key);
+        Assert.Equal(gems + 2 * row.최종재화, Gems());
+        Assert.Equal(["TX1", "TX2"], _store.Finished);
+    }
 }

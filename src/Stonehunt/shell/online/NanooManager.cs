@@ -211,9 +211,11 @@ public sealed class NanooManager : SceneSingleton<NanooManager>
             점수모름();
             return;
         }
-        if (CharStat.매니저 is { } 스탯)
+        // The rank carries a bonus: the statistics take it in at once rather than at some later recomputation.
+        if (CharStat.매니저 is { } 스탯 && 스탯.랭킹순위 != 순위)
         {
             스탯.랭킹순위 = 순위;
+            스탯.모두갱신();
         }
         순위표시(순위, 스프_개인랭킹이미지, 라벨_개인랭킹순위);
         if (순위 <= 0)
@@ -266,17 +268,19 @@ public sealed class NanooManager : SceneSingleton<NanooManager>
         }
     }
 
-    /// <summary>The bonus lines of a rank from 1 to 50: three for ranks 1 to 3, two below.</summary>
+    /// <summary>
+    /// The bonus lines of a rank from 1 to 50: three for ranks 1 to 3, two below. The second value is critical
+    /// chance for the top three and pierce chance below them, as the statistics apply it.
+    /// </summary>
     public static string 혜택문구(int 순위, float[] 값)
     {
         string 공속 = TranslationKey.번역("번역_옵션_4");
-        string 치확 = TranslationKey.번역("번역_옵션_6");
         if (순위 <= 3)
         {
             return string.Format(CultureInfo.InvariantCulture, "{0} {1:F1}%\n{2} {3:F1}%\n{4} {5:F1}%",
-                공속, 값[0], 치확, 값[1], TranslationKey.번역("번역_옵션_9"), 값[2]);
+                공속, 값[0], TranslationKey.번역("번역_옵션_6"), 값[1], TranslationKey.번역("번역_옵션_9"), 값[2]);
         }
-        return string.Format(CultureInfo.InvariantCulture, "{0} {1:F1}%\n{2} {3:F1}%", 공속, 값[0], 치확, 값[1]);
+        return string.Format(CultureInfo.InvariantCulture, "{0} {1:F1}%\n{2} {3:F1}%", 공속, 값[0], TranslationKey.번역("번역_옵션_7"), 값[1]);
     }
 
     /// <summary>Reads the top 50 into <see cref="전투력랭킹"/> and shows them on the ranking screen half a second later.</summary>
