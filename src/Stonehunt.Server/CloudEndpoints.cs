@@ -202,8 +202,11 @@ internal static class CloudEndpoints
             TRequest? request;
             try
             {
-                request = await JsonSerializer.DeserializeAsync<TRequest>(ctx.Request.Body, HttpAnswers.Api,
-                    ctx.RequestAborted);
+                using var body = new MemoryStream();
+                await ctx.Request.Body.CopyToAsync(body, ctx.RequestAborted);
+                var bytes = body.GetBuffer().AsMemory(0, (int)body.Length);
+                if (HttpAnswers.Malformed(bytes) is { } why) throw new BadRequest(400, "malformed request: " + why);
+                request = JsonSerializer.Deserialize<TRequest>(bytes.Span, HttpAnswers.Api);
             }
             catch (JsonException e)
             {
