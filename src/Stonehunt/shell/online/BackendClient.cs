@@ -193,11 +193,17 @@ public sealed class BackendClient
     /// <summary>The postbox: "item", a list of "uid", "message", "item_code", "item_count", "expire_sec".</summary>
     public BackendCall PostboxList() => 호출("/backend/postbox/list", []);
 
-    /// <summary>Uses one postbox item: "item_code", "item_count".</summary>
+    /// <summary>Uses one postbox item: "item_code", "item_count", "uid" (pending until <see cref="Delivered"/>).</summary>
     public BackendCall PostboxUse(string uid) => 호출("/backend/postbox/use", [("uid", uid ?? "")]);
 
-    /// <summary>Redeems a coupon code: "item_code", "item_count".</summary>
+    /// <summary>Redeems a coupon code: "item_code", "item_count", "uid" (pending until <see cref="Delivered"/>).</summary>
     public BackendCall Coupon(string 코드) => 호출("/backend/coupon", [("code", 코드 ?? "")]);
+
+    /// <summary>Coupon redemptions and postbox uses not yet confirmed: "list" of "uid", "kind", "item_code", "item_count".</summary>
+    public BackendCall Pending() => 호출("/backend/pending", []);
+
+    /// <summary>Tells the service the grant of a redemption or use is saved.</summary>
+    public BackendCall Delivered(string uid) => 호출("/backend/delivered", [("uid", uid ?? "")]);
 
     /// <summary>Records a score with its data text on a leaderboard.</summary>
     public BackendCall RankingRecord(string 보드, long 점수, string 데이터) =>
