@@ -70,6 +70,12 @@ public sealed class CloudService
         set => _signInAllowed = value;
     }
 
+    /// <summary>How many sign-ins of the account are live (operators and tests).</summary>
+    public int Sessions(string playerId)
+    {
+        lock (_sessions) return _sessions.Values.Count(s => s.Account.PlayerId == playerId);
+    }
+
     internal string SignIn(CloudAccount account)
     {
         var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));

@@ -105,21 +105,40 @@ public sealed class BackendGrantKillTests(LocalServerFixture server) : IDisposab
         }
         using var answer = _http.PostAsync(BackendRoutes.Pending, new StringContent("{}")).GetAwaiter().GetResult();
         var text = answer.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+        Assert.True(answer.IsSuccessStatusCode, text);
         return System.Text.Json.JsonDocument.Parse(text).RootElement.GetProperty("list").EnumerateArray()
             .Select(e => new PendingItem(e.GetProperty("uid").GetString()!, e.GetProperty("kind").GetString()!)).ToList();
     }
 
     private sealed record PendingItem(string Uid, string Kind);
 
+    /// <summary>A wait's condition: asks the server at most every 50 ms, so a wait stays under its request rate.</summary>
+    private Func<bool> PendingCountIs(int count)
+    {
+        long asked = 0;
+        var last = -1;
+        return () =>
+        {
+            if (asked == 0 || System.Diagnostics.Stopwatch.GetElapsedTime(asked) >= TimeSpan.FromMilliseconds(50))
+            {
+                last = Pending().Count;
+                asked = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            return last == count;
+        };
+    }
+
     /// <summary>Plays one claim of two pet boxes ("BOX_PET_X11" x2, material "MAT_21") up to the kill point.</summary>
     private void ClaimUntil(string kind, Kill kill)
     {
         var route = kind == "coupon" ? BackendRoutes.Coupon : BackendRoutes.PostboxUse;
+        var already = Pending().Count;
         if (kill == Kill.AnswerLost) server.Server.Faults.Set(route, Fault.MalformedJson());
         if (kill == Kill.BeforeSave) _store!.WriteFile = (_, _) => throw new IOException("the process is gone");
         if (kill == Kill.AfterSave) server.Server.Faults.Set(BackendRoutes.Delivered, Fault.Drop());
 
         var popups = PopupManager.매니저!;
+        popups.팝업_득템1.SetActive(false);
         if (kind == "coupon")
         {
             NanooManager.매니저!.쿠폰사용("STONE-PET11");
@@ -135,13 +154,13 @@ public sealed class BackendGrantKillTests(LocalServerFixture server) : IDisposab
         if (kill == Kill.AnswerLost)
         {
             // The server has used it; the game heard nothing it could read.
-            Run(() => Pending().Count == 1);
+            Run(PendingCountIs(already + 1));
             Host.StepSeconds(1f);
         }
         else
         {
             Run(() => popups.팝업_득템1.ActiveSelf);
-            Run(() => Pending().Count == (kill == Kill.None ? 0 : 1));
+            Run(PendingCountIs(already + (kill == Kill.None ? 0 : 1)));
         }
     }
 
@@ -168,7 +187,7 @@ public sealed class BackendGrantKillTests(LocalServerFixture server) : IDisposab
 
         server.Reset();
         StartGame();
-        Run(() => Pending().Count == 0);
+        Run(PendingCountIs(0));
         Assert.Equal(before + 2, Boxes());
         Assert.Equal(before + 2, SavedBoxes());
         foreach (var p in pending) Assert.True(BackendGrants.수령함(p.Uid), $"{p.Uid} is not in the save's ledger");
@@ -197,7 +216,7 @@ public sealed class BackendGrantKillTests(LocalServerFixture server) : IDisposab
         StopGame();
 
         StartGame();
-        Run(() => Pending().Count == 0);
+        Run(PendingCountIs(0));
         Assert.Equal(before + 4, Boxes());
         Assert.False(PopupManager.매니저!.팝업_득템1.ActiveSelf);
     }
