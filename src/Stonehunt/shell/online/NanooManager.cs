@@ -6,7 +6,8 @@ using Stonehunt.Engine.Widgets;
 namespace Stonehunt;
 
 /// <summary>
-/// The town's wrapper of the game backend: tells the service who the player is, redeems coupons and runs the
+/// The town's wrapper of the game backend: tells the service who the player is, redeems coupons, hands over the
+/// coupon and postbox grants an earlier run left undelivered (see <see cref="BackendGrants"/>) and runs the
 /// combat-power leaderboard (the player's score, own rank and bonus, and the top 50 for the ranking screen).
 /// Replies arrive on the main thread in routines of this object, so a reply that comes after the town is gone
 /// touches nothing.
