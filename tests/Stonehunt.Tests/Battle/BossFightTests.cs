@@ -133,7 +133,7 @@ public sealed class BossFightTests : FieldTest
         var row = DB_MON_FB.매니저!.데이터("MON_FB_4")!;
         (row.최소장강, row.최대장강, row.최소고상, row.최대고상, row.최소희상, row.최대희상, row.최소영상, row.최대영상, row.최소전상, row.최대전상)
             = (2, 5, 0, 3, 1, 1, 0, 0, 4, 9);
-        string[] mats = Ctrl_FB_Manager.보상재료;
+        string[] mats = ["MAT_13", "MAT_43", "MAT_44", "MAT_45", "MAT_46"];
         var held = mats.Select(k => MatManager.매니저!.보유량(k)).ToArray();
         var b = Enter(false, "MON_FB_4");
         WaitForInput(b);

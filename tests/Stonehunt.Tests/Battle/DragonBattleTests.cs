@@ -5,6 +5,9 @@ namespace Stonehunt.Tests.Battle;
 /// <summary>The dragon's lair on the boss template: its row, its single special, its camera, its seven rewards and its record.</summary>
 public sealed class DragonBattleTests : FieldTest
 {
+    /// <summary>The lair's seven reward materials, slot by slot: claw, heart, wing, scale, soul, breath, enhancement stone.</summary>
+    internal static readonly string[] LairMaterials = ["MAT_4", "MAT_5", "MAT_6", "MAT_7", "MAT_8", "MAT_9", "MAT_3"];
+
     private static Ctrl_DB_Manager D => Ctrl_DB_Manager.매니저 ?? throw new InvalidOperationException("no dragon controller");
 
     private BossFight Enter(string key, int life = 100_000)
@@ -52,7 +55,7 @@ public sealed class DragonBattleTests : FieldTest
         (row.최소발톱, row.최대발톱, row.최소심장, row.최대심장, row.최소날개, row.최대날개, row.최소비늘, row.최대비늘) =
             (ranges[0], ranges[1], ranges[2], ranges[3], ranges[4], ranges[5], ranges[6], ranges[7]);
         (row.최소영혼, row.최대영혼, row.최소숨결, row.최대숨결, row.최소스강, row.최대스강) = (ranges[8], ranges[9], ranges[10], ranges[11], ranges[12], ranges[13]);
-        var held = Ctrl_DB_Manager.보상재료.Select(k => MatManager.매니저!.보유량(k)).ToArray();
+        var held = LairMaterials.Select(k => MatManager.매니저!.보유량(k)).ToArray();
         int kills = NumberText.Int32(new GDE_MON_D_Data("MON_D_2").처치수, 0), mission = Mission103();
         var b = Enter("MON_D_2");
         WaitForInput(b);
@@ -67,7 +70,7 @@ public sealed class DragonBattleTests : FieldTest
         for (int i = 0; i < 7; i++)
         {
             Assert.Equal(got[i] == 0, b.오브_획득실패[i]!.ActiveSelf);
-            Assert.Equal(held[i] + got[i], MatManager.매니저!.보유량(Ctrl_DB_Manager.보상재료[i]));
+            Assert.Equal(held[i] + got[i], MatManager.매니저!.보유량(LairMaterials[i]));
         }
         Assert.Equal(kills + 1, NumberText.Int32(new GDE_MON_D_Data("MON_D_2").처치수, 0));
         Assert.Equal(mission + 1, Mission103());
@@ -95,17 +98,17 @@ public sealed class DragonBattleTests : FieldTest
         var b = Enter("MON_D_1");
         WaitForInput(b);
         var cam = b.오브_카메라!;
-        MineBattleTests.AssertPose(Ctrl_DB_Manager.기본카메라, cam);
+        MineBattleTests.AssertPose(cam, 25f, 45f, 28f, 15f, -17f);
         D.클릭_카메라모드변경();
         Host.StepSeconds(1.1f);
-        MineBattleTests.AssertPose(Ctrl_DB_Manager.보조카메라, cam);
+        MineBattleTests.AssertPose(cam, 14f, 45f, 39f, 5f, -10f);
         D.클릭_카메라모드변경();
         Host.StepSeconds(1.1f);
-        MineBattleTests.AssertPose(Ctrl_DB_Manager.기본카메라, cam);
+        MineBattleTests.AssertPose(cam, 25f, 45f, 28f, 15f, -17f);
         Assert.True(b.기본카메라모드);
         Kill(b);
         Host.StepSeconds(1.2f);
-        MineBattleTests.AssertPose(Ctrl_DB_Manager.보조카메라, cam);
+        MineBattleTests.AssertPose(cam, 14f, 45f, 39f, 5f, -10f);
         Assert.False(b.콜라_카메라!.Enabled);
     }
 
@@ -126,7 +129,7 @@ public sealed class DragonBattleTests : FieldTest
     public void A_defeat_grants_nothing_and_counts_nothing()
     {
         int kills = NumberText.Int32(new GDE_MON_D_Data("MON_D_1").처치수, 0), mission = Mission103();
-        var held = Ctrl_DB_Manager.보상재료.Select(k => MatManager.매니저!.보유량(k)).ToArray();
+        var held = LairMaterials.Select(k => MatManager.매니저!.보유량(k)).ToArray();
         var b = Enter("MON_D_1", life: 5);
         WaitForInput(b);
         b.코어.캐릭터생명력감소(100);
@@ -134,6 +137,6 @@ public sealed class DragonBattleTests : FieldTest
         Assert.True(b.오브_처치실패!.ActiveSelf && b.오브_실패_나가기!.ActiveSelf);
         Assert.Equal(kills, NumberText.Int32(new GDE_MON_D_Data("MON_D_1").처치수, 0));
         Assert.Equal(mission, Mission103());
-        Assert.Equal(held, Ctrl_DB_Manager.보상재료.Select(k => MatManager.매니저!.보유량(k)).ToArray());
+        Assert.Equal(held, LairMaterials.Select(k => MatManager.매니저!.보유량(k)).ToArray());
     }
 }

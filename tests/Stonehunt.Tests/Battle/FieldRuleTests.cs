@@ -265,6 +265,45 @@ public sealed class FieldRuleTests : FieldTest
     }
 
     [Theory]
+    // the drawn wait (both ends of 1.3 to 2.0 s), the evasion, whether the roll of 50 dodges
+    [InlineData(1.3f, 0f, false)]
+    [InlineData(2.0f, 100f, true)]
+    public void The_field_monster_attacks_0_2_s_plus_a_drawn_wait_apart_and_rolls_the_dodge_each_time(float wait, float evasion, bool dodged)
+    {
+        EnterAndWaitForMonster();
+        Stat.총합설정(공격: 10, 생명: 100_000, 회피: evasion);
+        Host.RunUntil(() => F.상태 == Ctrl_F_Manager.몹상태.공격, 200);
+        Core.캐릭회피여부 = !dodged;
+        int from = Rolls.Calls.Count;
+        Rolls.Floats(wait, 50f);
+        Seconds(0.2f + wait - 0.05f);
+        Assert.Equal(Ctrl_F_Manager.몹상태.아이들, F.상태);
+        Seconds(0.1f);
+        Assert.Equal(Ctrl_F_Manager.몹상태.공격, F.상태);
+        Assert.Equal(["float [1.3,2]", "float [0.01,100]"], Rolls.Calls.Skip(from));
+        Assert.Equal(dodged, Core.캐릭회피여부);
+    }
+
+    [Fact]
+    public void Leaving_a_skill_resumes_auto_attack_0_2_s_later_in_the_field()
+    {
+        EnterAndWaitForMonster();
+        Stat.총합설정(공격: 10, 생명: 100_000);
+        F.클릭_자동사냥();
+        Assert.True(Core.자동공격여부);
+        Host.Step();
+        // Idle when the skill state ends, so any pass that runs swings.
+        UtilManager.상태 = UtilManager.캐릭상태.아이들;
+        int swing = Core.공격인덱스;
+        CH_ANI_STATE.상태종료("Base Layer.skill_1");
+        Assert.Equal(swing, Core.공격인덱스);
+        Seconds(0.15f);
+        Assert.Equal(swing, Core.공격인덱스);
+        Seconds(0.1f);
+        Assert.NotEqual(swing, Core.공격인덱스);
+    }
+
+    [Theory]
     [InlineData("{0}지역", 3, "3지역")]
     [InlineData("{0}지역}", 3, "3지역}")]
     [InlineData("지역 {", 3, "지역 {")]
