@@ -56,7 +56,9 @@ public sealed class BossFightTests : FieldTest
         Assert.True(b.코어.콜라_자동사냥.Enabled);
         Assert.False(b.코어.팝업_이미지로딩.ActiveSelf);
         // The character has walked in: the carrier is at the walk's end.
-        Assert.Equal(BossFight.걷기목표.X, b.오브_캐릭터이동!.LocalPosition.X, 3);
+        Assert.Equal(0f, b.오브_캐릭터이동!.LocalPosition.X, 3);
+        Assert.Equal(0.265f, b.오브_캐릭터이동.LocalPosition.Y, 3);
+        Assert.Equal(20f, b.오브_캐릭터이동.LocalPosition.Z, 3);
         Assert.Equal(0, BossRolls());
 
         int before = frames;
@@ -137,13 +139,13 @@ public sealed class BossFightTests : FieldTest
         var held = mats.Select(k => MatManager.매니저!.보유량(k)).ToArray();
         var b = Enter(false, "MON_FB_4");
         WaitForInput(b);
-        Rolls.Ints(5, 0, 1, 0, 9);
+        Rolls.Ints(5, 2, 1, 0, 9);
         Kill(b);
         Host.Step();
         Host.Step();
 
         Assert.Equal(["int [2,6)", "int [0,4)", "int [1,2)", "int [0,1)", "int [4,10)"], Rolls.Calls.TakeLast(5));
-        int[] got = [5, 0, 1, 0, 9];
+        int[] got = [5, 2, 1, 0, 9];
         for (int i = 0; i < 5; i++)
         {
             Assert.Equal(held[i] + got[i], MatManager.매니저!.보유량(mats[i]));
@@ -153,6 +155,51 @@ public sealed class BossFightTests : FieldTest
         // The field boss's two unused slots stay "×0" with their marks.
         Assert.All(new[] { 5, 6 }, i => Assert.True(b.오브_획득실패[i]!.ActiveSelf && b.라벨_재료수량[i]!.Text == "×0"));
         Assert.Equal("1", new GDE_MON_FB_Data("MON_FB_4").처치수);
+    }
+
+    [Fact]
+    public void A_world_boss_draws_its_seven_ranges_into_their_seven_materials()
+    {
+        var row = DB_MON_WB.매니저!.데이터("MON_WB_2")!;
+        (row.최소장강, row.최대장강, row.최소스강, row.최대스강, row.최소희상, row.최대희상, row.최소영상, row.최대영상) = (1, 1, 2, 2, 3, 3, 4, 4);
+        (row.최소전상, row.최대전상, row.최소신상, row.최대신상, row.최소펫상, row.최대펫상) = (5, 5, 6, 6, 7, 7);
+        string[] mats = ["MAT_13", "MAT_3", "MAT_44", "MAT_45", "MAT_46", "MAT_47", "MAT_21"];
+        var held = mats.Select(k => MatManager.매니저!.보유량(k)).ToArray();
+        var b = Enter(true, "MON_WB_2");
+        WaitForInput(b);
+        Kill(b);
+        Host.Step();
+        Host.Step();
+        Assert.Equal("×1 ×2 ×3 ×4 ×5 ×6 ×7", string.Join(" ", b.라벨_재료수량.Select(l => l!.Text)));
+        for (int i = 0; i < 7; i++)
+        {
+            Assert.Equal(held[i] + i + 1, MatManager.매니저!.보유량(mats[i]));
+            Assert.False(b.오브_획득실패[i]!.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "MON_FB_1")]
+    [InlineData(true, "MON_WB_1")]
+    public void Auto_attack_swings_every_0_4_s_the_boss_music_plays_and_messages_are_plain_text(bool world, string key)
+    {
+        new GDE_A_SKILL_Data("A_SKILL_2").레벨 = "1";
+        var b = Enter(world, key);
+        WaitForInput(b);
+        Assert.Equal("bgm_boss", SoundManager.매니저!.소스_배경음.Clip);
+        b.코어.클릭_자동사냥();
+        Host.Step();
+        // Idle from here, so every pass of the loop swings.
+        UtilManager.상태 = UtilManager.캐릭상태.아이들;
+        int swing = b.코어.공격인덱스;
+        Host.StepSeconds(0.33f);
+        Assert.Equal(swing, b.코어.공격인덱스);
+        Host.StepSeconds(0.1f);
+        Assert.NotEqual(swing, b.코어.공격인덱스);
+
+        b.코어.클릭_스킬사용(2);
+        Assert.Equal(2, b.코어.스킬예약인덱스);
+        Assert.Equal(TranslationKey.번역("번역_172"), b.코어.라벨_메시지!.Text);
     }
 
     [Fact]

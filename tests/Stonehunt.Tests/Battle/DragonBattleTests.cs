@@ -77,6 +77,25 @@ public sealed class DragonBattleTests : FieldTest
     }
 
     [Fact]
+    public void The_lair_plays_the_dungeon_music_swings_every_0_4_s_on_auto_and_shows_plain_messages()
+    {
+        new GDE_A_SKILL_Data("A_SKILL_2").레벨 = "1";
+        var b = Enter("MON_D_1");
+        WaitForInput(b);
+        Assert.Equal("bgm_dungeon", SoundManager.매니저!.소스_배경음.Clip);
+        b.코어.클릭_자동사냥();
+        Host.Step();
+        UtilManager.상태 = UtilManager.캐릭상태.아이들;
+        int swing = b.코어.공격인덱스;
+        Host.StepSeconds(0.33f);
+        Assert.Equal(swing, b.코어.공격인덱스);
+        Host.StepSeconds(0.1f);
+        Assert.NotEqual(swing, b.코어.공격인덱스);
+        b.코어.클릭_스킬사용(2);
+        Assert.Equal(TranslationKey.번역("번역_172"), b.코어.라벨_메시지!.Text);
+    }
+
+    [Fact]
     public void The_special_attack_is_always_skill_0()
     {
         DB_MON_D.매니저!.데이터("MON_D_1")!.공격력 = 10;
