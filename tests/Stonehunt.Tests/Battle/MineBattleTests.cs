@@ -126,7 +126,7 @@ public sealed class MineBattleTests : FieldTest
         Assert.Equal(g.코어.몹최대생명, g.코어.몹현재생명);
         Assert.EndsWith("(2/10)", g.코어.라벨_몹이름!.Text, StringComparison.Ordinal);
         // The monster is back at full size at its fighting point.
-        Assert.Equal(Ctrl_G_D_Manager.전투자리.Z, g.오브_몬스터_트윈!.LocalPosition.Z, 2);
+        Assert.Equal(-42f, g.오브_몬스터_트윈!.LocalPosition.Z, 2);
         Assert.Equal(1f, g.오브_몬스터_트윈.LocalScale.X);
     }
 

@@ -28,7 +28,11 @@ public sealed class TownSetupTests : TownTest
 
         // The tables in the town's order, each in a frame of its own, all before the first list.
         var tables = log.Where(s => s.이름.StartsWith("DB_", StringComparison.Ordinal)).ToList();
-        Assert.Equal(GameTables.모두생성().Select(t => t.이름), tables.Select(s => s.이름));
+        Assert.Equal(
+            ["DB_EXP", "DB_PET", "DB_PET_C", "DB_CHECKIN", "DB_MAT", "DB_STONE", "DB_ACC", "DB_P_SKILL", "DB_A_SKILL", "DB_PLAYTIME",
+             "DB_LVREWARD", "DB_MON_COL", "DB_MON_F", "DB_MON_G", "DB_MON_D", "DB_MON_FB", "DB_MON_WB", "DB_COSTUME", "DB_STONE_AO",
+             "DB_MAP_F", "DB_MISSION", "DB_QUEST", "DB_RELICS", "DB_SHOP_1", "DB_SHOP_2", "DB_SHOP_3", "DB_SHOP_4"],
+            tables.Select(s => s.이름));
         Assert.Equal(tables.Count, tables.Select(s => s.프레임).Distinct().Count());
         Assert.True(names.IndexOf("데이터베이스열기") < names.IndexOf("DB_EXP"));
         Assert.True(names.IndexOf("DB_SHOP_4") < names.IndexOf("CheckinManager.프리펩설정"));
