@@ -73,19 +73,19 @@ public sealed class BossFightTests : FieldTest
         Assert.Equal(2, BossRolls());
     }
 
-    public static TheoryData<int, float, int, string, int> Attacks => new()
+    public static TheoryData<int, float, int, string, int, int> Attacks => new()
     {
-        // roll, factor (special) or dodge roll (ordinary), defence, state, damage
-        { 20, 1.5f, 0, "skill_1", 10 },   // 7 × 1.5 = 10.5, half to even
-        { 20, 2.0f, 3, "skill_1", 11 },
-        { 1, 1.5f, 50, "skill_1", 1 },    // never below 1
-        { 21, 99f, 2, "atk_1", 5 },       // ordinary: the row's attack, the dodge rolled
-        { 100, 50f, 9, "atk_1", 1 },
+        // roll, factor (special) or dodge roll (ordinary), defence, state, the boss's attack, damage
+        { 20, 1.5f, 0, "skill_1", 10, 10 },   // 7 × 1.5 = 10.5, half to even
+        { 20, 2.0f, 3, "skill_1", 14, 11 },
+        { 1, 1.5f, 50, "skill_1", 10, 1 },    // never below 1
+        { 21, 99f, 2, "atk_1", 7, 5 },        // ordinary: the row's attack, the dodge rolled
+        { 100, 50f, 9, "atk_1", 7, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Attacks))]
-    public void A_roll_of_20_or_less_is_a_special_attack_that_scales_the_attack_and_21_or_more_an_ordinary_one(int r, float f, int defence, string state, int damage)
+    public void A_roll_of_20_or_less_is_a_special_attack_that_scales_the_attack_and_21_or_more_an_ordinary_one(int r, float f, int defence, string state, int attack, int damage)
     {
         DB_MON_FB.매니저!.데이터("MON_FB_1")!.공격력 = 7;
         var b = Enter(false, "MON_FB_1", defence: defence);
@@ -94,7 +94,7 @@ public sealed class BossFightTests : FieldTest
         var boss = b.코어.애니_몬스터!;
         Host.RunUntil(() => boss.CurrentStateName != "idle", 60);
         Assert.Equal(state, boss.CurrentStateName);
-        Assert.Equal(state.StartsWith("skill", StringComparison.Ordinal) ? GameMath.반올림(7 * f) : 7, b.코어.몹공격력);
+        Assert.Equal(attack, b.코어.몹공격력);
         // Only the ordinary attack rolls the dodge.
         Assert.Equal(r <= 20 ? 0 : 1, Rolls.Calls.Count(c => c == "float [0.01,100]"));
         Host.RunUntil(() => b.코어.캐릭현재생명력 < 100_000, 60);

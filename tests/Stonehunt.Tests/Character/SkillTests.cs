@@ -88,7 +88,7 @@ public sealed class SkillTests : CharacterTest
         var row = PRow("P_ATK");
         foreach (var (cost, goldAfter) in new[] { (150, 350), (150, 200), (200, 0) })
         {
-            Assert.Equal(UtilManager.콤마(cost), row.라벨_렙업비용!.Text);
+            Assert.Equal(cost.ToString(CultureInfo.InvariantCulture), row.라벨_렙업비용!.Text);
             Host.Click(Panel + "P_ATK/버튼_레벨업");
             Assert.Equal(goldAfter, GoldNow());
         }
@@ -289,7 +289,7 @@ public sealed class SkillTests : CharacterTest
         Table<DB_P_SKILL>(P("P_HUGE", 1, 1f, 기본비용: int.MaxValue - 10, 증가비용: 100));
         Skills.프리펩설정();
         Gold(2_000_000_000);
-        Assert.Equal(UtilManager.콤마(int.MaxValue), PRow("P_HUGE").라벨_렙업비용!.Text);
+        Assert.Equal("2,147,483,647", PRow("P_HUGE").라벨_렙업비용!.Text);
         Skills.패시브레벨업("P_HUGE");
         Assert.Equal("en:93", ShownNotice());
         Assert.Equal(2_000_000_000, GoldNow());

@@ -96,9 +96,9 @@ public sealed class TownTutorialTests : TownTest
             case 13:
                 SkillManager.매니저!.액티브레벨업("A_SKILL_1");
                 Assert.Equal("1", new GDE_A_SKILL_Data("A_SKILL_1").레벨);
-                // The bag's ancient-coin cell shows what the level-up left.
-                Assert.True(MatManager.매니저!.보유량("MAT_11") < 100_000);
-                Assert.Equal(UtilManager.콤마(MatManager.매니저.보유량("MAT_11")), coins.라벨_보유량.Text);
+                // The first level costs 10 + 5 coins; the bag's ancient-coin cell shows what is left.
+                Assert.Equal(99_985, MatManager.매니저!.보유량("MAT_11"));
+                Assert.Equal("99,985", coins.라벨_보유량.Text);
                 break;
             case 16:
                 var inven = InvenManager.매니저!;
