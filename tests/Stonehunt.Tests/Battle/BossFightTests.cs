@@ -202,6 +202,31 @@ public sealed class BossFightTests : FieldTest
         Assert.Equal(TranslationKey.번역("번역_172"), b.코어.라벨_메시지!.Text);
     }
 
+    [Theory]
+    [InlineData(false, "MON_FB_1")]
+    [InlineData(true, "MON_WB_1")]
+    public void The_models_swing_event_lands_on_the_boss_and_leaving_a_skill_keeps_the_covers(bool world, string key)
+    {
+        new GDE_A_SKILL_Data("A_SKILL_1").레벨 = "1";
+        var b = Enter(world, key, attack: 10);
+        WaitForInput(b);
+        b.코어.몹현재생명 = b.코어.몹최대생명 = 10_000;
+        b.코어.몹방어력 = 0;
+        IAnimationEventReceiver hooks = b.코어.오브_캐릭터[b.코어.캐릭인덱스]!.GetComponent<AttackAniManager>()!;
+        Rolls.Floats(100f, 100f);
+        hooks.OnAnimationEvent("캐릭_일반_몹공격");
+        Assert.Equal(10_000 - 10, b.코어.몹현재생명);
+
+        UtilManager.상태 = UtilManager.캐릭상태.아이들;
+        b.코어.클릭_스킬사용(1);
+        Assert.All(b.코어.액티브스킬, s => Assert.True(s.오브_쿨타임막기!.ActiveSelf));
+        b.코어.스킬예약인덱스 = 3;
+        CH_ANI_STATE.상태종료("Base Layer.skill_1");
+        // The boss scenes clear the reservation only; the covers wait for the hit's own clean-up.
+        Assert.Equal(0, b.코어.스킬예약인덱스);
+        Assert.All(b.코어.액티브스킬, s => Assert.True(s.오브_쿨타임막기!.ActiveSelf));
+    }
+
     [Fact]
     public void A_boss_that_gives_nothing_still_counts_the_kill_and_the_mission()
     {

@@ -77,12 +77,18 @@ public sealed class DragonBattleTests : FieldTest
     }
 
     [Fact]
-    public void The_lair_plays_the_dungeon_music_swings_every_0_4_s_on_auto_and_shows_plain_messages()
+    public void The_lair_plays_the_dungeon_music_takes_the_swing_event_swings_every_0_4_s_on_auto_and_shows_plain_messages()
     {
         new GDE_A_SKILL_Data("A_SKILL_2").레벨 = "1";
         var b = Enter("MON_D_1");
         WaitForInput(b);
         Assert.Equal("bgm_dungeon", SoundManager.매니저!.소스_배경음.Clip);
+        // The model's swing event reaches the lair's controller.
+        b.코어.몹현재생명 = b.코어.몹최대생명 = 10_000;
+        b.코어.몹방어력 = 0;
+        Rolls.Floats(100f, 100f);
+        ((IAnimationEventReceiver)b.코어.오브_캐릭터[b.코어.캐릭인덱스]!.GetComponent<AttackAniManager>()!).OnAnimationEvent("캐릭_일반_몹공격");
+        Assert.Equal(10_000 - 10, b.코어.몹현재생명);
         b.코어.클릭_자동사냥();
         Host.Step();
         UtilManager.상태 = UtilManager.캐릭상태.아이들;
