@@ -99,6 +99,22 @@ public sealed class TownSetupTests : TownTest
     }
 
     [Fact]
+    public void The_refreshes_show_the_saved_look_level_currencies_and_sound_settings()
+    {
+        var user = new GDE_USER_Data(GDEItemKeys._USER__유저) { 레벨 = "31", 의상 = "COSTUME_2" };
+        var goods = new GDE_GOODS_Data(GDEItemKeys._GOODS__재화) { 골드 = "4321", 보석 = "1234567" };
+        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).배경음 = false;
+        Assert.True(Store.Save());
+        EnterTown();
+
+        Assert.Equal(1, Array.FindIndex(Town.마을캐릭터의상, o => o is { ActiveSelf: true }));
+        Assert.Equal("31", Town.라벨_레벨!.Text);
+        Assert.Equal(("4,321", "1,234,567"), (Town.라벨_골드!.Text, Town.라벨_보석!.Text));
+        Assert.Equal("OFF", Options.라벨_배경음!.Text);
+        Assert.Equal("ON", Options.라벨_효과음!.Text);
+    }
+
+    [Fact]
     public void A_later_entry_reads_no_table_and_reaches_the_lists_after_a_second_and_a_half()
     {
         EnterTown();
