@@ -196,6 +196,31 @@ public sealed class AnimationHookTests : FieldTest
         Assert.Equal(auto, swing != Core.공격인덱스);
     }
 
+    [Theory]
+    [InlineData("소드이펙트시작", "소드이펙트종료", 0)]
+    [InlineData("스킬01_이펙트시작", "스킬01_이펙트종료", 1)]
+    [InlineData("스킬02_이펙트시작", "스킬02_이펙트종료", 2)]
+    [InlineData("스킬03_이펙트시작", "스킬03_이펙트종료", 3)]
+    public void Each_effect_event_shows_and_hides_its_own_effect(string on, string off, int which)
+    {
+        var go = new GameObject("character");
+        var m = go.AddComponent<SlashEffectManager>();
+        var effects = new GameObject[4];
+        for (int i = 0; i < 4; i++)
+        {
+            effects[i] = new GameObject("effect" + i);
+            effects[i].SetParent(go);
+            effects[i].SetActive(false);
+        }
+        (m.소드이펙트, m.스킬01_이펙트, m.스킬02_이펙트, m.스킬03_이펙트) = (effects[0], effects[1], effects[2], effects[3]);
+        IAnimationEventReceiver events = m;
+        events.OnAnimationEvent(on);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == which), effects.Select(e => e.ActiveSelf));
+        events.OnAnimationEvent(off);
+        Assert.All(effects, e => Assert.False(e.ActiveSelf));
+        Assert.Same(m, SlashEffectManager.매니저);
+    }
+
     [Fact]
     public void The_animation_test_controller_follows_the_states_only_in_its_test_mode()
     {
