@@ -176,9 +176,11 @@ public sealed class AnimationHookTests : FieldTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Leaving_a_skill_state_clears_the_reservation_and_resumes_only_an_auto_attack(bool auto)
+    [InlineData("Base Layer.skill_1", false)]
+    [InlineData("Base Layer.skill_2", true)]
+    [InlineData("Base Layer.skill_3", true)]
+    [InlineData("Base Layer.skill_3", false)]
+    public void Leaving_a_skill_state_clears_the_reservation_and_resumes_only_an_auto_attack(string state, bool auto)
     {
         EnterAndWaitForMonster();
         Stat.총합설정(공격: 10, 생명: 100_000);
@@ -190,7 +192,7 @@ public sealed class AnimationHookTests : FieldTest
         // Leaving a swing changes nothing.
         CH_ANI_STATE.상태종료("Base Layer.atk_1");
         Assert.Equal(2, Core.스킬예약인덱스);
-        CH_ANI_STATE.상태종료("Base Layer.skill_2");
+        CH_ANI_STATE.상태종료(state);
         Assert.Equal(0, Core.스킬예약인덱스);
         Seconds(0.3f);
         Assert.Equal(auto, swing != Core.공격인덱스);
@@ -206,16 +208,23 @@ public sealed class AnimationHookTests : FieldTest
         var go = new GameObject("character");
         var m = go.AddComponent<SlashEffectManager>();
         var effects = new GameObject[4];
+        var sparks = new ParticleEmitter[4];
         for (int i = 0; i < 4; i++)
         {
             effects[i] = new GameObject("effect" + i);
             effects[i].SetParent(go);
+            var spark = new GameObject("spark");
+            spark.SetParent(effects[i]);
+            sparks[i] = spark.AddComponent<ParticleEmitter>();
+            sparks[i].PlayOnEnable = false;
             effects[i].SetActive(false);
         }
         (m.소드이펙트, m.스킬01_이펙트, m.스킬02_이펙트, m.스킬03_이펙트) = (effects[0], effects[1], effects[2], effects[3]);
         IAnimationEventReceiver events = m;
         events.OnAnimationEvent(on);
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == which), effects.Select(e => e.ActiveSelf));
+        // Shown and played: the effect's particles start.
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == which), sparks.Select(e => e.IsPlaying));
         events.OnAnimationEvent(off);
         Assert.All(effects, e => Assert.False(e.ActiveSelf));
         Assert.Same(m, SlashEffectManager.매니저);
