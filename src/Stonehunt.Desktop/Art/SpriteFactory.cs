@@ -74,17 +74,16 @@ public sealed class SpriteFactory
             case "icon" when parts.Length > 1 && parts[1] is "rank" or "ranking" or "trophy": return IconArt.Trophy();
             case "post" when parts.Length > 1 && parts[1] == "row": return UiArt.PostRow();
             case "icon" when parts.Length > 2 && parts[1] == "goods":
-                return Num(2) == 1 ? IconArt.Coin(glyphs) : IconArt.Gem(Num(2) == 2 ? Rgba.FromHex("FF5FA8") : Palette.Hue(Num(2)));
+                return Num(2) == 1 ? ItemArt.Gold() : IconArt.Gem(Num(2) == 2 ? Rgba.FromHex("FF5FA8") : Palette.Hue(Num(2)));
             case "icon" when parts.Length > 1 && parts[1] == "quest": return TutorialArt.Quest(glyphs);
             case "icon" when parts.Length > 1 && parts[1] == "lock": return TutorialArt.Lock();
-            case "gold" or "coin": return IconArt.Coin(glyphs);
+            case "gold" or "coin": return ItemArt.Gold();
             case "gem" or "dia": return IconArt.Gem(Rgba.FromHex("FF5FA8"));
-            case "mat" or "material": return IconArt.Material(Math.Max(1, Num(1)), glyphs);
-            case "stone":
-                if (parts.Length > 2) return IconArt.Stone(Math.Max(1, Num(1)), Num(2), glyphs);
-                var s = Math.Max(1, Num(1));
-                return IconArt.Stone((s - 1) % 6 + 1, (s - 1) / 6 + 1, glyphs);
-            case "acc" or "accessory": return IconArt.Accessory(Math.Max(1, Num(1)));
+            // Items by their row: "mat_{n}" is MAT_n, "acc_{n}" ACC_n, "relic_{n}" RELIC_n; a row without a look of its own is a plain bundle.
+            case "mat" or "material": return ItemArt.Draw(ItemLooks.ForPicture("mat", Num(1, 0)));
+            // "stone_{kind}_{grade}", the stone rows' kind and grade.
+            case "stone": return parts.Length > 2 ? ItemArt.Stone(Num(1, 0), Num(2, 0)) : ItemArt.Draw(ItemLooks.Unknown);
+            case "acc" or "accessory": return ItemArt.Draw(ItemLooks.ForPicture("acc", Num(1, 0)));
             case "pet": return PetArt.Create(Math.Max(1, Num(1)), parts.Length > 2 ? parts[2] : null);
             case "card": return parts.Length > 1 && parts[1] == "back" ? PetArt.CardBack() : PetArt.CardFace();
             // The tables name skills "skill_p_3" (passive) and "skill_a_2" (active).
@@ -93,12 +92,18 @@ public sealed class SpriteFactory
             case "lock": return IconArt.Lock();
             // Shop cards: gem packs, packages (a box) and the gem goods, drawn as what they give.
             case "shop" when parts.Length > 2 && parts[1] == "gem": return IconArt.Gem(Rgba.FromHex("FF5FA8"));
-            case "shop" when parts.Length > 2 && parts[1] == "pack": return IconArt.Material(Num(2) switch { 209 => 46, >= 206 => 45, >= 203 => 21, _ => 43 }, glyphs);
+            case "shop" when parts.Length > 2 && parts[1] == "pack":
+                return Num(2) switch
+                {
+                    202 => IconArt.Calendar(),
+                    209 => IconArt.Costume(5),
+                    var code => ItemArt.Draw(ItemLooks.ForPicture("mat", code switch { 201 => 51, 203 => 17, 204 => 40, 205 => 21, 206 => 45, 207 => 46, 208 => 47, _ => 0 })),
+                };
             case "shop" when parts.Length > 2 && parts[1] == "item":
-                return IconArt.Material(Num(2) switch { 301 => 20, 302 => 21, 306 => 19, 307 => 43, 308 => 46, 401 => 48, 402 => 49, 403 => 15, 404 => 3, _ => 13 }, glyphs);
+                return ItemArt.Draw(ItemLooks.ForPicture("mat", Num(2) switch { 301 => 20, 302 => 21, 306 => 19, 307 => 44, 308 => 46, 401 => 50, 402 => 49, 403 => 15, 404 => 3, 405 => 13, _ => 0 }));
             case "pskill": return IconArt.Skill(Math.Max(1, Num(1)), true);
             case "costume": return IconArt.Costume(Num(1, 0));
-            case "relic": return IconArt.Relic(Math.Max(1, Num(1)), glyphs);
+            case "relic": return ItemArt.Draw(ItemLooks.ForPicture("relic", Num(1, 0)));
             case "rank": return IconArt.Rank(Math.Max(1, Num(1)), glyphs);
             case var r when r.StartsWith("ranking", StringComparison.Ordinal) && int.TryParse(r.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out var rank):
                 return IconArt.Rank(Math.Max(1, rank), glyphs);
