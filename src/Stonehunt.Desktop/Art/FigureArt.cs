@@ -156,36 +156,9 @@ static class FigureArt
     /// <summary>The monster kinds, in model order.</summary>
     public static readonly string[] Kinds = ["slime", "goblin", "wolf", "skeleton", "mushroom", "bat", "golem", "dragon"];
 
-    /// <summary>
-    /// The kind each field-monster picture "mon_f_{n}" is drawn as, by what its name says it is: slimes, the
-    /// goblin-like (goblins, orcs, kobolds, witches), beasts, the dead and knights, plants, flyers, giants and
-    /// golems, serpents and dragons. Pictures past the list cycle through the kinds.
-    /// </summary>
-    const string FieldKinds =
-        "022402475214021211041126333511716551662421375705526367536776" +
-        "337366221257665623672566617302413352637";
-
-    /// <summary>Field monster number n (1 and up): its kind from <see cref="FieldKinds"/>, its colour turning with n.</summary>
-    public static GeneratedSprite FieldMonster(int n, Pose pose)
-    {
-        var model = Math.Max(0, n - 1);
-        var kind = model < FieldKinds.Length ? FieldKinds[model] - '0' : model % Kinds.Length;
-        return Monster(model, pose, false, kind, -1);
-    }
-
     /// <summary>A monster of the kind its model number gives; a boss's special attack (0 to 2) glows around it.</summary>
     public static GeneratedSprite Monster(int model, Pose pose, bool boss, int special = -1) =>
         Monster(model, pose, boss, ((model % Kinds.Length) + Kinds.Length) % Kinds.Length, special);
-
-    /// <summary>A boss model: a kind drawn in the colour of <paramref name="model"/>; <paramref name="special"/> 0 to 2 glows for a special attack.</summary>
-    public static GeneratedSprite BossMonster(int model, Pose pose, int kind, int special) => Monster(model, pose, true, kind, special);
-
-    /// <summary>One of the lair's five dragons, coloured as the stages name them (whelp, green, blue, red, black); the special attack glows.</summary>
-    public static GeneratedSprite LairDragon(int model, Pose pose, int special) =>
-        Monster(DragonShades[((model % 5) + 5) % 5], pose, true, Array.IndexOf(Kinds, "dragon"), special);
-
-    // Model numbers whose colour turn gives pink, green, cyan, orange-red and brown.
-    static readonly int[] DragonShades = [1, 0, 4, 2, 6];
 
     static GeneratedSprite Monster(int model, Pose pose, bool boss, int kind, int special = -1)
     {
@@ -228,54 +201,6 @@ static class FigureArt
         }
         var flying = kind == 5 && pose != Pose.Death;
         c.Fill(Ellipse(80 * k, 150 * k, (pose == Pose.Death ? 60 : flying ? 30 : 46) * k, 7 * k), Palette.Alpha(Ink, flying ? 0.15f : 0.25f), behind: true);
-        c.MirrorX();
-        return GeneratedSprite.From(c);
-    }
-
-    /// <summary>
-    /// The five goblin-mine monsters: goblins told apart by skin, tool and headgear (a miner's lamp helmet, a
-    /// bandana, a bomber's cap, a foreman's iron helmet, a golden crown).
-    /// </summary>
-    public static GeneratedSprite Goblin(int model, Pose pose)
-    {
-        var m = ((model % 5) + 5) % 5;
-        var c = new Canvas(160, 160);
-        const float k = 1f;
-        Rgba[] skins = [Rgba.FromHex("7CC644"), Rgba.FromHex("5FAE5A"), Rgba.FromHex("A3C94A"), Rgba.FromHex("6E9E3C"), Rgba.FromHex("D9B23C")];
-        Rgba[] tools = [Palette.Wood, Palette.Steel, Rgba.FromHex("3A3A48"), Palette.SteelDark, Palette.Gold];
-        var closed = pose is Pose.Hit or Pose.Death;
-        var lunge = pose is Pose.Attack1 or Pose.Attack2 ? 14f : 0f;
-        var bob = pose == Pose.Run ? -8f : 0f;
-        Humanoid(c, k, skins[m], tools[m], pose, closed, lunge, bob, ears: true);
-        var head = new Vector2(76 + lunge * 0.7f + 6, 56 + bob);
-        switch (m)
-        {
-            case 0:
-                c.Outlined(Ellipse(head.X, head.Y - 14, 27, 14), Palette.Body(Rgba.FromHex("F2C230")), Ink, Line);
-                c.Fill(Circle(head.X + 12, head.Y - 18, 9), Palette.Alpha(Rgba.FromHex("FFF3B0"), 0.5f));
-                c.Outlined(Circle(head.X + 12, head.Y - 18, 5), Palette.Body(Rgba.FromHex("FFF3B0")), Ink, 1.5f);
-                break;
-            case 1:
-                c.Outlined(Ellipse(head.X, head.Y - 16, 26, 10), Palette.Body(Rgba.FromHex("C0392B")), Ink, Line);
-                c.Outlined(Capsule(head.X - 24, head.Y - 14, head.X - 36, head.Y - 2, 4), Palette.Body(Rgba.FromHex("C0392B")), Ink, 1.5f);
-                break;
-            case 2:
-                c.Outlined(Ellipse(head.X, head.Y - 16, 24, 11), Palette.Body(Rgba.FromHex("5A4A3A")), Ink, Line);
-                c.Outlined(Circle(head.X - 30, head.Y + 50, 11), Palette.Body(Rgba.FromHex("2A2A34")), Ink, Line);
-                c.Fill(Capsule(head.X - 30, head.Y + 39, head.X - 24, head.Y + 30, 2), Rgba.FromHex("FF9A3A"));
-                break;
-            case 3:
-                c.Outlined(Ellipse(head.X, head.Y - 12, 28, 17), Palette.Body(Palette.SteelDark), Ink, Line);
-                c.Fill(Capsule(head.X - 26, head.Y - 4, head.X + 26, head.Y - 4, 3), Palette.Steel);
-                break;
-            default:
-                c.Outlined(Polygon(1.5f, [head + new Vector2(-20, -14), head + new Vector2(-16, -40), head + new Vector2(-6, -24),
-                    head + new Vector2(2, -44), head + new Vector2(10, -24), head + new Vector2(20, -40), head + new Vector2(22, -14)]),
-                    Palette.Body(Palette.Gold), Ink, Line);
-                break;
-        }
-        if (pose == Pose.Death) c = c.LieDown(150f);
-        c.Fill(Ellipse(80, 150, pose == Pose.Death ? 60 : 46, 7), Palette.Alpha(Ink, 0.25f), behind: true);
         c.MirrorX();
         return GeneratedSprite.From(c);
     }

@@ -15,10 +15,10 @@ namespace Stonehunt.Desktop.Art;
 /// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "shop_gem_{n}", "shop_pack_{n}", "shop_item_{n}", "lock", "relic_{n}", "ranking01".."ranking10"; "icon_mail", "icon_rank" (town buttons), "post_row" (a mail row);</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
 /// attack2, skill1..3, hit, death (the model may also be a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon);
-/// "mon_{model}" is a monster's small picture; "mon_f_{n}[_{pose}]" the field monster of picture number n;</item>
+/// "mon_{model}" is a monster's small picture;</item>
 /// <item>effects "fx_hit", "fx_slash", "fx_spark", "fx_snow", "fx_levelup", "fx_heal", "fx_fire", "fx_bolt", "fx_smoke", "fx_ring", "fx_glow", "fx_reveal";</item>
-/// <item>"bossf_{model}_{pose}" and "bossw_{model}_{pose}" the five field and world boss models (skill poses glow), "mon_fb_{n}[_full]" and "mon_wb_{n}[_full]" a boss row's pictures;</item>
-/// <item>"ming_{model}_{pose}" the five goblin-mine monsters, "bossd_{model}_{pose}" the five dragons, "mon_g_{n}[_full]" and "mon_d_{n}[_full]" a dungeon row's pictures;</item>
+/// <item>creature rows: "mon_f_{n}", "mon_fb_{n}", "mon_wb_{n}", "mon_g_{n}", "mon_d_{n}" (MON_F_n ...), each with "_{pose}" or "_full"
+/// (the boss rows' skill poses glow); "bossf_", "bossw_", "ming_", "bossd_{model}_{pose}" the fights' models before a row is chosen;</item>
 /// <item>backgrounds "bg_town", "bg_field[_{n}]", "bg_mine", "bg_boss", "bg_lair", "bg_worldboss", "bg_lobby".</item>
 /// </list>
 /// Any other name gets a tile with its first letter, so a missing picture is visible but never breaks a screen.
@@ -111,24 +111,14 @@ public sealed class SpriteFactory
                 var costume = Num(1, 0);
                 var pose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : parts.Length > 1 && !char.IsAsciiDigit(parts[1][0]) ? parts[1] : null);
                 return FigureArt.Hero(costume, pose);
-            case "mon" when parts.Length >= 3 && parts[1] is "f" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var fieldMob):
-                // Field monsters "mon_f_{n}[_{pose}]": one look per number, its kind from its name, its colour turning with n.
-                return FigureArt.FieldMonster(fieldMob, FigureArt.ParsePose(parts.Length > 3 ? parts[3] : null));
-            case "bossf" or "bossw":
-                // Boss models "bossf_{model}_{pose}" (field) and "bossw_{model}_{pose}" (world); skill poses glow.
-                return BossLook(head == "bossw", Num(1, 0), parts.Length > 2 ? parts[2] : null);
-            case "mon" when parts.Length >= 3 && parts[1] is "fb" or "wb" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var bossPicture):
-                // A boss row's pictures "mon_fb_{n}[_full]": rows share the five models in turn, as the fights do.
-                return BossLook(parts[1] == "wb", (Math.Max(1, bossPicture) - 1) % 5, null);
-            case "ming":
-                // The goblin mine's five monster models "ming_{model}_{pose}".
-                return FigureArt.Goblin(Num(1, 0), FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null));
-            case "bossd":
-                // The lair's five dragons "bossd_{model}_{pose}"; the special attack glows.
-                return DragonLook(Num(1, 0), parts.Length > 2 ? parts[2] : null);
-            case "mon" when parts.Length >= 3 && parts[1] is "g" or "d" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var dungeonPicture):
-                // A dungeon row's pictures "mon_g_{n}[_full]": the rows share the five models in turn, as the fights do.
-                return parts[1] == "g" ? FigureArt.Goblin((Math.Max(1, dungeonPicture) - 1) % 5, Pose.Idle) : DragonLook((Math.Max(1, dungeonPicture) - 1) % 5, null);
+            case "mon" when parts.Length >= 3 && parts[1] is "f" or "fb" or "wb" or "g" or "d"
+                && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var row):
+                // A creature row's pictures "mon_{f|fb|wb|g|d}_{n}[_{pose}|_full]", its look by the row's key (MON_F_12 ...).
+                return RowCreature(parts[1], row, parts.Length > 3 ? parts[3] : null);
+            case "bossf" or "bossw" or "ming" or "bossd":
+                // The fights' model pictures "bossf_{model}_{pose}" before a row is chosen; a fight shows its row's own pictures.
+                var family = head switch { "bossf" => "fb", "bossw" => "wb", "ming" => "g", _ => "d" };
+                return RowCreature(family, Num(1, 0) + 1, parts.Length > 2 ? parts[2] : null);
             case "mob" or "monster" or "mon" or "boss":
                 var model = parts.Length > 1 ? ModelOf(parts[1]) : 0;
                 var monsterPose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null);
@@ -144,21 +134,15 @@ public sealed class SpriteFactory
         return IconArt.Generic(n, glyphs);
     }
 
-    /// <summary>The kinds the five field and five world boss models are drawn as; the variant turns their colour.</summary>
-    static readonly int[] FieldBossKinds = [0, 4, 1, 2, 6];
-    static readonly int[] WorldBossKinds = [6, 5, 0, 7, 2];
-
-    static GeneratedSprite BossLook(bool world, int model, string? pose)
+    static GeneratedSprite RowCreature(string family, int n, string? pose)
     {
-        var m = Math.Clamp(model, 0, 4);
-        var kind = (world ? WorldBossKinds : FieldBossKinds)[m];
-        var variant = kind + FigureArt.Kinds.Length * (world ? 3 + m : 1 + m);
+        var look = CreatureLooks.KeyOf(family, n) is { } key ? CreatureLooks.For(key) : CreatureLooks.Unknown;
+        var big = family is "fb" or "wb" or "d";
+        // The small picture of a boss row (lists, the monster book) has no aura; "_full" and the fight's poses have.
+        var boss = big && pose is not null;
         var special = pose switch { "skill1" or "skill" => 0, "skill2" => 1, "skill3" => 2, _ => -1 };
-        return FigureArt.BossMonster(variant, FigureArt.ParsePose(pose), kind, special);
+        return CreatureArt.Draw(look, FigureArt.ParsePose(pose is "full" ? null : pose), boss, big ? special : -1);
     }
-
-    static GeneratedSprite DragonLook(int model, string? pose) =>
-        FigureArt.LairDragon(Math.Clamp(model, 0, 4), FigureArt.ParsePose(pose), pose is "skill1" or "skill" ? 0 : -1);
 
     static int ModelOf(string s)
     {
