@@ -28,7 +28,7 @@ public static class GalleryScene
         "char_0_idle", "char_1_run", "char_2_attack1", "char_3_skill1", "char_5_death", "mob_slime_idle", "mob_bat_idle",
     ];
 
-    /// <summary>Creatures shown in every pose their fights use.</summary>
+    /// <summary>Creatures in every pose their fights use, and pets in their town, preview and battle looks.</summary>
     static readonly (string Picture, string[] Poses)[] PoseRows =
     [
         ("mon_f_14", ["idle", "attack", "hit", "death"]),
@@ -36,6 +36,8 @@ public static class GalleryScene
         ("mon_g_1", ["idle", "run", "attack", "death"]),
         ("mon_fb_1", ["idle", "attack", "attack2", "skill1", "skill2", "skill3", "death"]),
         ("mon_d_4", ["idle", "attack", "attack2", "skill1", "death"]),
+        ("pet_7", ["town", "preview", "battle"]),
+        ("pet_26", ["town", "preview", "battle"]),
     ];
 
     public static void Register(SceneManager scenes)
@@ -88,7 +90,7 @@ public static class GalleryScene
         Split("Items", 12, 104f, 60, items);
         Split("Creatures", 10, 124f, 40, creatures);
         Split("Pets", 10, 124f, 40, pets);
-        Split("Poses", 8, 150f, 32, poses);
+        Split("Poses", 9, 136f, 36, poses);
         Split("Sheet", 12, 104f, 60, [.. Sheet.Select(s => new Entry(s, s, false))]);
         return pages;
     }
