@@ -659,8 +659,9 @@ static class CreatureArt
             foreach (var (dx, h) in new[] { (-30f, 26f), (-14f, 34f), (20f, 30f) })
                 p.Part(Polygon(1f, [V(x + dx - 7, 66 + y), V(x + dx, 66 + y - h), V(x + dx + 7, 66 + y)]), Paint.Vertical(Rgba.White, H("9FD8FF")), 2f);
         if (Has(l, Trait.Spikes))
-            foreach (var dx in new[] { -30f, -10f, 12f })
-                p.Part(Polygon(1f, [V(x + dx - 8, 68 + y), V(x + dx - 2, 48 + y), V(x + dx + 6, 68 + y)]), Has(l, Trait.Glow) ? l.Accent : Palette.Lighten(stone, 0.2f), 2f);
+            // On the shoulders, either side of the head.
+            foreach (var dx in new[] { -36f, -24f, 32f })
+                p.Part(Polygon(1f, [V(x + dx - 7, 68 + y), V(x + dx - 1, 50 + y), V(x + dx + 6, 68 + y)]), Has(l, Trait.Glow) ? l.Accent : Palette.Lighten(stone, 0.2f), 2f);
         if (Has(l, Trait.Glow) || floating)
         {
             var lines = Union(Capsule(x - 20, 80 + y, x - 6, 98 + y, 0.5f), Capsule(x - 6, 98 + y, x - 18, 116 + y, 0.5f), Capsule(x + 10, 84 + y, x + 24, 106 + y, 0.5f));
@@ -668,7 +669,7 @@ static class CreatureArt
             p.Line(lines, 2.5f, Palette.Lighten(crack, 0.4f));
         }
         else p.Fill(Regular(x - 6, 96 + y, 9, 4, 1f), Palette.Alpha(crack, 0.9f));
-        var armEnd = a.Open ? V(x + 64, 80 + y) : V(x + 46, 118 + y);
+        var armEnd = a.Open ? V(x + 56, 82 + y) : V(x + 46, 118 + y);
         p.Part(Capsule(x + 40, 84 + y, armEnd.X, armEnd.Y, 13), Palette.Lighten(stone, 0.1f));
         var eye = Has(l, Trait.Glow) || floating ? crack : H("4ED2E0");
         p.Eyes(x + 10, 52 + y, 4, a.Closed, eye);
