@@ -485,13 +485,16 @@ static class CreatureArt
         var c = V(86 + a.Lunge * 0.6f, 118 + a.Bob * 0.5f);
         var metal = Has(l, Trait.Metal);
         var legCol = metal ? Palette.Darken(l.Body, 0.3f) : Palette.Darken(l.Body, 0.35f);
-        for (var i = 0; i < 4; i++)
-        {
-            var baseP = c + V(-6 + i * 6, 0);
-            var knee = baseP + V(-30 + i * 20 + a.LegA * 6 * (i % 2 == 0 ? 1 : -1), -26);
-            var foot = knee + V(-8 + i * 8, 44);
-            p.Part(Union(Capsule(baseP.X, baseP.Y, knee.X, knee.Y, 3.5f), Capsule(knee.X, knee.Y, foot.X, foot.Y, 3f)), legCol, 2.5f);
-        }
+        // Four legs each side, bent high at the knee, spread fore and aft of the body.
+        foreach (var side in new[] { -1f, 1f })
+            for (var i = 0; i < 4; i++)
+            {
+                var baseP = c + V(-8 + i * 6, -2);
+                var reach = (i - 1.5f) * 16f + side * 4f + a.LegA * 5f * (i % 2 == 0 ? 1 : -1);
+                var knee = baseP + V(reach, -24 - (side > 0 ? 0 : 4));
+                var foot = knee + V(reach * 0.6f, 46);
+                p.Part(Union(Capsule(baseP.X, baseP.Y, knee.X, knee.Y, 3.5f), Capsule(knee.X, knee.Y, foot.X, foot.Y, 3f)), side < 0 ? Palette.Darken(legCol, 0.2f) : legCol, 2.5f);
+            }
         var abdomen = Ellipse(c.X - 28, c.Y - 12, 30, 24);
         p.Part(abdomen, l.Body);
         if (metal)
