@@ -97,7 +97,7 @@ static class CreatureArt
         var ground = size * 150f / 160f;
         var pen = new Pen(c, k, size * 0.5f - 80f * k, ground - 150f * k);
         var a = ActFor(pose);
-        var flying = look.Family is Family.Hornet or Family.Ghost or Family.Eye or Family.Bird or Family.FireSpirit or Family.IceSpirit
+        var flying = look.Family is Family.Hornet or Family.Bat or Family.Ghost or Family.Eye or Family.Bird or Family.FireSpirit or Family.IceSpirit
             || (look.Traits & Trait.Floating) != 0;
         if (flying && pose != Pose.Death) a = a with { Bob = a.Bob - 4f };
 
@@ -124,6 +124,7 @@ static class CreatureArt
             case Family.Kraken: Kraken(pen, look, a); break;
             case Family.Tentacle: Tentacles(pen, look, a); break;
             case Family.Eye: EyeBeast(pen, look, a); break;
+            case Family.Bat: Bat(pen, look, a); break;
             case Family.Neutral: Shadow(pen, look, a); break;
             default: Biped(pen, look, a, pose); break;
         }
@@ -867,6 +868,23 @@ static class CreatureArt
             p.Fill(Circle(c.X + 10, c.Y - 6, 3), Rgba.White);
         }
         p.Line(Intersect(Circle(c.X + 8, c.Y, 26), p2 => MathF.Abs(p2.Y - c.Y) - 26f), 2.5f, Ink);
+    }
+
+    static void Bat(Pen p, CreatureLook l, Act a)
+    {
+        var body = V(80 + a.Lunge, a.Up ? 66 : 76);
+        var up = a.Up ? -22f : 8f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var wing = Polygon(2f, [body + V(side * 10, -6), body + V(side * 62, up - 20), body + V(side * 56, up + 14), body + V(side * 40, up + 4),
+                body + V(side * 30, up + 18), body + V(side * 12, 14)]);
+            p.Part(wing, Palette.Darken(l.Body, 0.2f));
+        }
+        p.Part(Circle(body.X, body.Y, 24), l.Body);
+        p.Part(Union(Polygon(2f, [body + V(-16, -14), body + V(-12, -38), body + V(-2, -20)]), Polygon(2f, [body + V(16, -14), body + V(12, -38), body + V(2, -20)])), l.Body);
+        p.Eyes(body.X + 2, body.Y - 2, 5, a.Closed, H("FFE066"));
+        p.Fill(Polygon(0f, [body + V(-5, 10), body + V(-2, 17), body + V(1, 10)]), Rgba.White);
+        p.Fill(Polygon(0f, [body + V(3, 10), body + V(6, 17), body + V(9, 10)]), Rgba.White);
     }
 
     // ---- people and the like -------------------------------------------------------------

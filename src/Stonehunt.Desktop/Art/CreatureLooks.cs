@@ -10,7 +10,7 @@ public enum Family
     Serpent, Worm, Hornet, Spider, Scorpion, Mushroom, Sprite, Vine, Treant,
     Goblin, Kobold, Orc, Giant, Troll, Cyclops, Minotaur, Yeti,
     Skeleton, Lich, Mummy, Ghoul, Lizardfolk, Knight, Mage, Witch, Human, Demon, Angel, Harpy, Birdfolk,
-    Golem, FireSpirit, IceSpirit, Ghost, Bird, Dragon, Wyvern, Kraken, Tentacle, Eye,
+    Golem, FireSpirit, IceSpirit, Ghost, Bird, Dragon, Wyvern, Kraken, Tentacle, Eye, Bat,
 }
 
 /// <summary>Marks that tell two creatures of one family apart.</summary>
@@ -242,6 +242,26 @@ public static class CreatureLooks
         ["MON_D_8"] = new(Family.Dragon, Gold, White, 1.1f, Trait.Horns | Trait.Glow),         // Golden Dragon
         ["MON_D_9"] = new(Family.Dragon, Grey, Bone, 1.15f, Trait.Horns | Trait.Spikes | Trait.Armour), // Elder Dragon
     };
+
+    /// <summary>
+    /// The creatures the lobby and the town buttons show by kind ("mob_slime_idle", "mon_slime", "boss_6_idle"):
+    /// the first creature of that kind in the tables, and a bat for the lobby's night sky.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Kind, CreatureLook Look)> Decor =
+    [
+        ("slime", Field["MON_F_1"]), ("goblin", Mine["MON_G_1"]), ("wolf", Field["MON_F_14"]), ("skeleton", Field["MON_F_25"]),
+        ("mushroom", Field["MON_F_4"]), ("bat", new(Family.Bat, Violet, Purple, 0.9f)), ("golem", Field["MON_F_33"]), ("dragon", Dragons["MON_D_4"]),
+    ];
+
+    /// <summary>A decor kind by name or by number (numbers turn through the kinds), or <see cref="Unknown"/>.</summary>
+    public static CreatureLook DecorLook(string kind)
+    {
+        if (int.TryParse(kind, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
+            return Decor[n % Decor.Count].Look;
+        foreach (var (k, look) in Decor)
+            if (k == kind) return look;
+        return Unknown;
+    }
 
     /// <summary>All creature rows by key.</summary>
     public static CreatureLook For(string key)

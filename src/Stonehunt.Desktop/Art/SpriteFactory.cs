@@ -10,11 +10,11 @@ namespace Stonehunt.Desktop.Art;
 /// "bar_bg", "bar_fill" (white, for tinting), "bar_hp", "bar_exp", "check_on", "check_off", "input", "nodrop" (a red cross), "round[_colour]", "glow"
 /// (also "particle", the emitters' default);</item>
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
-/// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_checkin" (a calendar), "icon_lvreward" (a gift), "icon_playtime" (a clock), "icon_ad" (a screen), "icon_quest" (the quest scroll), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
+/// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_checkin" (a calendar), "icon_lvreward" (a gift), "icon_playtime" (a clock), "icon_ad" (a screen), "icon_quest" (the quest scroll), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}", "acc_{n}"
 /// (earring, necklace, bracelet, ring, belt), "pet_{n}" (also "pet_{n}_town", "_preview", "_battle"), "card_face", "card_back", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
 /// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "shop_gem_{n}", "shop_pack_{n}", "shop_item_{n}", "lock", "relic_{n}", "ranking01".."ranking10"; "icon_mail", "icon_rank" (town buttons), "post_row" (a mail row);</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
-/// attack2, skill1..3, hit, death (the model may also be a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon);
+/// attack2, skill1..3, hit, death (the model is a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon, or a number turning through them);
 /// "mon_{model}" is a monster's small picture;</item>
 /// <item>effects "fx_hit", "fx_slash", "fx_spark", "fx_snow", "fx_levelup", "fx_heal", "fx_fire", "fx_bolt", "fx_smoke", "fx_ring", "fx_glow", "fx_reveal";</item>
 /// <item>creature rows: "mon_f_{n}", "mon_fb_{n}", "mon_wb_{n}", "mon_g_{n}", "mon_d_{n}" (MON_F_n ...), each with "_{pose}" or "_full"
@@ -120,17 +120,17 @@ public sealed class SpriteFactory
                 var family = head switch { "bossf" => "fb", "bossw" => "wb", "ming" => "g", _ => "d" };
                 return RowCreature(family, Num(1, 0) + 1, parts.Length > 2 ? parts[2] : null);
             case "mob" or "monster" or "mon" or "boss":
-                var model = parts.Length > 1 ? ModelOf(parts[1]) : 0;
-                var monsterPose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null);
-                if (head == "mon" && parts.Length <= 2) return FigureArt.Monster(model, Pose.Idle, false);
-                return FigureArt.Monster(model, monsterPose, head == "boss");
+                // Creatures by kind for the lobby and the town buttons: "mob_slime_idle", "mon_slime", "boss_6_idle".
+                var decor = CreatureLooks.DecorLook(parts.Length > 1 ? parts[1] : "0");
+                if (head == "mon" && parts.Length <= 2) return CreatureArt.Draw(decor, Pose.Idle, false);
+                return CreatureArt.Draw(decor, FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null), head == "boss");
             case "fx" or "effect":
                 return (parts.Length > 1 ? EffectArt.Create(parts[1]) : null) ?? IconArt.Generic(n, glyphs);
             case "bg" or "back" or "background":
                 return BackdropArt.Create(parts.Length > 1 ? parts[1] : "field", Num(2, Num(1, 0)));
         }
-        if (Enum.TryParse<Pose>(head, true, out _) is false && Array.IndexOf(FigureArt.Kinds, head) is var k and >= 0)
-            return FigureArt.Monster(k, FigureArt.ParsePose(parts.Length > 1 ? parts[^1] : null), false);
+        if (!char.IsAsciiDigit(head[0]) && CreatureLooks.DecorLook(head) is var kind && kind != CreatureLooks.Unknown)
+            return CreatureArt.Draw(kind, FigureArt.ParsePose(parts.Length > 1 ? parts[^1] : null), false);
         return IconArt.Generic(n, glyphs);
     }
 
@@ -142,13 +142,6 @@ public sealed class SpriteFactory
         var boss = big && pose is not null;
         var special = pose switch { "skill1" or "skill" => 0, "skill2" => 1, "skill3" => 2, _ => -1 };
         return CreatureArt.Draw(look, FigureArt.ParsePose(pose is "full" ? null : pose), boss, big ? special : -1);
-    }
-
-    static int ModelOf(string s)
-    {
-        if (int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v)) return v;
-        var k = Array.IndexOf(FigureArt.Kinds, s);
-        return k >= 0 ? k : IconArt.Stable(s);
     }
 
     static Rgba NamedColour(string s) => s switch
