@@ -753,7 +753,7 @@ static class CreatureArt
         var wyvern = l.Family == Family.Wyvern;
         var bones = Has(l, Trait.Bones);
         var scale = l.Body;
-        var body = V(68 + a.Lunge * 0.4f, 104 + a.Bob * 0.5f);
+        var body = V(72 + a.Lunge * 0.4f, 104 + a.Bob * 0.5f);
         var wingUp = pose is Pose.Run or Pose.Skill1 or Pose.Skill2 or Pose.Skill3 or Pose.Attack1 ? -26f : 0f;
         if (Has(l, Trait.Glow)) Aura(p, body + V(10, -20), 72, 60, l.Accent);
         var wing = Polygon(3f, [body + V(-6, -20), body + V(-44, -72 + wingUp), body + V(-14, -58 + wingUp), body + V(18, -76 + wingUp), body + V(16, -24)]);
@@ -768,8 +768,9 @@ static class CreatureArt
             p.Part(wing, Palette.Body(Palette.Darken(l.Accent, 0.15f)));
             p.Line(Capsule(body.X - 4, body.Y - 22, body.X - 14, body.Y - 58 + wingUp, 0.5f), 2f, Palette.Alpha(Ink, 0.5f));
         }
-        p.Part(Polygon(3f, [body + V(-30, 0), body + V(-76, 34), body + V(-66, 40), body + V(-26, 20)]), scale);
-        p.Part(Polygon(1f, [body + V(-70, 30), body + V(-86, 40), body + V(-66, 44)]), l.Accent, 2f);
+        // The tail stays inside the picture even on the biggest dragons.
+        p.Part(Polygon(3f, [body + V(-30, 0), body + V(-62, 30), body + V(-54, 36), body + V(-26, 20)]), scale);
+        p.Part(Polygon(1f, [body + V(-58, 26), body + V(-70, 36), body + V(-52, 40)]), l.Accent, 2f);
         var torso = Ellipse(body.X, body.Y, 40, 28);
         p.Part(torso, scale);
         if (bones) for (var i = 0; i < 4; i++) p.Line(Capsule(body.X - 20 + i * 12, body.Y - 18, body.X - 18 + i * 12, body.Y + 18, 0.5f), 3f, Palette.Alpha(Ink, 0.55f));
