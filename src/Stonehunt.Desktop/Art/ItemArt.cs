@@ -150,7 +150,8 @@ static class ItemArt
         return e switch
         {
             Emblem.Weapon => M(Rotate(Union(Polygon(1f, Points(-3, -20, 3, -20, 3, 8, -3, 8)), RoundRect(0, 9, 10, 2.5f, 1.5f), RoundRect(0, 16, 2.5f, 5, 1.5f)), 0, 0, 0.6f)),
-            Emblem.Soul => M(Union(Circle(0, 6, 9), Polygon(2f, Points(-8, 4, -2, -18, 2, -8, 8, -16, 8, 4)))),
+            // A soul flame: a drop with its tip blown to one side.
+            Emblem.Soul => M(Subtract(Union(Circle(0, 6, 10), Polygon(2f, Points(-10, 4, 6, -20, 10, 4))), Circle(-1, 7, 3.5f))),
             Emblem.Life => M(Union(Circle(-6, -3, 7), Circle(6, -3, 7), Polygon(1.5f, Points(-12, 0, 12, 0, 0, 14)))),
             Emblem.Shield => M(Polygon(2f, Points(-12, -14, 12, -14, 11, 2, 0, 16, -11, 2))),
             Emblem.Power => M(Polygon(1f, Points(3, -18, -10, 2, -1, 2, -5, 18, 10, -4, 1, -4))),
