@@ -126,6 +126,8 @@ static class ItemArt
             _ => RoundRect(48, 48, 30, 30, 8),
         };
         c.Outlined(gem, Palette.Body(colour, 0.1f, 0.9f), Ink, Line);
+        // A light rim inside the outline keeps the stone apart from a cell of its own grade's colour.
+        c.Stroke(p => gem(p) + 3.5f, 2f, Palette.Alpha(Rgba.White, 0.6f));
         c.Fill(Intersect(gem, p => p.X - 48f), Palette.Alpha(Palette.Darken(colour, 0.4f), 0.22f));
         Shine(c, gem, 38, 28, 11, 8);
         EmblemShape(c, StoneEmblemOf(kind), 48, 50, 0.95f, Palette.Darken(colour, 0.6f), Rgba.White);
