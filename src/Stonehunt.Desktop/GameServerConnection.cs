@@ -48,6 +48,9 @@ public sealed class GameServerConnection : IDisposable
         return new GameServerConnection(starting, null);
     }
 
+    /// <summary>No server at all: the game will not get past the lobby (its data folder is another game's).</summary>
+    public static GameServerConnection None() => new(null, null);
+
     /// <summary>
     /// A server address for the game: absolute http or https, nothing after the host and port but "/".
     /// "localhost" becomes 127.0.0.1, the address the local server listens on.

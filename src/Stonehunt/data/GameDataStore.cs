@@ -78,6 +78,7 @@ public sealed class GameDataStore
     private bool _blockedByDamagedFile;
     private string? _damagedBackup;
     private readonly HashSet<SaveFailure> _loggedFailures = [];
+    private bool _masterOnly;
 
     /// <param name="dataFolder">The application data folder that holds the save file.</param>
     /// <param name="loadText">Reads a master data resource by name; <see cref="GameResources.LoadText"/> by default.</param>
@@ -189,12 +190,30 @@ public sealed class GameDataStore
         return OpenSave(_master);
     }
 
+    /// <summary>
+    /// Opens the master data alone, for a game whose data folder another running game holds: no save file is
+    /// read or moved, and this store never writes one.
+    /// </summary>
+    public StoreOpenResult OpenMasterOnly(string masterName = MasterDataName)
+    {
+        _masterOnly = true;
+        return Open(masterName);
+    }
+
     /// <summary>Loads the table of modified values from the save file (or its backup) over <paramref name="master"/>.</summary>
     private StoreOpenResult OpenSave(MasterData master)
     {
+        _damagedBackup = null;
+        if (_masterOnly)
+        {
+            _table = new(StringComparer.Ordinal);
+            RebuildLists(master);
+            _blockedByDamagedFile = true;
+            _saveBlockedBecause = "the data folder is held by another running game";
+            return new StoreOpenResult(true, SaveSource.None, [], null);
+        }
         _saveBlockedBecause = null;
         _blockedByDamagedFile = false;
-        _damagedBackup = null;
         var keptAside = new List<string>();
         var damaged = false;
         var source = SaveSource.None;

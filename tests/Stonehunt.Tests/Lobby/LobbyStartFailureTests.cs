@@ -15,7 +15,7 @@ public sealed class LobbyStartFailureTests(LocalServerFixture fixture) : LobbyTe
     /// <summary>The fixture's messages and the lobby's own texts, "번역_X" giving "en:X" / "ko:X".</summary>
     private static readonly string LobbyLanguage = LanguageJson(
         "번역_230", "번역_240", "번역_241", "번역_242", "번역_253", "번역_260", "번역_261", "번역_262",
-        "번역_로비_게임종료", "번역_로비_데이터손상", "번역_로비_저장불가", "번역_로비_저장공간없음",
+        "번역_로비_게임종료", "번역_로비_데이터손상", "번역_로비_저장불가", "번역_로비_저장공간없음", "번역_로비_실행중",
         "번역_저장실패", "번역_저장실패_공간", "번역_로비_확인");
 
     private static string Ko(string key) => "ko:" + key["번역_".Length..];
@@ -92,6 +92,36 @@ public sealed class LobbyStartFailureTests(LocalServerFixture fixture) : LobbyTe
         Assert.DoesNotContain(Host.Log.Lines, l => l.Contains("marker", StringComparison.OrdinalIgnoreCase));
         Host.Click(ExitButton);
         Assert.True(Host.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Korean)]
+    public void A_data_folder_another_game_holds_is_named_above_the_exit_button_and_nothing_in_it_is_read_or_written(SystemLanguage language)
+    {
+        // A damaged save and backup: any opening of this folder's save would move them aside.
+        File.WriteAllBytes(SavePath, "not a save"u8.ToArray());
+        File.WriteAllBytes(SavePath + ".bak", new byte[64]);
+        var before = Directory.GetFiles(DataFolder).Order().Select(f => f + " " + Convert.ToHexString(File.ReadAllBytes(f))).ToList();
+
+        StartGame(language: language, beforeLobby: () =>
+        {
+            Host.Resources.AddText("Language", LobbyLanguage);
+            LobbyManager.사용중인폴더 = DataFolder;
+        });
+        Host.Step();
+        var ko = language == SystemLanguage.Korean;
+        Assert.True(ExitShown);
+        Assert.Equal((ko ? Ko("번역_로비_실행중") : En("번역_로비_실행중")) + "\n" + DataFolder, Lobby.라벨_종료사유.Text);
+        Assert.Equal(ko ? Ko("번역_로비_게임종료") : En("번역_로비_게임종료"), Lobby.라벨_게임종료.Text);
+
+        RunStartRoutine();
+        Host.StepSeconds(5f);
+        Assert.False(ConsentShown);
+        Assert.Null(Message);
+        Assert.False(GameDataStore.Current.Save());
+        Assert.Equal(before, Directory.GetFiles(DataFolder).Order().Select(f => f + " " + Convert.ToHexString(File.ReadAllBytes(f))).ToList());
+        Assert.Contains(Host.Log.Lines, l => l.Contains("another running game holds the data folder " + DataFolder, StringComparison.Ordinal));
     }
 
     private static RectF Rect(GameObject go) => go.GetComponent<Sprite>()!.ScreenRect;

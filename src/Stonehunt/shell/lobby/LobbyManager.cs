@@ -34,6 +34,12 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
 
     public static LobbyManager? 매니저;
 
+    /// <summary>
+    /// Set by the host when another running game holds the data folder: the lobby says so with the folder and
+    /// the exit button, and opens, reads and writes nothing in it.
+    /// </summary>
+    public static string? 사용중인폴더;
+
     public GameObject 오브_회사로고 = null!;
     public TweenAlpha 트윈_회사로고알파 = null!;
     public GameObject 오브_하단메시지 = null!;
@@ -85,6 +91,7 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
     public static void 초기화()
     {
         매니저 = null;
+        사용중인폴더 = null;
         이용약관주소설정 = null;
         개인정보주소설정 = null;
     }
@@ -93,9 +100,19 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
     {
         Platform.NeverSleep = true;
         Time.TargetFrameRate = 30;
-        데이터열기결과 = 데이터열기();
+        if (사용중인폴더 is null)
+        {
+            데이터열기결과 = 데이터열기();
+        }
+        else
+        {
+            // The texts need the master data's client record; the folder's save is the other game's.
+            var 저장소 = new GameDataStore(사용중인폴더);
+            GameDataStore.Current = 저장소;
+            저장소.OpenMasterOnly(UtilManager.데이터베이스);
+        }
         시작실패사유 = 시작점검(데이터열기결과);
-        오브_게임종료.SetActive(!데이터열기결과.Success || 시작실패사유 is not null);
+        오브_게임종료.SetActive(데이터열기결과 is not { Success: true } || 시작실패사유 is not null);
         종료버튼글갱신();
         라벨_종료사유.Text = 시작실패사유 ?? "";
         오브_종료사유.SetActive(시작실패사유 is not null);
@@ -108,7 +125,7 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
     /// did not open, a data folder where no save can be written. Null when the start can go on (a save
     /// that could not be read still starts, with the exit button beside the consent).
     /// </summary>
-    private static string? 시작점검(StoreOpenResult 열기)
+    private static string? 시작점검(StoreOpenResult? 열기)
     {
         if (TranslationManager.매니저 is { } 번역)
         {
@@ -118,9 +135,14 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
                 return 번역표고장문구;
             }
         }
-        if (!GameDataStore.Current.IsOpen)
+        if (사용중인폴더 is { } 폴더)
         {
-            Log.Error("The game cannot start: the master data did not open (" + (열기.Error ?? "unknown") + ").");
+            Log.Error("The game cannot start: another running game holds the data folder " + 폴더 + ".");
+            return 시작문구("번역_로비_실행중") + "\n" + 폴더;
+        }
+        if (열기 is null || !GameDataStore.Current.IsOpen)
+        {
+            Log.Error("The game cannot start: the master data did not open (" + (열기?.Error ?? "unknown") + ").");
             return 시작문구("번역_로비_데이터손상");
         }
         var 쓰기 = GameDataStore.Current.CheckWritable(out var 오류);
