@@ -61,6 +61,9 @@ public sealed class FolderLockTests : IDisposable
         Assert.True(free.ExitCode == 0, $"exit {free.ExitCode}\n{free.Errors}");
         Assert.DoesNotContain(InUse, free.Errors);
         Assert.Single(Directory.GetFiles(data, "gde_mod_data.bytes.damaged-*"));
+        // The game's own server moved its damaged database aside for a new one and said so.
+        Assert.Single(Directory.GetFiles(Path.Combine(data, "server"), "stonehunt-server.db.damaged-*"));
+        Assert.Contains("The local server's database was damaged; kept as", free.Errors);
     }
 
     [Fact]

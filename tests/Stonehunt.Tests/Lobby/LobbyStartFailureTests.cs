@@ -1,6 +1,7 @@
 using Stonehunt.Engine;
 using Stonehunt.Engine.Rendering;
 using Stonehunt.Engine.Widgets;
+using Stonehunt.Server;
 using Stonehunt.Tests.Online;
 
 namespace Stonehunt.Tests.Lobby;
@@ -122,6 +123,97 @@ public sealed class LobbyStartFailureTests(LocalServerFixture fixture) : LobbyTe
         Assert.False(GameDataStore.Current.Save());
         Assert.Equal(before, Directory.GetFiles(DataFolder).Order().Select(f => f + " " + Convert.ToHexString(File.ReadAllBytes(f))).ToList());
         Assert.Contains(Host.Log.Lines, l => l.Contains("another running game holds the data folder " + DataFolder, StringComparison.Ordinal));
+    }
+
+    /// <summary>The server lines with their place for the detail.</summary>
+    private static readonly string ServerLanguage = LanguageJson("번역_253", "번역_260", "번역_242", "번역_로비_게임종료")[..^1]
+        + ",{\"key\":\"번역_로비_서버연결실패\",\"ko\":\"ko:unreachable ({0})\",\"en\":\"en:unreachable ({0})\"}"
+        + ",{\"key\":\"번역_로비_서버시작실패\",\"ko\":\"ko:not started ({0})\",\"en\":\"en:not started ({0})\"}"
+        + ",{\"key\":\"번역_로비_서버데이터보관\",\"ko\":\"ko:kept as {0}\",\"en\":\"en:kept as {0}\"}]";
+
+    public enum ServerProblem
+    {
+        Refused,
+        Http500,
+        DidNotStart,
+    }
+
+    [Theory]
+    [InlineData(ServerProblem.Refused)]
+    [InlineData(ServerProblem.Http500)]
+    [InlineData(ServerProblem.DidNotStart)]
+    public void A_server_that_cannot_be_asked_leaves_its_reason_in_the_message_strip_not_checking_the_server(ServerProblem problem)
+    {
+        int closedPort;
+        using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            closedPort = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        StartGame(beforeLobby: () =>
+        {
+            Host.Resources.AddText("Language", ServerLanguage);
+            switch (problem)
+            {
+                case ServerProblem.Refused:
+                    GameHttp.서버사용("http://127.0.0.1:" + closedPort);
+                    break;
+                case ServerProblem.Http500:
+                    FailureScript.Inject(Server, Routes.ServerInfo, PageFailure.Http500);
+                    break;
+                default:
+                    GameHttp.서버사용대기(Host, Task.FromException<Uri>(new InvalidDataException("the database is of a newer kind (2)")));
+                    break;
+            }
+        });
+        RunStartRoutine();
+
+        Assert.True(ExitShown);
+        Assert.Equal("en:253", Notice);
+        var line = Message;
+        Assert.NotNull(line);
+        switch (problem)
+        {
+            case ServerProblem.Refused:
+                Assert.StartsWith($"en:unreachable (http://127.0.0.1:{closedPort}: ", line);
+                Assert.Contains("refused", line, StringComparison.OrdinalIgnoreCase);
+                break;
+            case ServerProblem.Http500:
+                Assert.Equal($"en:unreachable ({Server.BaseAddress.GetLeftPart(UriPartial.Authority)}: HTTP 500)", line);
+                break;
+            default:
+                Assert.Equal("en:not started (the database is of a newer kind (2))", line);
+                break;
+        }
+        Assert.DoesNotContain('\n', line);
+        Host.StepSeconds(2f);
+        Assert.Equal(line, Message);
+    }
+
+    [Fact]
+    public void A_server_database_kept_aside_is_told_once_and_the_start_goes_on()
+    {
+        SeedLocal(s => s.WriteText(GDEItemKeys._GOODS__재화, "골드", "4321"));
+        var kept = Path.Combine(DataFolder, "server", "stonehunt-server.db.damaged-20270103T115107Z");
+        StartGame(beforeLobby: () =>
+        {
+            Host.Resources.AddText("Language", ServerLanguage);
+            GameHttp.서버데이터보관됨(kept);
+        });
+        Run(() => Notice is not null);
+        Assert.Equal("en:kept as stonehunt-server.db.damaged-20270103T115107Z", Notice);
+        Host.StepSeconds(LobbyManager.서버데이터보관알림시간 - 1f);
+        Assert.NotNull(Notice);
+        RunStartRoutine();
+        Assert.False(ExitShown);
+        Assert.Contains(Host.Log.Lines, l => l.Contains("kept as " + kept, StringComparison.Ordinal));
+
+        // A second lobby of the same process says nothing more.
+        Host.LoadSceneNow(LobbyManager.씬이름);
+        RunStartRoutine();
+        Host.StepSeconds(1f);
+        Assert.Null(Notice);
+        Assert.Equal("4321", GoldText(OnDisk()));
     }
 
     private static RectF Rect(GameObject go) => go.GetComponent<Sprite>()!.ScreenRect;

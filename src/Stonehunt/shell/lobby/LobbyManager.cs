@@ -296,12 +296,15 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
         var 서버 = VennicServer.매니저;
         if (서버 is null || !서버.정보저장(요청))
         {
-            Log.Warning("Server-information page not read: " + (요청.Answer is { IsError: true } 답 ? 답.Error : "unreadable page"));
+            var 사유 = 요청.Answer is { IsError: true } 답 ? 답.Error : "the server-information page cannot be read";
+            Log.Warning("Server-information page not read: " + 사유);
             PopupManager.매니저?.투명로딩팝업_닫기(0f);
             게임진행실패();
+            서버문제표시(사유);
             PopupManager.매니저?.알림팝업(TranslationKey.번역("번역_253"), VennicServer.알림시간);
             yield break;
         }
+        서버데이터보관알림();
 
         var 목록 = 서버.게임정보리스트;
         if (!VennicServer.게임서버상태(목록))
@@ -331,6 +334,34 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
 
         오브_회사로고.SetActive(false);
     }
+
+    /// <summary>
+    /// The reason the server could not be asked, in one line of the message strip (where "checking the server"
+    /// stood): the game's own server that did not start, or the server's address and what went wrong.
+    /// </summary>
+    private void 서버문제표시(string 사유)
+    {
+        var 시작실패 = 사유.StartsWith(GameHttp.서버시작실패, StringComparison.Ordinal);
+        var 키 = 시작실패 ? "번역_로비_서버시작실패" : "번역_로비_서버연결실패";
+        var 내용 = 시작실패 ? 사유[GameHttp.서버시작실패.Length..] : UtilManager.웹서버 + ": " + 사유;
+        오브_하단메시지.SetActive(true);
+        라벨_메시지.Text = UtilManager.안전포맷(TranslationManager.매니저?.번역(키, false) ?? "", 내용);
+    }
+
+    /// <summary>The game's own server set a damaged database aside for a new one: said once, the save untouched.</summary>
+    private static void 서버데이터보관알림()
+    {
+        if (GameHttp.서버데이터보관알림받기() is not { } 경로)
+        {
+            return;
+        }
+        Log.Warning("The local server's database was damaged; kept as " + 경로 + ", and a new one started.");
+        var 글 = UtilManager.안전포맷(TranslationManager.매니저?.번역("번역_로비_서버데이터보관", false) ?? "", Path.GetFileName(경로));
+        PopupManager.매니저?.알림팝업(글, 서버데이터보관알림시간);
+    }
+
+    /// <summary>How long the note of a kept-aside server database stays up, in seconds.</summary>
+    public const float 서버데이터보관알림시간 = 8f;
 
     private void 데스크톱시작()
     {
