@@ -647,6 +647,12 @@ public sealed class GameDataStore
             return SaveFailure.Blocked;
         }
         var temp = TempFilePath;
+        if (RemoveStaleFile(temp) is { } stale)
+        {
+            error = $"the data folder {DataFolder} cannot be written ({stale})";
+            Log("data store: " + error);
+            return SaveFailure.WriteError;
+        }
         try
         {
             Directory.CreateDirectory(DataFolder);
@@ -674,8 +680,32 @@ public sealed class GameDataStore
         return false;
     }
 
+    /// <summary>
+    /// A temporary file of a save that never finished (the game ended between writing and renaming it) is
+    /// only in the way: a read-only one would fail every write over it. Null once it is gone, else the reason.
+    /// </summary>
+    private string? RemoveStaleFile(string path)
+    {
+        if (!File.Exists(path))
+            return null;
+        var name = Path.GetFileName(path);
+        try
+        {
+            File.SetAttributes(path, FileAttributes.Normal);
+            File.Delete(path);
+            Log($"data store: removed a stale {name} left by an unfinished save");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"a stale {name} left by an unfinished save cannot be removed; {e.GetType().Name}: {e.Message}";
+        }
+    }
+
     private bool WriteAtomically(byte[] bytes, string tempPath)
     {
+        if (RemoveStaleFile(tempPath) is { } stale)
+            return Fail(SaveFailure.WriteError, "data store: the save file was not written (" + stale + ")");
         try
         {
             Directory.CreateDirectory(DataFolder);
