@@ -221,6 +221,26 @@ public class StartupTests
         }
     }
 
+    [Theory]
+    [InlineData("pages.json")]
+    [InlineData("coupons.json")]
+    public async Task A_folder_where_an_editable_file_goes_fails_the_start_and_leaves_no_temporary_file(string name)
+    {
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, name, "inside"));
+            await Assert.ThrowsAnyAsync<IOException>(() =>
+                LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir }).WaitAsync(ServerFixture.Patience));
+            Assert.False(File.Exists(Path.Combine(dir, name + ".tmp")));
+            Assert.True(Directory.Exists(Path.Combine(dir, name, "inside")));
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+
     [Fact]
     public async Task State_survives_a_restart_on_the_same_data_folder()
     {
