@@ -117,7 +117,9 @@ public sealed class FieldProgressSaveTests : FieldTest
         Store.WriteFile = (_, _) => throw new IOException("No space left on device", 28);
         string monster = "";
         for (int i = 0; i < 5; i++) monster = KillOne();
-        Host.RunUntil(() => reported.Count > 0, 300);
+        // The failed write is over; the field reports it by its next frame, on the main thread.
+        Assert.True(SpinWait.SpinUntil(() => !Store.BackgroundSaveRunning, TimeSpan.FromSeconds(30)));
+        Host.Step();
         Assert.Equal([SaveFailure.DiskFull], reported);
         Assert.False(File.Exists(Store.SaveFilePath + ".tmp"));
 
