@@ -80,8 +80,8 @@ public sealed class LocalServer : IAsyncDisposable
         if (options.Port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(options), "Port must be 0-65535.");
         if (options.MaxSaveBytes <= 0) throw new ArgumentOutOfRangeException(nameof(options), "MaxSaveBytes must be positive.");
         if (options.MaxSessionsPerAccount <= 0 || options.MaxLogBytes <= 0 || options.MaxSavedGamesPerAccount <= 0 ||
-            options.RequestBurstPerPage <= 0 || options.RequestsPerSecondPerPage <= 0)
-            throw new ArgumentOutOfRangeException(nameof(options), "Session, log, saved-game and rate limits must be positive.");
+            options.RequestBurstPerPage <= 0 || options.RequestsPerSecondPerPage <= 0 || options.MaxUnfinishedPurchasesPerAccount <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), "Session, log, saved-game, purchase and rate limits must be positive.");
         if (options.MaxConflictVersions < 2)
             throw new ArgumentOutOfRangeException(nameof(options), "MaxConflictVersions must be 2 or more.");
         var dataDirectory = Path.GetFullPath(options.DataDirectory);
@@ -140,7 +140,7 @@ public sealed class LocalServer : IAsyncDisposable
             var backend = new BackendService(backendStore, new CouponBook(dataDirectory), cloud);
             BackendEndpoints.Map(app, backend, options.TimeProvider);
             storeBook = await StoreBook.OpenAsync(store.Path, options.TimeProvider, ct);
-            StoreEndpoints.Map(app, backend, storeBook);
+            StoreEndpoints.Map(app, backend, storeBook, options.MaxUnfinishedPurchasesPerAccount);
             if (options.EnableTestControl) TestControlEndpoints.Map(app, faults, logs);
 
             await app.StartAsync(ct);

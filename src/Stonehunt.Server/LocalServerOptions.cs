@@ -42,6 +42,12 @@ public sealed record LocalServerOptions
     /// <summary>Saved games (names) an account may hold.</summary>
     public int MaxSavedGamesPerAccount { get; init; } = 16;
 
+    /// <summary>
+    /// Store purchases an account may have unfinished (completed, not yet granted and saved by the game); past it
+    /// a new purchase is refused until the game delivers the ones it has.
+    /// </summary>
+    public int MaxUnfinishedPurchasesPerAccount { get; init; } = 10;
+
     /// <summary>Requests each page takes at once before it is held to <see cref="RequestsPerSecondPerPage"/>.</summary>
     public int RequestBurstPerPage { get; init; } = 600;
 

@@ -290,15 +290,30 @@ static class IconArt
         return GeneratedSprite.From(c);
     }
 
+    /// <summary>The shirt of costume look n (0 to 5), with what sets looks 4 and 5 apart: the hood and scarf, the cape and gold trim.</summary>
     public static GeneratedSprite Costume(int n)
     {
         var c = New();
-        var colour = FigureArt.CostumeColour(n);
+        var look = ((n % 6) + 6) % 6;
+        var colour = FigureArt.CostumeColour(look);
+        if (look == 5) c.Outlined(Polygon(4f, Points(26, 20, 70, 20, 86, 86, 10, 86)), FigureArt.SovereignCape, Palette.Ink, Line);
+        if (look == 4) c.Outlined(Ellipse(48, 17, 19, 11), Palette.Body(FigureArt.StalkerHood), Palette.Ink, Line);
         var shirt = Polygon(4f, Points(26, 24, 40, 18, 56, 18, 70, 24, 82, 44, 70, 50, 66, 42, 66, 80, 30, 80, 30, 42, 26, 50, 14, 44));
         c.Outlined(shirt, Palette.Body(colour), Palette.Ink, Line);
         c.Fill(Polygon(2f, Points(40, 18, 56, 18, 48, 30)), Palette.Skin);
         c.Stroke(Polygon(2f, Points(40, 18, 56, 18, 48, 30)), 2f, Palette.Ink);
-        c.Fill(RoundRect(48, 58, 18, 4, 2), Palette.Body(Palette.Gold));
+        if (look == 5)
+        {
+            c.Fill(Capsule(48, 32, 48, 78, 2.5f), Palette.Body(Palette.Gold));
+            c.Fill(Capsule(32, 77, 64, 77, 2.5f), Palette.Body(Palette.Gold));
+        }
+        c.Fill(RoundRect(48, 58, 18, 4, 2), Palette.Body(look == 4 ? Palette.SteelDark : Palette.Gold));
+        if (look == 4)
+        {
+            // The scarf round the neck, one end hanging down the chest.
+            var scarf = Union(Capsule(37, 23, 59, 23, 6), Polygon(2f, Points(50, 24, 60, 24, 64, 46, 55, 48)));
+            c.Outlined(scarf, Palette.Body(FigureArt.StalkerScarf), Palette.Ink, 2.5f);
+        }
         return GeneratedSprite.From(c);
     }
 

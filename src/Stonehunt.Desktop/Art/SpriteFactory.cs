@@ -93,7 +93,9 @@ public sealed class SpriteFactory
             case "lock": return IconArt.Lock();
             // Shop cards: gem packs, packages (a box) and the gem goods, drawn as what they give.
             case "shop" when parts.Length > 2 && parts[1] == "gem": return IconArt.Gem(Rgba.FromHex("FF5FA8"));
-            case "shop" when parts.Length > 2 && parts[1] == "pack": return IconArt.Material(Num(2) switch { 209 => 46, >= 206 => 45, >= 203 => 21, _ => 43 }, glyphs);
+            // The costume package shows the costume it opens.
+            case "shop" when parts.Length > 2 && parts[1] == "pack" && Num(2) == 209: return IconArt.Costume(5);
+            case "shop" when parts.Length > 2 && parts[1] == "pack": return IconArt.Material(Num(2) switch { >= 206 => 45, >= 203 => 21, _ => 43 }, glyphs);
             case "shop" when parts.Length > 2 && parts[1] == "item":
                 return IconArt.Material(Num(2) switch { 301 => 20, 302 => 21, 306 => 19, 307 => 43, 308 => 46, 401 => 48, 402 => 49, 403 => 15, 404 => 3, _ => 13 }, glyphs);
             case "pskill": return IconArt.Skill(Math.Max(1, Num(1)), true);

@@ -407,9 +407,14 @@ public sealed partial class PetManager : SceneSingleton<PetManager>
     public void 클릭_탭_펫() => 탭보이기(0);
     public void 클릭_탭_수집() => 탭보이기(1);
 
+    /// <summary>The fusion tab: its temporary counts are taken from the records afresh, except while a fusion runs.</summary>
     public void 클릭_탭_합성()
     {
         탭보이기(2);
+        if (!합성중)
+        {
+            펫합성_임시보유량갱신();
+        }
         합성등급보이기(합성보이는등급);
     }
 

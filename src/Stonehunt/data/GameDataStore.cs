@@ -607,6 +607,9 @@ public sealed class GameDataStore
     /// flushed to disk, then renamed over the save, whose previous generation becomes the backup.
     /// False (and logged) when nothing was written; the table in memory is kept either way.
     /// </summary>
+    /// <summary>Saves written by this store so far: lets a caller see that a save came after a failed one.</summary>
+    public long SavesWritten { get; private set; }
+
     public bool Save()
     {
         FinishBackgroundSave();
@@ -685,6 +688,7 @@ public sealed class GameDataStore
         if (LastSaveFailure != SaveFailure.None)
             Log("data store: saved again after failed saves");
         LastSaveFailure = SaveFailure.None;
+        SavesWritten++;
         _loggedFailures.Clear();
         return true;
     }

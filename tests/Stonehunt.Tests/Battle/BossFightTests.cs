@@ -196,8 +196,8 @@ public sealed class BossFightTests : FieldTest
         Assert.Equal("×3", b.라벨_재료수량[0]!.Text);
         Assert.Equal(box + 1, MatManager.매니저.보유량("MAT_21"));
         Assert.Equal(mission + 1, NumberText.Int32(new GDE_MISSION_Data("MISSION_104").미션횟수, 0));
-        // A battle scene has no pop-up manager: the cap notice is not shown there.
-        Assert.Null(PopupManager.매니저);
+        // The cap notice is shown over the fight, in the town's notice.
+        Assert.Equal(TranslationKey.번역("번역_95"), ShownNotice());
     }
 
     [Theory]

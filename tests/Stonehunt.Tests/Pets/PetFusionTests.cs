@@ -126,6 +126,40 @@ public sealed class PetFusionTests(LocalServerFixture fixture) : PetTest(fixture
         Assert.Equal(0, Mission(4));
     }
 
+    /// <summary>
+    /// Opening the fusion tab takes the counts from the records (a pet gained since the last rebuild shows at once),
+    /// keeps the copies the slots hold spoken for, and leaves the counts alone while a fusion runs.
+    /// </summary>
+    [Fact]
+    public void Opening_the_fusion_tab_rebuilds_the_counts_but_not_while_a_fusion_runs()
+    {
+        SetPet("PET_1", true, 3);
+        var m = Open();
+        m.팝업열기();
+        Assert.Equal(3, m.펫합성_임시보유량("PET_1"));
+        SetPet("PET_1", true, 5);          // gained elsewhere in the same visit
+        SetPet("PET_2", true, 1);
+        Host.Click(Window + "탭_합성");
+        Assert.Equal((5, 1), (m.펫합성_임시보유량("PET_1"), m.펫합성_임시보유량("PET_2")));
+
+        m.펫합성등록("PET_1");
+        Host.Click(Window + "탭_펫");
+        Host.Click(Window + "탭_합성");
+        Assert.Equal(4, m.펫합성_임시보유량("PET_1"));   // the slot's copy stays taken
+
+        m.펫합성등록("PET_1");
+        m.펫합성등록("PET_1");
+        Rolls().Ints(80, 3);
+        Host.Click(Fuse + "버튼_합성");
+        Assert.True(m.합성중);
+        SetPet("PET_2", true, 7);
+        m.클릭_탭_합성();
+        Assert.Equal((2, 1), (m.펫합성_임시보유량("PET_1"), m.펫합성_임시보유량("PET_2")));
+        Run(() => m.합성루틴!.IsDone);
+        LogsDone();
+        Assert.Equal((2, 7), (m.펫합성_임시보유량("PET_1"), m.펫합성_임시보유량("PET_2")));
+    }
+
     [Fact]
     public void While_a_fusion_waits_a_second_press_and_slot_edits_are_refused_under_the_overlay()
     {
