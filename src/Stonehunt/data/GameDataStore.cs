@@ -603,13 +603,26 @@ public sealed class GameDataStore
     internal byte[] ToSaveBytes() => SaveFileFormat.Write(_table);
 
     /// <summary>
+    /// Saves written by this store so far: lets a caller see that a save came after a failed one. A background
+    /// save still being written is waited for first, so a save whose table was taken before the caller's change
+    /// can never count as one that came after it.
+    /// </summary>
+    public long SavesWritten
+    {
+        get
+        {
+            FinishBackgroundSave();
+            return _savesWritten;
+        }
+    }
+
+    private long _savesWritten;
+
+    /// <summary>
     /// Writes the whole table of modified values to the save file: a temporary file in the same folder,
     /// flushed to disk, then renamed over the save, whose previous generation becomes the backup.
     /// False (and logged) when nothing was written; the table in memory is kept either way.
     /// </summary>
-    /// <summary>Saves written by this store so far: lets a caller see that a save came after a failed one.</summary>
-    public long SavesWritten { get; private set; }
-
     public bool Save()
     {
         FinishBackgroundSave();
@@ -688,7 +701,7 @@ public sealed class GameDataStore
         if (LastSaveFailure != SaveFailure.None)
             Log("data store: saved again after failed saves");
         LastSaveFailure = SaveFailure.None;
-        SavesWritten++;
+        _savesWritten++;
         _loggedFailures.Clear();
         return true;
     }
