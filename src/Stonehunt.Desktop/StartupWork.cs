@@ -86,7 +86,7 @@ public sealed class StartupWork
 
     PreparedEngine BuildEngine(HostOptions options)
     {
-        var host = new EngineHost(EngineSettings.ForDesktop(options.DataDir));
+        var host = new EngineHost(EngineSettings.ForDesktop(options.DataDir, logToFile: !options.FolderInUse));
         GameServerConnection? server = null;
         try
         {
@@ -100,7 +100,16 @@ public sealed class StartupWork
                 준비됨 = options.Ads != "none",
             };
             if (options.ResourceDir is { } dir) ReplaceResources(host, dir);
-            server = GameServerConnection.Start(host, options.Server);
+            if (options.FolderInUse)
+            {
+                // The folder's game runs its own server on the folder's database; this one starts none.
+                LobbyManager.사용중인폴더 = options.DataDir;
+                server = GameServerConnection.None();
+            }
+            else
+            {
+                server = GameServerConnection.Start(host, options.Server);
+            }
             addScenes?.Invoke(host);
             if (!host.Scenes.IsRegistered(options.Scene))
                 throw new StartupException($"There is no scene \"{options.Scene}\" (known: {LobbyManager.씬이름}, {LobbyManager.마을씬}" +
