@@ -10,6 +10,9 @@ public sealed class TableBuilder
 
     public BalanceModel Model { get; }
 
+    /// <summary>The rows' display texts (content/lang/names.json).</summary>
+    public Names Names => Model.Names;
+
     private readonly List<string> _textOrder = [];
     private readonly Dictionary<string, Text> _texts = new(StringComparer.Ordinal);
 
@@ -368,7 +371,7 @@ public sealed class TableBuilder
         };
     }
 
-    public static List<DB_STONE.기본정보> BuildStoneRows(Func<string, Text, string> text)
+    public static List<DB_STONE.기본정보> BuildStoneRows(Names names, Func<string, Text, string> text)
     {
         var rows = new List<DB_STONE.기본정보>();
         for (int kind = 1; kind <= 6; kind++)
@@ -378,7 +381,7 @@ public sealed class TableBuilder
                 int n = 7 * (kind - 1) + tier;
                 var (bases, incs) = BalanceModel.Stone[kind];
                 var recipe = StoneRecipe(kind, tier);
-                Text grade = Names.Grades[tier - 1], kindName = Names.StoneKinds[kind - 1];
+                Text grade = names.Grades[tier - 1], kindName = names.StoneKinds[kind - 1];
                 var row = new DB_STONE.기본정보
                 {
                     key = $"STONE_{n}", 인덱스 = n, 번호 = (8 - tier) * 10 + kind,
@@ -406,7 +409,7 @@ public sealed class TableBuilder
         return rows;
     }
 
-    public List<DB_STONE.기본정보> BuildStones() => BuildStoneRows(T);
+    public List<DB_STONE.기본정보> BuildStones() => BuildStoneRows(Names, T);
 
     public static List<DB_STONE_AO.기본정보> BuildStoneOptions()
     {
@@ -452,12 +455,12 @@ public sealed class TableBuilder
         ("관확", 3.0, 1, (Mat(31), 1)),
     ];
 
-    public List<DB_ACC.기본정보> BuildAccessories() => BuildAccessoryRows(T);
+    public List<DB_ACC.기본정보> BuildAccessories() => BuildAccessoryRows(Names, T);
 
-    public static List<DB_ACC.기본정보> BuildAccessoryRows(Func<string, Text, string> text)
+    public static List<DB_ACC.기본정보> BuildAccessoryRows(Names names, Func<string, Text, string> text)
     {
         var rows = new List<DB_ACC.기본정보>();
-        for (int i = 0; i < Math.Min(AccessoryStats.Length, Names.Accessories.Length); i++)
+        for (int i = 0; i < Math.Min(AccessoryStats.Length, names.Accessories.Length); i++)
         {
             int n = i + 1;
             var (column, value, grow, extra) = AccessoryStats[i];
@@ -465,7 +468,7 @@ public sealed class TableBuilder
             var row = new DB_ACC.기본정보
             {
                 key = $"ACC_{n}", 인덱스 = n, 번호 = 80 + n, 타입 = n, 등급 = 4,
-                번역 = text($"번역_장신구_{n}", Names.Accessories[i]), 이미지 = $"acc_{n}",
+                번역 = text($"번역_장신구_{n}", names.Accessories[i]), 이미지 = $"acc_{n}",
                 제작여부 = Flag(true), 제작골드 = 50000,
                 재료키값 = Joined(recipe.Select(r => r.Key)), 재료수량 = Joined(recipe.Select(r => r.Count)),
                 강화제한 = 10, 필요주문서 = 2, 강화증가값 = grow,
@@ -553,11 +556,11 @@ public sealed class TableBuilder
         return rows;
     }
 
-    public List<DB_COSTUME.기본정보> BuildCostumes() => BuildCostumeRows(T);
+    public List<DB_COSTUME.기본정보> BuildCostumes() => BuildCostumeRows(Names, T);
 
     // The picture is named after the look (model index), as the town and battle figures are.
-    public static List<DB_COSTUME.기본정보> BuildCostumeRows(Func<string, Text, string> text) =>
-        [.. BalanceModel.Costumes.Zip(Names.Costumes).Select((p, i) => new DB_COSTUME.기본정보
+    public static List<DB_COSTUME.기본정보> BuildCostumeRows(Names names, Func<string, Text, string> text) =>
+        [.. BalanceModel.Costumes.Zip(names.Costumes).Select((p, i) => new DB_COSTUME.기본정보
         {
             key = $"COSTUME_{i + 1}", 인덱스 = p.First.Index, 번호 = i + 1, 타입 = p.First.Grade,
             번역 = text($"번역_의상_{i + 1}", p.Second), 이미지 = $"costume_{p.First.Index}",
@@ -592,10 +595,10 @@ public sealed class TableBuilder
         return rows;
     }
 
-    public List<DB_PET_C.기본정보> BuildPetSets() => BuildPetSetRows(T);
+    public List<DB_PET_C.기본정보> BuildPetSets() => BuildPetSetRows(Names, T);
 
-    public static List<DB_PET_C.기본정보> BuildPetSetRows(Func<string, Text, string> text) =>
-        [.. BalanceModel.PetSets.Zip(Names.PetSets).Select((p, i) => new DB_PET_C.기본정보
+    public static List<DB_PET_C.기본정보> BuildPetSetRows(Names names, Func<string, Text, string> text) =>
+        [.. BalanceModel.PetSets.Zip(names.PetSets).Select((p, i) => new DB_PET_C.기본정보
         {
             key = $"PET_C_{i + 1}", 인덱스 = p.First.Index,
             번역 = text($"번역_펫세트_{i + 1}", p.Second),
@@ -615,11 +618,11 @@ public sealed class TableBuilder
             대기시간 = Rounding.Short(p.First.Cool), 기본값 = Rounding.Short(p.First.Base), 증가값 = Rounding.Short(p.First.Inc),
             기본비용 = p.First.Cost, 증가비용 = p.First.CostInc,
         }).ToList();
-        return (active, BuildPassiveRows(T));
+        return (active, BuildPassiveRows(Names, T));
     }
 
-    public static List<DB_P_SKILL.기본정보> BuildPassiveRows(Func<string, Text, string> text) =>
-        [.. BalanceModel.Passives.Zip(Names.PassiveSkills).Select((p, i) => new DB_P_SKILL.기본정보
+    public static List<DB_P_SKILL.기본정보> BuildPassiveRows(Names names, Func<string, Text, string> text) =>
+        [.. BalanceModel.Passives.Zip(names.PassiveSkills).Select((p, i) => new DB_P_SKILL.기본정보
         {
             key = $"P_SKILL_{i + 1}", 인덱스 = i + 1, 번호 = p.First.Code,
             이름 = text($"번역_패시브_{i + 1}", p.Second.Name), 설명 = text($"번역_패시브설명_{i + 1}", p.Second.Description),
