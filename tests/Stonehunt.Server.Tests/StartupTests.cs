@@ -44,13 +44,26 @@ public class StartupTests
     [Fact]
     public async Task A_fixed_port_is_used_and_a_taken_port_fails_clearly()
     {
-        int port;
-        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        // A port free a moment ago may be taken by anything else on the machine before the server binds it; then
+        // another is tried, so only this server's own hold on its port is what the second start meets.
+        ServerFixture? f = null;
+        int port = 0;
+        for (int attempt = 0; f is null; attempt++)
         {
-            probe.Start();
-            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            using (var probe = new TcpListener(IPAddress.Loopback, 0))
+            {
+                probe.Start();
+                port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            }
+            try
+            {
+                f = await ServerFixture.StartAsync(o => o with { Port = port });
+            }
+            catch (IOException) when (attempt < 5)
+            {
+            }
         }
-        await using var f = await ServerFixture.StartAsync(o => o with { Port = port });
+        await using var started = f;
         Assert.Equal(port, f.Server.Port);
 
         var dir = ServerFixture.NewFolder();
