@@ -44,13 +44,26 @@ public class StartupTests
     [Fact]
     public async Task A_fixed_port_is_used_and_a_taken_port_fails_clearly()
     {
-        int port;
-        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        // A port free a moment ago may be taken by anything else on the machine before the server binds it; then
+        // another is tried, so only this server's own hold on its port is what the second start meets.
+        ServerFixture? f = null;
+        int port = 0;
+        for (int attempt = 0; f is null; attempt++)
         {
-            probe.Start();
-            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            using (var probe = new TcpListener(IPAddress.Loopback, 0))
+            {
+                probe.Start();
+                port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            }
+            try
+            {
+                f = await ServerFixture.StartAsync(o => o with { Port = port });
+            }
+            catch (IOException) when (attempt < 5)
+            {
+            }
         }
-        await using var f = await ServerFixture.StartAsync(o => o with { Port = port });
+        await using var started = f;
         Assert.Equal(port, f.Server.Port);
 
         var dir = ServerFixture.NewFolder();
@@ -72,9 +85,30 @@ public class StartupTests
         var dir = ServerFixture.NewFolder();
         try
         {
-            // A start done on the caller's thread would come back finished; binding takes milliseconds.
-            var start = LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir });
-            Assert.False(start.IsCompleted);
+            // The database of an earlier start, locked for reading and writing by another connection (exclusive locking
+            // mode: a WAL database lets readers past a plain exclusive transaction): the start waits for it, so it cannot
+            // have finished by the check however the threads are scheduled. A start done on the caller's thread would
+            // not come back before it gave up on the lock.
+            await (await LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir })
+                .WaitAsync(ServerFixture.Patience)).DisposeAsync();
+            SqliteConnection.ClearAllPools();
+            var holder = new SqliteConnection($"Data Source={Path.Combine(dir, "stonehunt-server.db")};Pooling=False");
+            await holder.OpenAsync();
+            await using (var hold = holder.CreateCommand())
+            {
+                hold.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE;";
+                await hold.ExecuteNonQueryAsync();
+            }
+            Task<LocalServer> start;
+            try
+            {
+                start = LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir });
+                Assert.False(start.IsCompleted);
+            }
+            finally
+            {
+                await holder.DisposeAsync();
+            }
             await using var server = await start.WaitAsync(ServerFixture.Patience);
             Assert.NotEqual(0, server.Port);
         }

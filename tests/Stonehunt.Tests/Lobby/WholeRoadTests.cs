@@ -68,7 +68,7 @@ public sealed class WholeRoadTests : IAsyncLifetime
         Host.Click(TownScene.게임UI경로 + "/측면_설정");
         Host.Click(TownScene.게임UI경로 + "/팝업층/오브_옵션화면/버튼_영어");
         Host.Click(TownScene.게임UI경로 + "/팝업층/팝업_언어변경/버튼_적용");
-        Host.RunUntil(() => GameSettingManager.매니저 is { 설정완료: true } t && !ReferenceEquals(t, first), maxFrames: 100_000, maxWallTime: LobbyTest.Patience);
+        Host.RunUntil(() => GameSettingManager.매니저 is { 설정완료: true } t && !ReferenceEquals(t, first), maxFrames: 100_000, maxWallTime: LobbyTest.Patience, awaitTasks: true);
 
         var second = GameSettingManager.매니저!;
         Assert.DoesNotContain(second.설정기록, s => s.이름.StartsWith("DB_", StringComparison.Ordinal));

@@ -32,7 +32,7 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
         Assert.True(store.Save());
         _host.LoadSceneNow(LobbyManager.마을씬);
         var town = GameSettingManager.매니저!;
-        _host.RunUntil(() => town.설정완료 || town.테이블오류 is not null, int.MaxValue, OnlineTest.Patience);
+        _host.RunUntil(() => town.설정완료 || town.테이블오류 is not null, int.MaxValue, OnlineTest.Patience, awaitTasks: true);
         Assert.Null(town.테이블오류);
     }
 
@@ -62,7 +62,7 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
     private static string Count(string key) => new GDE_S2_Data(key).구매횟수 ?? "";
 
     /// <summary>Runs frames until nothing waits or is being granted (the grant routine, its notice included, has ended).</summary>
-    private void Settle() => Host.RunUntil(() => Grants.대기목록.Count == 0 && !Grants.지급중, int.MaxValue, OnlineTest.Patience);
+    private void Settle() => Host.RunUntil(() => Grants.대기목록.Count == 0 && !Grants.지급중, int.MaxValue, OnlineTest.Patience, awaitTasks: true);
 
     /// <summary>The save file as the next start reads it.</summary>
     private GameDataStore SavedFile()

@@ -23,7 +23,7 @@ public sealed class TownRoad : IAsyncDisposable
     public LocalServer? Server { get; private set; }
     public EngineHost Host => host ?? throw new InvalidOperationException("not started");
 
-    public int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience);
+    public int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience, awaitTasks: true);
 
     /// <summary>A new start of the game, to the end of the town's set-up; <paramref name="beforeConsent"/> dresses a fresh save.</summary>
     public async Task StartToTown(bool fresh, SystemLanguage language, Action? beforeConsent = null)

@@ -43,7 +43,7 @@ public sealed class TownScreenTests : CharacterTest
         UtilManager.최초게임시작여부 = false;
         Host.LoadSceneNow(LobbyManager.마을씬);
         var town = GameSettingManager.매니저!;
-        Host.RunUntil(() => town.설정완료, 20_000);
+        Host.RunUntil(() => town.설정완료, 20_000, Patience, awaitTasks: true);
     }
 
     [Theory]
