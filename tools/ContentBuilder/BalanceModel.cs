@@ -168,7 +168,19 @@ public sealed class BalanceModel
     private readonly Dictionary<(int, int), int> _passiveLevel = [];
     private readonly Dictionary<int, Loadout> _stats = [];
 
-    public BalanceModel(IFightModel fights) => Fights = fights;
+    public BalanceModel(IFightModel fights, Names names)
+    {
+        Fights = fights;
+        Names = names;
+        _stones = TableBuilder.BuildStoneRows(names, NoText);
+        _passives = TableBuilder.BuildPassiveRows(names, NoText);
+        _petSets = TableBuilder.BuildPetSetRows(names, NoText);
+        _costumes = TableBuilder.BuildCostumeRows(names, NoText);
+        _accessories = TableBuilder.BuildAccessoryRows(names, NoText);
+    }
+
+    /// <summary>The rows' display texts; the model takes only how many rows they name.</summary>
+    public Names Names { get; }
 
     public static double HoursToLevel(double level) => LevelA * Math.Pow(level - 1, LevelP);
 
@@ -259,11 +271,11 @@ public sealed class BalanceModel
     // The rows the character's statistics come from, built as the tables are (their texts are not needed here).
     private static string NoText(string key, Text _) => key;
 
-    private readonly List<DB_STONE.기본정보> _stones = TableBuilder.BuildStoneRows(NoText);
-    private readonly List<DB_P_SKILL.기본정보> _passives = TableBuilder.BuildPassiveRows(NoText);
-    private readonly List<DB_PET_C.기본정보> _petSets = TableBuilder.BuildPetSetRows(NoText);
-    private readonly List<DB_COSTUME.기본정보> _costumes = TableBuilder.BuildCostumeRows(NoText);
-    private readonly List<DB_ACC.기본정보> _accessories = TableBuilder.BuildAccessoryRows(NoText);
+    private readonly List<DB_STONE.기본정보> _stones;
+    private readonly List<DB_P_SKILL.기본정보> _passives;
+    private readonly List<DB_PET_C.기본정보> _petSets;
+    private readonly List<DB_COSTUME.기본정보> _costumes;
+    private readonly List<DB_ACC.기본정보> _accessories;
 
     /// <summary>Enhancement level the model assumes for the accessories once they are crafted.</summary>
     public const int AccessoryLevel = 3;
