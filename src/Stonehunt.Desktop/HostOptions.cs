@@ -51,13 +51,16 @@ public sealed record HostOptions
     public bool Markers { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Not an option: another game holds the data folder (<see cref="DataFolderLock"/>), so this one only says so.</summary>
+    public bool FolderInUse { get; init; }
+
     public const string Usage = """
         Stonehunt desktop host
           --frames N          run N frames, then exit (with --screenshot: save the last one)
           --screenshot FILE   draw every frame offscreen and save the last as a PNG (default 3 frames)
           --width W --height H  window size in pixels (default 1280 x 720)
           --font FILE         a .ttf font with Hangul (else STONEHUNT_FONT, fontconfig, Debian's Nanum)
-          --scene NAME        scene to start in (default LOBBY; DEMO and GALLERY show the widgets and pictures)
+          --scene NAME        scene to start in (default LOBBY; MAIN is the town)
           --mute              no sound
           --data-dir DIR      folder for the save file and logs
           --resources DIR     text files in DIR (DB/db_exp.txt, ...) replace the game's resources of that name

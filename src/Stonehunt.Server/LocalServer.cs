@@ -58,6 +58,12 @@ public sealed class LocalServer : IAsyncDisposable
     public string DatabasePath => _store.Path;
 
     /// <summary>
+    /// Where this start moved a damaged database (with <see cref="LocalServerOptions.SetAsideDamagedDatabase"/>;
+    /// a new one took its place); null when the database was sound.
+    /// </summary>
+    public string? DamagedDatabaseKeptAs => _store.KeptAsideAs;
+
+    /// <summary>
     /// Starts the server without holding up the caller: the work runs on the thread pool, and the task
     /// completes once the port is bound. Fails with a clear error when the data folder's state cannot be
     /// used or the port is taken; nothing in the data folder is destroyed.
@@ -81,7 +87,7 @@ public sealed class LocalServer : IAsyncDisposable
         var dataDirectory = Path.GetFullPath(options.DataDirectory);
 
         var store = await ServerStore.OpenAsync(dataDirectory, new StoreLimits(options.MaxLogBytes,
-            options.MaxConflictVersions, options.MaxSavedGamesPerAccount), ct);
+            options.MaxConflictVersions, options.MaxSavedGamesPerAccount), ct, options.SetAsideDamagedDatabase);
         WebApplication? app = null;
         BackendStore? backendStore = null;
         StoreBook? storeBook = null;

@@ -60,6 +60,12 @@ public sealed record LocalServerOptions
     /// </summary>
     public bool EnableTestControl { get; init; }
 
+    /// <summary>
+    /// A damaged database is moved aside with a time stamp (never deleted) and a new one started, instead of
+    /// stopping the start; the game's embedded server does this, so a player is never stuck on it.
+    /// </summary>
+    public bool SetAsideDamagedDatabase { get; init; }
+
     /// <summary>Clock for received and committed times.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 

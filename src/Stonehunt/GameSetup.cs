@@ -103,6 +103,26 @@ public static class GameSetup
     ];
 
     /// <summary>
+    /// Makes the resets of the game's statics known to the engine, so every host created from now on starts from
+    /// them. Returns false when they were known already. <see cref="Install"/> does it for the first host and runs
+    /// them late for it, which undoes whatever was set between that host's creation and the install; a process
+    /// that makes many hosts (a test run) calls this before its first one, so the first host is like every other.
+    /// </summary>
+    public static bool 초기화등록()
+    {
+        lock (잠금)
+        {
+            if (s_초기화등록) return false;
+            s_초기화등록 = true;
+            foreach (var 초기화 in 초기화목록)
+            {
+                EngineHost.RegisterStaticReset(초기화);
+            }
+            return true;
+        }
+    }
+
+    /// <summary>
     /// Registers the game's resources and static resets with <paramref name="host"/> and creates the
     /// persistent services. Call once per host, before its first scene.
     /// </summary>
@@ -113,17 +133,12 @@ public static class GameSetup
         {
             throw new InvalidOperationException("The game is installed into the current host only.");
         }
-        lock (잠금)
+        if (초기화등록())
         {
-            if (!s_초기화등록)
+            // This host was created before the resets were known to it.
+            foreach (var 초기화 in 초기화목록)
             {
-                s_초기화등록 = true;
-                foreach (var 초기화 in 초기화목록)
-                {
-                    EngineHost.RegisterStaticReset(초기화);
-                    // This host was created before the resets were known to it.
-                    초기화();
-                }
+                초기화();
             }
         }
         host.Resources.AddTextProvider(GameResources.LoadText);
@@ -133,11 +148,6 @@ public static class GameSetup
         GameSounds.등록();
         MakingView.템플릿등록();
         BagView.템플릿등록();
-        PopupDemo.등록(host);
-        InvenDemo.등록(host);
-        ShopDemo.등록(host);
-        PetDemo.등록(host);
-        BossDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
         TutorialView.템플릿등록();
@@ -146,12 +156,9 @@ public static class GameSetup
         DailyViews.템플릿등록(host.Resources);
         ShopView.템플릿등록(host.Resources);
         PetView.템플릿등록(host.Resources);
-        CharacterScreenDemo.등록(host);
-        DailyScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
         BossScene.등록(host.Scenes);
         DungeonScene.등록(host.Scenes);
-        DungeonDemo.등록(host);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {

@@ -127,14 +127,20 @@ public sealed class BalanceModel
     /// <summary>The ground on whose entry each set is usually registered.</summary>
     public static readonly int[] SetFromMap = [3, 3, 3, 4, 6, 9, 14, 17, 22];
 
-    /// <summary>Costumes: model index, level needed, grade, attack speed, pierce chance, exp bonus, evasion.</summary>
+    /// <summary>Costumes: model index, level needed, grade, attack speed, pierce chance, exp bonus, evasion.
+    /// Index 5 is the costume of package SHOP_2_209.</summary>
     public static readonly (int Index, int Level, int Grade, double Speed, double Pierce, double Exp, double Evasion)[] Costumes =
     [
         (0, 1, 1, 0.0, 0.0, 0.0, 0.0),
         (1, 30, 2, 5.0, 2.0, 5.0, 0.0),
         (2, 100, 3, 8.0, 0.0, 10.0, 3.0),
         (3, 200, 5, 12.0, 4.0, 15.0, 5.0),
+        (4, 250, 6, 16.0, 6.0, 20.0, 7.0),
+        (5, 300, 7, 20.0, 8.0, 25.0, 9.0),
     ];
+
+    /// <summary>The costume model index that the package opens; the expected loadout never counts it.</summary>
+    public const int PackageCostumeIndex = 5;
 
     // Hours of play a player spends on each ground (0-based), and the shape of the level curve:
     // hours to reach level L are LevelA * (L - 1) ^ LevelP (level 50 near 6 h, 300 near 250 h).
@@ -162,7 +168,19 @@ public sealed class BalanceModel
     private readonly Dictionary<(int, int), int> _passiveLevel = [];
     private readonly Dictionary<int, Loadout> _stats = [];
 
-    public BalanceModel(IFightModel fights) => Fights = fights;
+    public BalanceModel(IFightModel fights, Names names)
+    {
+        Fights = fights;
+        Names = names;
+        _stones = TableBuilder.BuildStoneRows(names, NoText);
+        _passives = TableBuilder.BuildPassiveRows(names, NoText);
+        _petSets = TableBuilder.BuildPetSetRows(names, NoText);
+        _costumes = TableBuilder.BuildCostumeRows(names, NoText);
+        _accessories = TableBuilder.BuildAccessoryRows(names, NoText);
+    }
+
+    /// <summary>The rows' display texts; the model takes only how many rows they name.</summary>
+    public Names Names { get; }
 
     public static double HoursToLevel(double level) => LevelA * Math.Pow(level - 1, LevelP);
 
@@ -253,11 +271,11 @@ public sealed class BalanceModel
     // The rows the character's statistics come from, built as the tables are (their texts are not needed here).
     private static string NoText(string key, Text _) => key;
 
-    private readonly List<DB_STONE.기본정보> _stones = TableBuilder.BuildStoneRows(NoText);
-    private readonly List<DB_P_SKILL.기본정보> _passives = TableBuilder.BuildPassiveRows(NoText);
-    private readonly List<DB_PET_C.기본정보> _petSets = TableBuilder.BuildPetSetRows(NoText);
-    private readonly List<DB_COSTUME.기본정보> _costumes = TableBuilder.BuildCostumeRows(NoText);
-    private readonly List<DB_ACC.기본정보> _accessories = TableBuilder.BuildAccessoryRows(NoText);
+    private readonly List<DB_STONE.기본정보> _stones;
+    private readonly List<DB_P_SKILL.기본정보> _passives;
+    private readonly List<DB_PET_C.기본정보> _petSets;
+    private readonly List<DB_COSTUME.기본정보> _costumes;
+    private readonly List<DB_ACC.기본정보> _accessories;
 
     /// <summary>Enhancement level the model assumes for the accessories once they are crafted.</summary>
     public const int AccessoryLevel = 3;
@@ -365,7 +383,8 @@ public sealed class BalanceModel
         DB_COSTUME.기본정보 best = _costumes[0];
         foreach (DB_COSTUME.기본정보 c in _costumes)
         {
-            if (level >= c.레벨제한) best = c;
+            // A bought costume is no part of what every player holds.
+            if (level >= c.레벨제한 && c.인덱스 != PackageCostumeIndex) best = c;
         }
         공속 += best.공속;
         관확 += best.관확;

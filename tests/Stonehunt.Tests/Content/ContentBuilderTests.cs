@@ -13,6 +13,7 @@ public sealed class ContentBuilderTests : IDisposable
     {
         // A checkout of just what the builder reads and writes.
         Copy(Path.Combine("content", "lang", "messages.json"));
+        Copy(Path.Combine("content", "lang", "names.json"));
         Copy(Path.Combine("src", "Stonehunt", "Resources", "Language.json"));
         foreach (string file in Directory.GetFiles(Repo.ContentTables, "*.json"))
             Copy(Path.GetRelativePath(Repo.Root, file));
@@ -96,6 +97,43 @@ public sealed class ContentBuilderTests : IDisposable
 
         Assert.Equal(ContentBuilder.Refused, run.Code);
         Assert.Contains(error, run.Err);
+        Assert.Equal(before, Snapshot(), new BytesComparer());
+    }
+
+    private string NamesFile => ContentBuilder.NamesFile(Root);
+
+    [Fact]
+    public void ANameEditedInTheNamesFileReachesOnlyTheTranslations()
+    {
+        File.WriteAllText(NamesFile, File.ReadAllText(NamesFile).Replace("\"Verdant Meadows\"", "\"Green Meadows\""), TableJson.Utf8);
+
+        var build = Run(check: false);
+
+        Assert.Equal(ContentBuilder.Ok, build.Code);
+        Assert.Equal(["written: " + Path.Combine("src", "Stonehunt", "Resources", "Language.json")],
+            build.Out.Split('\n').Where(line => line.StartsWith("written:", StringComparison.Ordinal)));
+        string language = File.ReadAllText(ContentBuilder.LanguageFile(Root));
+        Assert.Contains("{\"key\": \"번역_179\", \"ko\": \"푸른 초원\", \"en\": \"Green Meadows\"}", language);
+    }
+
+    [Theory]
+    [InlineData("{\"ko\": \"푸른 초원\", \"en\": \"Verdant Meadows\"}", "{\"ko\": \"푸른 초원\"}", "MapSets[0] has no \"en\" text")]
+    [InlineData("\"Costumes\": [", "\"Costume\": [", "no array member \"Costumes\"")]
+    [InlineData("\"Materials\": {\n    \"1\":", "\"Materials\": {\n    \"one\":", "Materials.one is not a number")]
+    [InlineData("\"ShopNames\": {", "\"ShopNames\": {{", "")]
+    public void ADamagedNamesFileRefusesTheBuildAndWritesNothing(string from, string to, string error)
+    {
+        string text = File.ReadAllText(NamesFile);
+        Assert.Contains(from, text);
+        File.WriteAllText(NamesFile, text.Replace(from, to), TableJson.Utf8);
+        File.Delete(TableFile("db_exp"));
+        var before = Snapshot();
+
+        var run = Run(check: false);
+
+        Assert.Equal(ContentBuilder.Refused, run.Code);
+        Assert.Contains(error, run.Err);
+        Assert.Contains("nothing was written", run.Err);
         Assert.Equal(before, Snapshot(), new BytesComparer());
     }
 

@@ -68,7 +68,7 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         Assert.True(Store.Save());
     }
 
-    private void Run(Func<bool> condition) => Host.RunUntil(condition, int.MaxValue, OnlineTest.Patience);
+    private void Run(Func<bool> condition) => Host.RunUntil(condition, int.MaxValue, OnlineTest.Patience, awaitTasks: true);
 
     private static GDE_USER_Data User => new(GDEItemKeys._USER__유저);
 

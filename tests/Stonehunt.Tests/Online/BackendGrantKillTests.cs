@@ -133,6 +133,7 @@ public sealed class BackendGrantKillTests(LocalServerFixture server) : IDisposab
     {
         var route = kind == "coupon" ? BackendRoutes.Coupon : BackendRoutes.PostboxUse;
         var already = Pending().Count;
+        var dropped = server.Server.Faults.Applied(BackendRoutes.Delivered);
         if (kill == Kill.AnswerLost) server.Server.Faults.Set(route, Fault.MalformedJson());
         if (kill == Kill.BeforeSave) _store!.WriteFile = (_, _) => throw new IOException("the process is gone");
         if (kill == Kill.AfterSave) server.Server.Faults.Set(BackendRoutes.Delivered, Fault.Drop());
@@ -160,6 +161,9 @@ public sealed class BackendGrantKillTests(LocalServerFixture server) : IDisposab
         else
         {
             Run(() => popups.팝업_득템1.ActiveSelf);
+            // The confirmation goes out after the save; wait until the server has dropped it, or a test that
+            // clears the fault next could let a late one through.
+            if (kill == Kill.AfterSave) Run(() => server.Server.Faults.Applied(BackendRoutes.Delivered) > dropped);
             Run(PendingCountIs(already + (kill == Kill.None ? 0 : 1)));
         }
     }
