@@ -69,13 +69,13 @@ public sealed class TownSetupTests : TownTest
     [InlineData("PlaytimeManager", "PlaytimeManager/오브_접속보상팝업/오브_접유보패널 5")]
     [InlineData("LvRewardManager", "LvRewardManager/오브_레벨보상팝업/오브_레벨보상패널 14")]
     [InlineData("MonColManager", "팝업_몬스터도감/오브_도감_일반_보기/오브_도감_일반 25", "팝업_몬스터도감/오브_도감_던전_보기/오브_도감_던전 4", "팝업_몬스터도감/오브_도감_보스_보기/오브_도감_보스 4")]
-    [InlineData("CostumeManager", "CostumeManager/오브_의상창/목록_의상/오브_의상패널 4")]
+    [InlineData("CostumeManager", "CostumeManager/오브_의상창/목록_의상/오브_의상패널 6")]
     [InlineData("InvenManager", "InvenManager/오브_창/보기/오브_인벤패널 60")]
     [InlineData("BossManager", "BossManager/오브_창/월드보스/보기/오브_월보패널 7", "BossManager/오브_창/필드보스/보기/오브_필보패널 7")]
     [InlineData("DungeonManager", "DungeonManager/오브_창/고블린광산/보기/오브_광던패널 12", "DungeonManager/오브_창/용의안식처/보기/오브_용던패널 9")]
     [InlineData("FieldMobManager", "팝업_사냥터/오브_맵1_패널_보기/오브_맵1_패널 10", "팝업_사냥터/오브_맵2_패널_보기/오브_맵2_패널 10", "팝업_사냥터/오브_맵3_패널_보기/오브_맵3_패널 5")]
     [InlineData("MissionManager", "팝업_미션/탭_일일미션_보기/탭_일일미션 7", "팝업_미션/탭_반복미션_보기/탭_반복미션 10")]
-    [InlineData("ShopManager", "ShopManager/오브_상점창/탭_1/오브_상점1_패널 5", "ShopManager/오브_상점창/탭_2/오브_상점2_패널 8", "ShopManager/오브_상점창/탭_3/오브_상점3_패널 5", "ShopManager/오브_상점창/탭_4/오브_상점4_패널 5")]
+    [InlineData("ShopManager", "ShopManager/오브_상점창/탭_1/오브_상점1_패널 5", "ShopManager/오브_상점창/탭_2/오브_상점2_패널 9", "ShopManager/오브_상점창/탭_3/오브_상점3_패널 5", "ShopManager/오브_상점창/탭_4/오브_상점4_패널 5")]
     [InlineData("TutorialManager", "TutorialManager/오브_퀘스트팝업/목록/오브_퀘목_패널 18")]
     public void Every_entry_builds_each_list_on_its_screen_once(string builder, params string[] panels)
     {
