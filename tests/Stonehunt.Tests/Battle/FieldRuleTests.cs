@@ -88,6 +88,7 @@ public sealed class FieldRuleTests : FieldTest
     {
         OneHitFromDeath(골드추가: 5, 스톤파편추가: 3);
         var mob = F.몹정보!;
+        mob.경험치 = 4;
         var body = F.오브_임시몹저장!;
         int gold = GoodsManager.매니저!.골드();
         int shards = Held("MAT_1");
@@ -110,8 +111,8 @@ public sealed class FieldRuleTests : FieldTest
         var after = Missions();
         Assert.Equal(missions[2] + 1, after[2]);
         Assert.Equal(missions[102] + 1, after[102]);
-        long gained = mob.경험치 + GameMath.반올림64(mob.경험치 * Stat.겸치추가 / 100f);
-        Assert.Equal(exp + gained, NumberText.Int64(User().경험치, 0));
+        // The experience service reads the equipment's bonus afresh: a new player has none.
+        Assert.Equal(exp + 4, NumberText.Int64(User().경험치, 0));
 
         Assert.Equal(new Vector3(0f, 0f, -4f), body.LocalPosition);
         Host.StepSeconds(1.25f);
