@@ -66,8 +66,12 @@ public sealed class SkillTests : CharacterTest
     [Fact]
     public void Both_lists_hold_one_row_per_table_row_160_pixels_apart_and_a_second_build_replaces_them()
     {
+        var first = Skills.패시브스킬.프리펩.Concat(Skills.액티브스킬.프리펩).ToList();
         Skills.프리펩설정();
+        // The first build's rows leave the panels at once and are gone after the frame.
+        Assert.Equal((6, 3), (Skills.오브_패시브패널!.ChildCount, Skills.오브_액티브패널!.ChildCount));
         Host.Step();
+        Assert.All(first, o => Assert.True(o.IsDestroyed));
         string[] passives = ["P_ATK", "P_CRIT", "P_CDMG", "P_LOCK", "P_MAX", "P_NONE"];
         Assert.Equal(passives, Skills.패시브스킬.프리펩.Select(o => o.Name));
         Assert.Equal(passives, Skills.패시브스킬.정보.Select(r => r.Name));
