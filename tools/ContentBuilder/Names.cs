@@ -449,8 +449,8 @@ public static class Names
     [
         (new("출석 보상을 받아 보세요.", "Claim an attendance reward."),
          new("마을의 출석부 버튼을 누르고 오늘의 보상을 받으세요.", "Tap the attendance button in town and claim today's reward.")),
-        (new("우편함에서 우편을 받아 보세요.", "Collect a letter from your mailbox."),
-         new("우편함 버튼을 누르고 도착한 우편의 받기 버튼을 누르세요.", "Open the mailbox and tap Collect on a letter.")),
+        (new("우편함에서 우편을 받아 보세요.", "Claim a letter from your mailbox."),
+         new("우편함 버튼을 누르고 도착한 우편의 받기 버튼을 누르세요.", "Open the mailbox and tap Claim on a letter.")),
         (new("가방에서 코어스톤 상자를 열어 보세요.", "Open a core stone box from your bag."),
          new("가방에서 코어스톤 상자를 고른 뒤 사용 버튼을 누르세요.", "Select a core stone box in the bag and tap Use.")),
         (new("코어스톤을 장착해 보세요.", "Equip a core stone."),

@@ -162,16 +162,17 @@ public sealed class SpriteFactory
         return k >= 0 ? k : IconArt.Stable(s);
     }
 
+    // Dark enough that white captions read on them (WCAG 4.5:1 even under the highlight).
     static Rgba NamedColour(string s) => s switch
     {
-        "blue" => Rgba.FromHex("3FA7E0"),
-        "green" => Rgba.FromHex("5FBF4A"),
-        "red" => Rgba.FromHex("E8544E"),
-        "gray" or "grey" or "off" or "disabled" => Rgba.FromHex("9A96A8"),
-        "purple" => Rgba.FromHex("9B5DE5"),
-        "yellow" or "gold" => Palette.Gold,
+        "blue" => Rgba.FromHex("1C64A8"),
+        "green" => Rgba.FromHex("2B7A2E"),
+        "red" => Rgba.FromHex("B83228"),
+        "gray" or "grey" or "off" or "disabled" => Rgba.FromHex("5E5A70"),
+        "purple" => Rgba.FromHex("7240B8"),
+        "yellow" or "gold" => Rgba.FromHex("8A5A00"),
         "white" => Rgba.FromHex("F4F4F4"),
-        "orange" => Rgba.FromHex("F2A03A"),
-        _ => Rgba.TryParseHex(s, out var c) ? c : Rgba.FromHex("F2A03A"),
+        "orange" => Rgba.FromHex("A8500C"),
+        _ => Rgba.TryParseHex(s, out var c) ? c : Rgba.FromHex("A8500C"),
     };
 }

@@ -29,8 +29,8 @@ static class UiArt
         c.Fill(RoundRect(48, 26, 47, 21, 16), Palette.Alpha(Palette.Ink, 0.5f));
         c.Fill(RoundRect(48, 24, 47, 22, 16), Palette.Ink);
         c.Fill(RoundRect(48, 25, 44, 19, 13), Palette.Darken(colour, 0.3f));
-        c.Fill(RoundRect(48, 22, 44, 17, 13), Paint.Vertical(Palette.Lighten(colour, 0.3f), colour, 0.15f, 0.8f));
-        c.Fill(RoundRect(48, 14, 38, 5, 5), Palette.Alpha(Rgba.White, 0.35f));
+        c.Fill(RoundRect(48, 22, 44, 17, 13), Paint.Vertical(Palette.Lighten(colour, 0.12f), colour, 0.15f, 0.8f));
+        c.Fill(RoundRect(48, 14, 38, 5, 5), Palette.Alpha(Rgba.White, 0.18f));
         return GeneratedSprite.From(c, new SliceBorder(20, 16, 20, 16));
     }
 
@@ -131,8 +131,8 @@ static class UiArt
     {
         var c = new Canvas(64, 64);
         c.Fill(Circle(32, 32, 31), Palette.Ink);
-        c.Fill(Circle(32, 32, 28), Palette.Body(colour));
-        c.Fill(Ellipse(26, 20, 13, 7), Palette.Alpha(Rgba.White, 0.3f));
+        c.Fill(Circle(32, 32, 28), Paint.Vertical(Palette.Lighten(colour, 0.12f), Palette.Darken(colour, 0.2f)));
+        c.Fill(Ellipse(26, 20, 13, 7), Palette.Alpha(Rgba.White, 0.18f));
         return GeneratedSprite.From(c);
     }
 

@@ -215,7 +215,7 @@ public static class FieldScene
         코어.라벨_방어력 = 라벨(판, "라벨_방어력", 130f, 0f, 70f, 26f, 20f, 밝은글, 깊이: 화면깊이 + 1);
         var 생명 = 객체("프바_생명력", 판, 0f, -32f).AddComponent<ProgressBar>();
         생명.SetSize(290f, 28f);
-        생명.FillColour = Rgba.FromHex("E8544E");
+        생명.FillColour = Rgba.FromHex("B3261E");
         생명.Value = 1f;
         생명.Depth = 화면깊이 + 1;
         코어.프바_생명력 = 생명;
@@ -253,7 +253,7 @@ public static class FieldScene
         코어.라벨_몹이름 = 라벨(정보, "라벨_몹이름", 0f, 30f, 290f, 34f, 24f, 밝은글, 깊이: 화면깊이 + 1);
         var 바 = 객체("프바_몹생명력", 정보, 0f, 0f).AddComponent<ProgressBar>();
         바.SetSize(260f, 22f);
-        바.FillColour = Rgba.FromHex("D84343");
+        바.FillColour = Rgba.FromHex("B3261E");
         바.Value = 1f;
         바.Depth = 화면깊이;
         코어.프바_몹생명력 = 바;

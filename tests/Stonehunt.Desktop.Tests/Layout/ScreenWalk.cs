@@ -1,0 +1,246 @@
+using Stonehunt.Engine;
+using Stonehunt.Engine.Rendering;
+using Stonehunt.Engine.Widgets;
+
+namespace Stonehunt.Desktop.Tests.Layout;
+
+/// <summary>
+/// The real game in a headless host, taken to each of its screens in turn: the town and everything its buttons
+/// open, the pop-ups inside them, and each battle scene. <see cref="Screens"/> yields each screen's frame once it
+/// has settled. The longest-case save holds nine-digit counts and every material, pet and stone.
+/// </summary>
+public sealed class ScreenWalk : IDisposable
+{
+    public const string Ui = "MAIN/오브_게임UI";
+    public const string Layer = Ui + "/팝업층";
+
+    readonly EngineHost host;
+    readonly int language;
+    readonly bool longest;
+
+    public ScreenWalk(string folder, Uri server, int language, bool longest)
+    {
+        this.language = language;
+        this.longest = longest;
+        host = new EngineHost(new EngineSettings
+        {
+            LogToStderr = false, DataFolder = folder, RandomSeed = 7,
+            Language = language == 1 ? SystemLanguage.Korean : SystemLanguage.English,
+        });
+        GameSetup.Install(host);
+        GameHttp.서버사용대기(host, Task.FromResult(server));
+        Prepare();
+    }
+
+    public EngineHost Host => host;
+
+    public void Dispose()
+    {
+        host.Dispose();
+        GameDataStore.ClearCurrent();
+    }
+
+    void Prepare()
+    {
+        var store = new GameDataStore(Platform.DataFolder) { Log = _ => { } };
+        store.Open(UtilManager.데이터베이스);
+        GameDataStore.Current = store;
+        GameTables.없으면불러오기();
+        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).언어코드 = language;
+        var user = new GDE_USER_Data(GDEItemKeys._USER__유저)
+        {
+            레벨 = longest ? "300" : "160",
+            보스입장권 = "2",
+            튜토리얼 = true,
+        };
+        var goods = new GDE_GOODS_Data(GDEItemKeys._GOODS__재화);
+        goods.골드 = longest ? "999999999" : "48250";
+        goods.보석 = longest ? "999999999" : "1320";
+        foreach (var key in store.ListKeys("_MAT_"))
+            new GDE_MAT_Data(key).보유량 = longest ? "999999999" : "12";
+        if (longest)
+            foreach (var key in store.ListKeys("_PET_"))
+            {
+                var pet = new GDE_PET_Data(key) { 소지여부 = true, 보유량 = "99" };
+                _ = pet;
+            }
+        _ = user;
+        store.Save();
+    }
+
+    void Run(Func<bool> until, int frames = 20_000) => host.RunUntil(until, maxFrames: frames, maxWallTime: TimeSpan.FromMinutes(2));
+
+    void Settle(int frames = 40) => host.StepFrames(frames);
+
+    RenderFrame Frame() => WidgetLayer.Current!.BuildFrame();
+
+    bool InTown => host.Scenes.ActiveSceneName == "MAIN" && GameSettingManager.매니저 is { 설정완료: true };
+
+    void Town()
+    {
+        host.LoadSceneNow("MAIN");
+        Run(() => InTown);
+        Settle(120);
+    }
+
+    bool Click(string path)
+    {
+        var o = host.Find(path);
+        if (o is null || !o.ActiveInHierarchy) return false;
+        var ok = host.TryClick(o);
+        Settle();
+        return ok;
+    }
+
+    /// <summary>Closes whatever pop-ups are open by their close buttons, the top one first.</summary>
+    void CloseAll()
+    {
+        for (var round = 0; round < 8; round++)
+        {
+            var layer = host.Find(Layer);
+            if (layer is null) return;
+            var close = Descendants(layer).Where(o => o.ActiveInHierarchy && o.Name is "닫기" or "버튼_닫기").LastOrDefault(o => WidgetLayer.Current!.TryTouchPoint(o, out _));
+            if (close is null) return;
+            host.TryClick(close);
+            Settle(10);
+        }
+    }
+
+    static IEnumerable<GameObject> Descendants(GameObject o)
+    {
+        foreach (var c in o.Children)
+        {
+            yield return c;
+            foreach (var d in Descendants(c)) yield return d;
+        }
+    }
+
+    string Tag(string name) => $"{name} [{(language == 1 ? "ko" : "en")}{(longest ? ", longest" : "")}]";
+
+    bool Touchable(GameObject o) => o.ActiveInHierarchy && WidgetLayer.Current!.TryTouchPoint(o, out _);
+
+    /// <summary>Opens a town screen by its button, from a fresh town when something still covers the button.</summary>
+    bool Open(string button)
+    {
+        if (!InTown) Town();
+        CloseAll();
+        var b = host.Find(button);
+        if (b is null || !Touchable(b))
+        {
+            Town();
+            CloseAll();
+            b = host.Find(button);
+        }
+        if (b is null || !Touchable(b)) return false;
+        host.TryClick(b);
+        Settle(60);
+        return true;
+    }
+
+    /// <summary>The buttons inside an open screen that show another page of it: its tabs, grade tabs, and the pop-ups named here.</summary>
+    static readonly string[] Pages = ["탭", "버튼_등급", "버튼_쿠폰", "버튼_광고", "오브_인앱버튼", "버튼_구매", "버튼_보상"];
+
+    List<string> PagesOf(GameObject layer, HashSet<GameObject> before)
+    {
+        var found = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var o in Descendants(layer))
+        {
+            if (!Pages.Any(p => o.Name.StartsWith(p, StringComparison.Ordinal)) || !Touchable(o)) continue;
+            // One of each kind in a list of rows is enough.
+            var kind = o.Parent?.Parent?.Name + "/" + o.Name;
+            if (o.Name is "오브_인앱버튼" or "버튼_구매" or "버튼_보상" && !seen.Add(o.Name)) continue;
+            if (!seen.Add(kind)) continue;
+            found.Add(LayoutProbe.PathOf(o));
+        }
+        _ = before;
+        return found;
+    }
+
+    public IEnumerable<(string Name, RenderFrame Frame)> Screens()
+    {
+        Town();
+        CloseAll();
+        yield return (Tag("town"), Frame());
+        foreach (var entry in TownMenu.목록)
+        {
+            var path = Ui + (entry.위치 == TownMenu.자리.하단 ? "/메뉴_" : "/측면_") + entry.이름;
+            if (!Open(path)) continue;
+            yield return (Tag(entry.이름), Frame());
+            var layer = host.Find(Layer)!;
+            var pages = PagesOf(layer, []);
+            foreach (var page in pages)
+            {
+                var p = host.Find(page);
+                if (p is null || !Touchable(p))
+                {
+                    if (!Open(path)) break;
+                    p = host.Find(page);
+                    if (p is null || !Touchable(p)) continue;
+                }
+                host.TryClick(p);
+                Settle(60);
+                yield return (Tag(entry.이름 + " " + page[(Layer.Length + 1)..]), Frame());
+            }
+            if (entry.이름 == "제작" && Open(path))
+            {
+                // The highest stone of the first kind needs six materials.
+                var panel = host.Find(Layer + "/팝업_제작/탭목록_스톤/스크롤/오브_패널_1");
+                var cell = panel?.Children.LastOrDefault(c => c.ActiveSelf)?.FindChild("바탕");
+                if (cell is not null && host.TryClick(cell))
+                {
+                    Settle(30);
+                    yield return (Tag("제작 six materials"), Frame());
+                    Click(Layer + "/팝업_제작/탭_4");
+                    yield return (Tag("제작 after an empty tab"), Frame());
+                }
+            }
+        }
+        CloseAll();
+        foreach (var frame in Battles()) yield return frame;
+    }
+
+    IEnumerable<(string Name, RenderFrame Frame)> Fight(string scene, string shownScene, int seconds)
+    {
+        host.LoadSceneNow(scene);
+        Run(() => host.Scenes.ActiveSceneName == shownScene && host.Find(shownScene + "/팝업_이미지로딩") is not { ActiveInHierarchy: true });
+        Settle(90);
+        yield return (Tag(shownScene), Frame());
+        if (host.Find(shownScene + "/버튼_자동") is { } auto && Touchable(auto)) host.TryClick(auto);
+        for (var s = 2; s <= seconds; s += 2)
+        {
+            host.StepSeconds(2f);
+            if (host.Scenes.ActiveSceneName != shownScene) yield break;
+            yield return (Tag($"{shownScene} at {s} s"), Frame());
+        }
+    }
+
+    IEnumerable<(string Name, RenderFrame Frame)> Battles()
+    {
+        var lang = language == 1 ? "KO" : "EN";
+        // The field, entered from the town as a player does.
+        if (Open(FieldMobView.버튼경로) && host.Find(FieldMobView.입장버튼경로) is { } enter && Touchable(enter))
+        {
+            host.TryClick(enter);
+            Run(() => host.Scenes.ActiveSceneName == Ctrl_F_Manager.씬이름 && Ctrl_F_Manager.매니저?.코어.팝업_이미지로딩 is { ActiveSelf: false });
+            Settle(90);
+            yield return (Tag("field"), Frame());
+            if (Click(Ctrl_F_Manager.씬이름 + "/버튼_버프"))
+            {
+                yield return (Tag("field potions"), Frame());
+                Click(Ctrl_F_Manager.씬이름 + "/팝업_버프/버튼_닫기");
+            }
+            Click(Ctrl_F_Manager.씬이름 + "/버튼_자동");
+            for (var s = 1; s <= 12; s++)
+            {
+                host.StepSeconds(1f);
+                yield return (Tag($"field at {s} s"), Frame());
+            }
+            if (Click(Ctrl_F_Manager.씬이름 + "/버튼_나가기")) yield return (Tag("field leave"), Frame());
+        }
+        foreach (var f in Fight(BossDemo.전투접두 + "F_WIN_" + lang, Ctrl_FB_Manager.씬이름, 12)) yield return f;
+        foreach (var f in Fight(BossDemo.전투접두 + "W_WIN_" + lang, Ctrl_WB_Manager.씬이름, 12)) yield return f;
+        foreach (var f in Fight(DungeonDemo.전투접두 + "G_" + lang, Ctrl_G_D_Manager.씬이름, 16)) yield return f;
+        foreach (var f in Fight(DungeonDemo.전투접두 + "D_" + lang, Ctrl_DB_Manager.씬이름, 20)) yield return f;
+    }
+}
