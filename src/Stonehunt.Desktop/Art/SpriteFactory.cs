@@ -10,7 +10,7 @@ namespace Stonehunt.Desktop.Art;
 /// "bar_bg", "bar_fill" (white, for tinting), "bar_hp", "bar_exp", "check_on", "check_off", "input", "nodrop" (a red cross), "round[_colour]", "glow"
 /// (also "particle", the emitters' default);</item>
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
-/// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_checkin" (a calendar), "icon_lvreward" (a gift), "icon_playtime" (a clock), "icon_ad" (a screen), "icon_quest" (the quest scroll), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
+/// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_checkin" (a calendar), "icon_lvreward" (a gift), "icon_playtime" (a clock), "icon_ad" (a screen), "icon_quest" (the quest scroll; "icon_quest_plain" without its red seal), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
 /// (earring, necklace, bracelet, ring, belt), "pet_{n}" (also "pet_{n}_town", "_preview", "_battle"), "card_face", "card_back", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
 /// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "shop_gem_{n}", "shop_pack_{n}", "shop_item_{n}", "lock", "relic_{n}", "ranking01".."ranking10"; "icon_mail", "icon_rank" (town buttons), "post_row" (a mail row);</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
@@ -75,7 +75,7 @@ public sealed class SpriteFactory
             case "post" when parts.Length > 1 && parts[1] == "row": return UiArt.PostRow();
             case "icon" when parts.Length > 2 && parts[1] == "goods":
                 return Num(2) == 1 ? IconArt.Coin(glyphs) : IconArt.Gem(Num(2) == 2 ? Rgba.FromHex("FF5FA8") : Palette.Hue(Num(2)));
-            case "icon" when parts.Length > 1 && parts[1] == "quest": return TutorialArt.Quest(glyphs);
+            case "icon" when parts.Length > 1 && parts[1] == "quest": return TutorialArt.Quest(parts.Length > 2 && parts[2] == "plain" ? null : glyphs, seal: !(parts.Length > 2 && parts[2] == "plain"));
             case "icon" when parts.Length > 1 && parts[1] == "lock": return TutorialArt.Lock();
             case "gold" or "coin": return IconArt.Coin(glyphs);
             case "gem" or "dia": return IconArt.Gem(Rgba.FromHex("FF5FA8"));

@@ -205,7 +205,7 @@ public static class BossScene
         var 색 = 성공 ? "FFD54F" : "B0BEC5";
         스프라이트(판, "배경", "panel", 0f, 0f, 760f, 430f, 깊이: 1);
         스프라이트(판, "띠", 성공 ? "button_yellow" : "button_gray", 0f, 178f, 520f, 76f, 깊이: 2);
-        번역라벨(판, "제목", 성공 ? "번역_보스_승리" : "번역_보스_패배", 0f, 180f, 500f, 56f, 40f, 성공 ? Rgba.FromHex("5A3E1E") : Rgba.White).Depth = 3;
+        번역라벨(판, "제목", 성공 ? "번역_보스_승리" : "번역_보스_패배", 0f, 180f, 500f, 56f, 40f, Rgba.White).Depth = 3;
         번역라벨(판, "설명", 성공 ? "번역_보스_승리설명" : "번역_보스_패배설명", 0f, 118f, 680f, 34f, 22f, Rgba.FromHex(색)).Depth = 2;
         if (성공)
         {

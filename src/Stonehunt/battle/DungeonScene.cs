@@ -140,7 +140,7 @@ public static class DungeonScene
         객체("막기", 판).AddComponent<InputBlocker>().Colour = new Rgba(8, 6, 16, 120);
         스프라이트(판, "배경", "panel", 0f, 0f, 800f, 430f, 깊이: 1);
         스프라이트(판, "띠", "button_yellow", 0f, 178f, 560f, 76f, 깊이: 2);
-        번역라벨(판, "제목", "번역_던전_결과제목", 0f, 180f, 540f, 56f, 38f, 글색).Depth = 3;
+        번역라벨(판, "제목", "번역_던전_결과제목", 0f, 180f, 540f, 56f, 38f, Rgba.White).Depth = 3;
         번역라벨(판, "설명", "번역_던전_결과설명", 0f, 118f, 700f, 34f, 22f, Rgba.FromHex("FFE082")).Depth = 2;
         string[] 재료 = [Ctrl_G_D_Manager.고대보석, Ctrl_G_D_Manager.고대주화];
         for (int i = 0; i < Ctrl_G_D_Manager.결과칸수; i++)
@@ -236,7 +236,7 @@ public static class DungeonScene
         객체("막기", 판).AddComponent<InputBlocker>().Colour = new Rgba(8, 6, 16, 120);
         스프라이트(판, "배경", "panel", 0f, 0f, 800f, 430f, 깊이: 1);
         스프라이트(판, "띠", 성공 ? "button_yellow" : "button_gray", 0f, 178f, 520f, 76f, 깊이: 2);
-        번역라벨(판, "제목", 성공 ? "번역_보스_승리" : "번역_보스_패배", 0f, 180f, 500f, 56f, 40f, 성공 ? 글색 : Rgba.White).Depth = 3;
+        번역라벨(판, "제목", 성공 ? "번역_보스_승리" : "번역_보스_패배", 0f, 180f, 500f, 56f, 40f, Rgba.White).Depth = 3;
         번역라벨(판, "설명", 성공 ? "번역_보스_승리설명" : "번역_보스_패배설명", 0f, 118f, 700f, 34f, 22f, Rgba.FromHex(성공 ? "FFD54F" : "B0BEC5")).Depth = 2;
         if (성공)
         {

@@ -381,25 +381,26 @@ public static class FieldScene
     {
         var 팝업 = 객체("팝업_버프", 루트, -60f, -130f);
         패널(팝업, 50, 0f, 0f);
-        스프라이트(팝업, "배경", "panel", 0f, 0f, 560f, 250f, 깊이: 0);
-        번역라벨(팝업, "제목", "번역_전투_물약제목", 0f, 98f, 500f, 34f, 26f, 금색).Depth = 1;
+        스프라이트(팝업, "배경", "panel", 0f, -12f, 560f, 290f, 깊이: 0);
+        번역라벨(팝업, "제목", "번역_전투_물약제목", 0f, 100f, 440f, 34f, 26f, 금색).Depth = 1;
         Action[] 클릭 = [m.클릭_물약사용_1, m.클릭_물약사용_2, m.클릭_물약사용_3, m.클릭_물약사용_4];
         for (int j = 0; j < 4; j++)
         {
             float x = -200f + j * 133f;
             var 칸 = 객체("물약_" + 숫자(j), 팝업, x, 0f);
-            스프라이트(칸, "아이콘", 재료그림(Ctrl_F_Manager.물약재료[j]), 0f, 36f, 64f, 64f, 깊이: 1).Sliced = false;
-            번역라벨(칸, "효과", "번역_전투_물약효과_" + 숫자(j + 1), 0f, -8f, 128f, 24f, 15f, 밝은글).Depth = 1;
-            m.라벨_보유량[j] = 라벨(칸, "라벨_보유량", 24f, 14f, 60f, 22f, 17f, Rgba.White, 깊이: 2);
-            var 사용 = 버튼(칸, "오브_물약버튼", "button_green", 0f, -56f, 112f, 44f, 클릭[j]);
+            스프라이트(칸, "아이콘", 재료그림(Ctrl_F_Manager.물약재료[j]), 0f, 44f, 64f, 64f, 깊이: 1).Sliced = false;
+            번역라벨(칸, "효과", "번역_전투_물약효과_" + 숫자(j + 1), 0f, -24f, 128f, 24f, 15f, 밝은글).Depth = 1;
+            // The count has a row of its own under the icon, clear of the icon's grade badge.
+            m.라벨_보유량[j] = 라벨(칸, "라벨_보유량", 0f, 0f, 128f, 22f, 17f, Rgba.White, 깊이: 2);
+            var 사용 = 버튼(칸, "오브_물약버튼", "button_green", 0f, -76f, 112f, 44f, 클릭[j]);
             번역라벨(사용.GameObject, "글", "번역_전투_사용", 0f, 0f, 100f, 26f, 19f, Rgba.White).Depth = 3;
             m.오브_물약버튼[j] = 사용.GameObject;
-            var 적용 = 라벨(칸, "오브_물약적용됨", 0f, -56f, 120f, 30f, 19f, Rgba.FromHex("7CE07C"), 깊이: 2);
+            var 적용 = 라벨(칸, "오브_물약적용됨", 0f, -76f, 120f, 30f, 19f, Rgba.FromHex("7CE07C"), 깊이: 2);
             적용.GameObject.AddComponent<TranslationKey>().번역키값 = "번역_전투_적용됨";
             적용.GameObject.SetActive(false);
             m.오브_물약적용됨[j] = 적용.GameObject;
         }
-        var 닫기 = 버튼(팝업, "버튼_닫기", "button_gray", 250f, 100f, 44f, 44f, m.버프팝업닫기);
+        var 닫기 = 버튼(팝업, "버튼_닫기", "button_gray", 240f, 100f, 44f, 44f, m.버프팝업닫기);
         라벨(닫기.GameObject, "글", 0f, 0f, 40f, 30f, 22f, Rgba.White, 깊이: 3).Text = "X";
         팝업.SetActive(false);
         m.팝업_버프 = 팝업;

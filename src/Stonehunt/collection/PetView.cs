@@ -72,13 +72,13 @@ public static class PetView
     private static void 마을펫(GameObject 루트, PetManager m)
     {
         var 자리 = 객체("펫모델링_마을", 루트, 175f, -135f);
-        var 그림자 = 스프라이트(자리, "그림자", "round_black", 0f, -62f, 110f, 24f, new Rgba(0, 0, 0, 80), 깊이: 1);
-        그림자.Sliced = false;
         for (int i = 0; i < PetManager.모델수; i++)
         {
             var 키 = "PET_" + (i + 1).ToString(CultureInfo.InvariantCulture);
             var 모델 = 스프라이트(자리, 키, "pet_" + (i + 1).ToString(CultureInfo.InvariantCulture) + "_town", 0f, 0f, 150f, 150f, 깊이: 2);
             모델.Sliced = false;
+            // Each model carries its own shadow, so no shadow lies in the town while no pet is summoned.
+            스프라이트(모델.GameObject, "그림자", "round_black", 0f, -62f, 110f, 24f, new Rgba(0, 0, 0, 80), 깊이: 1).Sliced = false;
             모델.GameObject.SetActive(false);
             m.펫모델링_마을[i] = 모델.GameObject;
         }

@@ -43,9 +43,9 @@ public sealed class LayoutProbe : IDisposable
         public float FontSize => Command.Text!.Size * (Command.TextScale <= 0f ? 1f : Command.TextScale);
     }
 
-    public sealed record Fault(string Kind, string Where, string Text, string Detail)
+    public sealed record Fault(string Kind, string Screen, string Path, string Text, string Detail)
     {
-        public override string ToString() => $"{Kind}: {Where} \"{Text}\" {Detail}";
+        public override string ToString() => $"{Kind}: {Screen} {Path} \"{Text}\" {Detail}";
     }
 
     /// <summary>The laid-out pieces of a text command, in design pixels (the renderer's rule at 1280x720).</summary>
@@ -281,18 +281,18 @@ public sealed class LayoutProbe : IDisposable
         var faults = new List<Fault>();
         foreach (var t in shown)
         {
-            var where = screen + " " + t.Path;
+            var where = t.Path;
             var box = t.Clip is { } clip ? t.Box.Intersect(clip) : t.Box;
             var screenBox = DesignSpace.Bounds;
             if (t.Box.Left < screenBox.Left - Slack || t.Box.Top < screenBox.Top - Slack || t.Box.Right > screenBox.Right + Slack || t.Box.Bottom > screenBox.Bottom + Slack)
-                faults.Add(new Fault("off screen", where, t.Text, t.Box.ToString()));
+                faults.Add(new Fault("off screen", screen, where, t.Text, t.Box.ToString()));
 
             var panel = PanelOf(rec, t);
             if (panel is { } p)
             {
                 var pr = cmds[p].Rect;
                 if (box.Left < pr.Left - Slack || box.Top < pr.Top - Slack || box.Right > pr.Right + Slack || box.Bottom > pr.Bottom + Slack)
-                    faults.Add(new Fault("overflows its panel", where, t.Text, $"{box} outside {PathOf(OwnerOf(cmds[p].Source))} {pr}"));
+                    faults.Add(new Fault("overflows its panel", screen, where, t.Text, $"{box} outside {PathOf(OwnerOf(cmds[p].Source))} {pr}"));
             }
 
             // Pictures that cross the text: painted over it, or under it without holding all of it.
@@ -313,7 +313,7 @@ public sealed class LayoutProbe : IDisposable
                 }
                 var hit = t.Pieces.Select(pc => t.Clip is { } k ? pc.Box.Intersect(k) : pc.Box).Where(b => !b.IsEmpty).Sum(b => Coverage(c, rec.ClipOf(i), b));
                 if (hit >= 0.1f && coverAll > 0f)
-                    faults.Add(new Fault(i > t.Index ? "covered by a picture" : "over a picture", where, t.Text, $"{c.Sprite} of {PathOf(o)} {c.Rect}"));
+                    faults.Add(new Fault(i > t.Index ? "covered by a picture" : "over a picture", screen, where, t.Text, $"{c.Sprite} of {PathOf(o)} {c.Rect}"));
             }
 
             // Contrast, piece by piece, against what is painted under the text.
@@ -336,7 +336,7 @@ public sealed class LayoutProbe : IDisposable
                 }
             }
             if (n > 0 && low * 4 > n)
-                faults.Add(new Fault("low contrast", where, t.Text, FormattableString.Invariant($"{worst:0.0}:1 (needs {need:0.0}:1) at {low}/{n} points, {t.Pieces[0].Colour.ToHex()} on {(panel is { } q ? cmds[q].Sprite + " " + cmds[q].Colour.ToHex() : "the scene")}")));
+                faults.Add(new Fault("low contrast", screen, where, t.Text, FormattableString.Invariant($"{worst:0.0}:1 (needs {need:0.0}:1) at {low}/{n} points, {t.Pieces[0].Colour.ToHex()} on {(panel is { } q ? cmds[q].Sprite + " " + cmds[q].Colour.ToHex() : "the scene")}")));
         }
 
         // Texts that run into each other.
@@ -353,7 +353,7 @@ public sealed class LayoutProbe : IDisposable
                 var x = Clipped(pa.Box, a.Clip).Intersect(Clipped(pb.Box, b.Clip));
                 if (x.Width > 2f && x.Height > 2f) hit = true;
             }
-            if (hit) faults.Add(new Fault("texts overlap", screen + " " + a.Path, a.Text, $"and {b.Path} \"{b.Text}\""));
+            if (hit) faults.Add(new Fault("texts overlap", screen, a.Path, a.Text, $"and {b.Path} \"{b.Text}\""));
         }
         return faults;
     }
@@ -369,7 +369,8 @@ public sealed class LayoutProbe : IDisposable
         for (var i = t.Index + 1; i < rec.Commands.Count; i++)
         {
             var c = rec.Commands[i];
-            if (c.Kind != DrawKind.Sprite || c.Colour.A * c.Alpha < 230f || !c.Rect.Overlaps(box)) continue;
+            // Opaque, or a shade laid over all of it on purpose (a locked card, a cooling button).
+            if (c.Kind != DrawKind.Sprite || c.Colour.A * c.Alpha < 100f || !c.Rect.Overlaps(box)) continue;
             if (Coverage(c, rec.ClipOf(i), box) >= 0.99f) return true;
         }
         return false;

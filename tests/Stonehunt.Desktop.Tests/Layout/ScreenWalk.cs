@@ -133,6 +133,10 @@ public sealed class ScreenWalk : IDisposable
         }
         if (b is null || !Touchable(b)) return false;
         host.TryClick(b);
+        // The shop opens only once the local server has answered its check.
+        if (button.EndsWith("_상점", StringComparison.Ordinal))
+            host.RunUntil(() => host.Find(Layer + "/ShopManager/" + ShopView.창이름) is { ActiveInHierarchy: true },
+                maxFrames: 100_000, maxWallTime: TimeSpan.FromSeconds(20));
         Settle(60);
         return true;
     }

@@ -109,7 +109,7 @@ public static class TownScene
 
         var 레벨판 = 스프라이트(판, "레벨판", "round_yellow", -110f, -30f, 44f, 44f, 깊이: 4);
         레벨판.Sliced = false;
-        m.라벨_레벨 = 라벨(판, "라벨_레벨", -110f, -30f, 44f, 30f, 20f, Rgba.FromHex("2B2236"), 깊이: 5);
+        m.라벨_레벨 = 라벨(판, "라벨_레벨", -110f, -30f, 44f, 30f, 20f, Rgba.White, 깊이: 5);
 
         m.라벨_닉네임 = 라벨(판, "라벨_닉네임", -85f, 26f, 260f, 34f, 24f, 밝은글, 깊이: 3);
         m.라벨_닉네임.Pivot = Pivot.Left;
@@ -120,10 +120,11 @@ public static class TownScene
         m.라벨_생명력.Pivot = Pivot.Left;
         m.라벨_생명력.Align = HorizontalAlign.Left;
 
-        스프라이트(판, "경험치바탕", "bar_bg", 60f, -34f, 250f, 22f, 깊이: 2);
-        var 경험치글 = 라벨(판, "라벨_경험치", 60f, -34f, 250f, 22f, 16f, 금색, 깊이: 3);
+        // The bar starts right of its "EXP" caption, which sits between it and the level badge.
+        스프라이트(판, "경험치바탕", "bar_bg", 72f, -34f, 226f, 22f, 깊이: 2);
+        var 경험치글 = 라벨(판, "라벨_경험치", 72f, -34f, 226f, 22f, 16f, 금색, 깊이: 3);
         m.라벨_경험치 = 경험치글;
-        라벨(판, "경험치머리", -65f, -34f, 40f, 22f, 16f, 금색, 깊이: 3).Text = "EXP";
+        라벨(판, "경험치머리", -64f, -34f, 36f, 22f, 16f, 금색, 깊이: 3).Text = "EXP";
     }
 
     private static void 재화바(GameObject ui, GameTownManager m)
@@ -248,9 +249,10 @@ public static class TownScene
             버튼.AddComponent<Button>().Add(동작);
             스프라이트(버튼, "아이콘", 항목.아이콘, 0f, 6f, 48f, 48f, 깊이: 4).Sliced = false;
             // The caption sits on the sky, so it gets a dark band of its own.
-            var 띠 = 스프라이트(버튼, "글바탕", "round_black", 0f, -47f, 84f, 22f, new Rgba(14, 10, 26, 150), 깊이: 4);
+            var 띠 = 스프라이트(버튼, "글바탕", "round_black", 0f, -47f, 96f, 22f, new Rgba(14, 10, 26, 190), 깊이: 4);
             띠.Sliced = false;
-            번역라벨(버튼, "글", 항목.번역키, 0f, -46f, 110f, 22f, 16f, 밝은글).Depth = 5;
+            // Small enough that the longest English caption ("Level rewards") stays on its band.
+            번역라벨(버튼, "글", 항목.번역키, 0f, -46f, 92f, 22f, 14f, 밝은글).Depth = 5;
             항목.버튼꾸미기?.Invoke(버튼);
         }
     }
