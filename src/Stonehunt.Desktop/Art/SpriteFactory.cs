@@ -166,13 +166,13 @@ public sealed class SpriteFactory
     static Rgba NamedColour(string s) => s switch
     {
         "blue" => Rgba.FromHex("1C64A8"),
-        "green" => Rgba.FromHex("2B7A2E"),
+        "green" => Rgba.FromHex("27702A"),
         "red" => Rgba.FromHex("B83228"),
         "gray" or "grey" or "off" or "disabled" => Rgba.FromHex("5E5A70"),
         "purple" => Rgba.FromHex("7240B8"),
         "yellow" or "gold" => Rgba.FromHex("8A5A00"),
         "white" => Rgba.FromHex("F4F4F4"),
-        "orange" => Rgba.FromHex("A8500C"),
+        "orange" => Rgba.FromHex("9C4A0B"),
         _ => Rgba.TryParseHex(s, out var c) ? c : Rgba.FromHex("A8500C"),
     };
 }

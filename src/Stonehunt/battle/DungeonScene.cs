@@ -100,7 +100,11 @@ public static class DungeonScene
 
         FieldScene.캐릭터판(루트, 코어);
         FieldScene.몬스터정보(루트, 코어);
-        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 215f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        // Below the monster's name plate, on a dark band while a message shows, so yellow messages read on any sky.
+        var 메시지띠 = 스프라이트(루트, "메시지띠", "round_black", 0f, 150f, 720f, 44f, new Rgba(14, 10, 26, 180), 30 - 1);
+        메시지띠.Sliced = false;
+        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 150f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        루트.AddComponent<글있을때보임>().설정(코어.라벨_메시지, 메시지띠.GameObject);
         스프라이트(루트, "상단띠", "panel_light", 0f, 318f, 380f, 70f, new Rgba(255, 255, 255, 230), 화면깊이).Sliced = true;
         번역라벨(루트, "라벨_장소", "번역_던전_광산", 0f, 318f, 360f, 40f, 28f, 글색).Depth = 화면깊이 + 1;
         전리품판(루트, m);
@@ -150,9 +154,9 @@ public static class DungeonScene
             스프라이트(칸, "테두리", "grade_frame_1", 0f, 10f, 90f, 90f, 깊이: 2);
             스프라이트(칸, "아이콘", 그림, 0f, 10f, 70f, 70f, 깊이: 3).Sliced = false;
             m.라벨_재료수량[i] = 라벨(칸, "라벨_재료수량", 0f, -50f, 100f, 28f, 22f, Rgba.White, 깊이: 4);
-            var 실패 = 스프라이트(칸, "오브_획득실패", "round", 0f, 10f, 90f, 90f, new Rgba(20, 16, 30, 170), 5);
+            var 실패 = 스프라이트(칸, "오브_획득실패", "round", 0f, 10f, 90f, 90f, new Rgba(20, 16, 30, 215), 5);
             실패.Sliced = false;
-            번역라벨(실패.GameObject, "글", "번역_전투_획득실패", 0f, 0f, 90f, 26f, 16f, Rgba.FromHex("FF8A80")).Depth = 6;
+            번역라벨(실패.GameObject, "글", "번역_전투_획득실패", 0f, 0f, 90f, 26f, 16f, Rgba.FromHex("FFC9C4")).Depth = 6;
             m.오브_획득실패[i] = 실패.GameObject;
         }
         var 나가기 = 버튼(판, "오브_전리품획득_나가기", "button_green", 0f, -170f, 260f, 62f, m.클릭_나가기);
@@ -215,7 +219,11 @@ public static class DungeonScene
 
         FieldScene.캐릭터판(루트, 코어);
         FieldScene.몬스터정보(루트, 코어);
-        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 215f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        // Below the monster's name plate, on a dark band while a message shows, so yellow messages read on any sky.
+        var 메시지띠 = 스프라이트(루트, "메시지띠", "round_black", 0f, 150f, 720f, 44f, new Rgba(14, 10, 26, 180), 30 - 1);
+        메시지띠.Sliced = false;
+        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 150f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        루트.AddComponent<글있을때보임>().설정(코어.라벨_메시지, 메시지띠.GameObject);
         스프라이트(루트, "상단띠", "panel_light", 0f, 318f, 380f, 70f, new Rgba(255, 255, 255, 230), 화면깊이).Sliced = true;
         번역라벨(루트, "라벨_장소", "번역_던전_용던", 0f, 318f, 360f, 40f, 28f, 글색).Depth = 화면깊이 + 1;
 
@@ -246,9 +254,9 @@ public static class DungeonScene
                 스프라이트(칸, "테두리", "grade_frame_1", 0f, 10f, 90f, 90f, 깊이: 2);
                 스프라이트(칸, "아이콘", FieldScene.재료그림(Ctrl_DB_Manager.보상재료[i]), 0f, 10f, 70f, 70f, 깊이: 3).Sliced = false;
                 보스.라벨_재료수량[i] = 라벨(칸, "라벨_재료수량", 0f, -50f, 100f, 28f, 22f, Rgba.White, 깊이: 4);
-                var 실패 = 스프라이트(칸, "오브_획득실패", "round", 0f, 10f, 90f, 90f, new Rgba(20, 16, 30, 170), 5);
+                var 실패 = 스프라이트(칸, "오브_획득실패", "round", 0f, 10f, 90f, 90f, new Rgba(20, 16, 30, 215), 5);
                 실패.Sliced = false;
-                번역라벨(실패.GameObject, "글", "번역_전투_획득실패", 0f, 0f, 90f, 26f, 16f, Rgba.FromHex("FF8A80")).Depth = 6;
+                번역라벨(실패.GameObject, "글", "번역_전투_획득실패", 0f, 0f, 90f, 26f, 16f, Rgba.FromHex("FFC9C4")).Depth = 6;
                 보스.오브_획득실패[i] = 실패.GameObject;
             }
         }

@@ -209,7 +209,7 @@ public static class FieldScene
         코어.라벨_레벨 = 레벨;
         var 경험 = 라벨(판, "라벨_경험치", 70f, 30f, 150f, 30f, 20f, 밝은글, 깊이: 화면깊이 + 1);
         코어.라벨_경험치 = 경험;
-        번역라벨(판, "이름_공격", "번역_옵션_1", -100f, 0f, 100f, 26f, 18f, Rgba.FromHex("FF8A65")).Depth = 화면깊이 + 1;
+        번역라벨(판, "이름_공격", "번역_옵션_1", -100f, 0f, 100f, 26f, 18f, Rgba.FromHex("FFB199")).Depth = 화면깊이 + 1;
         코어.라벨_공격력 = 라벨(판, "라벨_공격력", -20f, 0f, 90f, 26f, 20f, 밝은글, 깊이: 화면깊이 + 1);
         번역라벨(판, "이름_방어", "번역_옵션_3", 60f, 0f, 100f, 26f, 18f, Rgba.FromHex("81D4FA")).Depth = 화면깊이 + 1;
         코어.라벨_방어력 = 라벨(판, "라벨_방어력", 130f, 0f, 70f, 26f, 20f, 밝은글, 깊이: 화면깊이 + 1);
@@ -227,7 +227,11 @@ public static class FieldScene
         스프라이트(루트, "상단띠", "panel_light", 0f, 310f, 420f, 88f, new Rgba(255, 255, 255, 230), 화면깊이).Sliced = true;
         m.라벨_맵이름 = 라벨(루트, "라벨_맵이름", 0f, 328f, 400f, 40f, 28f, Rgba.FromHex("5A3E1E"), 깊이: 화면깊이 + 1);
         m.라벨_몹처치수 = 라벨(루트, "라벨_몹처치수", 0f, 290f, 300f, 32f, 24f, Rgba.FromHex("3A3040"), 깊이: 화면깊이 + 1);
-        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 215f, 700f, 40f, 28f, 밝은글, 깊이: 글자깊이);
+        // Below the monster's name plate, on a dark band while a message shows, so yellow messages read on any sky.
+        var 메시지띠 = 스프라이트(루트, "메시지띠", "round_black", 0f, 150f, 720f, 44f, new Rgba(14, 10, 26, 180), 글자깊이 - 1);
+        메시지띠.Sliced = false;
+        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 150f, 700f, 40f, 28f, 밝은글, 깊이: 글자깊이);
+        루트.AddComponent<글있을때보임>().설정(코어.라벨_메시지, 메시지띠.GameObject);
 
         var 재화 = 객체("재화", 루트, 430f, 310f);
         스프라이트(재화, "배경", "panel", 0f, 0f, 230f, 90f, new Rgba(255, 255, 255, 215), 화면깊이);
@@ -235,7 +239,7 @@ public static class FieldScene
         스프라이트(재화, "아이콘_보석", UtilManager.아이콘_보석, -85f, -20f, 34f, 34f, 깊이: 화면깊이 + 1).Sliced = false;
         var 골드 = 라벨(재화, "라벨_골드", 15f, 20f, 160f, 30f, 22f, 금색, 깊이: 화면깊이 + 1);
         골드.Align = HorizontalAlign.Right;
-        var 보석 = 라벨(재화, "라벨_보석", 15f, -20f, 160f, 30f, 22f, Rgba.FromHex("FF8FC8"), 깊이: 화면깊이 + 1);
+        var 보석 = 라벨(재화, "라벨_보석", 15f, -20f, 160f, 30f, 22f, Rgba.FromHex("FFB8DC"), 깊이: 화면깊이 + 1);
         보석.Align = HorizontalAlign.Right;
         m.라벨_골드 = 골드;
         m.라벨_보석 = 보석;
@@ -306,7 +310,9 @@ public static class FieldScene
             var b = 코어.액티브스킬[k];
             b.스프_트윈 = 그림;
             b.트윈_딜레이 = 트윈;
-            b.라벨_스킬레벨 = 라벨(스킬.GameObject, "라벨_스킬레벨", 0f, -40f, 90f, 22f, 17f, 금색, 깊이: 화면깊이 + 4);
+            // Inside the button on a dark tab, clear of the screen's bottom edge and readable on every skill picture.
+            스프라이트(스킬.GameObject, "레벨바탕", "white", 0f, 33f, 72f, 22f, new Rgba(14, 10, 26, 200), 화면깊이 + 3).Sliced = false;
+            b.라벨_스킬레벨 = 라벨(스킬.GameObject, "라벨_스킬레벨", 0f, 33f, 72f, 22f, 16f, 금색, 깊이: 화면깊이 + 4);
 
             var 쿨 = 스프라이트(스킬.GameObject, "오브_클릭막기", "white", 0f, 0f, 92f, 92f, new Rgba(10, 8, 18, 140), 화면깊이 + 2);
             쿨.Sliced = false;
@@ -318,7 +324,7 @@ public static class FieldScene
             var 자물쇠 = 스프라이트(스킬.GameObject, "오브_자물쇠", "white", 0f, 0f, 92f, 92f, new Rgba(30, 26, 40, 215), 화면깊이 + 5);
             자물쇠.Sliced = false;
             자물쇠.GameObject.AddComponent<HitArea>();
-            번역라벨(자물쇠.GameObject, "글", "번역_전투_잠김", 0f, 0f, 90f, 26f, 18f, Rgba.FromHex("B9B0C9")).Depth = 화면깊이 + 6;
+            번역라벨(자물쇠.GameObject, "글", "번역_전투_잠김", 0f, 0f, 90f, 26f, 18f, Rgba.FromHex("D0C9DE")).Depth = 화면깊이 + 6;
             b.오브_자물쇠 = 자물쇠.GameObject;
 
             var 덮개 = 스프라이트(스킬.GameObject, "오브_쿨타임막기", "empty", 0f, 0f, 96f, 96f, 깊이: 화면깊이 + 7);
@@ -438,9 +444,9 @@ public static class FieldScene
             스프라이트(칸, "테두리", "grade_frame_1", 0f, 10f, 96f, 96f, 깊이: 2);
             스프라이트(칸, "아이콘", 재료그림(Ctrl_F_Manager.전리품재료[i]), 0f, 10f, 74f, 74f, 깊이: 3).Sliced = false;
             m.라벨_재료수량[i] = 라벨(칸, "라벨_재료수량", 0f, -52f, 140f, 28f, 22f, Rgba.White, 깊이: 4);
-            var 실패 = 스프라이트(칸, "오브_획득실패", "round", 0f, 10f, 96f, 96f, new Rgba(20, 16, 30, 170), 5);
+            var 실패 = 스프라이트(칸, "오브_획득실패", "round", 0f, 10f, 96f, 96f, new Rgba(20, 16, 30, 215), 5);
             실패.Sliced = false;
-            번역라벨(실패.GameObject, "글", "번역_전투_획득실패", 0f, 0f, 96f, 26f, 17f, Rgba.FromHex("FF8A80")).Depth = 6;
+            번역라벨(실패.GameObject, "글", "번역_전투_획득실패", 0f, 0f, 96f, 26f, 17f, Rgba.FromHex("FFC9C4")).Depth = 6;
             m.오브_획득실패[i] = 실패.GameObject;
         }
         var 나가기 = 버튼(판, "오브_전리품획득_나가기", "button_green", 0f, -175f, 240f, 60f, m.클릭_나가기);

@@ -21,7 +21,7 @@ internal static class InvenView
     private static readonly Rgba 어둡게 = new(10, 8, 20, 170);
     private static readonly Rgba 제목색 = Rgba.FromHex("FFC83D");
     private static readonly Rgba 글색 = Rgba.FromHex("F3EAD8");
-    private static readonly Rgba 흐린글색 = Rgba.FromHex("B8B0C8");
+    private static readonly Rgba 흐린글색 = Rgba.FromHex("E4E0EC");
     private static readonly Rgba 칸색 = new(20, 16, 34, 200);
 
     /// <summary>The inventory's button in the town's bottom bar.</summary>
@@ -190,17 +190,18 @@ internal static class InvenView
             정보.스프_강화배경 = 배경;
             셀.AddComponent<Button>().Add(정보.클릭_아이템선택);
             정보.스프_아이템 = 스프라이트(셀, "스프_아이템", PopupManager.빈이미지, 0f, 0f, 78f, 78f, 깊이: 5);
-            var 단계 = 스프라이트(셀, "단계바탕", "white", 26f, 34f, 44f, 26f, new Rgba(20, 14, 36, 190), 깊이: 6);
+            var 단계 = 스프라이트(셀, "단계바탕", "white", 26f, 34f, 44f, 26f, new Rgba(20, 14, 36, 190), 깊이: 7);
             단계.Sliced = false;
-            정보.라벨_강화레벨 = 라벨(셀, "라벨_강화레벨", 26f, 34f, 44f, 26f, 21f, Rgba.FromHex("FFE082"), 깊이: 7);
+            정보.라벨_강화레벨 = 라벨(셀, "라벨_강화레벨", 26f, 34f, 44f, 26f, 21f, Rgba.FromHex("FFE082"), 깊이: 8);
             단계.GameObject.SetActive(false);
             정보.오브_강화레벨바탕 = 단계.GameObject;
             var 착용 = 객체("오브_착용여부", 셀, -34f, -34f);
-            스프라이트(착용, "바탕", "round_green", 0f, 0f, 30f, 30f, 깊이: 6);
-            라벨(착용, "글", 0f, 1f, 30f, 28f, 18f, 깊이: 7).Text = "E";
+            스프라이트(착용, "바탕", "round_green", 0f, 0f, 30f, 30f, 깊이: 7);
+            라벨(착용, "글", 0f, 1f, 30f, 28f, 18f, 깊이: 8).Text = "E";
             정보.오브_착용여부 = 착용;
             착용.SetActive(false);
-            var 테두리 = 스프라이트(셀, "오브_선택", "grade_frame_1", 0f, 0f, 셀크기 + 8f, 셀크기 + 8f, Rgba.FromHex("FFD54F"), 깊이: 8);
+            // Under the "+N" tab and the worn mark, so the frame's corners never cover them.
+            var 테두리 = 스프라이트(셀, "오브_선택", "grade_frame_1", 0f, 0f, 셀크기 + 8f, 셀크기 + 8f, Rgba.FromHex("FFD54F"), 깊이: 6);
             정보.오브_선택 = 테두리.GameObject;
             정보.오브_선택.SetActive(false);
             return 셀;

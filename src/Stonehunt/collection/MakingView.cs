@@ -124,8 +124,9 @@ public static class MakingView
     private static void 레시피(GameObject 팝업, MakingManager m)
     {
         const float 오른x = 330f;
-        // Down to just above the cost row, so the item text below the slots stays on it.
-        스프라이트(팝업, "레시피바탕", "panel_light", 오른x, -2f, 470f, 434f, new Rgba(60, 50, 80, 120), 깊이: 1);
+        // Down to just above the cost row, so the item text below the slots stays on it; near black, so the grade colours of
+        // the stone's name (red, blue) read on it.
+        스프라이트(팝업, "레시피바탕", "panel_light", 오른x, -2f, 470f, 434f, new Rgba(14, 10, 22, 235), 깊이: 1);
         m.재료목록 = new MakingManager.재료정보[MakingManager.슬롯수];
         for (int i = 0; i < MakingManager.슬롯수; i++)
         {

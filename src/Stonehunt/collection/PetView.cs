@@ -24,7 +24,7 @@ public static class PetView
     private const float 목록y = -70f;
 
     private static readonly Rgba 글색 = Rgba.FromHex("F3EAD8");
-    private static readonly Rgba 흐린글 = Rgba.FromHex("B9B0C9");
+    private static readonly Rgba 흐린글 = Rgba.FromHex("D0C9DE");
     private static readonly Rgba 칸색 = new(20, 16, 34, 200);
     private static readonly Rgba 행색 = Rgba.FromHex("C9C0E6");
     private static readonly Rgba 카드면 = Rgba.FromHex("F7F1FF");
@@ -106,7 +106,8 @@ public static class PetView
         {
             var b = 버튼(부모, 이름 + g.ToString(CultureInfo.InvariantCulture), "button_white", -562f, 170f - (g - 1) * 84f, 92f, 70f, 클릭(g));
             var s = b.GetComponent<Sprite>()!;
-            s.Colour = UtilManager.등급색상(g);
+            // The grade's colour lightened, so the dark caption reads on every grade (red and blue included).
+            s.Colour = Rgba.Lerp(UtilManager.등급색상(g), Rgba.White, 0.4f);
             s.Depth = 3;
             번역라벨(b.GameObject, "글", "번역_펫등급_" + g.ToString(CultureInfo.InvariantCulture), 0f, 2f, 88f, 60f, 16f, Rgba.FromHex("2B2236")).Depth = 4;
         }
@@ -280,7 +281,7 @@ public static class PetView
         var 뒷면 = 스프라이트(결과, "스프_뒷배경", "card_face", 0f, 0f, 130f, 160f, 카드면, 깊이: 3);
         뒷면.GradientBottom = UtilManager.등급색상(1);
         m.스프_뒷배경 = 뒷면;
-        라벨(결과, "물음", 0f, 0f, 120f, 120f, 70f, new Rgba(120, 110, 150, 160), 깊이: 4).Text = "?";
+        라벨(결과, "물음", 0f, 0f, 120f, 120f, 70f, new Rgba(78, 70, 104, 235), 깊이: 4).Text = "?";
         m.스프_획득펫이미지 = 스프라이트(결과, "스프_획득펫이미지", "empty", 0f, 8f, 110f, 110f, 깊이: 5);
         m.스프_획득펫이미지.Sliced = false;
         결과.SetActive(false);
@@ -305,7 +306,7 @@ public static class PetView
         var 칸 = 객체("슬롯_" + (i + 1).ToString(CultureInfo.InvariantCulture), 탭, x, y);
         스프라이트(칸, "바탕", "grade_bg_1", 0f, 0f, 150f, 150f, new Rgba(200, 190, 230, 255), 깊이: 2);
         var 미등록 = 객체("오브_미등록", 칸);
-        라벨(미등록, "더하기", 0f, 0f, 100f, 100f, 64f, new Rgba(90, 80, 120, 200), 깊이: 3).Text = "+";
+        라벨(미등록, "더하기", 0f, 0f, 100f, 100f, 64f, new Rgba(62, 54, 86, 235), 깊이: 3).Text = "+";
         var 등록 = 객체("오브_등록", 칸);
         var 그림 = 스프라이트(등록, "스프_펫이미지", "empty", 0f, 0f, 128f, 128f, 깊이: 3);
         그림.Sliced = false;

@@ -23,7 +23,7 @@ public static class ShopView
     private static readonly Rgba 카드색 = Rgba.FromHex("D8CDEB");
     private static readonly Rgba 글색 = Rgba.FromHex("2E2440");
     private static readonly Rgba 내용색 = Rgba.FromHex("4A3D60");
-    private static readonly Rgba 띠색 = Rgba.FromHex("E8544E");
+    private static readonly Rgba 띠색 = Rgba.FromHex("B83228");
 
     public static readonly string[] 탭키 = ["번역_상점_탭1", "번역_상점_탭2", "번역_상점_탭3", "번역_상점_탭4"];
 
@@ -57,7 +57,7 @@ public static class ShopView
             var 탭 = 버튼(창, "버튼_탭" + (i + 1), "button_gray", x, 창높이 / 2f - 100f, 210f, 58f, () => m.탭선택(n));
             탭.GetComponent<Sprite>()!.Depth = 3;
             var 선택 = 스프라이트(탭.GameObject, "선택", "button_yellow", 0f, 0f, 210f, 58f, 깊이: 4).GameObject;
-            번역라벨(탭.GameObject, "글", 탭키[i], 0f, 2f, 196f, 44f, 24f, 글색).Depth = 5;
+            번역라벨(탭.GameObject, "글", 탭키[i], 0f, 2f, 196f, 44f, 24f, Rgba.White).Depth = 5;
             m.오브_탭선택[i] = 선택;
 
             var 보기 = 객체("탭_" + (i + 1), 창, 0f, -40f).AddComponent<ScrollView>();

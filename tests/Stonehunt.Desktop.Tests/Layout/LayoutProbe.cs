@@ -320,6 +320,7 @@ public sealed class LayoutProbe : IDisposable
             var need = t.FontSize >= 24f ? LargeContrast : BodyContrast;
             int n = 0, low = 0;
             double worst = double.MaxValue;
+            var worstUnder = (0f, 0f, 0f);
             foreach (var (pb, colour) in t.Pieces)
             {
                 var b = t.Clip is { } k ? pb.Intersect(k) : pb;
@@ -332,11 +333,12 @@ public sealed class LayoutProbe : IDisposable
                     var ratio = Contrast(fg, under);
                     n++;
                     if (ratio < need) low++;
+                    if (ratio < worst) worstUnder = under;
                     worst = Math.Min(worst, ratio);
                 }
             }
             if (n > 0 && low * 4 > n)
-                faults.Add(new Fault("low contrast", screen, where, t.Text, FormattableString.Invariant($"{worst:0.0}:1 (needs {need:0.0}:1) at {low}/{n} points, {t.Pieces[0].Colour.ToHex()} on {(panel is { } q ? cmds[q].Sprite + " " + cmds[q].Colour.ToHex() : "the scene")}")));
+                faults.Add(new Fault("low contrast", screen, where, t.Text, FormattableString.Invariant($"{worst:0.0}:1 (needs {need:0.0}:1) at {low}/{n} points, {t.Pieces[0].Colour.ToHex()} over {Hex(worstUnder)} on {(panel is { } q ? cmds[q].Sprite + " " + cmds[q].Colour.ToHex() : "the scene")}")));
         }
 
         // Texts that run into each other.
@@ -360,6 +362,8 @@ public sealed class LayoutProbe : IDisposable
 
     /// <summary>Hit sparks and slashes flash for a moment over whatever is there; they are no one's ground.</summary>
     static bool IsEffect(in DrawCommand c) => c.Sprite is { } s && s.StartsWith("fx_", StringComparison.OrdinalIgnoreCase);
+
+    static string Hex((float R, float G, float B) c) => new Rgba((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f)).ToHex();
 
     static RectF Clipped(RectF r, RectF? clip) => clip is { } k ? r.Intersect(k) : r;
 

@@ -64,6 +64,10 @@ public sealed class ScreenWalk : IDisposable
                 var pet = new GDE_PET_Data(key) { 소지여부 = true, 보유량 = "99" };
                 _ = pet;
             }
+        foreach (var key in store.ListKeys("_A_SKILL_"))
+            new GDE_A_SKILL_Data(key).레벨 = longest ? "99" : "5";
+        foreach (var key in store.ListKeys("_P_SKILL_"))
+            new GDE_P_SKILL_Data(key).레벨 = longest ? "999" : "12";
         _ = user;
         store.Save();
     }
@@ -161,8 +165,34 @@ public sealed class ScreenWalk : IDisposable
         return found;
     }
 
+    /// <summary>Stones and accessories in the bag, some enhanced and worn (the whole bag in the longest case).</summary>
+    void Stock()
+    {
+        var inv = InvenManager.매니저!;
+        if (inv.인벤남은공간체크() != InvenManager.인벤최대수량) return;
+        var stones = DB_STONE.매니저!.암호데이터.Select(r => (1, r.key));
+        var accs = DB_ACC.매니저!.암호데이터.Select(r => (2, r.key));
+        var items = accs.Take(longest ? 10 : 2).Concat(stones.Reverse()).Take(longest ? InvenManager.인벤최대수량 : 12).ToList();
+        foreach (var (kind, key) in items) inv.아이템생성(kind, key, "B", 0);
+        var n = 0;
+        foreach (var record in GameDataStore.Current.GetAllItems<GDE_INVEN_Data>()) record.강화레벨 = (longest ? 15 : 2 + n++ % 3).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PopupManager.매니저?.클릭_아이템획득1_팝업닫기();
+        inv.인벤_정보모두업데이트();
+        // Worn: the first few, so the character pop-up shows its slots filled.
+        foreach (var info in inv.인벤토리.정보.Take(longest ? 10 : 3).ToList())
+        {
+            info.클릭_아이템선택();
+            inv.클릭_장착();
+        }
+        inv.클릭_선택아이템없음변경();
+        inv.인벤_정보모두업데이트();
+        GameDataStore.Current.Save();
+    }
+
     public IEnumerable<(string Name, RenderFrame Frame)> Screens()
     {
+        Town();
+        Stock();
         Town();
         CloseAll();
         yield return (Tag("town"), Frame());
@@ -186,13 +216,64 @@ public sealed class ScreenWalk : IDisposable
                 Settle(60);
                 yield return (Tag(entry.이름 + " " + page[(Layer.Length + 1)..]), Frame());
             }
+            if (entry.이름 == "인벤" && Open(path) && InvenManager.매니저!.인벤토리.정보.FirstOrDefault() is { } slot)
+            {
+                slot.클릭_아이템선택();
+                Settle(20);
+                yield return (Tag("인벤 selected"), Frame());
+            }
+            if (entry.이름 is "레벨보상" or "접속보상" or "출석" && Open(path))
+            {
+                // Claiming opens the gain pop-up with the notice above it.
+                var card = Descendants(host.Find(Layer)!).FirstOrDefault(o => o.Name is "오브_보상버튼" or "바탕" && o.GetComponent<Button>() is not null && Touchable(o)
+                    && (o.Name != "바탕" || o.Parent?.Name.StartsWith("CHECKIN", StringComparison.Ordinal) == true));
+                if (card is not null)
+                {
+                    host.TryClick(card);
+                    Settle(20);
+                    yield return (Tag(entry.이름 + " claimed"), Frame());
+                }
+            }
+            if (entry.이름 == "설정" && Open(path))
+            {
+                if (Click(Layer + "/오브_옵션화면/토글_프레임_상")) yield return (Tag("설정 frame rate clicked"), Frame());
+                if (Click(Layer + "/오브_옵션화면/버튼_쿠폰"))
+                {
+                    var field = host.Find(Layer + "/팝업_쿠폰/인풋_쿠폰번호");
+                    if (field is not null && host.TryClick(field))
+                    {
+                        host.Input.AddText("STONE-GOLD-LONGEST");
+                        Settle(5);
+                        yield return (Tag("설정 coupon typed"), Frame());
+                    }
+                }
+            }
+            if (entry.이름 == "상점" && Open(path))
+            {
+                var buy = Descendants(host.Find(Layer)!).FirstOrDefault(o => o.Name == "오브_인앱버튼" && Touchable(o));
+                if (buy is not null)
+                {
+                    host.TryClick(buy);
+                    Settle(20);
+                    yield return (Tag("상점 gem purchase"), Frame());
+                    var confirm = Descendants(host.Find(Layer)!).FirstOrDefault(o => o.Name == "버튼_구매" && Touchable(o));
+                    if (confirm is not null)
+                    {
+                        host.TryClick(confirm);
+                        Settle(30);
+                        yield return (Tag("상점 store stand-in"), Frame());
+                        if (LocalStoreDialog.매니저 is { 열림: true } dialog) dialog.클릭_취소();
+                        Settle(10);
+                    }
+                }
+            }
             if (entry.이름 == "제작" && Open(path))
             {
-                // The highest stone of the first kind needs six materials.
-                var panel = host.Find(Layer + "/팝업_제작/탭목록_스톤/스크롤/오브_패널_1");
-                var cell = panel?.Children.LastOrDefault(c => c.ActiveSelf)?.FindChild("바탕");
-                if (cell is not null && host.TryClick(cell))
+                // A stone whose recipe fills all six slots.
+                var six = DB_STONE.매니저!.암호데이터.LastOrDefault(r => r.재료키값.Count >= 6);
+                if (six is not null)
                 {
+                    MakingManager.매니저!.스톤정보출력(six.key);
                     Settle(30);
                     yield return (Tag("제작 six materials"), Frame());
                     Click(Layer + "/팝업_제작/탭_4");
@@ -201,7 +282,28 @@ public sealed class ScreenWalk : IDisposable
             }
         }
         CloseAll();
+        // The advert stand-in, as the advertising service's stand-in opens it over the town.
+        if (!InTown) Town();
+        CloseAll();
+        var video = AdStandInVideo.열기("rewardedVideo", 5f, _ => { });
+        Settle(60);
+        yield return (Tag("advert stand-in"), Frame());
+        video.클릭_닫기();
+        Settle(10);
         foreach (var frame in Battles()) yield return frame;
+        foreach (var frame in Demos()) yield return frame;
+    }
+
+    /// <summary>The screens that take a set-up of their own to reach: the stone-box reveal and the pet fusion tab.</summary>
+    IEnumerable<(string Name, RenderFrame Frame)> Demos()
+    {
+        var lang = language == 1 ? "KO" : "EN";
+        foreach (var scene in new[] { "SHOP_DEMO_BOX_" + lang, "PET_DEMO_FUSE_" + lang, "PET_DEMO_DRAW_" + lang })
+        {
+            host.LoadSceneNow(scene);
+            Settle(240);
+            yield return (Tag(scene), Frame());
+        }
     }
 
     IEnumerable<(string Name, RenderFrame Frame)> Fight(string scene, string shownScene, int seconds)
@@ -211,11 +313,15 @@ public sealed class ScreenWalk : IDisposable
         Settle(90);
         yield return (Tag(shownScene), Frame());
         if (host.Find(shownScene + "/버튼_자동") is { } auto && Touchable(auto)) host.TryClick(auto);
-        for (var s = 2; s <= seconds; s += 2)
+        // Every half second until the fight's result has shown for a while (a falling boss, its plate, the result panel).
+        var after = 0;
+        for (var t = 1; t <= seconds * 2 && after < 6; t++)
         {
-            host.StepSeconds(2f);
+            host.StepSeconds(0.5f);
             if (host.Scenes.ActiveSceneName != shownScene) yield break;
-            yield return (Tag($"{shownScene} at {s} s"), Frame());
+            if (host.Roots.Any(r => r.Name == shownScene) && Descendants(host.Roots.First(r => r.Name == shownScene))
+                    .Any(o => o.Name is "오브_처치성공" or "오브_처치실패" or "오브_전리품획득결과" && o.ActiveInHierarchy)) after++;
+            yield return (Tag($"{shownScene} at {t / 2f} s"), Frame());
         }
     }
 
@@ -235,16 +341,17 @@ public sealed class ScreenWalk : IDisposable
                 Click(Ctrl_F_Manager.씬이름 + "/팝업_버프/버튼_닫기");
             }
             Click(Ctrl_F_Manager.씬이름 + "/버튼_자동");
-            for (var s = 1; s <= 12; s++)
+            // Four frames a second: a monster falls and the next one comes in between them.
+            for (var q = 1; q <= 60; q++)
             {
-                host.StepSeconds(1f);
-                yield return (Tag($"field at {s} s"), Frame());
+                host.StepSeconds(0.25f);
+                yield return (Tag($"field at {q / 4f} s"), Frame());
             }
             if (Click(Ctrl_F_Manager.씬이름 + "/버튼_나가기")) yield return (Tag("field leave"), Frame());
         }
         foreach (var f in Fight(BossDemo.전투접두 + "F_WIN_" + lang, Ctrl_FB_Manager.씬이름, 12)) yield return f;
         foreach (var f in Fight(BossDemo.전투접두 + "W_WIN_" + lang, Ctrl_WB_Manager.씬이름, 12)) yield return f;
-        foreach (var f in Fight(DungeonDemo.전투접두 + "G_" + lang, Ctrl_G_D_Manager.씬이름, 16)) yield return f;
-        foreach (var f in Fight(DungeonDemo.전투접두 + "D_" + lang, Ctrl_DB_Manager.씬이름, 20)) yield return f;
+        foreach (var f in Fight(DungeonDemo.전투접두 + "G_" + lang, Ctrl_G_D_Manager.씬이름, 40)) yield return f;
+        foreach (var f in Fight(DungeonDemo.전투접두 + "D_" + lang, Ctrl_DB_Manager.씬이름, 60)) yield return f;
     }
 }

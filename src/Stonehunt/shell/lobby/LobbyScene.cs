@@ -51,7 +51,7 @@ public static class LobbyScene
 
     private static readonly Rgba 금색 = Rgba.FromHex("FFC83D");
     private static readonly Rgba 밝은글 = Rgba.FromHex("F3EAD8");
-    private static readonly Rgba 흐린글 = Rgba.FromHex("B9B0C9");
+    private static readonly Rgba 흐린글 = Rgba.FromHex("D0C9DE");
     private static readonly Rgba 그림자 = new(20, 12, 30, 200);
 
     /// <summary>Registers the lobby and its bar-camera template with the current host.</summary>

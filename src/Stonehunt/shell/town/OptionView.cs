@@ -113,7 +113,7 @@ internal static class OptionView
         var 입력 = 객체("인풋_쿠폰번호", 팝업, 0f, 20f).AddComponent<TextInput>();
         입력.SetSize(520f, 60f);
         입력.TextColour = Rgba.FromHex("1E1828");
-        입력.PlaceholderColour = Rgba.FromHex("5E5870");
+        입력.PlaceholderColour = Rgba.FromHex("4E4860");
         입력.FontSize = 26f;
         입력.MaxLength = 40;
         입력.Depth = 3;

@@ -21,7 +21,7 @@ public static class TownScene
 
     internal static readonly Rgba 금색 = Rgba.FromHex("FFC83D");
     internal static readonly Rgba 밝은글 = Rgba.FromHex("F3EAD8");
-    internal static readonly Rgba 흐린글 = Rgba.FromHex("B9B0C9");
+    internal static readonly Rgba 흐린글 = Rgba.FromHex("D0C9DE");
     internal static readonly Rgba 어둡게 = new(10, 8, 20, 170);
     internal static readonly Rgba 띠색 = new(14, 10, 26, 200);
 
