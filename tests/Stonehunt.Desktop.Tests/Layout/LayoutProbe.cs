@@ -38,7 +38,7 @@ public sealed class LayoutProbe : IDisposable
     public void Dispose() => fonts.Dispose();
 
     /// <summary>One text as drawn: its lines' ink boxes and its colours.</summary>
-    public sealed record DrawnText(int Index, DrawCommand Command, Label? Label, string Path, string Text, List<(RectF Box, Rgba Colour)> Pieces, RectF Box, RectF? Clip)
+    public sealed record DrawnText(int Index, DrawCommand Command, Label? Label, string Path, string Text, List<(RectF Box, Rgba Colour)> Pieces, RectF Box, RectF? Clip, Rgba? Shadow = null)
     {
         public float FontSize => Command.Text!.Size * (Command.TextScale <= 0f ? 1f : Command.TextScale);
     }
@@ -260,11 +260,19 @@ public sealed class LayoutProbe : IDisposable
                 first = i + 1;
 
         var texts = new List<DrawnText>();
+        Rgba? shadow = null;
         for (var i = first; i < cmds.Count; i++)
         {
             var c = cmds[i];
             if (c.Kind != DrawKind.Text || c.Text is null || c.Alpha < 0.35f) continue;
-            if (c.Source is FloatingText) continue;
+            // A damage number's drop shadow is part of the number, not a text of its own.
+            if (IsShadow(c, cmds, i))
+            {
+                shadow = c.Text.Spans[0].Colour;
+                continue;
+            }
+            var rim = shadow;
+            shadow = null;
             var pieces = Lay(c);
             if (pieces.Count == 0) continue;
             var clip = rec.ClipOf(i);
@@ -272,8 +280,8 @@ public sealed class LayoutProbe : IDisposable
             var visible = clip is { } k ? box.Intersect(k) : box;
             if (visible.IsEmpty) continue;
             var label = c.Source as Label;
-            var path = label is not null ? PathOf(label.GameObject) : c.Source?.ToString() ?? "?";
-            texts.Add(new DrawnText(i, c, label, path, c.Text.PlainText, pieces, box, clip));
+            var path = c.Source is Component owner ? PathOf(owner.GameObject) : c.Source?.ToString() ?? "?";
+            texts.Add(new DrawnText(i, c, label, path, c.Text.PlainText, pieces, box, clip, c.Source is FloatingText ? rim : null));
         }
 
         // A text wholly under a later opaque picture is hidden, not faulty.
@@ -282,38 +290,44 @@ public sealed class LayoutProbe : IDisposable
         foreach (var t in shown)
         {
             var where = t.Path;
+            // Damage numbers rise over everything by design: only their contrast is theirs to keep.
+            var floating = t.Command.Source is FloatingText;
+            if (floating && t.Command.Alpha < 0.95f) continue;
             var box = t.Clip is { } clip ? t.Box.Intersect(clip) : t.Box;
-            var screenBox = DesignSpace.Bounds;
-            if (t.Box.Left < screenBox.Left - Slack || t.Box.Top < screenBox.Top - Slack || t.Box.Right > screenBox.Right + Slack || t.Box.Bottom > screenBox.Bottom + Slack)
-                faults.Add(new Fault("off screen", screen, where, t.Text, t.Box.ToString()));
-
-            var panel = PanelOf(rec, t);
-            if (panel is { } p)
+            var panel = floating ? null : PanelOf(rec, t);
+            if (!floating)
             {
-                var pr = cmds[p].Rect;
-                if (box.Left < pr.Left - Slack || box.Top < pr.Top - Slack || box.Right > pr.Right + Slack || box.Bottom > pr.Bottom + Slack)
-                    faults.Add(new Fault("overflows its panel", screen, where, t.Text, $"{box} outside {PathOf(OwnerOf(cmds[p].Source))} {pr}"));
-            }
+                var screenBox = DesignSpace.Bounds;
+                if (t.Box.Left < screenBox.Left - Slack || t.Box.Top < screenBox.Top - Slack || t.Box.Right > screenBox.Right + Slack || t.Box.Bottom > screenBox.Bottom + Slack)
+                    faults.Add(new Fault("off screen", screen, where, t.Text, t.Box.ToString()));
 
-            // Pictures that cross the text: painted over it, or under it without holding all of it.
-            var owner = t.Label?.GameObject;
-            for (var i = first; i < cmds.Count; i++)
-            {
-                var c = cmds[i];
-                if (c.Kind != DrawKind.Sprite || i == panel || c.Source is InputBlocker || IsEffect(c)) continue;
-                if (c.Colour.A * c.Alpha < 100f || !c.Rect.Overlaps(box)) continue;
-                var o = OwnerOf(c.Source);
-                if (owner is not null && IsUnder(o, owner)) continue;
-                var coverAll = Coverage(c, rec.ClipOf(i), box);
-                if (i < t.Index)
+                if (panel is { } p)
                 {
-                    // Under the text: a background that holds the whole text is its ground, not an icon.
-                    if (panel is { } pp && i < pp) continue;
-                    if (c.Rect.Left <= box.Left + Slack && c.Rect.Right >= box.Right - Slack && c.Rect.Top <= box.Top + Slack && c.Rect.Bottom >= box.Bottom - Slack) continue;
+                    var pr = cmds[p].Rect;
+                    if (box.Left < pr.Left - Slack || box.Top < pr.Top - Slack || box.Right > pr.Right + Slack || box.Bottom > pr.Bottom + Slack)
+                        faults.Add(new Fault("overflows its panel", screen, where, t.Text, $"{box} outside {PathOf(OwnerOf(cmds[p].Source))} {pr}"));
                 }
-                var hit = t.Pieces.Select(pc => t.Clip is { } k ? pc.Box.Intersect(k) : pc.Box).Where(b => !b.IsEmpty).Sum(b => Coverage(c, rec.ClipOf(i), b));
-                if (hit >= 0.1f && coverAll > 0f)
-                    faults.Add(new Fault(i > t.Index ? "covered by a picture" : "over a picture", screen, where, t.Text, $"{c.Sprite} of {PathOf(o)} {c.Rect}"));
+
+                // Pictures that cross the text: painted over it, or under it without holding all of it.
+                var owner = t.Label?.GameObject;
+                for (var i = first; i < cmds.Count; i++)
+                {
+                    var c = cmds[i];
+                    if (c.Kind != DrawKind.Sprite || i == panel || c.Source is InputBlocker || IsEffect(c)) continue;
+                    if (c.Colour.A * c.Alpha < 100f || !c.Rect.Overlaps(box)) continue;
+                    var o = OwnerOf(c.Source);
+                    if (owner is not null && IsUnder(o, owner)) continue;
+                    var coverAll = Coverage(c, rec.ClipOf(i), box);
+                    if (i < t.Index)
+                    {
+                        // Under the text: a background that holds the whole text is its ground, not an icon.
+                        if (panel is { } pp && i < pp) continue;
+                        if (c.Rect.Left <= box.Left + Slack && c.Rect.Right >= box.Right - Slack && c.Rect.Top <= box.Top + Slack && c.Rect.Bottom >= box.Bottom - Slack) continue;
+                    }
+                    var hit = t.Pieces.Select(pc => t.Clip is { } k ? pc.Box.Intersect(k) : pc.Box).Where(b => !b.IsEmpty).Sum(b => Coverage(c, rec.ClipOf(i), b));
+                    if (hit >= 0.1f && coverAll > 0f)
+                        faults.Add(new Fault(i > t.Index ? "covered by a picture" : "over a picture", screen, where, t.Text, $"{c.Sprite} of {PathOf(o)} {c.Rect}"));
+                }
             }
 
             // Contrast, piece by piece, against what is painted under the text.
@@ -329,6 +343,12 @@ public sealed class LayoutProbe : IDisposable
                 foreach (var (x, y) in Grid(b, Math.Clamp((int)(b.Width / 12f), 2, 8), 3))
                 {
                     var under = Under(rec, t.Index, x, y);
+                    // A number with a drop shadow is read against its shadow, which rims every glyph.
+                    if (t.Shadow is { } sh)
+                    {
+                        var sa = sh.A / 255f * t.Command.Alpha;
+                        under = (sh.R / 255f * sa + under.R * (1 - sa), sh.G / 255f * sa + under.G * (1 - sa), sh.B / 255f * sa + under.B * (1 - sa));
+                    }
                     var fg = (colour.R / 255f * a + under.R * (1 - a), colour.G / 255f * a + under.G * (1 - a), colour.B / 255f * a + under.B * (1 - a));
                     var ratio = Contrast(fg, under);
                     n++;
@@ -342,6 +362,7 @@ public sealed class LayoutProbe : IDisposable
         }
 
         // Texts that run into each other.
+        shown.RemoveAll(t => t.Command.Source is FloatingText);
         for (var i = 0; i < shown.Count; i++)
         for (var j = i + 1; j < shown.Count; j++)
         {
@@ -359,6 +380,11 @@ public sealed class LayoutProbe : IDisposable
         }
         return faults;
     }
+
+    /// <summary>A floating text's shadow: the copy drawn just before the same text from the same widget.</summary>
+    static bool IsShadow(in DrawCommand c, IReadOnlyList<DrawCommand> cmds, int i) =>
+        c.Source is FloatingText && i + 1 < cmds.Count && cmds[i + 1].Kind == DrawKind.Text && ReferenceEquals(cmds[i + 1].Source, c.Source)
+        && cmds[i + 1].Text?.PlainText == c.Text?.PlainText && cmds[i + 1].Rect.X < c.Rect.X;
 
     /// <summary>Hit sparks and slashes flash for a moment over whatever is there; they are no one's ground.</summary>
     static bool IsEffect(in DrawCommand c) => c.Sprite is { } s && s.StartsWith("fx_", StringComparison.OrdinalIgnoreCase);
