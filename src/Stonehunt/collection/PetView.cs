@@ -272,7 +272,8 @@ public static class PetView
 
         var 틀 = 스프라이트(탭, "합성틀", "white", 245f, 목록y, 720f, 목록높이 + 10f, 칸색, 깊이: 1);
         틀.Sliced = false;
-        번역라벨(탭, "라벨_안내", "번역_펫_합성안내", 250f, 145f, 740f, 50f, 20f, 흐린글, 줄바꿈: true).Depth = 3;
+        // Narrower than its 720-pixel panel, so the instruction keeps a margin on both sides and wraps.
+        번역라벨(탭, "라벨_안내", "번역_펫_합성안내", 245f, 145f, 660f, 52f, 20f, 흐린글, 줄바꿈: true).Depth = 3;
         for (int i = 0; i < PetManager.슬롯수; i++)
         {
             m.펫선택[i] = 슬롯(탭, m, i, 40f + i * 210f, 40f);

@@ -46,6 +46,8 @@ public static class ShopView
         var 루트 = 객체(nameof(ShopManager), 층);
         var m = 루트.AddComponent<ShopManager>();
         var 창 = TownScene.팝업틀(루트, 창이름, 창깊이, 창너비, 창높이, "번역_상점_제목");
+        // Below the town's currency bar, which stays on top while the shop is open.
+        창.LocalPosition = new Vector3(0f, TownScene.재화바아래, 0f);
         TownScene.닫기버튼(창, 창너비, 창높이, m.팝업닫기);
         m.오브_팝업 = 창;
 

@@ -303,6 +303,17 @@ public sealed class ScreenWalk : IDisposable
             host.LoadSceneNow(scene);
             Settle(240);
             yield return (Tag(scene), Frame());
+            // The draws: turn the cards over and look at the names on them.
+            if (!scene.StartsWith("PET_DEMO_FUSE", StringComparison.Ordinal))
+            {
+                var turn = host.Roots.SelectMany(Descendants).FirstOrDefault(o => o.Name is "버튼_펫확인" && Touchable(o));
+                if (turn is not null)
+                {
+                    host.TryClick(turn);
+                    Settle(300);
+                    yield return (Tag(scene + " turned"), Frame());
+                }
+            }
         }
     }
 

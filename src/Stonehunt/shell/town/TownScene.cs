@@ -79,6 +79,7 @@ public static class TownScene
         메뉴바(ui, 하단);
         측면버튼(ui, 측면);
         TutorialView.만들기(팝업층);
+        재화바위로(ui, 팝업층);
 
         PopupManager.만들기(루트);
         테이블오류(루트, 설정);
@@ -131,6 +132,50 @@ public static class TownScene
     {
         m.라벨_골드 = 재화칸(ui, "골드", UtilManager.아이콘_골드, 250f);
         m.라벨_보석 = 재화칸(ui, "보석", UtilManager.아이콘_보석, 490f);
+    }
+
+    /// <summary>How far a full-height window moves down to leave the currency bar (its foot 64 pixels from the top) uncovered.</summary>
+    internal const float 재화바아래 = -28f;
+
+    /// <summary>While the shop or the skill window is open the currency bar is drawn above it, so the player sees what there is to spend.</summary>
+    private static void 재화바위로(GameObject ui, GameObject 팝업층)
+    {
+        GameObject?[] 창들 =
+        [
+            팝업층.FindChild(nameof(ShopManager))?.FindChild(ShopView.창이름),
+            팝업층.FindChild(nameof(SkillManager))?.FindChild(SkillView.창이름),
+        ];
+        foreach (var 이름 in new[] { "재화_골드", "재화_보석" })
+        {
+            if (ui.FindChild(이름) is not { } 칸) continue;
+            칸.AddComponent<창위재화>().설정(칸.AddComponent<Panel>(), 창들);
+        }
+    }
+
+    private sealed class 창위재화 : Component
+    {
+        // Above the shop (300) and skill (250) windows, below the shop's own pop-ups (350 and up).
+        private const int 창위깊이 = 320;
+        private Panel? _판;
+        private GameObject?[] _창들 = [];
+
+        public void 설정(Panel 판, GameObject?[] 창들)
+        {
+            _판 = 판;
+            _창들 = 창들;
+            판.Depth = 1;
+        }
+
+        protected override void LateUpdate()
+        {
+            if (_판 is null) return;
+            bool 위 = false;
+            foreach (var 창 in _창들)
+            {
+                if (창 is { ActiveInHierarchy: true }) 위 = true;
+            }
+            _판.Depth = 위 ? 창위깊이 : 1;
+        }
     }
 
     private static Label 재화칸(GameObject ui, string 이름, string 아이콘, float x)
