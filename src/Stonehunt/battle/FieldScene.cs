@@ -202,17 +202,17 @@ public static class FieldScene
     {
         var 판 = 객체("캐릭터판", 루트, -470f, 300f);
         스프라이트(판, "배경", "panel", 0f, 0f, 320f, 112f, new Rgba(255, 255, 255, 225), 화면깊이);
-        라벨(판, "Lv", -140f, 30f, 50f, 34f, 24f, 금색, 깊이: 화면깊이 + 1).Text = "Lv.";
+        라벨(판, "Lv", -134f, 30f, 50f, 34f, 24f, 금색, 깊이: 화면깊이 + 1).Text = "Lv.";
         var 레벨 = 라벨(판, "라벨_레벨", -88f, 30f, 60f, 34f, 26f, 금색, 깊이: 화면깊이 + 1);
         레벨.Pivot = Pivot.Left;
-        레벨.GameObject.LocalPosition = new Vector3(-118f, 30f, 0f);
+        레벨.GameObject.LocalPosition = new Vector3(-112f, 30f, 0f);
         코어.라벨_레벨 = 레벨;
         var 경험 = 라벨(판, "라벨_경험치", 70f, 30f, 150f, 30f, 20f, 밝은글, 깊이: 화면깊이 + 1);
         코어.라벨_경험치 = 경험;
         번역라벨(판, "이름_공격", "번역_옵션_1", -100f, 0f, 100f, 26f, 18f, Rgba.FromHex("FFB199")).Depth = 화면깊이 + 1;
         코어.라벨_공격력 = 라벨(판, "라벨_공격력", -20f, 0f, 90f, 26f, 20f, 밝은글, 깊이: 화면깊이 + 1);
         번역라벨(판, "이름_방어", "번역_옵션_3", 60f, 0f, 100f, 26f, 18f, Rgba.FromHex("81D4FA")).Depth = 화면깊이 + 1;
-        코어.라벨_방어력 = 라벨(판, "라벨_방어력", 130f, 0f, 70f, 26f, 20f, 밝은글, 깊이: 화면깊이 + 1);
+        코어.라벨_방어력 = 라벨(판, "라벨_방어력", 122f, 0f, 70f, 26f, 20f, 밝은글, 깊이: 화면깊이 + 1);
         var 생명 = 객체("프바_생명력", 판, 0f, -32f).AddComponent<ProgressBar>();
         생명.SetSize(290f, 28f);
         생명.FillColour = Rgba.FromHex("B3261E");

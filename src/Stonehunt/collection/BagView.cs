@@ -91,7 +91,7 @@ public static class BagView
         var 라벨들 = new Label[그림.Length];
         for (int i = 0; i < 그림.Length; i++)
         {
-            float cx = -510f + i * 165f;
+            float cx = -516f + i * 164f;
             스프라이트(줄, "아이콘_" + 그림[i], 그림[i], cx - 30f, 0f, 40f, 40f, 깊이: 2);
             라벨들[i] = 라벨(줄, "라벨_" + 그림[i], cx, 0f, 120f, 34f, 19f, 밝은글, 깊이: 2);
             라벨들[i].Pivot = Pivot.Left;

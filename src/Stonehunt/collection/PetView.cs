@@ -230,9 +230,9 @@ public static class PetView
         판.SetSize(810f, 115f);
         판.Colour = 행색;
         판.Depth = 2;
-        r.라벨_타이틀 = 라벨(루트, "라벨_타이틀", -290f, 22f, 210f, 34f, 22f, TownScene.금색, 깊이: 3);
+        r.라벨_타이틀 = 라벨(루트, "라벨_타이틀", -282f, 22f, 210f, 34f, 22f, TownScene.금색, 깊이: 3);
         r.라벨_타이틀.Align = HorizontalAlign.Left;
-        r.라벨_수집효과 = 라벨(루트, "라벨_수집효과", -290f, -20f, 210f, 30f, 19f, Rgba.FromHex("9BE7A0"), 깊이: 3);
+        r.라벨_수집효과 = 라벨(루트, "라벨_수집효과", -282f, -20f, 210f, 30f, 19f, Rgba.FromHex("9BE7A0"), 깊이: 3);
         r.라벨_수집효과.Align = HorizontalAlign.Left;
         for (int j = 0; j < Pet_C_Info.최대멤버; j++)
         {

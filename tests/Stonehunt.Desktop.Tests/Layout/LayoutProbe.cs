@@ -21,6 +21,9 @@ public sealed class LayoutProbe : IDisposable
     /// <summary>Design pixels a box may cross an edge by before it counts (anti-aliasing, rounding).</summary>
     const float Slack = 1.5f;
 
+    /// <summary>Design pixels a text keeps from the sides of a wide panel.</summary>
+    const float Margin = 12f;
+
     static readonly Rgba SceneBackground = Rgba.FromHex("101018");
 
     readonly FontSystem fonts = new();
@@ -306,6 +309,9 @@ public sealed class LayoutProbe : IDisposable
                     var pr = cmds[p].Rect;
                     if (box.Left < pr.Left - Slack || box.Top < pr.Top - Slack || box.Right > pr.Right + Slack || box.Bottom > pr.Bottom + Slack)
                         faults.Add(new Fault("overflows its panel", screen, where, t.Text, $"{box} outside {PathOf(OwnerOf(cmds[p].Source))} {pr}"));
+                    // Text in a wide box (a window, a list, a band) keeps a margin from its sides instead of running edge to edge.
+                    else if (pr.Width >= 300f && (box.Left < pr.Left + Margin || box.Right > pr.Right - Margin))
+                        faults.Add(new Fault("touches its panel's edge", screen, where, t.Text, $"{box} in {PathOf(OwnerOf(cmds[p].Source))} {pr}"));
                 }
 
                 // Pictures that cross the text: painted over it, or under it without holding all of it.

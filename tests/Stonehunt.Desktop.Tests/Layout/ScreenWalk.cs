@@ -74,7 +74,17 @@ public sealed class ScreenWalk : IDisposable
 
     void Run(Func<bool> until, int frames = 20_000) => host.RunUntil(until, maxFrames: frames, maxWallTime: TimeSpan.FromMinutes(2));
 
-    void Settle(int frames = 40) => host.StepFrames(frames);
+    /// <summary>Runs frames, then waits for every answer of the local server and lets the game show it, so a screen is read the same on every run.</summary>
+    void Settle(int frames = 40)
+    {
+        host.StepFrames(frames);
+        // The game stands still meanwhile, so the frames run do not depend on how fast the server answers.
+        for (var round = 0; round < 3 && GameHttp.답기다리는요청수 > 0; round++)
+        {
+            SpinWait.SpinUntil(() => GameHttp.답기다리는요청수 == 0, TimeSpan.FromSeconds(20));
+            host.StepFrames(5);
+        }
+    }
 
     RenderFrame Frame() => WidgetLayer.Current!.BuildFrame();
 
@@ -294,6 +304,17 @@ public sealed class ScreenWalk : IDisposable
         foreach (var frame in Demos()) yield return frame;
     }
 
+    /// <summary>The longest name of anything a draw or a reward shows (materials and boxes, pets, stones, accessories), in the game's language.</summary>
+    static string LongestName()
+    {
+        var t = TranslationManager.매니저!;
+        IEnumerable<string> keys = (DB_MAT.매니저?.암호데이터.Select(r => r.이름) ?? [])
+            .Concat(DB_PET.매니저?.암호데이터.Select(r => r.번역) ?? [])
+            .Concat(DB_STONE.매니저?.암호데이터.Select(r => r.번역) ?? [])
+            .Concat(DB_ACC.매니저?.암호데이터.Select(r => r.번역) ?? []);
+        return keys.Select(k => t.번역(k, false)).MaxBy(n => n.Length) ?? "";
+    }
+
     /// <summary>The screens that take a set-up of their own to reach: the stone-box reveal and the pet fusion tab.</summary>
     IEnumerable<(string Name, RenderFrame Frame)> Demos()
     {
@@ -312,6 +333,12 @@ public sealed class ScreenWalk : IDisposable
                     host.TryClick(turn);
                     Settle(300);
                     yield return (Tag(scene + " turned"), Frame());
+                    // Whatever the draw gave, every card also has to hold the longest name a draw can show.
+                    var longestName = LongestName();
+                    foreach (var card in host.Roots.SelectMany(Descendants).Where(o => o.Name == "라벨" && o.Parent?.Name.StartsWith("카드_", StringComparison.Ordinal) == true))
+                        if (card.GetComponent<Label>() is { } label) label.Text = longestName;
+                    Settle(5);
+                    yield return (Tag(scene + " turned, longest names"), Frame());
                 }
             }
         }
