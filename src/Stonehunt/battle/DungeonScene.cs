@@ -304,8 +304,8 @@ public static class DungeonScene
     {
         var 공격버튼 = 버튼(루트, "버튼_공격", "round_red", 535f, -250f, 180f, 180f, 조작.공격);
         공격버튼.GetComponent<Sprite>()!.Depth = 화면깊이;
-        스프라이트(공격버튼.GameObject, "그림", "fx_slash", 0f, 8f, 130f, 130f, 깊이: 화면깊이 + 1).Sliced = false;
-        번역라벨(공격버튼.GameObject, "글", "번역_전투_공격", 0f, -52f, 160f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
+        스프라이트(공격버튼.GameObject, "그림", "fx_slash", 0f, 20f, 104f, 104f, 깊이: 화면깊이 + 1).Sliced = false;
+        번역라벨(공격버튼.GameObject, "글", "번역_전투_공격", 0f, -56f, 150f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
         var 막기 = 스프라이트(루트, "오브_공격막기버튼", "round", 535f, -250f, 180f, 180f, new Rgba(20, 16, 30, 150), 화면깊이 + 5);
         막기.Sliced = false;
         막기.GameObject.AddComponent<HitArea>();

@@ -392,8 +392,17 @@ public sealed class LayoutProbe : IDisposable
         c.Source is FloatingText && i + 1 < cmds.Count && cmds[i + 1].Kind == DrawKind.Text && ReferenceEquals(cmds[i + 1].Source, c.Source)
         && cmds[i + 1].Text?.PlainText == c.Text?.PlainText && cmds[i + 1].Rect.X < c.Rect.X;
 
-    /// <summary>Hit sparks and slashes flash for a moment over whatever is there; they are no one's ground.</summary>
-    static bool IsEffect(in DrawCommand c) => c.Sprite is { } s && s.StartsWith("fx_", StringComparison.OrdinalIgnoreCase);
+    /// <summary>
+    /// Hit sparks and slashes flash for a moment over whatever is there; they are no one's ground. An effect picture used
+    /// as a button's icon (the attack button's slash) stays and counts like any other picture.
+    /// </summary>
+    static bool IsEffect(in DrawCommand c)
+    {
+        if (c.Sprite is not { } s || !s.StartsWith("fx_", StringComparison.OrdinalIgnoreCase)) return false;
+        for (var o = OwnerOf(c.Source); o is not null; o = o.Parent)
+            if (o.GetComponent<Button>() is not null) return false;
+        return true;
+    }
 
     static string Hex((float R, float G, float B) c) => new Rgba((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f)).ToHex();
 
