@@ -59,6 +59,7 @@ public static class GameSetup
         OptionManager.초기화,
         NanooManager.초기화,
         BackendClient.초기화,
+        LocalSignIn.초기화,
         InvenManager.초기화,
         UpgradeManager.초기화,
         TutorialManager.초기화,

@@ -1,8 +1,12 @@
 using Stonehunt;
 
-// SaveTorture <data folder>
+// SaveTorture <data folder>   (SaveTorture --grants ...: see GrantTorture)
 // Opens the store on the folder, then forever: writes generation g into every field of all 413 items,
 // prints "saving g", saves, prints "saved g". The test kills it at random moments.
+if (args.Length is 5 or 6 && args[0] == "--grants")
+    return GrantTorture.Run(args[1], args[2], args[3], int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture),
+        args.Length == 6 && args[5] == "--settle");
+
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: SaveTorture <data folder>");

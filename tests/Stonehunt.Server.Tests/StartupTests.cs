@@ -161,6 +161,87 @@ public class StartupTests
     }
 
     [Fact]
+    public async Task With_set_aside_on_a_damaged_database_is_kept_under_a_stamped_name_and_a_new_one_serves()
+    {
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            var path = Path.Combine(dir, "stonehunt-server.db");
+            var junk = "this is not a database, but somebody's file"u8.ToArray().Concat(new byte[4096]).ToArray();
+            await File.WriteAllBytesAsync(path, junk);
+            var options = new LocalServerOptions { Port = 0, DataDirectory = dir, SetAsideDamagedDatabase = true };
+
+            await using (var server = await LocalServer.StartAsync(options).WaitAsync(ServerFixture.Patience))
+            {
+                var kept = server.DamagedDatabaseKeptAs;
+                Assert.NotNull(kept);
+                Assert.Matches(@"stonehunt-server\.db\.damaged-\d{8}T\d{6}Z$", kept);
+                Assert.Equal(junk, await File.ReadAllBytesAsync(kept));
+                using var http = new HttpClient { BaseAddress = server.BaseAddress, Timeout = ServerFixture.Patience };
+                using var signIn = await http.PostAsync(Routes.CloudSignIn, null);
+                Assert.Equal(HttpStatusCode.OK, signIn.StatusCode);
+            }
+
+            // Said once: the new database is sound, so the next start moves nothing.
+            await using (var again = await LocalServer.StartAsync(options).WaitAsync(ServerFixture.Patience))
+                Assert.Null(again.DamagedDatabaseKeptAs);
+            Assert.Single(Directory.GetFiles(dir, "stonehunt-server.db.damaged-*"));
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+
+    [Fact]
+    public async Task A_database_of_a_newer_kind_is_not_damage_and_is_never_moved()
+    {
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            var path = Path.Combine(dir, "stonehunt-server.db");
+            await using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                await c.OpenAsync();
+                await using var cmd = c.CreateCommand();
+                cmd.CommandText = "PRAGMA user_version = 99;";
+                await cmd.ExecuteNonQueryAsync();
+            }
+            var bytes = await File.ReadAllBytesAsync(path);
+            var e = await Assert.ThrowsAsync<InvalidDataException>(() =>
+                LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir, SetAsideDamagedDatabase = true })
+                    .WaitAsync(ServerFixture.Patience));
+            Assert.Contains("newer kind (99)", e.Message);
+            Assert.Equal(bytes, await File.ReadAllBytesAsync(path));
+            Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+
+    [Theory]
+    [InlineData("pages.json")]
+    [InlineData("coupons.json")]
+    public async Task A_folder_where_an_editable_file_goes_fails_the_start_and_leaves_no_temporary_file(string name)
+    {
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, name, "inside"));
+            await Assert.ThrowsAnyAsync<IOException>(() =>
+                LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir }).WaitAsync(ServerFixture.Patience));
+            Assert.False(File.Exists(Path.Combine(dir, name + ".tmp")));
+            Assert.True(Directory.Exists(Path.Combine(dir, name, "inside")));
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+
+    [Fact]
     public async Task State_survives_a_restart_on_the_same_data_folder()
     {
         var dir = ServerFixture.NewFolder();

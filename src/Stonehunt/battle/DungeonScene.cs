@@ -115,6 +115,7 @@ public static class DungeonScene
         나가기팝업(루트, 코어, 조작, "번역_던전_나가기질문");
         요약판(루트, m);
         FieldScene.로딩(루트, 코어);
+        FieldScene.알림층(루트);
     }
 
     private static readonly Rgba 글색 = Rgba.FromHex("5A3E1E");
@@ -234,6 +235,7 @@ public static class DungeonScene
         결과판(루트, 보스, true, d.클릭_나가기);
         결과판(루트, 보스, false, d.클릭_나가기);
         FieldScene.로딩(루트, 코어);
+        FieldScene.알림층(루트);
     }
 
     /// <summary>The victory panel with the seven reward slots, or the defeat panel; each with its exit button, hidden.</summary>

@@ -40,7 +40,9 @@ public static class CharacterScreenDemo
         {
             // Level 25: the two level-40 passives and the upper actives stay locked.
             유저.레벨 = "25";
+            // The second passive at its maximum: its button reads MAX.
             new GDE_P_SKILL_Data("P_SKILL_1").레벨 = "12";
+            new GDE_P_SKILL_Data("P_SKILL_2").레벨 = "500";
             new GDE_P_SKILL_Data("P_SKILL_4").레벨 = "3";
             new GDE_A_SKILL_Data("A_SKILL_1").레벨 = "2";
             var m = SkillView.만들기(null);
@@ -49,7 +51,7 @@ public static class CharacterScreenDemo
         }
         else
         {
-            // Level 50 wearing the second costume: the first can be put back on, the last two are locked.
+            // Level 50 wearing the second costume: the first can be put back on, the last four are locked (the sixth also by its package).
             유저.레벨 = "50";
             유저.의상 = "COSTUME_2";
             var m = CostumeView.만들기(null);

@@ -217,12 +217,12 @@ public sealed class CostumeInfo : Component
     private static string 서식(string 형식, params object[] 값) => string.Format(CultureInfo.InvariantCulture, 형식, 값);
 }
 
-/// <summary>Relics show only in the item pop-up; the town scene carries this component for them, with nothing of its own.</summary>
+/// <summary>Relics show only in the item pop-up; the town's costume screen carries this component for them, with nothing of its own.</summary>
 public sealed class RelicManager : Component
 {
 }
 
-/// <summary>A relic cell's component; it holds nothing of its own.</summary>
+/// <summary>The relics' information component, carried beside <see cref="RelicManager"/>; it holds nothing of its own.</summary>
 public sealed class RelicInvenInfo : Component
 {
 }

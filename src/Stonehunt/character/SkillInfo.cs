@@ -17,6 +17,9 @@ public abstract class SkillInfoBase : Component
     /// <summary>Hides the level-up button (and takes its touches) while the player's level is too low.</summary>
     public GameObject? 오브_렙제막기;
 
+    /// <summary>Lies over the level-up button's face at the maximum level; the button still answers with the notice.</summary>
+    public GameObject? 오브_최대레벨;
+
     // Working values of a refresh; zero outside one.
     public int 렙업비용;
     public int 스킬레벨;
@@ -27,7 +30,7 @@ public abstract class SkillInfoBase : Component
     protected static string 서식(string 형식, params object[] 값) => string.Format(CultureInfo.InvariantCulture, 형식, 값);
 
     /// <summary>Steps 1 to 5 and 8 to 9 of a refresh, the same on both sides; the two sides differ in values and label forms.</summary>
-    protected void 행갱신(string 이름키, string 설명키, string 이미지, int 레벨제한, int 기본비용, int 증가비용, string 이름형식,
+    protected void 행갱신(string 이름키, string 설명키, string 이미지, int 레벨제한, int 최대레벨, int 기본비용, int 증가비용, string 이름형식,
         Func<int, (float 현재, float 다음)> 능력, Action 능력라벨)
     {
         오브_렙제막기?.SetActive(true);
@@ -41,6 +44,7 @@ public abstract class SkillInfoBase : Component
         {
             오브_렙제막기?.SetActive(false);
         }
+        오브_최대레벨?.SetActive(스킬레벨 >= 최대레벨);
         렙업비용 = SkillManager.레벨업비용(기본비용, 증가비용, 스킬레벨);
         (현재능력, 다음능력) = 능력(스킬레벨);
         if (스프_스킬아이콘 is not null)
@@ -87,7 +91,7 @@ public sealed class Skill_P_Info : SkillInfoBase
         }
         패시브데이터 = new GDE_P_SKILL_Data(Name);
         스킬레벨 = SkillManager.스킬레벨(패시브데이터.레벨);
-        행갱신(행.이름, 행.설명, 행.이미지, 행.레벨제한, 행.기본비용, 행.증가비용, "[00E5FF]LV.{0}[-] {1}",
+        행갱신(행.이름, 행.설명, 행.이미지, 행.레벨제한, 행.최대레벨, 행.기본비용, 행.증가비용, "[00E5FF]LV.{0}[-] {1}",
             L => (L <= 0 ? 0f : 행.증가값 * L, 행.증가값 * (L + 1)),
             () => 능력쓰기(행.번호));
     }
@@ -127,7 +131,7 @@ public sealed class Skill_A_Info : SkillInfoBase
         }
         액티브데이터 = new GDE_A_SKILL_Data(Name);
         스킬레벨 = SkillManager.스킬레벨(액티브데이터.레벨);
-        행갱신(행.이름, 행.설명, 행.이미지, 행.레벨제한, 행.기본비용, 행.증가비용, "[00E5FF]Lv.{0}[-] {1}",
+        행갱신(행.이름, 행.설명, 행.이미지, 행.레벨제한, 행.최대레벨, 행.기본비용, 행.증가비용, "[00E5FF]Lv.{0}[-] {1}",
             L => (L <= 0 ? 0f : 행.기본값 + 행.증가값 * L, 행.기본값 + 행.증가값 * (L + 1)),
             () =>
             {

@@ -142,7 +142,7 @@ public sealed class SkillManager : SceneSingleton<SkillManager>
         }
     }
 
-    /// <summary>One passive level-up: paid in gold; at the maximum the gold is taken and the level stays.</summary>
+    /// <summary>One passive level-up, paid in gold; a skill at its maximum is refused before anything is taken.</summary>
     public void 패시브레벨업(string 키값)
     {
         if (DB_P_SKILL.매니저?.데이터(키값) is not { } 행)
@@ -157,6 +157,10 @@ public sealed class SkillManager : SceneSingleton<SkillManager>
             return;
         }
         int 레벨 = 스킬레벨(기록.레벨);
+        if (최대레벨거절(레벨, 행.최대레벨))
+        {
+            return;
+        }
         int 비용 = 레벨업비용(행.기본비용, 행.증가비용, 레벨);
         if (GoodsManager.매니저 is not { } 재화 || !재화.골드수량체크(비용, true))
         {
@@ -184,6 +188,10 @@ public sealed class SkillManager : SceneSingleton<SkillManager>
             return;
         }
         int 레벨 = 스킬레벨(기록.레벨);
+        if (최대레벨거절(레벨, 행.최대레벨))
+        {
+            return;
+        }
         int 비용 = 레벨업비용(행.기본비용, 행.증가비용, 레벨);
         if (MatManager.매니저 is not { } 재료 || !재료.수량체크(고대주화, 비용, true))
         {
@@ -200,6 +208,17 @@ public sealed class SkillManager : SceneSingleton<SkillManager>
     public void 클릭_열기() => 오브_스킬창?.SetActive(true);
 
     public void 클릭_닫기() => 오브_스킬창?.SetActive(false);
+
+    /// <summary>A level-up at the maximum would be paid for nothing: it is refused with a notice.</summary>
+    private static bool 최대레벨거절(int 레벨, int 최대레벨)
+    {
+        if (레벨 < 최대레벨)
+        {
+            return false;
+        }
+        PopupManager.매니저?.알림팝업(TranslationKey.번역("번역_스킬_최대레벨"), 알림시간);
+        return true;
+    }
 
     private static void 레벨부족알림() =>
         PopupManager.매니저?.알림팝업(TranslationKey.번역("번역_99"), 알림시간);

@@ -84,6 +84,11 @@ public static class SkillView
         번역라벨(버튼_레벨업.GameObject, "라벨_레벨업", "번역_스킬_레벨업", 0f, 28f, 130f, 34f, 22f).Depth = 3;
         스프라이트(버튼_레벨업.GameObject, "비용아이콘", 패시브 ? UtilManager.아이콘_골드 : "mat_11", -40f, -18f, 34f, 34f, 깊이: 3);
         r.라벨_렙업비용 = 라벨(버튼_레벨업.GameObject, "라벨_렙업비용", 16f, -18f, 90f, 34f, 21f, 깊이: 3);
+        var 최대 = 객체("오브_최대레벨", 버튼_레벨업.GameObject);
+        스프라이트(최대, "바탕", "button_gray", 0f, 0f, 136f, 112f, 깊이: 4);
+        번역라벨(최대, "라벨_최대", "번역_스킬_최대", 0f, 2f, 130f, 50f, 30f, 제목색).Depth = 5;
+        최대.SetActive(false);
+        r.오브_최대레벨 = 최대;
 
         // The cover lies over the button and takes its touches: a locked skill's button cannot be pressed.
         var 막기 = 객체("오브_렙제막기", 루트, 206f, 0f);

@@ -82,9 +82,22 @@ public sealed class UpgradeManager : SceneSingleton<UpgradeManager>
         }
         인벤키값 = _인벤키값;
         선택인벤 = 기록;
-        강화레벨 = InvenManager.레벨(기록.강화레벨);
         스톤 = 돌;
         악세 = 장신구;
+        팝업차례++;
+        팝업채우기(기록);
+        오브_강화팝업.SetActive(true);
+    }
+
+    /// <summary>
+    /// Fills the pop-up from the record's level now: at opening, and after each attempt so the pop-up always
+    /// shows the attempt the next tap makes (a tap during the result rolls from the new level).
+    /// </summary>
+    private void 팝업채우기(GDE_INVEN_Data 기록)
+    {
+        var 돌 = 스톤;
+        var 장신구 = 악세;
+        강화레벨 = InvenManager.레벨(기록.강화레벨);
         int L = 강화레벨;
         var 재료 = MatManager.매니저;
         int 경고레벨;
@@ -98,15 +111,19 @@ public sealed class UpgradeManager : SceneSingleton<UpgradeManager>
                 UtilManager.콤마(재료?.보유량(강화주문서키값) ?? 0), UtilManager.콤마(장신구.필요주문서));
             경고레벨 = 악세강화경고제한레벨;
         }
-        else
+        else if (돌 is not null)
         {
-            스프_강화장비.SpriteName = 돌!.이미지;
+            스프_강화장비.SpriteName = 돌.이미지;
             스프_강화재료.SpriteName = "mat_3";
             스프_강화뒷배경.GradientBottom = UtilManager.등급색상(돌.등급);
             라벨_아이템이름.Text = UtilManager.스톤색상(돌.번역, 돌.등급);
             라벨_강화재료수량.Text = string.Format(불변, "{0}/{1}",
                 UtilManager.콤마(재료?.보유량(강화석키값) ?? 0), UtilManager.콤마(돌.필요강화석));
             경고레벨 = 스톤강화경고제한레벨;
+        }
+        else
+        {
+            return;
         }
         라벨_강화단계.Text = string.Format(불변, "+{0}  →  [FFAB00]+{1}[-]", L, L + 1);
         라벨_강화성공실패메시지.Text = L < 경고레벨
@@ -119,7 +136,6 @@ public sealed class UpgradeManager : SceneSingleton<UpgradeManager>
             다음옵션값 = 다음;
             라벨_강화옵션.Text = string.Format(불변, "{0}\n{1} → {2}", 옵션이름, 현재옵션값, 다음옵션값);
         }
-        오브_강화팝업.SetActive(true);
     }
 
     /// <summary>The statistic's name, its value now and after a success; null for a part outside the table.</summary>
@@ -169,10 +185,30 @@ public sealed class UpgradeManager : SceneSingleton<UpgradeManager>
         return null;
     }
 
-    public void 클릭_팝업닫기()
+    /// <summary>
+    /// The pop-up's X. An attempt still waiting for the online check is called off by it (nothing has been paid
+    /// yet), and a result still showing leaves the pop-up alone from then on.
+    /// </summary>
+    public void 클릭_팝업닫기() => 팝업닫기();
+
+    private void 팝업닫기()
     {
+        팝업차례++;
+        인벤키값 = "";
+        선택인벤 = null;
+        강화레벨 = 0;
+        오브_강화이펙트.SetActive(false);
         오브_강화팝업.SetActive(false);
     }
+
+    /// <summary>
+    /// Counts the pop-up's openings and closings. An attempt and its result belong to the opening they were
+    /// tapped in; once it has ended they touch neither the pop-up nor the item shown in a later one.
+    /// </summary>
+    private int 팝업차례;
+
+    /// <summary>The item an attempt was tapped for: its key and its identity at the tap, and the pop-up's opening.</summary>
+    private readonly record struct 시도대상(string 키, string 키값, string 유니크키, int 차례);
 
     // ---- an attempt ----
 
@@ -180,13 +216,16 @@ public sealed class UpgradeManager : SceneSingleton<UpgradeManager>
     public void 클릭_장비강화()
     {
         시도들.RemoveAll(r => r.IsDone);
-        시도들.Add(StartCoroutine(장비강화()));
+        var 대상 = 선택인벤 is { } 기록 && 오브_강화팝업.ActiveSelf
+            ? new 시도대상(인벤키값, 기록.키값 ?? "", 기록.유니크키 ?? "", 팝업차례)
+            : new 시도대상("", "", "", 팝업차례);
+        시도들.Add(StartCoroutine(장비강화(대상)));
     }
 
     /// <summary>Attempts started and not yet ended, their result displays included (tests wait on them).</summary>
     internal List<Coroutine> 시도들 { get; } = [];
 
-    private IEnumerator 장비강화()
+    private IEnumerator 장비강화(시도대상 대상)
     {
         // Only proves the game is online; the page itself is not read.
         var 요청 = GameHttp.Get(UtilManager.서버주소);
@@ -196,15 +235,20 @@ public sealed class UpgradeManager : SceneSingleton<UpgradeManager>
             알림("번역_54", 거절알림시간);
             yield break;
         }
-        // An attempt that outlived its item (a result already cleared the key, or an earlier attempt destroyed
-        // the item) ends before paying, and opens no record, so nothing stray reaches the save.
-        var 키 = 인벤키값;
+        // The pop-up was closed meanwhile (by its X or by a result): the attempt is called off before paying.
+        if (대상.차례 != 팝업차례)
+        {
+            yield break;
+        }
+        // An attempt that outlived its item (an earlier attempt destroyed it) ends before paying, and opens no
+        // record, so nothing stray reaches the save.
+        var 키 = 대상.키;
         if (string.IsNullOrEmpty(키) || !InvenManager.목록에있음(키))
         {
             yield break;
         }
         var 기록 = new GDE_INVEN_Data(키);
-        if (string.IsNullOrEmpty(기록.키값))
+        if (string.IsNullOrEmpty(기록.키값) || 기록.키값 != 대상.키값 || (기록.유니크키 ?? "") != 대상.유니크키)
         {
             yield break;
         }
@@ -237,7 +281,7 @@ public sealed class UpgradeManager : SceneSingleton<UpgradeManager>
         }
         if (MatManager.매니저 is not { } 재료 || !재료.수량체크(재료키, 필요량, true))
         {
-            오브_강화팝업.SetActive(false);
+            팝업닫기();
             yield break;
         }
         if (!강화가능레벨(기록.강화레벨, 강화제한) || L >= 확률표.Length)
@@ -264,7 +308,17 @@ public sealed class UpgradeManager : SceneSingleton<UpgradeManager>
             기록.ResetAll();
             _ = new GDE_INVEN_Data(키);
         }
-        시도들.Add(StartCoroutine(강화결과(성공)));
+        if (성공)
+        {
+            팝업채우기(기록);
+        }
+        else
+        {
+            // Only the material has changed: the next tap finds no item and makes no attempt.
+            var 보유 = 재료.보유량(재료키);
+            라벨_강화재료수량.Text = string.Format(불변, "{0}/{1}", UtilManager.콤마(보유), UtilManager.콤마(필요량));
+        }
+        시도들.Add(StartCoroutine(강화결과(성공, 키, 대상.차례)));
         if (종류 == 1)
         {
             MissionCheckManager.매니저?.미션증가(7, 1);
@@ -274,22 +328,22 @@ public sealed class UpgradeManager : SceneSingleton<UpgradeManager>
         강화결과_서버저장(종류, NumberText.ToText(L), 번역, 부위, 주사위, 성공, 유니크키);
     }
 
-    private IEnumerator 강화결과(bool 성공여부)
+    private IEnumerator 강화결과(bool 성공여부, string 키, int 차례)
     {
         오브_강화이펙트.SetActive(true);
         SupporterManager.매니저?.서포터재료_정보모두업데이트();
         if (InvenManager.매니저 is { } 인벤)
         {
             인벤.인벤_정보모두업데이트();
-            인벤.인벤상세정보출력(인벤키값);
+            인벤.인벤상세정보출력(키);
         }
         SoundManager.매니저?.제작강화_출력();
         yield return new WaitForSeconds(결과표시시간);
-        인벤키값 = "";
-        선택인벤 = null;
-        강화레벨 = 0;
-        오브_강화이펙트.SetActive(false);
-        오브_강화팝업.SetActive(false);
+        // Closed (and perhaps opened for another item) meanwhile: that pop-up is not this result's to close.
+        if (차례 == 팝업차례)
+        {
+            팝업닫기();
+        }
         if (성공여부)
         {
             알림("번역_151", 결과알림시간);

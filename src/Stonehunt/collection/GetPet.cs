@@ -33,11 +33,14 @@ public abstract class PetDraw<T> : SceneSingleton<T> where T : PetDraw<T>
     private static string[] 키들(int 처음, int 끝) =>
         [.. Enumerable.Range(처음, 끝 - 처음 + 1).Select(n => "PET_" + n.ToString(CultureInfo.InvariantCulture))];
 
-    /// <summary>The bag pop-up, hidden when a draw starts (the bag sets it when it is built).</summary>
+    /// <summary>The bag pop-up, hidden when a draw starts; the bag hands its window over as it starts a draw.</summary>
     public GameObject? 팝업_서포터;
 
-    /// <summary>The card pop-up; its parts are the Part's 팝업_펫획득, 버튼_펫확인, 오브_막기_펫 and the rest.</summary>
+    /// <summary>The card pop-up: the result window, its confirm, redraw and close buttons, the covers and the cards.</summary>
     public CardReveal 카드 = null!;
+
+    /// <summary>Whether the device reports a network; a setting, on by default.</summary>
+    public static Func<bool> 네트워크확인 = () => true;
 
     public string 상자키값 = "";
     public 펫정보 펫모집 = new();
@@ -60,6 +63,11 @@ public abstract class PetDraw<T> : SceneSingleton<T> where T : PetDraw<T>
     protected void 입장(bool 다시뽑기여부)
     {
         팝업_서포터?.SetActive(false);
+        if (!네트워크확인())
+        {
+            알림("번역_54");
+            return;
+        }
         if (뽑기중)
         {
             return;
@@ -113,6 +121,11 @@ public abstract class PetDraw<T> : SceneSingleton<T> where T : PetDraw<T>
                 펫.펫합성_정보업데이트(키);
             }
             펫.펫수집_정보모두업데이트();
+            // The fusion list counts what the draw gave at once; a running fusion rebuilds it when it ends.
+            if (!펫.합성중)
+            {
+                펫.펫합성_임시보유량갱신();
+            }
             공개시작 = true;
             진행중.Add(StartCoroutine(코루틴_펫모집(키값)));
             펫획득서버저장();
@@ -204,7 +217,11 @@ public sealed class GetPet_1 : PetDraw<GetPet_1>
 
     protected override ref GetPet_1? Slot => ref 매니저;
 
-    public static void 초기화() => 매니저 = null;
+    public static void 초기화()
+    {
+        매니저 = null;
+        네트워크확인 = () => true;
+    }
 
     protected override int 카드수 => 1;
 

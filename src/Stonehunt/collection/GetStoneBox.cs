@@ -45,7 +45,7 @@ public abstract class 스톤상자뽑기 : Component
     public 카드칸 칸 = new();
 
     /// <summary>The shared card-reveal widget whose parts the fields above are; it opens and closes the cards.</summary>
-    public CardReveal? 카드;
+    public CardReveal 카드 = null!;
 
     public float[] 획득확률 = [20f, 50f, 90f, 100f];
     public string[] 획득상자키값 = ["MAT_43", "MAT_44", "MAT_45", "MAT_46"];
@@ -164,47 +164,12 @@ public abstract class 스톤상자뽑기 : Component
         버튼_상자확인?.SetActive(true);
     }
 
-    public void 클릭_상자_결과확인()
-    {
-        if (카드 is not null) 카드.열기시작();
-        else StartCoroutine(코루틴_상자뽑기_애니종료());
-    }
+    public void 클릭_상자_결과확인() => 카드.열기시작();
 
-    public IEnumerator 코루틴_상자뽑기_애니종료()
-    {
-        버튼_상자확인?.SetActive(false);
-        yield return null;
-        foreach (var 덮개 in 칸.오브_막기_상자)
-        {
-            덮개.SetActive(true);
-            yield return null;
-        }
-        버튼_화면터치?.SetActive(false);
-        for (int i = 0; i < 칸.오브_막기_상자.Length; i++)
-        {
-            칸.오브_막기_상자[i].SetActive(false);
-            if (i < 칸.라벨_상자.Length) 칸.라벨_상자[i].GameObject.SetActive(true);
-            yield return new WaitForSeconds(0.1f);
-        }
-        yield return new WaitForSeconds(1.5f);
-        버튼_다시뽑기?.SetActive(true);
-        버튼_종료?.SetActive(true);
-    }
+    /// <summary>The opening of the covers, ending with the redraw and close buttons.</summary>
+    public IEnumerator 코루틴_상자뽑기_애니종료() => 카드.열기();
 
-    public void 클릭_상자뽑기_닫기()
-    {
-        if (카드 is not null)
-        {
-            카드.닫기();
-            return;
-        }
-        foreach (var 덮개 in 칸.오브_막기_상자) 덮개.SetActive(true);
-        오브_카드이펙트?.SetActive(false);
-        버튼_다시뽑기?.SetActive(false);
-        버튼_화면터치?.SetActive(false);
-        버튼_종료?.SetActive(false);
-        팝업_상자획득?.SetActive(false);
-    }
+    public void 클릭_상자뽑기_닫기() => 카드.닫기();
 
     /// <summary>The log of the last draw: rolls and "{two characters}({grade})" boxes, each joined by ",".</summary>
     public string[] 상자로그()

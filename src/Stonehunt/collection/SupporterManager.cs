@@ -270,13 +270,14 @@ public sealed class SupporterManager : SceneSingleton<SupporterManager>
                     재료.장신구지급(장신구상자[Rng.Range(0, 장신구상자.Length)]);
                 }
                 break;
-            // The pet draws check and take the box themselves, after their own wait; the bag makes way for their cards.
+            // The pet draws check and take the box themselves, after their own wait; the draw hides the bag it is
+            // handed to make way for its cards.
             case "MAT_20" when GetPet_1.매니저 is { } 일반:
-                오브_팝업?.SetActive(false);
+                일반.팝업_서포터 = 오브_팝업;
                 일반.펫획득_일반상자(false);
                 break;
             case "MAT_21" when GetPet_11.매니저 is { } 고급:
-                오브_팝업?.SetActive(false);
+                고급.팝업_서포터 = 오브_팝업;
                 고급.펫획득_고급상자(false);
                 break;
             case "MAT_40":

@@ -32,6 +32,14 @@ public sealed class InAppGrantManager : PersistentSingleton<InAppGrantManager>
     private bool _지급중;
     private bool _미완료확인;
 
+    /// <summary>A grant whose save failed: the store is told once a later save of the same data store is written.</summary>
+    private readonly record struct 저장대기(string 상품, string 거래, GameDataStore 저장소, long 저장수);
+
+    private readonly List<저장대기> _저장대기 = [];
+
+    /// <summary>Granted purchases still waiting for a save before the store is told they are finished.</summary>
+    public IReadOnlyList<string> 저장대기목록 => [.. _저장대기.Select(d => d.거래)];
+
     protected override ref InAppGrantManager? Slot => ref s_매니저;
 
     public static void 초기화()
@@ -114,6 +122,7 @@ public sealed class InAppGrantManager : PersistentSingleton<InAppGrantManager>
 
     protected override void Update()
     {
+        저장후마무리();
         if (!마을준비됨) return;
         if (!_미완료확인)
         {
@@ -171,7 +180,10 @@ public sealed class InAppGrantManager : PersistentSingleton<InAppGrantManager>
             }
             else
             {
-                Log.Warning($"Purchase {거래} granted but the save was not written; the store is told after the next save.");
+                // Until the store is told, it refuses this product again; the next save that is written tells it.
+                Log.Warning($"Purchase {거래} granted but the save was not written; it is finished at the store after the next save that is written.");
+                _진행중상품.Add(keyID);
+                _저장대기.Add(new 저장대기(keyID, 거래, GameDataStore.Current, GameDataStore.Current.SavesWritten));
             }
             yield return new WaitForSeconds(0.5f);
             PopupManager.매니저?.알림팝업(TranslationKey.번역("번역_223"), 완료알림시간);
@@ -181,8 +193,38 @@ public sealed class InAppGrantManager : PersistentSingleton<InAppGrantManager>
         }
         finally
         {
-            _진행중상품.Remove(keyID);
+            if (!_저장대기.Any(d => d.거래 == 거래)) _진행중상품.Remove(keyID);
             _지급중 = false;
+        }
+    }
+
+    /// <summary>
+    /// Finishes at the store the grants whose save failed, once a later save has been written: the grant and its
+    /// transaction id are then in the save file. A data store opened anew since holds neither, so the purchase is
+    /// granted again from the start instead.
+    /// </summary>
+    private void 저장후마무리()
+    {
+        if (_저장대기.Count == 0 || !GameDataStore.HasCurrent) return;
+        var 지금 = GameDataStore.Current;
+        for (int i = _저장대기.Count - 1; i >= 0; i--)
+        {
+            var d = _저장대기[i];
+            if (d.저장소 == 지금 && 지금.SavesWritten == d.저장수) continue;
+            _저장대기.RemoveAt(i);
+            _진행중상품.Remove(d.상품);
+            if (d.저장소 != 지금)
+            {
+                Log.Warning($"Purchase {d.거래}: its grant was never saved and the data was opened again; it is granted again.");
+                완료받음(d.상품, d.거래);
+                continue;
+            }
+            Log.Info($"Purchase {d.거래} of {d.상품} is in the save now; finishing it at the store.");
+            var 거래 = d.거래;
+            스토어.마무리(거래, 됨 =>
+            {
+                if (!됨) Log.Warning($"The store did not take note of purchase {거래}; it is delivered again and not granted twice.");
+            });
         }
     }
 

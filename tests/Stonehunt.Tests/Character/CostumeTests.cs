@@ -45,6 +45,14 @@ public sealed class CostumeTests : CharacterTest
     private static CostumeInfo Card(string key) => Costumes.캐릭의상.정보.Single(r => r.Name == key);
 
     [Fact]
+    public void The_costume_screen_carries_the_empty_relic_components()
+    {
+        var screen = Host.Find("CostumeManager")!;
+        Assert.NotNull(screen.GetComponent<RelicManager>());
+        Assert.NotNull(screen.GetComponent<RelicInvenInfo>());
+    }
+
+    [Fact]
     public void Listed_costumes_sit_255_pixels_apart_with_no_gap_for_an_unlisted_one()
     {
         string[] listed = ["C0", "C1", "C2", "C3", "C4", "C5", "C6"];

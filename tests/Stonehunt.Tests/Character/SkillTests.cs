@@ -12,7 +12,7 @@ public sealed class SkillTests : CharacterTest
     public SkillTests()
     {
         Host.Resources.AddText("Language", LanguageJson(
-            "번역_92", "번역_93", "번역_95", "번역_98", "번역_99", "번역_P1", "번역_P1설명", "번역_A1", "번역_A1설명"));
+            "번역_92", "번역_93", "번역_95", "번역_98", "번역_99", "번역_스킬_최대레벨", "번역_P1", "번역_P1설명", "번역_A1", "번역_A1설명"));
         TranslationManager.번역상태 = false;
         Table<DB_P_SKILL>(
             P("P_ATK", 1, 2f, 이름: "번역_P1", 설명: "번역_P1설명"),
@@ -23,11 +23,12 @@ public sealed class SkillTests : CharacterTest
             P("P_NONE", 9, 1f));
         Table<DB_A_SKILL>(
             A("A_HIT", 10f, 2f, 이름: "번역_A1", 설명: "번역_A1설명"),
-            A("A_LOCK", 5f, 1f, 레벨제한: 10));
+            A("A_LOCK", 5f, 1f, 레벨제한: 10),
+            A("A_MAX", 5f, 1f, 최대레벨: 3));
         LoadPopupScene("SKILL_TEST", () => SkillView.만들기(null));
         foreach (var key in new[] { "P_ATK", "P_CRIT", "P_CDMG", "P_LOCK", "P_MAX", "P_NONE" })
             new GDE_P_SKILL_Data(key).레벨 = "0";
-        foreach (var key in new[] { "A_HIT", "A_LOCK" })
+        foreach (var key in new[] { "A_HIT", "A_LOCK", "A_MAX" })
             new GDE_A_SKILL_Data(key).레벨 = "0";
         Skills.프리펩설정();
         Skills.클릭_열기();
@@ -43,9 +44,9 @@ public sealed class SkillTests : CharacterTest
     };
 
     private static object A(string key, float 기본값, float 증가값, int 레벨제한 = 1, int 기본비용 = 100, int 증가비용 = 50,
-        string 이름 = "", string 설명 = "") => new
+        string 이름 = "", string 설명 = "", int 최대레벨 = 100) => new
     {
-        key, 인덱스 = 1, 번호 = 1, 이름, 설명, 이미지 = "skill_a_1", 레벨제한, 최대레벨 = 100, 대기시간 = 8f, 기본값, 증가값, 기본비용, 증가비용,
+        key, 인덱스 = 1, 번호 = 1, 이름, 설명, 이미지 = "skill_a_1", 레벨제한, 최대레벨, 대기시간 = 8f, 기본값, 증가값, 기본비용, 증가비용,
     };
 
     private static void Level(int level) => User().레벨 = Text(level);
@@ -73,9 +74,9 @@ public sealed class SkillTests : CharacterTest
         Assert.Equal(passives.Select((_, i) => -160f * i), Skills.패시브스킬.프리펩.Select(o => o.LocalPosition.Y));
         Assert.All(Skills.패시브스킬.프리펩, o => Assert.Equal(0f, o.LocalPosition.X));
         Assert.Equal(passives.Length, Skills.오브_패시브패널!.ChildCount);
-        Assert.Equal(["A_HIT", "A_LOCK"], Skills.액티브스킬.프리펩.Select(o => o.Name));
-        Assert.Equal([0f, -160f], Skills.액티브스킬.프리펩.Select(o => o.LocalPosition.Y));
-        Assert.Equal(2, Skills.오브_액티브패널!.ChildCount);
+        Assert.Equal(["A_HIT", "A_LOCK", "A_MAX"], Skills.액티브스킬.프리펩.Select(o => o.Name));
+        Assert.Equal([0f, -160f, -320f], Skills.액티브스킬.프리펩.Select(o => o.LocalPosition.Y));
+        Assert.Equal(3, Skills.오브_액티브패널!.ChildCount);
     }
 
     /// <summary>Levels 0, 1 and 2 cost 150, 150 and 200 with base 100 and step 50; the last 200 gold pay exactly and leave 0.</summary>
@@ -182,23 +183,58 @@ public sealed class SkillTests : CharacterTest
         Assert.Equal("1", PLevel("P_LOCK"));
     }
 
-    /// <summary>At the maximum the price is still taken and the level stays, with the statistics refreshed as after any level-up.</summary>
-    [Fact]
-    public void At_the_maximum_level_the_gold_is_taken_and_the_level_stays()
+    /// <summary>
+    /// A level-up at the maximum would buy nothing: it is refused before the gold or the coins are taken, the row's
+    /// button shows the maximum, and the level below the maximum still rises to it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void At_the_maximum_level_the_level_up_is_refused_before_anything_is_taken(bool passive)
     {
-        new GDE_P_SKILL_Data("P_MAX").레벨 = "3";
+        var row = passive ? Panel + "P_MAX" : ActivePanel + "A_MAX";
+        string SkillLevel() => passive ? PLevel("P_MAX") : ALevel("A_MAX");
+        void SetLevel(string level)
+        {
+            if (passive) new GDE_P_SKILL_Data("P_MAX").레벨 = level;
+            else new GDE_A_SKILL_Data("A_MAX").레벨 = level;
+        }
+        // The passive row lies below the list's visible part, so its button is pressed through its row.
+        void Tap()
+        {
+            if (passive) PRow("P_MAX").클릭_레벨업();
+            else Host.Click(row + "/버튼_레벨업");
+        }
+        void Refresh()
+        {
+            Skills.패시브_정보모두업데이트();
+            Skills.액티브_정보모두업데이트();
+            Host.Step();
+        }
         Gold(1000);
-        int refreshes = Stat.갱신횟수;
-        Skills.패시브레벨업("P_MAX");
-        Assert.Equal(1000 - (100 + 50 * 3), GoldNow());
-        Assert.Equal("3", PLevel("P_MAX"));
-        Assert.Equal(refreshes + 1, Stat.갱신횟수);
-        Assert.Equal(100 + 30, Stat.생명);
+        SetCount(SkillManager.고대주화, "1000");
+        SetLevel("2");
+        Refresh();
+        Assert.False(Host.Find(row + "/버튼_레벨업/오브_최대레벨")!.ActiveSelf);
 
-        // The level below the maximum still rises to it.
-        new GDE_P_SKILL_Data("P_MAX").레벨 = "2";
-        Skills.패시브레벨업("P_MAX");
-        Assert.Equal("3", PLevel("P_MAX"));
+        Tap();   // 2 -> 3 costs 100 + 50 x 2
+        Assert.Equal("3", SkillLevel());
+        Assert.Equal(passive ? (800, "1000") : (1000, "800"), (GoldNow(), Count(SkillManager.고대주화)));
+        Assert.True(Host.Find(row + "/버튼_레벨업/오브_최대레벨")!.ActiveSelf);
+
+        int refreshes = Stat.갱신횟수;
+        Tap();
+        Assert.Equal("en:스킬_최대레벨", ShownNotice());
+        Assert.Equal("3", SkillLevel());
+        Assert.Equal(passive ? (800, "1000") : (1000, "800"), (GoldNow(), Count(SkillManager.고대주화)));
+        Assert.Equal(refreshes, Stat.갱신횟수);
+
+        // A level past the maximum (a table lowered it) is refused the same way and left as it is.
+        SetLevel("5");
+        Refresh();
+        Assert.True(Host.Find(row + "/버튼_레벨업/오브_최대레벨")!.ActiveSelf);
+        Tap();
+        Assert.Equal(("5", 800), (SkillLevel(), passive ? GoldNow() : int.Parse(Count(SkillManager.고대주화), CultureInfo.InvariantCulture)));
     }
 
     [Fact]

@@ -8,6 +8,10 @@ namespace Stonehunt.Tests.Character;
 public sealed class UpgradeTests : OnlineTest
 {
     private const string Enhance = "InvenManager/오브_강화팝업/버튼_강화";
+    private const string Close = "InvenManager/오브_강화팝업/버튼_닫기";
+    private const string DetailEnhance = "InvenManager/오브_창/오브_아이템_선택/오브_강화_사용";
+
+    private static string Cell(string key) => "InvenManager/오브_창/보기/오브_인벤패널/" + key;
 
     public UpgradeTests(LocalServerFixture fixture)
         : base(fixture, GameLanguage)
@@ -169,5 +173,103 @@ public sealed class UpgradeTests : OnlineTest
         Assert.Equal(colour + T(warning) + "[-]", Upgrade.라벨_강화성공실패메시지.Text);
         bool stone = row.StartsWith("STONE", StringComparison.Ordinal);
         Assert.Equal((stone ? "mat_3" : "mat_13", "10/2"), (Upgrade.스프_강화재료.SpriteName, Upgrade.라벨_강화재료수량.Text));
+    }
+    /// <summary>
+    /// Holds every reply of the web server until the returned source is set: the online check of an attempt stays
+    /// pending while the player goes on tapping.
+    /// </summary>
+    private TaskCompletionSource<Uri> HoldReplies()
+    {
+        var gate = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
+        GameHttp.서버사용대기(Host, gate.Task);
+        return gate;
+    }
+
+    /// <summary>Opens the pop-up for <paramref name="key"/> as the player does: its cell, then the detail's enhance button.</summary>
+    private void OpenByTaps(string key)
+    {
+        Host.Click(Cell(key));
+        Host.Click(DetailEnhance);
+        Assert.True(Upgrade.오브_강화팝업.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_the_pop_up_while_the_online_check_is_pending_calls_the_attempt_off_before_anything_is_paid()
+    {
+        // The necklace is tapped; the +9 stone is only opened afterwards and must come to no harm.
+        var necklace = Inventory.Put(1, "ACC_2", "0");
+        var stone = Inventory.Put(2, "STONE_1", "9");
+        Inventory.Open(Host);
+        var rolls = Rolls(99);           // a failure for whichever item is rolled
+        var gate = HoldReplies();
+
+        OpenByTaps(necklace);
+        Host.Click(Enhance);
+        Host.Click(Close);
+        OpenByTaps(stone);
+        gate.SetResult(Server.BaseAddress);
+        Run(() => Upgrade.시도들.All(r => r.IsDone));
+
+        Assert.Empty(rolls.Calls);
+        Assert.Equal((10, 10), (Inventory.Count("MAT_3"), Inventory.Count("MAT_13")));
+        Assert.Equal((("ACC_2", "0"), ("STONE_1", "9")),
+            ((Inventory.Record(necklace).키값, Inventory.Record(necklace).강화레벨), (Inventory.Record(stone).키값, Inventory.Record(stone).강화레벨)));
+        Assert.True(Upgrade.오브_강화팝업.ActiveSelf);
+        Assert.Equal((stone, "+9  →  [FFAB00]+10[-]"), (Upgrade.인벤키값, Upgrade.라벨_강화단계.Text));
+
+        // The stone's own tap works on the stone.
+        Rolls(15);
+        Attempt();
+        Assert.Equal(("10", 8, 10), (Inventory.Record(stone).강화레벨, Inventory.Count("MAT_3"), Inventory.Count("MAT_13")));
+        Assert.Equal("0", Inventory.Record(necklace).강화레벨);
+    }
+
+    [Fact]
+    public void A_result_leaves_a_pop_up_opened_after_it_alone()
+    {
+        var first = Inventory.Put(1, "STONE_1", "0");
+        var second = Inventory.Put(2, "ACC_2", "4");
+        Inventory.Open(Host);
+        Rolls(1);
+
+        OpenByTaps(first);
+        Host.Click(Enhance);
+        Run(() => Inventory.Count("MAT_3") == 8);   // paid and rolled: the 3-second result is showing
+        Host.Click(Close);
+        Assert.False(Upgrade.오브_강화이펙트.ActiveSelf);
+        OpenByTaps(second);
+        Run(() => Upgrade.시도들.All(r => r.IsDone));
+
+        Assert.Equal("1", Inventory.Record(first).강화레벨);
+        Assert.True(Upgrade.오브_강화팝업.ActiveSelf);
+        Assert.False(Upgrade.오브_강화이펙트.ActiveSelf);
+        Assert.Equal((second, 4, "+4  →  [FFAB00]+5[-]"), (Upgrade.인벤키값, Upgrade.강화레벨, Upgrade.라벨_강화단계.Text));
+        Assert.Equal(T("번역_151"), ShownNotice());   // the first attempt's outcome is still told
+
+        Rolls(33);
+        Attempt();
+        Assert.Equal(("5", 8), (Inventory.Record(second).강화레벨, Inventory.Count("MAT_13")));
+    }
+
+    [Fact]
+    public void During_the_result_the_pop_up_shows_the_attempt_the_next_tap_makes()
+    {
+        var key = OpenPopup("STONE_1", "2");
+        Assert.Equal(("+2  →  [FFAB00]+3[-]", "[AEEA00]" + T("번역_149") + "[-]", "10/2"),
+            (Upgrade.라벨_강화단계.Text, Upgrade.라벨_강화성공실패메시지.Text, Upgrade.라벨_강화재료수량.Text));
+        var rolls = Rolls(100);
+
+        Host.Click(Enhance);
+        Run(() => Inventory.Count("MAT_3") == 8);
+        Assert.True(Upgrade.오브_강화이펙트.ActiveSelf);
+        Assert.Equal(("+3  →  [FFAB00]+4[-]", "[DD2C00]" + T("번역_150") + "[-]", "8/2"),
+            (Upgrade.라벨_강화단계.Text, Upgrade.라벨_강화성공실패메시지.Text, Upgrade.라벨_강화재료수량.Text));
+        Assert.Equal(T("번역_옵션_1") + "\n15 → 16", Upgrade.라벨_강화옵션.Text);
+
+        // The double tap rolls from +3 as shown: 91 misses its 90% and the stone is gone.
+        rolls.Ints(91);
+        Attempt();
+        Assert.Equal((6, ""), (Inventory.Count("MAT_3"), Inventory.Record(key).키값));
+        Assert.Equal(["int [1,101)", "int [1,101)"], rolls.Calls);
     }
 }

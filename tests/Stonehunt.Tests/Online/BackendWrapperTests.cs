@@ -8,7 +8,7 @@ namespace Stonehunt.Tests.Online;
 public sealed class BackendWrapperTests : OnlineTest
 {
     private static readonly string Texts = LanguageJson("번역_157", "번역_266", "번역_95", "번역_96", "번역_97",
-        "번역_옵션_4", "번역_옵션_6", "번역_옵션_9");
+        "번역_옵션_4", "번역_옵션_6", "번역_옵션_7", "번역_옵션_9");
 
     private static int s_accounts;
     private readonly string _account;
@@ -137,6 +137,26 @@ public sealed class BackendWrapperTests : OnlineTest
     }
 
     [Theory]
+    [InlineData("0")]
+    [InlineData("-5")]
+    [InlineData("-2147483648")]
+    [InlineData("7")]
+    public void The_opening_bundle_is_granted_whatever_its_count(string count)
+    {
+        Coupons(new CouponEntry("OPEN", "GAMEOPEN_YTOP10", count));
+        var (gems, mat21, mat45) = (Gems(), Mat("MAT_21"), Mat("MAT_45"));
+
+        Redeem("OPEN");
+
+        Assert.Null(ShownNotice());
+        Assert.Equal(gems + 1000, Gems());
+        Assert.Equal(mat21 + 3, Mat("MAT_21"));
+        Assert.Equal(mat45 + 5, Mat("MAT_45"));
+        Assert.True(new GDE_COUPON_Data(GDEItemKeys._COUPON__쿠폰_1).사용여부);
+        Assert.Equal(["×1,000", "×3", "×5"], PopupManager.매니저!.득템3_수량.Select(l => l.Text));
+    }
+
+    [Theory]
     [InlineData("STONE-PET11", "MAT_21", 2)]
     [InlineData("STONE-ACOIN", "MAT_11", 100)]
     [InlineData("STONE-BOX7", "MAT_47", 1)]
@@ -242,7 +262,7 @@ public sealed class BackendWrapperTests : OnlineTest
     }
 
     [Theory]
-    [InlineData(7, "ranking07", "", "en:옵션_4 8.0%\nen:옵션_6 4.0%")]
+    [InlineData(7, "ranking07", "", "en:옵션_4 8.0%\nen:옵션_7 4.0%")]
     [InlineData(51, "empty", "51", "-")]
     public void The_own_rank_shows_its_medal_or_number_and_its_bonus(int rank, string sprite, string number, string bonus)
     {
@@ -257,6 +277,33 @@ public sealed class BackendWrapperTests : OnlineTest
         Assert.Equal(number, Nanoo.라벨_개인랭킹순위!.Text);
         Assert.Equal(bonus, Nanoo.라벨_개인혜택!.Text);
         Assert.Equal(UtilManager.콤마(mine), Nanoo.라벨_개인전투력!.Text);
+    }
+
+    /// <summary>
+    /// After a restart the rank is 0 until the own rank is read: its arrival puts the bonus into the statistics at
+    /// once (pierce chance below the top three, critical chance and evasion within them), and losing the rank takes it out.
+    /// </summary>
+    [Fact]
+    public void The_own_rank_puts_its_bonus_into_the_statistics_as_it_arrives()
+    {
+        var stat = CharStat.매니저!;
+        stat.모두갱신();
+        var (speed, pierce, crit, evasion) = (stat.공격속도, stat.관통확률, stat.치명확률, stat.회피);
+
+        Server.Faults.Set(BackendRoutes.RankingPersonal, Fault.WithBody("""{"ranking":"7","score":"10","nickname":"x"}"""));
+        Nanoo.전투력개인랭킹조회();
+        Run(() => stat.랭킹순위 == 7);
+        Assert.Equal((speed + 8f, pierce + 4f, crit, evasion), (stat.공격속도, stat.관통확률, stat.치명확률, stat.회피));
+
+        Server.Faults.Set(BackendRoutes.RankingPersonal, Fault.WithBody("""{"ranking":"2","score":"10","nickname":"x"}"""));
+        Nanoo.전투력개인랭킹조회();
+        Run(() => stat.랭킹순위 == 2);
+        Assert.Equal((speed + 10f, pierce, crit + 5f, evasion + 5f), (stat.공격속도, stat.관통확률, stat.치명확률, stat.회피));
+
+        Server.Faults.Set(BackendRoutes.RankingPersonal, Fault.WithBody("""{"ranking":"0","score":"0","nickname":"x"}"""));
+        Nanoo.전투력개인랭킹조회();
+        Run(() => stat.랭킹순위 == 0);
+        Assert.Equal((speed, pierce, crit, evasion), (stat.공격속도, stat.관통확률, stat.치명확률, stat.회피));
     }
 
     [Fact]
@@ -296,7 +343,7 @@ public sealed class BackendWrapperTests : OnlineTest
         Run(() => Nanoo.라벨_개인혜택!.Text.Length > 0);
         Assert.Equal("[ff0000]Red[-]", Markup.Strip(Nanoo.라벨_개인닉네임!.Text));
         Assert.Equal("1,234,567", Nanoo.라벨_개인전투력!.Text);
-        Assert.Equal("en:옵션_4 5.0%\nen:옵션_6 3.0%", Nanoo.라벨_개인혜택!.Text);
+        Assert.Equal("en:옵션_4 5.0%\nen:옵션_7 3.0%", Nanoo.라벨_개인혜택!.Text);
     }
 
     /// <summary>A ranking screen with <paramref name="rows"/> rows, each with its labels.</summary>

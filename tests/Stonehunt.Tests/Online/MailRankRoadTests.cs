@@ -136,7 +136,7 @@ public sealed class MailRankRoadTests : ShellTest, IClassFixture<ClockServerFixt
     }
 
     [Fact]
-    public void The_leaderboard_shows_three_accounts_and_the_players_rank_and_bonus_reach_the_next_statistics_refresh()
+    public void The_leaderboard_shows_three_accounts_and_the_players_rank_puts_its_bonus_into_the_statistics_as_it_arrives()
     {
         var nanoo = NanooManager.매니저!;
         nanoo.전투력랭킹코드 = "ROAD-RANK-" + _account;
@@ -163,9 +163,7 @@ public sealed class MailRankRoadTests : ShellTest, IClassFixture<ClockServerFixt
         Assert.Equal(UtilManager.콤마(own), nanoo.라벨_개인전투력!.Text);
         Assert.Equal("Attack Speed 10.0%\nCritical Chance 5.0%\nEvasion 5.0%", nanoo.라벨_개인혜택!.Text);
 
-        // The bonus is applied when the statistics are next recomputed, not before.
-        Assert.Equal(speed, stat.공격속도);
-        stat.모두갱신();
+        // The bonus is in the statistics as soon as the rank has arrived.
         Assert.Equal(speed + 10f, stat.공격속도, 3);
         Assert.Equal(crit + 5f, stat.치명확률, 3);
         Assert.Equal(evade + 5f, stat.회피, 3);

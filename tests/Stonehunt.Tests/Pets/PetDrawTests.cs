@@ -145,6 +145,88 @@ public sealed class PetDrawTests(LocalServerFixture fixture) : PetTest(fixture)
     }
 
     [Fact]
+    public void Without_network_reachability_the_draw_stops_at_its_entry_with_the_bag_hidden()
+    {
+        Open();
+        Inventory.SetCount("MAT_20", 1);
+        var bag = new GameObject("bag");
+        Normal.팝업_서포터 = bag;
+        int sent = GameHttp.보낸요청수;
+        var rolls = Rolls();
+        GetPet_1.네트워크확인 = () => false;
+        try
+        {
+            Normal.펫획득_일반상자(false);
+            Assert.Equal(T("번역_54"), ShownNotice());
+            Assert.False(bag.ActiveSelf);
+            Assert.False(Normal.뽑기중);
+            Assert.Equal(sent, GameHttp.보낸요청수);   // not even the online check goes out
+            Assert.Empty(Normal.진행중);
+        }
+        finally
+        {
+            GetPet_1.네트워크확인 = () => true;
+        }
+        Assert.Equal((1, 0), (Inventory.Count("MAT_20"), Mission(105)));
+        Assert.Empty(rolls.Calls);
+    }
+
+    /// <summary>Using a pet box in the bag hands the bag's window to the draw, which hides it as the draw starts.</summary>
+    [Fact]
+    public void The_bag_hands_its_window_to_the_draw_which_hides_it()
+    {
+        Host.Scenes.Register("PET_BAG_TEST", () =>
+        {
+            PopupManager.만들기();
+            BagView.만들기(new GameObject("층"));
+            PetView.만들기(null);
+            PetView.뽑기만들기(null);
+        });
+        Host.LoadSceneNow("PET_BAG_TEST");
+        var bag = SupporterManager.매니저!;
+        bag.프리펩설정();
+        Inventory.SetCount("MAT_20", 1);
+        bag.팝업열기();
+        Rolls().Floats(10f).Ints(0);
+
+        bag.서포터재료정보출력("MAT_20");
+        bag.클릭_상자사용();
+
+        Assert.Same(bag.오브_팝업, Normal.팝업_서포터);
+        Assert.False(bag.오브_팝업!.ActiveSelf);
+        Finish(Normal);
+        Assert.Equal(((true, 1), 0), (Pet("PET_1"), Inventory.Count("MAT_20")));
+    }
+
+    /// <summary>A box opened in the same visit shows in the fusion list at once: no refresh needed to see the pets drawn.</summary>
+    [Fact]
+    public void A_draw_rebuilds_the_fusion_lists_counts_from_the_records()
+    {
+        SetPet("PET_1", true, 2);
+        SetPet("PET_13", false, 0);
+        var m = Open();
+        m.팝업열기();
+        m.클릭_탭_합성();
+        Assert.Equal((2, 0), (m.펫합성_임시보유량("PET_1"), m.펫합성_임시보유량("PET_13")));
+        Inventory.SetCount("MAT_21", 1);
+        // Ten cards of PET_1 (tier 1, index 0) and one of PET_13 (tier 2, index 0).
+        var rolls = Rolls();
+        for (int i = 0; i < 10; i++) rolls.Floats(1f).Ints(0);
+        rolls.Floats(80f).Ints(0);
+
+        Premium.펫획득_고급상자(false);
+        Run(() => Premium.진행중.Count > 0 && Inventory.Count("MAT_21") == 0);
+
+        Assert.Equal((true, 12), Pet("PET_1"));
+        Assert.Equal((true, 1), Pet("PET_13"));
+        Assert.Equal((12, 1), (m.펫합성_임시보유량("PET_1"), m.펫합성_임시보유량("PET_13")));
+        Assert.Equal(("12", "1"), (FuseCell(m, "PET_1").라벨_보유량!.Text, FuseCell(m, "PET_13").라벨_보유량!.Text));
+        Finish(Premium);
+    }
+
+    private static PetFuseInfo FuseCell(PetManager m, string key) => m.펫합성.정보.Single(c => c.Name == key);
+
+    [Fact]
     public void A_second_start_while_a_draw_waits_or_reveals_is_refused_and_the_next_one_after_the_reveal_runs()
     {
         Open();

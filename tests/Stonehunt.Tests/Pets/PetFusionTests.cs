@@ -26,6 +26,14 @@ public sealed class PetFusionTests(LocalServerFixture fixture) : PetTest(fixture
 
     private static string[] Slots(PetManager m) => [.. m.펫합성선택.Select(k => k ?? "")];
 
+    [Fact]
+    public void Every_fusion_cell_names_its_pet()
+    {
+        var m = OpenFusion();
+        Assert.NotEmpty(m.펫합성.정보);
+        Assert.All(m.펫합성.정보, c => Assert.Equal(T(DB_PET.매니저!.데이터(c.Name)!.번역), c.라벨_이름!.Text));
+    }
+
     [Theory]
     // slot 0, roll, position roll (-1: none), result
     [InlineData("PET_1", 70, 12, "PET_13")]
@@ -124,6 +132,40 @@ public sealed class PetFusionTests(LocalServerFixture fixture) : PetTest(fixture
         Assert.Equal(((true, 1), (true, 1)), (Pet("PET_1"), Pet("PET_2")));
         Assert.Empty(rolls.Calls);
         Assert.Equal(0, Mission(4));
+    }
+
+    /// <summary>
+    /// Opening the fusion tab takes the counts from the records (a pet gained since the last rebuild shows at once),
+    /// keeps the copies the slots hold spoken for, and leaves the counts alone while a fusion runs.
+    /// </summary>
+    [Fact]
+    public void Opening_the_fusion_tab_rebuilds_the_counts_but_not_while_a_fusion_runs()
+    {
+        SetPet("PET_1", true, 3);
+        var m = Open();
+        m.팝업열기();
+        Assert.Equal(3, m.펫합성_임시보유량("PET_1"));
+        SetPet("PET_1", true, 5);          // gained elsewhere in the same visit
+        SetPet("PET_2", true, 1);
+        Host.Click(Window + "탭_합성");
+        Assert.Equal((5, 1), (m.펫합성_임시보유량("PET_1"), m.펫합성_임시보유량("PET_2")));
+
+        m.펫합성등록("PET_1");
+        Host.Click(Window + "탭_펫");
+        Host.Click(Window + "탭_합성");
+        Assert.Equal(4, m.펫합성_임시보유량("PET_1"));   // the slot's copy stays taken
+
+        m.펫합성등록("PET_1");
+        m.펫합성등록("PET_1");
+        Rolls().Ints(80, 3);
+        Host.Click(Fuse + "버튼_합성");
+        Assert.True(m.합성중);
+        SetPet("PET_2", true, 7);
+        m.클릭_탭_합성();
+        Assert.Equal((2, 1), (m.펫합성_임시보유량("PET_1"), m.펫합성_임시보유량("PET_2")));
+        Run(() => m.합성루틴!.IsDone);
+        LogsDone();
+        Assert.Equal((2, 7), (m.펫합성_임시보유량("PET_1"), m.펫합성_임시보유량("PET_2")));
     }
 
     [Fact]

@@ -146,9 +146,10 @@ public sealed class PetRoadTests : IAsyncLifetime
 
         // Three copies of PET_1 fused: a roll of 70 gives a grade-2 pet, position 15 = PET_16, logged.
         Host.Click(Win + "탭_합성");
-        // Drawn copies reach the fusion cells with a refresh.
-        Assert.Equal(0, PetManager.매니저!.펫합성_임시보유량("PET_1"));
+        // The drawn copies are in the fusion cells as the tab opens; the refresh button finds the same.
+        Assert.Equal(3, PetManager.매니저!.펫합성_임시보유량("PET_1"));
         Host.Click(Win + "오브_합성탭/버튼_갱신");
+        Assert.Equal(3, PetManager.매니저!.펫합성_임시보유량("PET_1"));
         for (int i = 0; i < 3; i++) Host.Click(Win + "오브_합성탭/목록_합성/오브_패널_1/PET_1");
         rolls.Ints(70, 15);
         Host.Click(Win + "오브_합성탭/버튼_합성");

@@ -121,12 +121,11 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
     [Fact]
     public void The_costume_package_bought_for_the_first_time_counts_one_and_opens_the_costume()
     {
-        StartGame();
-        // The shipped strip has no slot 5 yet: one is added, as a table with the package's costume has it.
-        var slot = new DB_COSTUME.정보 { key = "COSTUME_PACK", 인덱스 = 5, 번호 = 6, 타입 = 5, 번역 = "번역_의상_4", 이미지 = "costume_4", 레벨제한 = 1, 출력여부 = true };
-        DB_COSTUME.매니저!.암호데이터.Add(slot);
-        CostumeManager.매니저!.프리펩설정();
-        var card = CostumeManager.매니저.캐릭의상.정보[CostumeManager.매니저.캐릭의상.프리펩.FindIndex(o => o.Name == slot.key)];
+        // At the level the package's costume asks (300), only the purchase keeps it locked.
+        StartGame(() => new GDE_USER_Data(GDEItemKeys._USER__유저).레벨 = "300");
+        var slot = DB_COSTUME.매니저!.데이터("COSTUME_6")!;
+        Assert.Equal((5, 300), (slot.인덱스, slot.레벨제한));
+        var card = CostumeManager.매니저!.캐릭의상.정보[CostumeManager.매니저.캐릭의상.프리펩.FindIndex(o => o.Name == slot.key)];
         Assert.True(card.오브_레벨제한!.ActiveSelf);
         int boxes = MatManager.매니저!.보유량("MAT_46");
 
@@ -228,5 +227,48 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
         Assert.Equal(before, Enumerable.Range(201, 9).Select(n => Count("SHOP_2_" + n)));
         Assert.Empty(_store.Finished);
         Assert.False(InAppGrantManager.거래기록있음("TX-none"));
+    }
+    /// <summary>
+    /// The grant's save fails: the store is not told yet (the grant would be lost with a crash), the product waits,
+    /// and the next save that is written finishes it, so the product can be bought again without a restart.
+    /// </summary>
+    [Fact]
+    public void A_grant_whose_save_failed_is_finished_at_the_store_by_the_next_save_that_is_written()
+    {
+        StartGame();
+        _store.RefuseWhileUnfinished = true;
+        var data = GameDataStore.Current;
+        var write = data.WriteFile;
+        bool failing = true;
+        data.WriteFile = (path, bytes) =>
+        {
+            if (failing) throw new IOException("the disk is gone");
+            write(path, bytes);
+        };
+        int gems = Gems();
+        var row = DB_SHOP_1.매니저!.데이터("SHOP_1_102")!;
+
+        Buy(100, row.key);
+        Assert.Equal(gems + row.최종재화, Gems());
+        Assert.Empty(_store.Finished);
+        Assert.Equal(["TX1"], Grants.저장대기목록);
+
+        // Meanwhile the shop says the purchase is still going on instead of sending the player to a refusing store.
+        ShopManager.매니저!.인앱구매상점_팝업열기(100, row.key);
+        ShopManager.매니저.인앱구매상점_아이템구매확인();
+        Assert.Equal(TranslationKey.번역("번역_상점_구매진행중"), PopupManager.매니저!.라벨_알림메시지.Text);
+        Assert.Single(_store.Bought);
+
+        failing = false;
+        Assert.True(UtilManager.게임저장());
+        Host.Step();
+        Assert.Equal(["TX1"], _store.Finished);
+        Assert.Empty(_store.Unfinished);
+        Assert.Empty(Grants.저장대기목록);
+        Assert.Contains("TX1", SavedFile().ReadText(GDEItemKeys._USER__유저, GDE_USER_Data.인앱거래기록Key, null) ?? "");
+
+        Buy(100, row.key);
+        Assert.Equal(gems + 2 * row.최종재화, Gems());
+        Assert.Equal(["TX1", "TX2"], _store.Finished);
     }
 }

@@ -53,12 +53,12 @@ public sealed class RankingScreenTests : TownTest
     [Theory]
     [InlineData(1, "ranking01", "Attack Speed 10.0%\nCritical Chance 5.0%\nEvasion 5.0%")]
     [InlineData(3, "ranking03", "Attack Speed 10.0%\nCritical Chance 5.0%\nEvasion 5.0%")]
-    [InlineData(4, "ranking04", "Attack Speed 8.0%\nCritical Chance 4.0%")]
-    [InlineData(10, "ranking10", "Attack Speed 8.0%\nCritical Chance 4.0%")]
-    [InlineData(11, null, "Attack Speed 5.0%\nCritical Chance 3.0%")]
-    [InlineData(20, null, "Attack Speed 5.0%\nCritical Chance 3.0%")]
-    [InlineData(21, null, "Attack Speed 3.0%\nCritical Chance 1.0%")]
-    [InlineData(50, null, "Attack Speed 3.0%\nCritical Chance 1.0%")]
+    [InlineData(4, "ranking04", "Attack Speed 8.0%\nPierce Chance 4.0%")]
+    [InlineData(10, "ranking10", "Attack Speed 8.0%\nPierce Chance 4.0%")]
+    [InlineData(11, null, "Attack Speed 5.0%\nPierce Chance 3.0%")]
+    [InlineData(20, null, "Attack Speed 5.0%\nPierce Chance 3.0%")]
+    [InlineData(21, null, "Attack Speed 3.0%\nPierce Chance 1.0%")]
+    [InlineData(50, null, "Attack Speed 3.0%\nPierce Chance 1.0%")]
     public void A_row_shows_its_medal_or_number_and_its_bonus_lines(int position, string? medal, string bonus)
     {
         var row = Row(position);

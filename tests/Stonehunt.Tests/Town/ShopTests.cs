@@ -18,12 +18,20 @@ public sealed class FakeStore : IStore
     /// <summary>The store never hears of finished purchases (the game was killed first).</summary>
     public bool LoseFinish { get; set; }
 
+    /// <summary>As the local store does (409): a product with an unfinished purchase cannot be bought again.</summary>
+    public bool RefuseWhileUnfinished { get; set; }
+
     private readonly List<(string 상품, Action<스토어결과> 끝)> _held = [];
     private int _next;
 
     public void 구매(string 상품, Action<스토어결과> 끝)
     {
         Bought.Add(상품);
+        if (RefuseWhileUnfinished && Unfinished.Any(u => u.상품 == 상품))
+        {
+            끝(new 스토어결과(스토어결과종류.실패, 상품, "", "an earlier purchase of it is not finished"));
+            return;
+        }
         if (Hold) _held.Add((상품, 끝));
         else 끝(Result(상품));
     }
