@@ -39,7 +39,7 @@ public sealed class FloatingText : Widget
     public float FadeTime { get; set; } = 0.9f;
 
     /// <summary>A dark copy drawn under each text, offset by <see cref="ShadowOffset"/>, so it reads over any scene; null draws none.</summary>
-    public Rgba? Shadow { get; set; } = new Rgba(20, 12, 24, 200);
+    public Rgba? Shadow { get; set; } = new Rgba(20, 12, 24, 240);
 
     /// <summary>The copy under a dark text (a deep red critical hit): a light one, since a dark shadow would not set it off.</summary>
     public Rgba? LightShadow { get; set; } = new Rgba(255, 240, 222, 215);

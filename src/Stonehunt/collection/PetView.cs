@@ -191,7 +191,8 @@ public static class PetView
         r.스프_펫이미지_보유.Sliced = false;
         r.스프_펫이미지_미보유 = 스프라이트(루트, "스프_펫이미지_미보유", "empty", 0f, 18f, 120f, 120f, new Rgba(40, 36, 56, 200), 깊이: 5);
         r.스프_펫이미지_미보유.Sliced = false;
-        var 이름띠 = 스프라이트(루트, "이름띠", "white", 0f, -70f, 136f, 32f, new Rgba(20, 14, 36, 190), 깊이: 6);
+        // Nearly opaque, so the grade's colour of the card below does not tint it and red and blue names still read.
+        var 이름띠 = 스프라이트(루트, "이름띠", "white", 0f, -70f, 136f, 32f, new Rgba(12, 8, 20, 245), 깊이: 6);
         이름띠.Sliced = false;
         r.라벨_이름 = 라벨(루트, "라벨_이름", 0f, -70f, 134f, 30f, PetManager.카드이름크기, 깊이: 7);
         var 수량바탕 = 스프라이트(루트, "수량바탕", "round_black", 50f, 76f, 40f, 30f, new Rgba(20, 14, 36, 200), 깊이: 6);

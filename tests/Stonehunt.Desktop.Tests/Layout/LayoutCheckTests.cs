@@ -27,24 +27,6 @@ public sealed class LayoutCheckTests(ITestOutputHelper output) : IAsyncLifetime
         catch (IOException) { }
     }
 
-    /// <summary>
-    /// Faults the check found that are not mended yet, one a line; the list may only shrink: a fault not on it fails,
-    /// and so does a line whose fault is gone.
-    /// </summary>
-    const string KnownFile = "known-layout-faults.txt";
-
-    static IEnumerable<string> Known()
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, "Layout", KnownFile);
-        return File.Exists(path) ? File.ReadAllLines(path).Where(l => l.Length > 0 && !l.StartsWith('#')) : [];
-    }
-
-    /// <summary>One line per fault: the case, the kind and the widget's path (not its text, which the server's answers change).</summary>
-    static string Key(string tag, LayoutProbe.Fault f)
-    {
-        return $"{tag} {f.Kind}: {f.Path}";
-    }
-
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, false)]
@@ -63,14 +45,8 @@ public sealed class LayoutCheckTests(ITestOutputHelper output) : IAsyncLifetime
         }
         output.WriteLine($"{screens.Count} screens: " + string.Join(", ", screens));
         // A fault seen on several frames of one fight is one fault.
-        var tag = $"[{(language == 1 ? "ko" : "en")}{(longest ? ", longest" : "")}]";
-        var found = faults.Select(f => Key(tag, f)).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
-        foreach (var f in faults.DistinctBy(f => Key(tag, f))) output.WriteLine(f.ToString());
-        foreach (var k in found) output.WriteLine("KEY " + k);
-        var known = Known().Where(k => k.StartsWith(tag + " ", StringComparison.Ordinal)).ToHashSet(StringComparer.Ordinal);
-        var fresh = found.Where(f => !known.Contains(f)).ToList();
-        var gone = known.Where(k => !found.Contains(k, StringComparer.Ordinal)).ToList();
-        Assert.True(fresh.Count == 0, $"{fresh.Count} new layout faults:\n" + string.Join('\n', fresh.Take(80)));
-        Assert.True(gone.Count == 0, $"{gone.Count} faults of {KnownFile} are mended; take them off the list:\n" + string.Join('\n', gone.Take(80)));
+        var distinct = faults.DistinctBy(f => (f.Kind, f.Path)).ToList();
+        foreach (var f in distinct) output.WriteLine(f.ToString());
+        Assert.True(distinct.Count == 0, $"{distinct.Count} layout faults on {screens.Count} screens:\n" + string.Join('\n', distinct.Take(60)));
     }
 }

@@ -301,8 +301,9 @@ public sealed class LayoutProbe : IDisposable
             if (!floating)
             {
                 var screenBox = DesignSpace.Bounds;
-                if (t.Box.Left < screenBox.Left - Slack || t.Box.Top < screenBox.Top - Slack || t.Box.Right > screenBox.Right + Slack || t.Box.Bottom > screenBox.Bottom + Slack)
-                    faults.Add(new Fault("off screen", screen, where, t.Text, t.Box.ToString()));
+                // What a scrolled list clips away is scrolled out of view, not off the screen.
+                if (box.Left < screenBox.Left - Slack || box.Top < screenBox.Top - Slack || box.Right > screenBox.Right + Slack || box.Bottom > screenBox.Bottom + Slack)
+                    faults.Add(new Fault("off screen", screen, where, t.Text, box.ToString()));
 
                 if (panel is { } p)
                 {
