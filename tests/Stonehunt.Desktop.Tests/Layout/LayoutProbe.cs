@@ -263,19 +263,14 @@ public sealed class LayoutProbe : IDisposable
                 first = i + 1;
 
         var texts = new List<DrawnText>();
-        Rgba? shadow = null;
+        var drop = DropShadows(cmds);
         for (var i = first; i < cmds.Count; i++)
         {
             var c = cmds[i];
             if (c.Kind != DrawKind.Text || c.Text is null || c.Alpha < 0.35f) continue;
-            // A damage number's drop shadow is part of the number, not a text of its own.
-            if (IsShadow(c, cmds, i))
-            {
-                shadow = c.Text.Spans[0].Colour;
-                continue;
-            }
-            var rim = shadow;
-            shadow = null;
+            // A drop shadow is part of its text, not a text of its own.
+            if (drop.Shadows.Contains(i)) continue;
+            Rgba? rim = drop.Rims.TryGetValue(i, out var r) ? r : null;
             var pieces = Lay(c);
             if (pieces.Count == 0) continue;
             var clip = rec.ClipOf(i);
@@ -284,7 +279,7 @@ public sealed class LayoutProbe : IDisposable
             if (visible.IsEmpty) continue;
             var label = c.Source as Label;
             var path = c.Source is Component owner ? PathOf(owner.GameObject) : c.Source?.ToString() ?? "?";
-            texts.Add(new DrawnText(i, c, label, path, c.Text.PlainText, pieces, box, clip, c.Source is FloatingText ? rim : null));
+            texts.Add(new DrawnText(i, c, label, path, c.Text.PlainText, pieces, box, clip, rim));
         }
 
         // A text wholly under a later opaque picture is hidden, not faulty.
@@ -350,7 +345,7 @@ public sealed class LayoutProbe : IDisposable
                 foreach (var (x, y) in Grid(b, Math.Clamp((int)(b.Width / 12f), 2, 8), 3))
                 {
                     var under = Under(rec, t.Index, x, y);
-                    // A number with a drop shadow is read against its shadow, which rims every glyph.
+                    // A text with a drop shadow is read against its shadow, which rims its glyphs.
                     if (t.Shadow is { } sh)
                     {
                         var sa = sh.A / 255f * t.Command.Alpha;
@@ -388,10 +383,39 @@ public sealed class LayoutProbe : IDisposable
         return faults;
     }
 
-    /// <summary>A floating text's shadow: the copy drawn just before the same text from the same widget.</summary>
-    static bool IsShadow(in DrawCommand c, IReadOnlyList<DrawCommand> cmds, int i) =>
-        c.Source is FloatingText && i + 1 < cmds.Count && cmds[i + 1].Kind == DrawKind.Text && ReferenceEquals(cmds[i + 1].Source, c.Source)
-        && cmds[i + 1].Text?.PlainText == c.Text?.PlainText && cmds[i + 1].Rect.X < c.Rect.X;
+    /// <summary>
+    /// Drop shadows: a copy of a text drawn a little before it, a few pixels down and to the side (a floating number's,
+    /// or a title's shadow label). Maps each shadowed text's command to its shadow's colour, and lists the shadows.
+    /// </summary>
+    static double Lum(Rgba c) => Luminance(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    static (Dictionary<int, Rgba> Rims, HashSet<int> Shadows) DropShadows(IReadOnlyList<DrawCommand> cmds)
+    {
+        var rims = new Dictionary<int, Rgba>();
+        var shadows = new HashSet<int>();
+        for (var i = 0; i < cmds.Count; i++)
+        {
+            var c = cmds[i];
+            if (c.Kind != DrawKind.Text || c.Text is not { Spans.Count: 1 } block || shadows.Contains(i)) continue;
+            for (var j = i + 1; j < Math.Min(cmds.Count, i + 12); j++)
+            {
+                var next = cmds[j];
+                if (next.Kind != DrawKind.Text || next.Text?.PlainText != block.PlainText || rims.ContainsKey(j)) continue;
+                var dx = next.Rect.X - c.Rect.X;
+                var dy = next.Rect.Y - c.Rect.Y;
+                var match = c.Source is FloatingText
+                    ? ReferenceEquals(next.Source, c.Source) && dx < 0f
+                    // A label's shadow is a darker copy; two copies of one colour a few pixels apart are a fault, not a shadow.
+                    : c.Source is Label && next.Source is Label && MathF.Abs(dx) <= 8f && MathF.Abs(dy) <= 8f && dx + dy != 0f
+                      && next.Text is { Spans.Count: > 0 } main && Lum(block.Spans[0].Colour) < Lum(main.Spans[0].Colour);
+                if (!match) continue;
+                rims[j] = block.Spans[0].Colour;
+                shadows.Add(i);
+                break;
+            }
+        }
+        return (rims, shadows);
+    }
 
     /// <summary>
     /// Hit sparks and slashes flash for a moment over whatever is there; they are no one's ground. An effect picture used

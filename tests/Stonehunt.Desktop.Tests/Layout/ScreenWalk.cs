@@ -302,6 +302,19 @@ public sealed class ScreenWalk : IDisposable
         Settle(10);
         foreach (var frame in Battles()) yield return frame;
         foreach (var frame in Demos()) yield return frame;
+        // The lobby, as a returning player sees it before touching the screen.
+        host.LoadSceneNow(LobbyManager.씬이름);
+        Run(() => LobbyManager.매니저 is { 시작루틴끝: true }, frames: 5_000);
+        Settle(60);
+        yield return (Tag("lobby"), Frame());
+        if (Click("LOBBY/오브_이용약관팝업/줄_이용약관/체크_이용약관") && Click("LOBBY/오브_이용약관팝업/줄_개인정보/체크_개인정보"))
+        {
+            yield return (Tag("lobby terms ticked"), Frame());
+            Click("LOBBY/오브_이용약관팝업/오브_확인_활성");
+            Run(() => LobbyManager.매니저?.오브_화면터치 is { ActiveInHierarchy: true }, frames: 20_000);
+            Settle(60);
+            yield return (Tag("lobby title"), Frame());
+        }
     }
 
     /// <summary>The longest name of anything a draw or a reward shows (materials and boxes, pets, stones, accessories), in the game's language.</summary>
