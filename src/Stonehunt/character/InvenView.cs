@@ -150,6 +150,8 @@ internal static class InvenView
 
         u.스프_강화뒷배경 = 스프라이트(팝업, "스프_강화뒷배경", "grade_bg", -200f, 100f, 150f, 150f, 깊이: 2);
         u.스프_강화장비 = 스프라이트(팝업, "스프_강화장비", PopupManager.빈이미지, -200f, 100f, 120f, 120f, 깊이: 3);
+        // The name is in its grade's colour (the mythic violet among them), which only reads on a near-black band.
+        스프라이트(팝업, "이름띠", "white", 90f, 150f, 420f, 50f, Rgba.FromHex("0A0810"), 깊이: 2).Sliced = false;
         u.라벨_아이템이름 = 라벨(팝업, "라벨_아이템이름", 90f, 150f, 400f, 50f, 30f, 깊이: 3);
         u.라벨_강화단계 = 라벨(팝업, "라벨_강화단계", 90f, 95f, 400f, 50f, 34f, 깊이: 3);
         u.라벨_강화옵션 = 라벨(팝업, "라벨_강화옵션", 90f, 25f, 400f, 80f, 26f, 글색, 깊이: 3);
@@ -159,7 +161,9 @@ internal static class InvenView
         재료틀.Sliced = false;
         u.스프_강화재료 = 스프라이트(팝업, "스프_강화재료", "mat_3", -230f, -70f, 60f, 60f, 깊이: 3);
         u.라벨_강화재료수량 = 라벨(팝업, "라벨_강화재료수량", 20f, -70f, 400f, 50f, 28f, Rgba.FromHex("FFD54F"), 깊이: 3);
-        u.라벨_강화성공실패메시지 = 라벨(팝업, "라벨_강화성공실패메시지", 0f, -135f, 620f, 50f, 23f, 줄바꿈: true, 깊이: 3);
+        // Large type on a near-black band: the warning's red and the all-clear's green both read on it.
+        스프라이트(팝업, "메시지띠", "white", 0f, -135f, 640f, 64f, Rgba.FromHex("0A0810"), 깊이: 2).Sliced = false;
+        u.라벨_강화성공실패메시지 = 라벨(팝업, "라벨_강화성공실패메시지", 0f, -135f, 620f, 62f, 24f, 줄바꿈: true, 깊이: 3);
 
         var 강화 = 버튼(팝업, "버튼_강화", "button_yellow", 0f, -215f, 220f, 70f, u.클릭_장비강화);
         번역라벨(강화.GameObject, "글", "번역_강화_하기", 0f, 2f, 210f, 60f, 30f).Depth = 3;

@@ -226,11 +226,26 @@ public sealed class ScreenWalk : IDisposable
                 Settle(60);
                 yield return (Tag(entry.이름 + " " + page[(Layer.Length + 1)..]), Frame());
             }
-            if (entry.이름 == "인벤" && Open(path) && InvenManager.매니저!.인벤토리.정보.FirstOrDefault() is { } slot)
+            // The last item: not worn, so it can be dismantled too.
+            if (entry.이름 == "인벤" && Open(path) && InvenManager.매니저!.인벤토리.정보.LastOrDefault(c => c.스프_아이템 is { } s && s.SpriteName != PopupManager.빈이미지 && c.오브_착용여부 is not { ActiveSelf: true }) is { } slot)
             {
                 slot.클릭_아이템선택();
                 Settle(20);
                 yield return (Tag("인벤 selected"), Frame());
+                // The enhancement pop-up and the dismantle question of the selected item.
+                foreach (var (button, name) in new[] { ("오브_강화_사용", "인벤 enhance"), ("오브_분해_사용", "인벤 dismantle") })
+                {
+                    var inv = InvenManager.매니저!;
+                    var b = button == "오브_강화_사용" ? inv.오브_강화_사용 : inv.오브_분해_사용;
+                    if (b is null || !Touchable(b)) continue;
+                    host.TryClick(b);
+                    Settle(20);
+                    yield return (Tag(name), Frame());
+                    CloseAll();
+                    if (host.Find(Layer + "/InvenManager/오브_창/오브_분해팝업") is { ActiveSelf: true } ask) ask.SetActive(false);
+                    slot.클릭_아이템선택();
+                    Settle(10);
+                }
             }
             if (entry.이름 is "레벨보상" or "접속보상" or "출석" && Open(path))
             {
