@@ -28,6 +28,8 @@ public sealed class ScreenWalk : IDisposable
             Language = language == 1 ? SystemLanguage.Korean : SystemLanguage.English,
         });
         GameSetup.Install(host);
+        // The fights are reached through their screen-only scenes, which the shipped game does not carry.
+        ScreenScenes.Register(host);
         GameHttp.서버사용대기(host, Task.FromResult(server));
         Prepare();
     }
