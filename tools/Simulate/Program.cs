@@ -9,6 +9,19 @@ using Stonehunt.Engine;
 // With --boss KEY it fights that field or world boss instead, a number of times, with the character's totals
 // given on the command line (the pace report's loadout), auto attack on and every learned skill pressed as
 // soon as it can be, and prints the fight's length and the share of life lost.
+if (ProgressOptions.Parse(args) is { } progress)
+{
+    string progressFolder = Path.Combine(Path.GetTempPath(), "stonehunt-simulate", Guid.NewGuid().ToString("N"));
+    Directory.CreateDirectory(progressFolder);
+    try
+    {
+        return new Progression(progress).Run(progressFolder);
+    }
+    finally
+    {
+        try { Directory.Delete(progressFolder, recursive: true); } catch (IOException) { }
+    }
+}
 if (BossRun.Parse(args) is { } boss)
 {
     string bossFolder = Path.Combine(Path.GetTempPath(), "stonehunt-simulate", Guid.NewGuid().ToString("N"));
@@ -26,6 +39,7 @@ var options = Options.Parse(args);
 if (options is null)
 {
     Console.Error.WriteLine("usage: Simulate [--map MAP_1_1] [--minutes 30] [--seed N]");
+    Console.Error.WriteLine("       Simulate --progress [--hours 6] [--level L] [--seed N] [--verbose]");
     Console.Error.WriteLine("       Simulate --boss MON_FB_1 [--fights 20] [--seed N] [--atk A --def D --life L --speed S --cd C --cc C --pc C --pa N --ev E --skills 1,0,0]");
     return 2;
 }
