@@ -13,12 +13,13 @@ using Stonehunt.Server;
 //  4. open every box in the bag (stone, pet, material, recipe boxes);
 //  5. craft the best stone of each kind it can pay for (crafting the recipe book and refined materials it needs),
 //     keeping nothing else back; craft each accessory once; enhance a new stone while the next level cannot fail
-//     (+1..+3); equip whatever beats what is worn in that slot;
+//     (+1..+3); equip whatever beats what is worn in that slot; dismantle every other stone for its dust;
 //  6. summon the strongest pet, register every full set, fuse three spare Common pets;
 //  7. put half the gold above the reserve for the next stone into attack, defence and life (later also the crit
 //     passives), one level at a time, cheapest first;
 //  8. fight the highest mine stage, dragon, field boss and world boss whose entry level it has (ticket, countdown and
-//     entry hours allowing), auto attack and every skill as soon as it is ready;
+//     entry hours allowing; the dungeon the current quest names first), auto attack and every skill as soon as it is
+//     ready; a lost fight waits an hour;
 //  9. hunt the newest opened ground with auto attack; leave it when the book asks nothing more of it, every 20
 //     minutes for the chores above, or when it falls. A ground counts as won when a visit there kills more than it
 //     dies; if the newest ground is not won after three visits, hunt the one before it for an hour.
@@ -245,13 +246,13 @@ sealed class Progression
             _stepWait = 2;
             return;
         }
-        if (target!() is { ActiveInHierarchy: true } covered && _stepTries % 3 == 2)
+        if (target!() is { ActiveInHierarchy: true } covered && _stepTries % 2 == 1)
         {
             // a row outside its list's view is scrolled to, as a player drags the list; otherwise what stands over it is closed
             if (ScrollOf(covered) is { } list)
             {
                 var before = list.ContentOffset;
-                list.ScrollBy(-60f, -60f);
+                list.ScrollBy(-90f, -90f);
                 if (list.ContentOffset == before) list.ResetPosition();
             }
             else if (_stepTries > 10) Unblock(covered);
@@ -456,14 +457,14 @@ sealed class Progression
                 crafted = true;
                 CraftInputs(next.재료키값, next.재료수량);
                 Do("stone tab", Layer + "팝업_제작/탭_1", 10);
-                Do("pick " + next.key, () => Under(Layer + "팝업_제작/탭목록_스톤", next.key, "바탕"), 20);
+                Do("pick " + next.key, () => Under(Layer + "팝업_제작/탭목록_스톤", next.key, "바탕"), 200);
                 Do("craft " + next.key, Layer + "팝업_제작/버튼_제작", 20);
                 Mark("first crafted stone");
             }
             else
             {
                 reserve = Math.Max(reserve, next.제작골드);
-                if (kind == 1 && _o.Verbose) Note("weapon " + next.key + " not affordable");
+                if (kind == 1) Note("weapon " + next.key + " waits for " + Missing(next.재료키값, next.재료수량, next.제작골드));
             }
         }
         foreach (var a in DB_ACC.매니저!.암호데이터)
@@ -473,7 +474,7 @@ sealed class Progression
             if (!crafted) Do("open crafting", Ui + "메뉴_제작");
             crafted = true;
             Do("accessory tab", Layer + "팝업_제작/탭_2", 10);
-            Do("pick " + a.key, () => Under(Layer + "팝업_제작", a.key, "바탕") ?? Under(Layer + "팝업_제작", a.key), 20);
+            Do("pick " + a.key, () => Under(Layer + "팝업_제작", a.key, "바탕") ?? Under(Layer + "팝업_제작", a.key), 200);
             Do("craft " + a.key, Layer + "팝업_제작/버튼_제작", 20);
         }
         if (crafted) Close(Layer + "팝업_제작/버튼_닫기");
@@ -513,6 +514,20 @@ sealed class Progression
         return guard < 200 && Gold >= goldNeeded;
     }
 
+    /// <summary>What the recipe still lacks, by the first material short (after crafting what can be crafted).</summary>
+    private static string Missing(IReadOnlyList<string> keys, IReadOnlyList<int> counts, int gold)
+    {
+        if (Gold < gold) return "gold";
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (CanCraft([keys[i]], [counts[i]], 0, out _)) continue;
+            if (DB_MAT.매니저!.데이터(keys[i]) is { 제작여부: true } m && Have(keys[i]) < counts[i])
+                return keys[i] + " (" + Missing(m.재료키값, [.. m.재료수량.Select(c => c * (counts[i] - Have(keys[i])))], m.제작골드) + ")";
+            return string.Create(CultureInfo.InvariantCulture, $"{keys[i]} {Have(keys[i])}/{counts[i]}");
+        }
+        return "gold for the inputs";
+    }
+
     private void CraftInputs(IReadOnlyList<string> keys, IReadOnlyList<int> counts)
     {
         for (int i = 0; i < keys.Count; i++)
@@ -525,7 +540,7 @@ sealed class Progression
             for (int n = 0; n < missing; n++)
             {
                 Do("tab", Layer + "팝업_제작/탭_" + (book ? "3" : "4"), 10);
-                Do("pick " + key, () => Under(Layer + "팝업_제작", key, "바탕") ?? Under(Layer + "팝업_제작", key), 20);
+                Do("pick " + key, () => Under(Layer + "팝업_제작", key, "바탕") ?? Under(Layer + "팝업_제작", key), 200);
                 Do("craft " + key, Layer + "팝업_제작/버튼_제작", 20);
             }
         }
@@ -539,7 +554,7 @@ sealed class Progression
         Do("open crafting", Ui + "메뉴_제작");
         CraftInputs(row.재료키값, row.재료수량);
         Do("stone tab", Layer + "팝업_제작/탭_1", 10);
-        Do("pick " + row.key, () => Under(Layer + "팝업_제작/탭목록_스톤", row.key, "바탕"), 20);
+        Do("pick " + row.key, () => Under(Layer + "팝업_제작/탭목록_스톤", row.key, "바탕"), 200);
         Do("craft " + row.key, Layer + "팝업_제작/버튼_제작", 20);
         Close(Layer + "팝업_제작/버튼_닫기");
     }
@@ -549,7 +564,7 @@ sealed class Progression
         if (DB_MAT.매니저!.데이터(key) is not { } m || !CanCraft([key], [Have(key) + 1], 0, out _) && !force) return;
         Do("open crafting", Ui + "메뉴_제작");
         Do("other tab", Layer + "팝업_제작/탭_4", 10);
-        Do("pick " + key, () => Under(Layer + "팝업_제작", key, "바탕") ?? Under(Layer + "팝업_제작", key), 20);
+        Do("pick " + key, () => Under(Layer + "팝업_제작", key, "바탕") ?? Under(Layer + "팝업_제작", key), 200);
         Do("craft " + key, Layer + "팝업_제작/버튼_제작", 20);
         Close(Layer + "팝업_제작/버튼_닫기");
     }
@@ -590,6 +605,14 @@ sealed class Progression
             Then("select " + key, () => Under(Inv + "오브_창/보기/오브_인벤패널", key));
             Then("equip " + key, () => Path_(Inv + "오브_창/오브_아이템_선택/오브_장착_사용"));
         }
+        // every other stone goes to dust, which the Rare recipes and the accessories ask for
+        foreach (var i in items.Where(i => i.장비타입 == 1 && !i.착용여부 && !best.Values.Contains(i)))
+        {
+            string key = i.Key;
+            Then("select " + key, () => Under(Inv + "오브_창/보기/오브_인벤패널", key));
+            Then("dismantle " + key, () => Path_(Inv + "오브_창/오브_아이템_선택/오브_분해_사용"));
+            Then("confirm dismantling", () => Path_(Inv + "오브_창/오브_분해팝업/버튼_확인"));
+        }
         foreach (var i in items.Where(i => i.장비타입 == 2 && !i.착용여부).GroupBy(i => i.키값).Select(g => g.First()))
         {
             if (items.Any(w => w.장비타입 == 2 && w.착용여부 && w.키값 == i.키값)) continue;
@@ -627,7 +650,7 @@ sealed class Progression
             Do("open pets", Ui + "메뉴_펫");
             Do("pet tab", Win + "탭_펫", 10);
             Do("grade " + strongest.등급, Win + "오브_카드탭/버튼_등급" + strongest.등급.ToString(CultureInfo.InvariantCulture), 10);
-            Do("pick " + strongest.key, () => Under(Win + "오브_카드탭", strongest.key), 20);
+            Do("pick " + strongest.key, () => Under(Win + "오브_카드탭", strongest.key), 200);
             Do("summon", Win + "오브_카드탭/버튼_펫소환", 20);   // the window closes on a summon
         }
         var sets = DB_PET_C.매니저!.암호데이터.Where(s => !new GDE_PET_C_Data(s.key).수집여부 && s.수집키값.All(k => new GDE_PET_Data(k).소지여부)).ToList();
@@ -696,14 +719,16 @@ sealed class Progression
             var mine = DB_MON_G.매니저!.암호데이터.Where(r => r.레벨제한 <= lv && Ready(r.key)).LastOrDefault();
             var dragon = DB_MON_D.매니저!.암호데이터.Where(r => r.레벨제한 <= lv && Ready(r.key)).LastOrDefault();
             // the mine pays the coins the active skills cost; a dragon its parts: alternate, the dragon first when both wait
-            string? pick = dragon is not null && (mine is null || _fights.GetValueOrDefault("dragon").Won + _fights.GetValueOrDefault("dragon").Lost <= _fights.GetValueOrDefault("mine").Won + _fights.GetValueOrDefault("mine").Lost) ? dragon.key : mine?.key;
+            string quest = User.진행퀘스트 ?? "";
+            string? pick = quest == "QUEST_12" && mine is not null ? mine.key : quest == "QUEST_14" && dragon is not null ? dragon.key
+                : dragon is not null && (mine is null || _fights.GetValueOrDefault("dragon").Won + _fights.GetValueOrDefault("dragon").Lost <= _fights.GetValueOrDefault("mine").Won + _fights.GetValueOrDefault("mine").Lost) ? dragon.key : mine?.key;
             if (pick is not null)
             {
                 bool isMine = pick.StartsWith("MON_G", StringComparison.Ordinal);
                 string part = isMine ? "고블린광산" : "용의안식처";
                 _battleKey = pick;
                 Do("open dungeons", Ui + "메뉴_던전");
-                Do("pick " + pick, () => Under(Layer + "DungeonManager/오브_창/" + part, pick), 20);
+                Do("pick " + pick, () => Under(Layer + "DungeonManager/오브_창/" + part, pick), 200);
                 Do("enter " + pick, Layer + "DungeonManager/오브_창/" + part + "/버튼_입장", 20);
                 _nextTry[pick] = Seconds + 60;
                 return true;
@@ -714,7 +739,7 @@ sealed class Progression
             if (NumberText.Int32(new GDE_MON_FB_Data(r.key).남은시간, 1) > 0) continue;
             _battleKey = r.key;
             Do("open bosses", Ui + "메뉴_보스");
-            Do("pick " + r.key, () => Under(Layer + "BossManager/오브_창/필드보스", r.key), 20);
+            Do("pick " + r.key, () => Under(Layer + "BossManager/오브_창/필드보스", r.key), 200);
             Do("enter " + r.key, Layer + "BossManager/오브_창/필드보스/상세/버튼_입장", 20);
             _nextTry[r.key] = Seconds + 120;
             return true;
@@ -727,7 +752,7 @@ sealed class Progression
             {
                 _battleKey = wb.key;
                 Do("open bosses", Ui + "메뉴_보스");
-                Do("pick " + wb.key, () => Under(Layer + "BossManager/오브_창/월드보스", wb.key), 20);
+                Do("pick " + wb.key, () => Under(Layer + "BossManager/오브_창/월드보스", wb.key), 200);
                 Do("enter " + wb.key, Layer + "BossManager/오브_창/월드보스/상세/버튼_입장", 20);
                 _nextTry[wb.key] = Seconds + 300;
                 return true;
@@ -816,7 +841,7 @@ sealed class Progression
         var row = DB_MAP_F.매니저!.데이터(_huntMap)!;
         Do("open the map screen", Ui + "메뉴_사냥터");
         Do("map tab", Layer + "팝업_사냥터/탭버튼_맵" + row.맵번호.ToString(CultureInfo.InvariantCulture), 10);
-        Do("pick " + _huntMap, () => Under(Layer + "팝업_사냥터/오브_맵" + row.맵번호.ToString(CultureInfo.InvariantCulture) + "_패널_보기", _huntMap, "바탕"), 20);
+        Do("pick " + _huntMap, () => Under(Layer + "팝업_사냥터/오브_맵" + row.맵번호.ToString(CultureInfo.InvariantCulture) + "_패널_보기", _huntMap, "바탕"), 200);
         Do("enter " + _huntMap, Layer + "팝업_사냥터/상세정보/버튼_모험하기", 20);
     }
 
@@ -826,7 +851,10 @@ sealed class Progression
         if (f is null) return;
         if (_fieldEntered <= 0)
         {
+            if (_huntMap != UtilManager.필드맵키값) Note("meant to hunt " + _huntMap + ", entered " + UtilManager.필드맵키값);
+            _huntMap = UtilManager.필드맵키값;
             _fieldEntered = Seconds;
+            if (!_arrived.ContainsKey(_huntMap)) _arrived[_huntMap] = Loadout();
             _fieldKills = 0;
             _fieldDeaths = 0;
             _lastKills = 0;
@@ -857,6 +885,15 @@ sealed class Progression
     }
 
     private int _lastKills;
+    private readonly Dictionary<string, string> _arrived = [];
+
+    /// <summary>The character's totals as the game counts them, in the order --boss takes them.</summary>
+    private static string Loadout()
+    {
+        var c = CharStat.매니저!;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{c.공격}/{c.방어}/{c.생명}/{c.공격속도:0.#}/{c.치명공격:0}/{c.치명확률:0.#}/{c.관통확률:0.#}/{c.관통추공}/{c.회피:0.#} skills {string.Join(',', DB_A_SKILL.매니저!.암호데이터.Select(r => new GDE_A_SKILL_Data(r.key).레벨))}");
+    }
 
     private void EndVisit()
     {
@@ -894,11 +931,11 @@ sealed class Progression
             w.WriteLine($"{name,-42} {t,9} {lv,6}");
         }
         w.WriteLine();
-        w.WriteLine("ground     hours  visits  kills/h  deaths/h");
+        w.WriteLine("ground     hours  visits  kills/h  deaths/h  loadout on arrival (atk/def/life/spd/cd/cc/pc/pa/ev)");
         foreach (var (map, g) in _grounds.OrderBy(p => DB_MAP_F.매니저!.데이터(p.Key)!.인덱스))
         {
             double h = Math.Max(g.Seconds / 3600.0, 1e-9);
-            w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{map,-9} {h,6:0.00} {g.Visits,7} {g.Kills / h,8:0} {g.Deaths / h,9:0.0}"));
+            w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{map,-9} {h,6:0.00} {g.Visits,7} {g.Kills / h,8:0} {g.Deaths / h,9:0.0}  {_arrived.GetValueOrDefault(map)}"));
         }
         w.WriteLine();
         w.WriteLine("fights won/lost: " + string.Join(", ", _fights.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value.Won}/{p.Value.Lost}")));
