@@ -192,8 +192,9 @@ public sealed class BalanceModel
         {
             int d = Math.Min((int)(0.40 * a * k), (int)a - 1);
             int life = Math.Max(10, Rounding.Even(5 * k * (a - d)));   // four to six swings at the recommended attack
-            int div = m == 0 ? 80 : 40;                                // the first ground barely scratches
-            int atk = (int)s.방어 + Math.Max(1, Rounding.Even(s.생명 / div * k));
+            int div = m == 0 ? 80 : 50;                                // the first ground barely scratches
+            // most players arrive with less defence than the loadout (their shield stone lags), so only part of it counts
+            int atk = (int)(0.8 * s.방어) + Math.Max(1, Rounding.Even(s.생명 / div * k));
             result.Add(new Foe(life, atk, d));
         }
         return _fieldMonsters[m] = [.. result];
@@ -242,10 +243,12 @@ public sealed class BalanceModel
         return _passiveLevel[(m, index)] = lv;
     }
 
+    // The coins come from mine runs, one ticket each: a player holds skill level 1 through the first region
+    // (measured by the progression run) and gains about three levels a ground after it.
     public static int[] ActiveLevels(int m)
     {
         double level = LevelAtHours(MapStartHours(m));
-        return [.. Actives.Select(a => level < a.Need ? 0 : (int)Math.Min(a.Top, 1 + 3 * m))];
+        return [.. Actives.Select(a => level < a.Need ? 0 : (int)Math.Min(a.Top, Math.Max(1, 3 * (m - 9))))];
     }
 
     public static int PetGrade(int m) => m < 1 ? 0 : m < 7 ? 1 : m < 14 ? 2 : m < 21 ? 3 : 4;

@@ -470,11 +470,11 @@ public static class Names
         (new("코어스톤을 제작해 보세요.", "Craft a core stone."),
          new("제작 화면의 코어스톤 탭에서 재료가 충분한 스톤을 제작하세요.", "Craft a stone you have the materials for on the Core Stone tab.")),
         (new("고블린 광산에 입장해 보세요.", "Enter the Goblin Mine."),
-         new("던전 화면에서 고블린 광산을 고르세요. 던전 입장권이 필요합니다.", "Choose the Goblin Mine on the dungeon screen. It costs a Dungeon Ticket.")),
+         new("레벨 5부터 던전 화면에서 고블린 광산을 고르세요. 던전 입장권이 필요합니다.", "From level 5, choose the Goblin Mine on the dungeon screen. It costs a Dungeon Ticket.")),
         (new("액티브 스킬의 레벨을 올려 보세요.", "Level up an active skill."),
          new("스킬 화면의 액티브 탭에서 고대 주화로 레벨 업 하세요.", "Spend Ancient Coins on the Active tab of the skill screen.")),
         (new("용의 둥지에 입장해 보세요.", "Enter the Dragon Lair."),
-         new("던전 화면에서 용의 둥지를 고르세요. 던전 입장권이 필요합니다.", "Choose the Dragon Lair on the dungeon screen. It costs a Dungeon Ticket.")),
+         new("레벨 10부터 던전 화면에서 용의 둥지를 고르세요. 던전 입장권이 필요합니다.", "From level 10, choose the Dragon Lair on the dungeon screen. It costs a Dungeon Ticket.")),
         (new("펫을 합성해 보세요.", "Fuse pets."),
          new("펫 화면의 합성 탭에 펫 세 마리를 올리고 합성하세요.", "Place three pets on the Fusion tab of the pet screen and fuse them.")),
         (new("코어스톤 강화 창을 열어 보세요.", "Open the core stone enhancement window."),
@@ -482,7 +482,7 @@ public static class Names
         (new("펫 세트를 등록해 보세요.", "Register a pet set."),
          new("펫 화면의 수집 탭에서 모든 펫을 모은 세트를 등록하세요.", "Register a completed set on the Collection tab of the pet screen.")),
         (new("필드 보스에 도전해 보세요.", "Challenge a field boss."),
-         new("보스 화면에서 필드 보스를 고르고 입장하세요.", "Choose a field boss on the boss screen and enter.")),
+         new("레벨 15부터 보스 화면에서 필드 보스를 고르고 입장하세요.", "From level 15, choose a field boss on the boss screen and enter.")),
     ];
 
     public static readonly IReadOnlyDictionary<string, Text> ShopNames = new Dictionary<string, Text>

@@ -183,8 +183,11 @@ public sealed class TableBuilder
         int d = (int)(0.5 * s.공격);
         double dps = Model.Fights.BossDps(s, BalanceModel.ActiveLevels(m), d);
         int life = Rounding.Even(dps * seconds);
-        double atk = Model.Fights.BossAttackFor(s, seconds, lifeShare);
-        return new Foe(life, Math.Max((int)s.방어 + 1, Rounding.Even(atk)), d);
+        // the progression run arrives with about 60 % of the loadout's defence and 75 % of its life (the shield and
+        // life stones lag the weapon), so the boss hits for what that player can take
+        Loadout arrived = s with { 방어 = 0.6 * s.방어, 생명 = 0.75 * s.생명 };
+        double atk = Model.Fights.BossAttackFor(arrived, seconds, lifeShare);
+        return new Foe(life, Math.Max((int)arrived.방어 + 1, Rounding.Even(atk)), d);
     }
 
     /// <summary>The columns every boss and dungeon table shares.</summary>
@@ -203,9 +206,9 @@ public sealed class TableBuilder
         {
             int m = MineMap[s - 1];
             Loadout st = Model.Stats(m);
-            int d = (int)(0.45 * st.공격);
-            int life = Math.Max(20, Rounding.Even(8 * (st.공격 - d)));   // tougher than a field monster
-            int atk = (int)st.방어 + Math.Max(1, Rounding.Even(st.생명 / 30));
+            int d = (int)(0.3 * st.공격);
+            int life = Math.Max(20, Rounding.Even(5 * (st.공격 - d)));   // a field monster's toughness, ten in a row
+            int atk = (int)(0.5 * st.방어) + Math.Max(1, Rounding.Even(st.생명 / 60));
             Head h = BossHead($"MON_G_{s}", (s - 1) % 5, s, $"번역_몹_G_{s}", Names.Mine[s - 1], $"mon_g_{s}",
                 new Foe(life, atk, d), GateLevel(m, s == 1 ? 5 : null));
             var row = new DB_MON_G.기본정보
