@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.Metrics;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Stonehunt;
@@ -9,20 +10,22 @@ using Stonehunt.Server;
 // by clicking the game's own buttons. The policy, in the order it is tried every time the player stands in town:
 //  1. close what is open (item pop-ups, the intro, the quest pop-up);
 //  2. claim every finished tutorial quest, then do the current quest's action if the game lets it;
-//  3. claim attendance, level, play-time, mission and monster-book rewards;
+//  3. claim attendance, level, play-time, mission and monster-book rewards; buy the day's three dungeon tickets with
+//     gems, and a premium pet box with what is left above 1,300;
 //  4. open every box in the bag (stone, pet, material, recipe boxes);
 //  5. craft the best stone of each kind it can pay for (crafting the recipe book and refined materials it needs),
 //     keeping nothing else back; craft each accessory once; enhance a new stone while the next level cannot fail
 //     (+1..+3); equip whatever beats what is worn in that slot; dismantle every other stone for its dust;
 //  6. summon the strongest pet, register every full set, fuse three spare Common pets;
-//  7. put half the gold above the reserve for the next stone into attack, defence and life (later also the crit
-//     passives), one level at a time, cheapest first;
-//  8. fight the highest mine stage, dragon, field boss and world boss whose entry level it has (ticket, countdown and
+//  7. put half the gold above what the stones whose materials are ready cost into attack, defence and life (from
+//     level 40 also the crit and pierce passives), one level at a time, cheapest first;
+//  8. fight the highest mine stage, dragon, world boss and the two highest field bosses whose entry level it has (ticket, countdown and
 //     entry hours allowing; the dungeon the current quest names first), auto attack and every skill as soon as it is
 //     ready; a lost fight waits an hour;
-//  9. hunt the newest opened ground with auto attack; leave it when the book asks nothing more of it, every 20
-//     minutes for the chores above, or when it falls. A ground counts as won when a visit there kills more than it
-//     dies; if the newest ground is not won after three visits, hunt the one before it for an hour.
+//  9. hunt the newest opened ground with auto attack; leave it when its book is full, when a quest can be claimed,
+//     a play-time reward is ready or the dungeon or boss the current quest names has opened, every 20 minutes for the
+//     chores above, or when it falls. A visit wins the ground when it kills ten or never falls; if the newest ground
+//     is lost in three visits running, hunt the one before it for an hour.
 // The local server's clock runs with the game's time, so days (attendance, daily missions, the world boss's hours)
 // pass as play time passes.
 sealed class Progression
@@ -70,9 +73,52 @@ sealed class Progression
     }
 
     private double _clockSeconds;
+    private string _quest = "";
+
+    private long _active;
+    private int _sent;
+
+    /// <summary>
+    /// One frame. The local server answers within a few milliseconds: a frame that sent a request waits for the
+    /// reply here rather than let the game run on hundreds of frames a wall second, so replies come about as soon
+    /// as on a player's fast connection. Which frame a reply lands on still depends on the machine, so two runs of
+    /// one seed part ways after a while; compare runs of several seeds.
+    /// </summary>
+    private void Frame()
+    {
+        _host.Step();
+        // every client of the game sends from the thread pool: work queued there or a request open means a reply is due
+        if (GameHttp.보낸요청수 == _sent && ThreadPool.PendingWorkItemCount == 0 && Volatile.Read(ref _active) == 0) return;
+        _sent = GameHttp.보낸요청수;
+        var waited = Stopwatch.StartNew();
+        do Thread.Sleep(1);
+        while ((Volatile.Read(ref _active) > 0 || ThreadPool.PendingWorkItemCount > 0) && waited.ElapsedMilliseconds < 2000);
+        Thread.Sleep(1);
+    }
+
+    private void FramesUntil(Func<bool> done, int limit)
+    {
+        for (int i = 0; i < limit && !done(); i++) Frame();
+    }
+
+    /// <summary>Counts the game's requests in flight, from the HTTP client's own measurements.</summary>
+    private MeterListener ListenToRequests()
+    {
+        var listener = new MeterListener
+        {
+            InstrumentPublished = (instrument, l) =>
+            {
+                if (instrument.Meter.Name == "System.Net.Http" && instrument.Name == "http.client.active_requests") l.EnableMeasurementEvents(instrument);
+            },
+        };
+        listener.SetMeasurementEventCallback<long>((_, delta, _, _) => Interlocked.Add(ref _active, delta));
+        listener.Start();
+        return listener;
+    }
 
     public int Run(string folder)
     {
+        using var requests = ListenToRequests();
         var server = LocalServer.StartAsync(new LocalServerOptions
         {
             Port = 0, DataDirectory = Path.Combine(folder, "server"), TimeProvider = new GameClock(this),
@@ -95,10 +141,16 @@ sealed class Progression
             while (Seconds < limit && Level < _o.Level)
             {
                 Drive();
-                host.Step();
+                Frame();
                 _frames++;
                 Volatile.Write(ref _clockSeconds, Seconds);
+                if (_frames % 30 != 0) continue;
                 int lv = Level;
+                if (_o.Verbose && User.진행퀘스트 != _quest)
+                {
+                    _quest = User.진행퀘스트 ?? "";
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {Seconds:0} s L{lv}: quest now {_quest}"));
+                }
                 if (lv != lastLevel)
                 {
                     foreach (int m in new[] { 10, 20, 30, 50, 100, 150, 200, 250, 300 })
@@ -124,21 +176,21 @@ sealed class Progression
     private bool Lobby()
     {
         var lobby = LobbyManager.매니저!;
-        _host.RunUntil(() => lobby.시작루틴끝 || lobby.오브_이용약관팝업.ActiveInHierarchy, 1_000_000, TimeSpan.FromSeconds(60));
+        FramesUntil(() => lobby.시작루틴끝 || lobby.오브_이용약관팝업.ActiveInHierarchy, 100_000);
         foreach (var p in new[] { "LOBBY/오브_이용약관팝업/줄_이용약관/체크_이용약관", "LOBBY/오브_이용약관팝업/줄_개인정보/체크_개인정보", "LOBBY/오브_이용약관팝업/오브_확인_활성" })
         {
             var t = _host.Find(p);
-            if (t is not null) _host.RunUntil(() => _host.TryClick(t), 600);
+            if (t is not null) FramesUntil(() => _host.TryClick(t), 600);
         }
-        _host.RunUntil(() => lobby.오브_화면터치.ActiveInHierarchy || lobby.오브_게임종료.ActiveInHierarchy, 1_000_000, TimeSpan.FromSeconds(60));
+        FramesUntil(() => lobby.오브_화면터치.ActiveInHierarchy || lobby.오브_게임종료.ActiveInHierarchy, 100_000);
         if (!lobby.오브_화면터치.ActiveInHierarchy)
         {
             Console.Error.WriteLine("the lobby did not let the player in: " + lobby.라벨_메시지.Text);
             return false;
         }
-        _host.Step();
+        Frame();
         _host.Click("LOBBY/오브_화면터치");
-        _host.RunUntil(() => GameSettingManager.매니저 is { 설정완료: true }, 1_000_000, TimeSpan.FromSeconds(60));
+        FramesUntil(() => GameSettingManager.매니저 is { 설정완료: true }, 100_000);
         return GameSettingManager.매니저 is { 설정완료: true };
     }
 
@@ -264,9 +316,16 @@ sealed class Progression
             if (_o.Verbose)
             {
                 var open = _host.Find(Layer.TrimEnd('/'))!.Children.Where(c => c.ActiveInHierarchy).SelectMany(c => c.Children.Where(d => d.ActiveInHierarchy).Select(d => c.Name + "/" + d.Name));
-                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {Seconds:0} s could not {what} (target {(target!() is { } t ? (t.ActiveInHierarchy ? "covered" : "inactive") : "missing")}; open: {string.Join(", ", open)})"));
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {Seconds:0} s could not {what} (target {(target!() is { } t ? (t.ActiveInHierarchy ? "covered" : "inactive at " + InactiveAt(t)) : "missing")}; open: {string.Join(", ", open)})"));
             }
         }
+    }
+
+    private static string InactiveAt(GameObject g)
+    {
+        var p = g;
+        while (p.Parent is not null && !p.Parent.ActiveInHierarchy) p = p.Parent;
+        return p.Path;
     }
 
     private static Stonehunt.Engine.Widgets.ScrollView? ScrollOf(GameObject g)
@@ -297,20 +356,46 @@ sealed class Progression
 
     private void Plan()
     {
-        bool chores = _lastChores < 0 || Seconds - _lastChores > 60;
+        // the chores again at once while the tutorial moves: each quest's reward or action may open the next one
+        bool chores = _lastChores < 0 || Seconds - _lastChores > 60 || (User.진행퀘스트 ?? "") != _choresQuest || TownWaiting();
         if (chores)
         {
             _lastChores = Seconds;
+            _choresQuest = User.진행퀘스트 ?? "";
+            // each chore decides when it is reached, on what the ones before it left (a claimed box, a crafted stone)
             Quests();
-            Daily();
-            Boxes();
-            Craft();
-            Pets();
-            Passives();
-            if (_plan.Count > 0) return;
+            Then(Daily);
+            Then(Shop);
+            Then(Boxes);
+            Then(Craft);
+            Then(Pets);
+            Then(Passives);
+            Then(() => { if (!Fights()) Hunt(); });
+            return;
         }
         if (Fights()) return;
         Hunt();
+    }
+
+    private string _choresQuest = "";
+
+    /// <summary>Something in town waits for the player: a finished quest to claim, or the dungeon or boss the current quest names is open.</summary>
+    private bool TownWaiting()
+    {
+        string q = User.진행퀘스트 ?? "";
+        if (DB_QUEST.매니저!.암호데이터.Any(r => new GDE_QUEST_Data(r.key).완료여부 && !new GDE_QUEST_Data(r.key).보상여부)) return true;
+        int lv = Level;
+        var rows = DB_PLAYTIME.매니저!.암호데이터;
+        int next = User.접유인덱;
+        if (next >= 0 && next < rows.Count && new GDE_PLAYTIME_Data(rows[next].key) is { 보여: false, 남시: <= 0 }) return true;
+        if (new GDE_QUEST_Data(q).완료여부) return false;
+        return q switch
+        {
+            "QUEST_12" => Have("MAT_15") > 0 && DB_MON_G.매니저!.암호데이터[0].레벨제한 <= lv,
+            "QUEST_14" => Have("MAT_15") > 0 && DB_MON_D.매니저!.암호데이터[0].레벨제한 <= lv,
+            "QUEST_18" => DB_MON_FB.매니저!.암호데이터[0].레벨제한 <= lv,
+            _ => false,
+        };
     }
 
     private void Close(string path) => Do("close " + path, path, 30);
@@ -389,6 +474,37 @@ sealed class Progression
         Books();
     }
 
+    private int _shopDay = -1;
+
+    /// <summary>The day's three dungeon tickets with gems, then a premium pet box when 1,000 gems are left over.</summary>
+    private void Shop()
+    {
+        int day = (int)Math.Floor((Epoch + TimeSpan.FromSeconds(Seconds)).ToOffset(TimeSpan.FromHours(9)).DateTime.Subtract(DateTime.MinValue).TotalDays);
+        int gems = GoodsManager.매니저?.보석() ?? 0;
+        bool tickets = day != _shopDay && gems >= 100;
+        bool box = gems >= 1300;
+        if (!tickets && !box) return;
+        const string Shop = Layer + "ShopManager/오브_상점창/";
+        Do("open the shop", Ui + "메뉴_상점", 300);
+        if (tickets)
+        {
+            _shopDay = day;
+            Do("shop tab 4", Shop + "버튼_탭4", 300);
+            for (int n = 0; n < Math.Min(3, gems / 100); n++)
+            {
+                Do("ticket", () => Under(Shop, "SHOP_4_403", "오브_보석버튼"), 100);
+                Do("pay", Layer + "ShopManager/오브_상점구매팝업/버튼_구매", 100);
+            }
+        }
+        if (box)
+        {
+            Do("shop tab 3", Shop + "버튼_탭3", 100);
+            Do("premium pet box", () => Under(Shop, "SHOP_3_302", "오브_보석버튼"), 100);
+            Do("pay", Layer + "ShopManager/오브_상점구매팝업/버튼_구매", 100);
+        }
+        Close(Shop + "닫기");
+    }
+
     private void Books()
     {
         var books = DB_MON_COL.매니저!.암호데이터.Where(r => new GDE_MON_COL_Data(r.key) is var c && !c.보상여부 && BookFull(r)).ToList();
@@ -400,6 +516,10 @@ sealed class Progression
             Do("book tab", Layer + "팝업_몬스터도감/" + tab, 10);
             Do("book " + r.key, () => Under(Layer + "팝업_몬스터도감", r.key, "바탕"), 20);
             Do("claim " + r.key, Layer + "팝업_몬스터도감/상세정보/오브_보상버튼_완료", 20);
+            Then(() =>
+            {
+                if (!new GDE_MON_COL_Data(r.key).보상여부) Note("book " + r.key + " not claimed; the screen shows " + (MonColManager.매니저?.저장키값 ?? "nothing"));
+            });
         }
         Close(Layer + "팝업_몬스터도감/닫기");
     }
@@ -463,7 +583,8 @@ sealed class Progression
             }
             else
             {
-                reserve = Math.Max(reserve, next.제작골드);
+                // gold is kept back only for a stone whose materials are already there
+                if (MaterialsReady(next.재료키값, next.재료수량, next.제작골드, out int wanted)) reserve += wanted;
                 if (kind == 1) Note("weapon " + next.key + " waits for " + Missing(next.재료키값, next.재료수량, next.제작골드));
             }
         }
@@ -491,7 +612,11 @@ sealed class Progression
     }
 
     /// <summary>Whether the recipe can be paid, counting the recipe books and refined materials it could craft first.</summary>
-    private static bool CanCraft(IReadOnlyList<string> keys, IReadOnlyList<int> counts, int gold, out int goldNeeded)
+    private static bool CanCraft(IReadOnlyList<string> keys, IReadOnlyList<int> counts, int gold, out int goldNeeded) =>
+        MaterialsReady(keys, counts, gold, out goldNeeded) && Gold >= goldNeeded;
+
+    /// <summary>Whether the materials are there (crafting the inputs that can be crafted), and the gold it all costs.</summary>
+    private static bool MaterialsReady(IReadOnlyList<string> keys, IReadOnlyList<int> counts, int gold, out int goldNeeded)
     {
         var need = new Dictionary<string, int>();
         goldNeeded = gold;
@@ -511,7 +636,7 @@ sealed class Progression
             goldNeeded += m.제작골드 * missing;
             for (int i = 0; i < m.재료키값.Count; i++) work.Push((m.재료키값[i], m.재료수량[i] * missing));
         }
-        return guard < 200 && Gold >= goldNeeded;
+        return guard < 200;
     }
 
     /// <summary>What the recipe still lacks, by the first material short (after crafting what can be crafted).</summary>
@@ -654,7 +779,18 @@ sealed class Progression
             Do("summon", Win + "오브_카드탭/버튼_펫소환", 20);   // the window closes on a summon
         }
         var sets = DB_PET_C.매니저!.암호데이터.Where(s => !new GDE_PET_C_Data(s.key).수집여부 && s.수집키값.All(k => new GDE_PET_Data(k).소지여부)).ToList();
-        bool fuse = pets.Any(p => p.등급 <= 2 && NumberText.Int32(new GDE_PET_Data(p.key).보유량, 0) >= 4);
+        // three spare copies of one grade go into the fusion, the lowest grade first
+        var copies = new List<string>();
+        for (int g = 1; g <= 4 && copies.Count < 3; g++)
+        {
+            copies.Clear();
+            foreach (var p in pets.Where(p => p.등급 == g && new GDE_PET_Data(p.key).타입 == 1))
+            {
+                int n = NumberText.Int32(new GDE_PET_Data(p.key).보유량, 0);
+                for (int c = 0; c < n && copies.Count < 3; c++) copies.Add(p.key);
+            }
+        }
+        bool fuse = copies.Count == 3;
         if (sets.Count == 0 && !fuse) return;
         Do("open pets", Ui + "메뉴_펫");
         foreach (var set in sets)
@@ -664,9 +800,11 @@ sealed class Progression
         }
         if (fuse)
         {
+            int grade = DB_PET.매니저!.데이터(copies[0])!.등급;
             Do("fusion tab", Win + "탭_합성", 10);
-            Do("fill fusion", Win + "오브_합성탭/버튼_합성등급1", 10);
-            Do("fuse", Win + "오브_합성탭/버튼_합성", 10);
+            Do("fusion grade", Win + "오브_합성탭/버튼_합성등급" + grade.ToString(CultureInfo.InvariantCulture), 10);
+            foreach (var k in copies) Do("put " + k, () => Under(Win + "오브_합성탭", k), 200);
+            Do("fuse", Win + "오브_합성탭/버튼_합성", 30);
         }
         Close(Win + "닫기");
     }
@@ -734,7 +872,8 @@ sealed class Progression
                 return true;
             }
         }
-        foreach (var r in DB_MON_FB.매니저!.암호데이터.Where(r => r.레벨제한 <= lv && Ready(r.key)).Reverse())
+        // the two highest field bosses it may enter: the lower ones pay too little to wait in town for
+        foreach (var r in DB_MON_FB.매니저!.암호데이터.Where(r => r.레벨제한 <= lv).Reverse().Take(2).Where(r => Ready(r.key)))
         {
             if (NumberText.Int32(new GDE_MON_FB_Data(r.key).남은시간, 1) > 0) continue;
             _battleKey = r.key;
@@ -770,7 +909,7 @@ sealed class Progression
             Ctrl_FB_Manager.씬이름 => Ctrl_FB_Manager.매니저?.보스.코어,
             _ => Ctrl_WB_Manager.매니저?.보스.코어,
         };
-        if (core is null) return;
+        if (core is null || _frames % 10 != 0) return;
         foreach (var (name, won) in new[] { ("오브_성공_나가기", true), ("오브_실패_나가기", false), ("오브_전리품획득_나가기", !core.캐릭죽음여부) })
         {
             if (Descendant(_host.Find(scene)!, name) is { ActiveInHierarchy: true } exit)
@@ -782,8 +921,7 @@ sealed class Progression
             }
         }
         _battleDone = false;
-        if (!core.자동공격여부 && !core.캐릭죽음여부 && _frames % 15 == 0 && _host.Find(scene + "/버튼_자동") is { } auto) _host.TryClick(auto);
-        if (_frames % 6 == 0)
+        if (!core.자동공격여부 && !core.캐릭죽음여부 && _host.Find(scene + "/버튼_자동") is { } auto) _host.TryClick(auto);
         {
             for (int k = 1; k <= 3; k++)
                 if (_host.Find(scene + "/버튼_스킬_" + k.ToString(CultureInfo.InvariantCulture)) is { ActiveInHierarchy: true } b) _host.TryClick(b);
@@ -875,10 +1013,13 @@ sealed class Progression
         {
             _host.TryClick(_host.Find(Ctrl_F_Manager.씬이름 + "/버튼_자동")!);
         }
+        if (_frames % 15 != 0 && !_leaving) return;   // a player glances at the book and the town now and then, not every frame
         bool bookDone = DB_MON_COL.매니저!.데이터("MON_COL_" + (DB_MAP_F.매니저!.데이터(_huntMap)!.인덱스 + 1).ToString(CultureInfo.InvariantCulture)) is { } book && BookFull(book)
             && !new GDE_MON_COL_Data(book.key).보상여부;
-        if (!f.코어.캐릭죽음여부 && (Seconds - _fieldEntered > 20 * 60 || bookDone && Seconds - _fieldEntered > 30))
+        bool waiting = !bookDone && TownWaiting();
+        if (!f.코어.캐릭죽음여부 && (Seconds - _fieldEntered > 20 * 60 || (bookDone || waiting) && Seconds - _fieldEntered > 30 || _leaving))
         {
+            if (!_leaving && Seconds - _fieldEntered < 60) Note("left " + _huntMap + " early: " + (bookDone ? "book full" : "town waits (" + (User.진행퀘스트 ?? "") + ")"));
             if (!_leaving && _host.Find(Ctrl_F_Manager.씬이름 + "/버튼_나가기") is { } leave && _host.TryClick(leave)) _leaving = true;
             if (_host.Find(Ctrl_F_Manager.씬이름 + "/오브_나가기팝업/버튼_확인") is { ActiveInHierarchy: true } ok && _host.TryClick(ok)) EndVisit();
         }
@@ -947,7 +1088,7 @@ sealed class Progression
             w.WriteLine("where it got stuck:");
             foreach (var s in _stuck.TakeLast(30)) w.WriteLine("  " + s);
         }
-        w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Seconds:0} game seconds in {wall:0.0} s of wall time: {Seconds / Math.Max(wall, 1e-9):0} game seconds per second"));
+        w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Seconds:0} game seconds in {wall:0.0} s of wall time: {Seconds / Math.Max(wall, 1e-9):0} game seconds per second; {GameHttp.보낸요청수} requests to the local server"));
     }
 }
 
