@@ -11,17 +11,20 @@ using Stonehunt.Server;
 //  1. close what is open (item pop-ups, the intro, the quest pop-up);
 //  2. claim every finished tutorial quest, then do the current quest's action if the game lets it;
 //  3. claim attendance, level, play-time, mission and monster-book rewards; buy the day's three dungeon tickets with
-//     gems, and a premium pet box with what is left above 1,300;
+//     gems, three Common pet boxes while the set quest is current, and a premium pet box with what is left above 1,300;
 //  4. open every box in the bag (stone, pet, material, recipe boxes);
 //  5. craft the best stone of each kind it can pay for (crafting the recipe book and refined materials it needs),
-//     keeping nothing else back; craft each accessory once; enhance a new stone while the next level cannot fail
-//     (+1..+3); equip whatever beats what is worn in that slot; dismantle every other stone for its dust;
-//  6. summon the strongest pet, register every full set, fuse three spare Common pets;
-//  7. put half the gold above what the stones whose materials are ready cost into attack, defence and life (from
-//     level 40 also the crit and pierce passives), one level at a time, cheapest first;
-//  8. fight the highest mine stage, dragon, world boss and the two highest field bosses whose entry level it has (ticket, countdown and
-//     entry hours allowing; the dungeon the current quest names first), auto attack and every skill as soon as it is
-//     ready; a lost fight waits an hour;
+//     keeping nothing else back; craft each accessory once; enhance the best stone of each kind while the next level
+//     cannot fail (+1..+3; a worn one is taken off for it), the weapon first; equip whatever beats what is worn;
+//     dismantle every other stone for its dust (one is kept for the enhancement quest);
+//  6. summon the strongest pet, register every full set (from the set quest on), fuse three spare copies (never a
+//     pet's last) of one grade;
+//  7. put half the gold, less what the next weapon stone costs once its materials are there, into attack, defence
+//     and life (from level 40 also the crit and pierce passives), one level at a time, cheapest first;
+//  8. fight the highest mine stage, dragon, world boss and the two highest field bosses whose entry level it has
+//     (ticket, countdown and entry hours allowing; the dungeon the current quest names first, and through the
+//     tutorial only that one), auto attack and every skill as soon as it is ready; a lost fight waits an hour;
+//     nothing of this before the first weapon stone is worn;
 //  9. hunt the newest opened ground with auto attack; leave it when its book is full, when a quest can be claimed,
 //     a play-time reward is ready or the dungeon or boss the current quest names has opened, every 20 minutes for the
 //     chores above, or when it falls. A visit wins the ground when it kills ten or never falls; if the newest ground
@@ -146,6 +149,9 @@ sealed class Progression
                 Volatile.Write(ref _clockSeconds, Seconds);
                 if (_frames % 30 != 0) continue;
                 int lv = Level;
+                if (_o.Verbose && _frames % 1800 == 0)
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {Seconds:0} s in {_scene}, plan {_plan.Count} steps, next: {(_plan.Count > 0 ? _plan[0].What : "")}, time scale {_host.Time.TimeScale}")
+                        + (Ctrl_G_D_Manager.매니저 is { } g ? $" mine: auto {g.코어.자동공격여부} goblin {g.현재몹인덱스}/{g.최대몹인덱스} state {g.상태} life {g.코어.캐릭현재생명력}" : ""));
                 if (_o.Verbose && User.진행퀘스트 != _quest)
                 {
                     _quest = User.진행퀘스트 ?? "";
@@ -196,8 +202,17 @@ sealed class Progression
 
     // ---- one move a frame ----
 
+    private string _scene = "";
+
     private void Drive()
     {
+        if (_host.Scenes.ActiveSceneName != _scene)
+        {
+            _scene = _host.Scenes.ActiveSceneName ?? "";
+            _battleDone = false;
+            _battleStart = -1;
+            _visitOver = false;
+        }
         switch (_host.Scenes.ActiveSceneName)
         {
             case "MAIN": Town(); break;
@@ -393,7 +408,8 @@ sealed class Progression
         {
             "QUEST_12" => Have("MAT_15") > 0 && DB_MON_G.매니저!.암호데이터[0].레벨제한 <= lv,
             "QUEST_14" => Have("MAT_15") > 0 && DB_MON_D.매니저!.암호데이터[0].레벨제한 <= lv,
-            "QUEST_18" => DB_MON_FB.매니저!.암호데이터[0].레벨제한 <= lv,
+            "QUEST_18" => DB_MON_FB.매니저!.암호데이터[0] is var fb && fb.레벨제한 <= lv && Ready(fb.key)
+                && NumberText.Int32(new GDE_MON_FB_Data(fb.key).남은시간, 1) <= 0,
             _ => false,
         };
     }
@@ -427,7 +443,10 @@ sealed class Progression
             case "QUEST_10": CraftOther("MAT_29", force: true); break;
             case "QUEST_11": QuestStone(); break;
             case "QUEST_13": ActiveSkill(); break;
-            case "QUEST_16": OpenEnhance(); break;
+            case "QUEST_16":
+                if (!Inventory().Any(i => i.장비타입 == 1 && !i.착용여부)) QuestStone();   // a spare stone to open the window on
+                Then(OpenEnhance);
+                break;
         }
     }
 
@@ -455,7 +474,7 @@ sealed class Progression
         if (lvRows.Count > 0)
         {
             Do("open level rewards", Ui + "측면_레벨보상");
-            foreach (var r in lvRows) Do("level reward " + r.key, () => Under(Layer + "LvRewardManager/오브_레벨보상팝업", r.key, "오브_보상버튼"), 20);
+            foreach (var r in lvRows) Do("level reward " + r.key, () => Under(Layer + "LvRewardManager/오브_레벨보상팝업", r.key, "오브_보상버튼"), 100);
             Close(Layer + "LvRewardManager/오브_레벨보상팝업/닫기");
         }
         Do("open play-time rewards", Ui + "측면_접속보상", 30);
@@ -483,7 +502,8 @@ sealed class Progression
         int gems = GoodsManager.매니저?.보석() ?? 0;
         bool tickets = day != _shopDay && gems >= 100;
         bool box = gems >= 1300;
-        if (!tickets && !box) return;
+        bool commons = User.진행퀘스트 == "QUEST_17" && gems >= 100;   // the set quest wants two Common pets of a set
+        if (!tickets && !box && !commons) return;
         const string Shop = Layer + "ShopManager/오브_상점창/";
         Do("open the shop", Ui + "메뉴_상점", 300);
         if (tickets)
@@ -493,6 +513,15 @@ sealed class Progression
             for (int n = 0; n < Math.Min(3, gems / 100); n++)
             {
                 Do("ticket", () => Under(Shop, "SHOP_4_403", "오브_보석버튼"), 100);
+                Do("pay", Layer + "ShopManager/오브_상점구매팝업/버튼_구매", 100);
+            }
+        }
+        if (commons)
+        {
+            Do("shop tab 3", Shop + "버튼_탭3", 100);
+            for (int n = 0; n < Math.Min(3, gems / 100); n++)
+            {
+                Do("common pet box", () => Under(Shop, "SHOP_3_301", "오브_보석버튼"), 100);
                 Do("pay", Layer + "ShopManager/오브_상점구매팝업/버튼_구매", 100);
             }
         }
@@ -514,7 +543,7 @@ sealed class Progression
         {
             string tab = r.도감타입 switch { 1 => "탭버튼_일반", 2 or 4 => "탭버튼_던전", _ => "탭버튼_보스" };
             Do("book tab", Layer + "팝업_몬스터도감/" + tab, 10);
-            Do("book " + r.key, () => Under(Layer + "팝업_몬스터도감", r.key, "바탕"), 20);
+            Do("book " + r.key, () => Under(Layer + "팝업_몬스터도감", r.key, "바탕"), 200);
             Do("claim " + r.key, Layer + "팝업_몬스터도감/상세정보/오브_보상버튼_완료", 20);
             Then(() =>
             {
@@ -544,7 +573,7 @@ sealed class Progression
         {
             for (int n = 0; n < Math.Min(Have(b), 11); n++)
             {
-                Do("select " + b, () => Under(Layer + "팝업_가방", b, "바탕") is { ActiveInHierarchy: true } x ? x : Path_(Ui + "메뉴_가방"), 20);
+                Do("select " + b, () => Under(Layer + "팝업_가방", b, "바탕") is { ActiveInHierarchy: true } x ? x : Path_(Ui + "메뉴_가방"), 100);
                 Do("use " + b, Layer + "팝업_가방/오브_사용버튼", 20);
             }
         }
@@ -584,7 +613,7 @@ sealed class Progression
             else
             {
                 // gold is kept back only for a stone whose materials are already there
-                if (MaterialsReady(next.재료키값, next.재료수량, next.제작골드, out int wanted)) reserve += wanted;
+                if (kind == 1 && MaterialsReady(next.재료키값, next.재료수량, next.제작골드, out int wanted)) reserve = wanted;
                 if (kind == 1) Note("weapon " + next.key + " waits for " + Missing(next.재료키값, next.재료수량, next.제작골드));
             }
         }
@@ -712,26 +741,35 @@ sealed class Progression
             int kind = DB_STONE.매니저!.데이터(i.키값 ?? "")?.타입 ?? 0;
             if (!best.TryGetValue(kind, out var b) || StoneRank(i).CompareTo(StoneRank(b)) > 0) best[kind] = i;
         }
-        void Then(string w, Func<GameObject?> t, int p = 30) => Do(w, t, p);
-        foreach (var (kind, i) in best)
+        void Then(string w, Func<GameObject?> t, int p = 200) => Do(w, t, p);
+        int enhancers = Have("MAT_3");
+        foreach (var (kind, i) in best.OrderBy(p => p.Key))   // the weapon first: the enhancers go where they count most
         {
-            if (i.착용여부) continue;
             var row = DB_STONE.매니저!.데이터(i.키값 ?? "")!;
             int enh = NumberText.Int32(i.강화레벨, 0);
-            int enhancers = Have("MAT_3");
             string key = i.Key;
+            bool enhance = enh < 3 && enhancers >= row.필요강화석;
+            if (i.착용여부 && !enhance) continue;
+            if (i.착용여부)
+            {
+                // a worn stone cannot be enhanced: off, enhanced, back on
+                Then("select " + key, () => Under(Inv + "오브_창/보기/오브_인벤패널", key));
+                Then("take off " + key, () => Path_(Inv + "오브_창/오브_아이템_선택/오브_해제_사용"));
+            }
             Then("select " + key, () => Under(Inv + "오브_창/보기/오브_인벤패널", key));
             for (int e = enh; e < 3 && enhancers >= row.필요강화석; e++, enhancers -= row.필요강화석)
             {
                 if (e == enh) Then("enhance window", () => Path_(Inv + "오브_창/오브_아이템_선택/오브_강화_사용"));
                 Then("enhance " + key, () => Path_(Inv + "오브_강화팝업/버튼_강화"));
             }
-            if (enh < 3 && Have("MAT_3") >= row.필요강화석) Then("close enhance", () => Path_(Inv + "오브_강화팝업/버튼_닫기"));
+            if (enhance) Then("close enhance", () => Path_(Inv + "오브_강화팝업/버튼_닫기"));
             Then("select " + key, () => Under(Inv + "오브_창/보기/오브_인벤패널", key));
             Then("equip " + key, () => Path_(Inv + "오브_창/오브_아이템_선택/오브_장착_사용"));
         }
         // every other stone goes to dust, which the Rare recipes and the accessories ask for
-        foreach (var i in items.Where(i => i.장비타입 == 1 && !i.착용여부 && !best.Values.Contains(i)))
+        // (one is kept until the quest that opens the enhancement window of an unequipped stone is done)
+        bool keepOne = !new GDE_QUEST_Data("QUEST_16").완료여부;
+        foreach (var i in items.Where(i => i.장비타입 == 1 && !i.착용여부 && !best.Values.Contains(i)).Skip(keepOne ? 1 : 0))
         {
             string key = i.Key;
             Then("select " + key, () => Under(Inv + "오브_창/보기/오브_인벤패널", key));
@@ -778,7 +816,9 @@ sealed class Progression
             Do("pick " + strongest.key, () => Under(Win + "오브_카드탭", strongest.key), 200);
             Do("summon", Win + "오브_카드탭/버튼_펫소환", 20);   // the window closes on a summon
         }
-        var sets = DB_PET_C.매니저!.암호데이터.Where(s => !new GDE_PET_C_Data(s.key).수집여부 && s.수집키값.All(k => new GDE_PET_Data(k).소지여부)).ToList();
+        // a set registered before its quest is current would not count for it: the sets wait for quest 17
+        bool setsOpen = User.진행퀘스트 == "QUEST_17" || new GDE_QUEST_Data("QUEST_17").완료여부;
+        var sets = DB_PET_C.매니저!.암호데이터.Where(s => setsOpen && !new GDE_PET_C_Data(s.key).수집여부 && s.수집키값.All(k => new GDE_PET_Data(k).소지여부)).ToList();
         // three spare copies of one grade go into the fusion, the lowest grade first
         var copies = new List<string>();
         for (int g = 1; g <= 4 && copies.Count < 3; g++)
@@ -787,21 +827,24 @@ sealed class Progression
             foreach (var p in pets.Where(p => p.등급 == g && new GDE_PET_Data(p.key).타입 == 1))
             {
                 int n = NumberText.Int32(new GDE_PET_Data(p.key).보유량, 0);
-                for (int c = 0; c < n && copies.Count < 3; c++) copies.Add(p.key);
+                for (int c = 1; c < n && copies.Count < 3; c++) copies.Add(p.key);   // one of each stays, for the sets
             }
         }
         bool fuse = copies.Count == 3;
+
         if (sets.Count == 0 && !fuse) return;
         Do("open pets", Ui + "메뉴_펫");
         foreach (var set in sets)
         {
             Do("collection tab", Win + "탭_수집", 10);
-            Do("register " + set.key, () => Under(Win, set.key, "버튼_등록"), 20);
+            Do("register " + set.key, () => Under(Win, set.key, "버튼_등록"), 200);
         }
         if (fuse)
         {
             int grade = DB_PET.매니저!.데이터(copies[0])!.등급;
             Do("fusion tab", Win + "탭_합성", 10);
+            Do("empty the fusion slots", Win + "오브_합성탭/버튼_모두리셋", 10);
+            Do("refresh the fusion counts", Win + "오브_합성탭/버튼_갱신", 10);   // the counts shown are those of the last refresh
             Do("fusion grade", Win + "오브_합성탭/버튼_합성등급" + grade.ToString(CultureInfo.InvariantCulture), 10);
             foreach (var k in copies) Do("put " + k, () => Under(Win + "오브_합성탭", k), 200);
             Do("fuse", Win + "오브_합성탭/버튼_합성", 30);
@@ -813,7 +856,7 @@ sealed class Progression
 
     private void Passives()
     {
-        int spend = (Gold - _reserve) / 2;
+        int spend = Gold / 2 - _reserve;
         if (spend <= 0) return;
         var rows = DB_P_SKILL.매니저!.암호데이터;
         var levels = rows.ToDictionary(r => r.key, r => NumberText.Int32(new GDE_P_SKILL_Data(r.key).레벨, 0));
@@ -852,13 +895,16 @@ sealed class Progression
     private bool Fights()
     {
         int lv = Level;
+        if (Worn(1) == 0) return false;   // no dungeon or boss with the bare hands: the first crafted weapon comes first
         if (Have("MAT_15") > 0)
         {
             var mine = DB_MON_G.매니저!.암호데이터.Where(r => r.레벨제한 <= lv && Ready(r.key)).LastOrDefault();
             var dragon = DB_MON_D.매니저!.암호데이터.Where(r => r.레벨제한 <= lv && Ready(r.key)).LastOrDefault();
             // the mine pays the coins the active skills cost; a dragon its parts: alternate, the dragon first when both wait
             string quest = User.진행퀘스트 ?? "";
+            bool tutorial = !_seen.Contains("tutorial done");
             string? pick = quest == "QUEST_12" && mine is not null ? mine.key : quest == "QUEST_14" && dragon is not null ? dragon.key
+                : tutorial ? null   // through the tutorial the tickets wait for the quests that ask for a dungeon
                 : dragon is not null && (mine is null || _fights.GetValueOrDefault("dragon").Won + _fights.GetValueOrDefault("dragon").Lost <= _fights.GetValueOrDefault("mine").Won + _fights.GetValueOrDefault("mine").Lost) ? dragon.key : mine?.key;
             if (pick is not null)
             {
@@ -920,13 +966,32 @@ sealed class Progression
                 return;
             }
         }
-        _battleDone = false;
+        if (_battleDone) return;
+        if (_battleStart < 0 && core.자동공격여부) _battleStart = Seconds;
         if (!core.자동공격여부 && !core.캐릭죽음여부 && _host.Find(scene + "/버튼_자동") is { } auto) _host.TryClick(auto);
         {
             for (int k = 1; k <= 3; k++)
                 if (_host.Find(scene + "/버튼_스킬_" + k.ToString(CultureInfo.InvariantCulture)) is { ActiveInHierarchy: true } b) _host.TryClick(b);
         }
     }
+
+    private double _battleStart = -1;
+
+    private sealed class BossLog
+    {
+        public int FirstTry, Wins, Losses;
+        public (int Level, double Hours)? FirstWin;
+        public double Seconds, LifeLost;
+    }
+
+    private readonly Dictionary<string, BossLog> _bosses = [];
+
+    private static int EntryLevel(string key) => key[..5] switch
+    {
+        "MON_G" => DB_MON_G.매니저!.데이터(key)!.레벨제한,
+        "MON_D" => DB_MON_D.매니저!.데이터(key)!.레벨제한,
+        _ => key.StartsWith("MON_FB", StringComparison.Ordinal) ? DB_MON_FB.매니저!.데이터(key)!.레벨제한 : DB_MON_WB.매니저!.데이터(key)!.레벨제한,
+    };
 
     private void EndBattle(string scene, bool won)
     {
@@ -941,6 +1006,23 @@ sealed class Progression
         _fights[kind] = won ? (f.Won + 1, f.Lost) : (f.Won, f.Lost + 1);
         var k = _fights.GetValueOrDefault(_battleKey);
         _fights[_battleKey] = won ? (k.Won + 1, k.Lost) : (k.Won, k.Lost + 1);
+        var b = _bosses.GetValueOrDefault(_battleKey) ?? (_bosses[_battleKey] = new BossLog { FirstTry = Level });
+        if (won)
+        {
+            b.FirstWin ??= (Level, Hours);
+            var core = scene switch
+            {
+                Ctrl_G_D_Manager.씬이름 => Ctrl_G_D_Manager.매니저?.코어,
+                Ctrl_DB_Manager.씬이름 => Ctrl_DB_Manager.매니저?.보스.코어,
+                Ctrl_FB_Manager.씬이름 => Ctrl_FB_Manager.매니저?.보스.코어,
+                _ => Ctrl_WB_Manager.매니저?.보스.코어,
+            };
+            b.Wins++;
+            b.Seconds += _battleStart < 0 ? 0 : Seconds - _battleStart;
+            if (core is not null) b.LifeLost += 1.0 - core.캐릭현재생명력 / (double)Math.Max(1, core.캐릭최대생명력);
+        }
+        else b.Losses++;
+        _battleStart = -1;
         if (won)
         {
             Mark(kind switch { "mine" => "first mine clear", "dragon" => "first dragon", _ => "first " + kind + " kill" });
@@ -986,7 +1068,7 @@ sealed class Progression
     private void Field()
     {
         var f = Ctrl_F_Manager.매니저;
-        if (f is null) return;
+        if (f is null || _visitOver) return;   // a visit ends with its exit click; the scene lingers while it unloads
         if (_fieldEntered <= 0)
         {
             if (_huntMap != UtilManager.필드맵키값) Note("meant to hunt " + _huntMap + ", entered " + UtilManager.필드맵키값);
@@ -1026,6 +1108,7 @@ sealed class Progression
     }
 
     private int _lastKills;
+    private bool _visitOver;
     private readonly Dictionary<string, string> _arrived = [];
 
     /// <summary>The character's totals as the game counts them, in the order --boss takes them.</summary>
@@ -1038,6 +1121,7 @@ sealed class Progression
 
     private void EndVisit()
     {
+        if (_o.Verbose) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {Seconds:0} s visit of {_huntMap}: {Seconds - _fieldEntered:0} s, {_fieldKills} kills, {_fieldDeaths} deaths"));
         var g = _grounds.GetValueOrDefault(_huntMap);
         _grounds[_huntMap] = (g.Seconds + Seconds - _fieldEntered, g.Kills + _fieldKills, g.Deaths + _fieldDeaths, g.Visits + 1);
         bool won = _fieldKills >= 10 || _fieldDeaths == 0;
@@ -1053,6 +1137,7 @@ sealed class Progression
         }
         _fieldEntered = 0;
         _leaving = false;
+        _visitOver = true;
         if (DB_MAP_F.매니저!.암호데이터.Where(r => r.맵번호 == 1).All(r => new GDE_MON_COL_Data("MON_COL_" + (r.인덱스 + 1).ToString(CultureInfo.InvariantCulture)).보상여부))
             Mark("end of Verdant Meadows");
         if (DB_MAP_F.매니저!.암호데이터.Where(r => r.맵번호 <= 2).All(r => new GDE_MON_COL_Data("MON_COL_" + (r.인덱스 + 1).ToString(CultureInfo.InvariantCulture)).보상여부))
@@ -1079,7 +1164,14 @@ sealed class Progression
             w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{map,-9} {h,6:0.00} {g.Visits,7} {g.Kills / h,8:0} {g.Deaths / h,9:0.0}  {_arrived.GetValueOrDefault(map)}"));
         }
         w.WriteLine();
-        w.WriteLine("fights won/lost: " + string.Join(", ", _fights.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value.Won}/{p.Value.Lost}")));
+        w.WriteLine("fight      entry  first try  first win (level, time)  won/lost  fight_s  life_lost (the mine: a whole run of ten)");
+        foreach (var (key, b) in _bosses.OrderBy(p => p.Key[..6], StringComparer.Ordinal).ThenBy(p => EntryLevel(p.Key)))
+        {
+            string win = b.FirstWin is { } fw ? string.Create(CultureInfo.InvariantCulture, $"L{fw.Level} at {fw.Hours:0.00} h") : "never";
+            double n = Math.Max(1, b.Wins);
+            w.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{key,-9} {EntryLevel(key),6} {b.FirstTry,10}  {win,-23} {b.Wins,4}/{b.Losses,-4} {b.Seconds / n,8:0.0} {b.LifeLost / n,10:0.00}"));
+        }
         var worn = Inventory().Where(i => i.착용여부).Select(i => $"{i.키값}+{i.강화레벨}");
         w.WriteLine("wearing: " + string.Join(' ', worn) + "; passives " + string.Join(',', DB_P_SKILL.매니저!.암호데이터.Select(r => new GDE_P_SKILL_Data(r.key).레벨)));
         w.WriteLine("tutorial quest at the end: " + User.진행퀘스트);
