@@ -62,7 +62,8 @@ public sealed class TableBuilder
         double hours = m < BalanceModel.Maps - 1 ? BalanceModel.MapHours[m] : 20.0;   // the last book closes nothing: 20 h
         double kills = KillRate(m) * hours;
         int n = Names.FieldMonsters[m].Length;
-        double goal = kills * 0.8 / n;
+        // 0.7: the progression run kills at about 70..90 % of the model's rate between its town visits and deaths
+        double goal = kills * 0.7 / n;
         if (goal < 100) return Math.Max(10, Rounding.Even(goal / 5.0) * 5);
         if (goal < 1000) return Rounding.Even(goal / 50.0) * 50;
         return Rounding.Even(goal / 500.0) * 500;
@@ -183,11 +184,8 @@ public sealed class TableBuilder
         int d = (int)(0.5 * s.공격);
         double dps = Model.Fights.BossDps(s, BalanceModel.ActiveLevels(m), d);
         int life = Rounding.Even(dps * seconds);
-        // the progression run arrives with about 60 % of the loadout's defence and 75 % of its life (the shield and
-        // life stones lag the weapon), so the boss hits for what that player can take
-        Loadout arrived = s with { 방어 = 0.6 * s.방어, 생명 = 0.75 * s.생명 };
-        double atk = Model.Fights.BossAttackFor(arrived, seconds, lifeShare);
-        return new Foe(life, Math.Max((int)arrived.방어 + 1, Rounding.Even(atk)), d);
+        double atk = Model.Fights.BossAttackFor(s, seconds, lifeShare);
+        return new Foe(life, Math.Max((int)s.방어 + 1, Rounding.Even(atk)), d);
     }
 
     /// <summary>The columns every boss and dungeon table shares.</summary>
@@ -207,7 +205,7 @@ public sealed class TableBuilder
             int m = MineMap[s - 1];
             Loadout st = Model.Stats(m);
             int d = (int)(0.3 * st.공격);
-            int life = Math.Max(20, Rounding.Even(5 * (st.공격 - d)));   // a field monster's toughness, ten in a row
+            int life = Math.Max(20, Rounding.Even(3 * (st.공격 - d)));   // three to six swings, ten in a row
             int atk = (int)(0.5 * st.방어) + Math.Max(1, Rounding.Even(st.생명 / 60));
             Head h = BossHead($"MON_G_{s}", (s - 1) % 5, s, $"번역_몹_G_{s}", Names.Mine[s - 1], $"mon_g_{s}",
                 new Foe(life, atk, d), GateLevel(m, s == 1 ? 5 : null));
@@ -664,7 +662,13 @@ public sealed class TableBuilder
         for (int level = 1; level <= 300; level++)
         {
             double hours = BalanceModel.HoursToLevel(level + 1) - BalanceModel.HoursToLevel(level);
-            long need = Math.Max(1L, (long)Math.Round(ExpRate(BalanceModel.HoursToLevel(level)) * hours, MidpointRounding.ToEven));
+            // the first levels come between the tutorial's town visits, where the rate of the model is not reached
+            // (the progression run took 32 minutes to level 10 on the model's curve): up to level 20 they ask less
+            // and every level asks for 80 %: the run kills at about that share of the model's rate (deaths, town
+            // visits); levels 45..100 a quarter less again, where its gear lags the model's most (grades 4 and 5)
+            double middle = level < 35 || level > 130 ? 0.0 : level < 45 ? (level - 35) / 10.0 : level <= 100 ? 1.0 : (130 - level) / 30.0;
+            double early = (level < 20 ? 0.45 + 0.55 * (level - 1) / 19.0 : 1.0) * 0.8 * (1.0 - 0.25 * middle);
+            long need = Math.Max(1L, (long)Math.Round(ExpRate(BalanceModel.HoursToLevel(level)) * hours * early, MidpointRounding.ToEven));
             if (needs.Count > 0) need = Math.Max(need, needs[^1]);
             needs.Add((int)Math.Min(need, Int32Max));
         }
