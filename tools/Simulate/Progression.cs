@@ -20,7 +20,8 @@ using Stonehunt.Server;
 //  6. summon the strongest pet, register every full set (from the set quest on), fuse three spare copies (never a
 //     pet's last) of one grade;
 //  7. put half the gold, less what the next weapon stone costs once its materials are there, into attack, defence
-//     and life (from level 40 also the crit and pierce passives), one level at a time, cheapest first;
+//     and life (from level 40 also the crit and pierce passives), one level at a time, cheapest first; every
+//     ancient coin into the active skills, cheapest level first;
 //  8. fight the highest mine stage, dragon, world boss and the two highest field bosses whose entry level it has
 //     (ticket, countdown and entry hours allowing; the dungeon the current quest names first, and through the
 //     tutorial only that one), auto attack and every skill as soon as it is ready; a lost fight waits an hour;
@@ -385,6 +386,7 @@ sealed class Progression
             Then(Craft);
             Then(Pets);
             Then(Passives);
+            Then(Actives);
             Then(() => { if (!Fights()) Hunt(); });
             return;
         }
@@ -730,6 +732,17 @@ sealed class Progression
         Then(PlanInventory);
     }
 
+    /// <summary>Selects an inventory item, opening the inventory again first if an equip or the enhancement closed it.</summary>
+    private void Select(string key)
+    {
+        const string Inv = Layer + "InvenManager/";
+        Then(() =>
+        {
+            if (_host.Find(Inv + "오브_창") is not { ActiveInHierarchy: true }) Do("open the inventory", Ui + "메뉴_인벤", 30);
+        });
+        Do("select " + key, () => Under(Inv + "오브_창/보기/오브_인벤패널", key), 200);
+    }
+
     private void PlanInventory()
     {
         // runs once the crafts are done: what to enhance and wear is decided on what the inventory holds now
@@ -753,17 +766,17 @@ sealed class Progression
             if (i.착용여부)
             {
                 // a worn stone cannot be enhanced: off, enhanced, back on
-                Then("select " + key, () => Under(Inv + "오브_창/보기/오브_인벤패널", key));
+                Select(key);
                 Then("take off " + key, () => Path_(Inv + "오브_창/오브_아이템_선택/오브_해제_사용"));
             }
-            Then("select " + key, () => Under(Inv + "오브_창/보기/오브_인벤패널", key));
+            Select(key);
             for (int e = enh; e < 3 && enhancers >= row.필요강화석; e++, enhancers -= row.필요강화석)
             {
                 if (e == enh) Then("enhance window", () => Path_(Inv + "오브_창/오브_아이템_선택/오브_강화_사용"));
                 Then("enhance " + key, () => Path_(Inv + "오브_강화팝업/버튼_강화"));
             }
             if (enhance) Then("close enhance", () => Path_(Inv + "오브_강화팝업/버튼_닫기"));
-            Then("select " + key, () => Under(Inv + "오브_창/보기/오브_인벤패널", key));
+            Select(key);
             Then("equip " + key, () => Path_(Inv + "오브_창/오브_아이템_선택/오브_장착_사용"));
         }
         // every other stone goes to dust, which the Rare recipes and the accessories ask for
@@ -772,7 +785,7 @@ sealed class Progression
         foreach (var i in items.Where(i => i.장비타입 == 1 && !i.착용여부 && !best.Values.Contains(i)).Skip(keepOne ? 1 : 0))
         {
             string key = i.Key;
-            Then("select " + key, () => Under(Inv + "오브_창/보기/오브_인벤패널", key));
+            Select(key);
             Then("dismantle " + key, () => Path_(Inv + "오브_창/오브_아이템_선택/오브_분해_사용"));
             Then("confirm dismantling", () => Path_(Inv + "오브_창/오브_분해팝업/버튼_확인"));
         }
@@ -780,7 +793,7 @@ sealed class Progression
         {
             if (items.Any(w => w.장비타입 == 2 && w.착용여부 && w.키값 == i.키값)) continue;
             string key = i.Key;
-            Then("select " + key, () => Under(Inv + "오브_창/보기/오브_인벤패널", key));
+            Select(key);
             Then("equip " + key, () => Path_(Inv + "오브_창/오브_아이템_선택/오브_장착_사용"));
         }
         Then("close the inventory", () => Path_(Inv + "오브_창/버튼_닫기"));
@@ -853,6 +866,29 @@ sealed class Progression
     }
 
     // ---- skills ----
+
+    /// <summary>Every ancient coin into the active skills, the cheapest level first.</summary>
+    private void Actives()
+    {
+        int coins = Have(Ctrl_G_D_Manager.고대주화);
+        var rows = DB_A_SKILL.매니저!.암호데이터;
+        var levels = rows.ToDictionary(r => r.key, r => NumberText.Int32(new GDE_A_SKILL_Data(r.key).레벨, 0));
+        var ups = new List<string>();
+        int lv = Level;
+        for (int n = 0; n < 300; n++)
+        {
+            static int Cost(DB_A_SKILL.정보 r, int l) => SkillManager.레벨업비용(r.기본비용, r.증가비용, l);
+            var pick = rows.Where(r => r.레벨제한 <= lv && levels[r.key] < r.최대레벨).OrderBy(r => Cost(r, levels[r.key])).FirstOrDefault();
+            if (pick is null || Cost(pick, levels[pick.key]) > coins) break;
+            coins -= Cost(pick, levels[pick.key]);
+            levels[pick.key]++;
+            ups.Add(pick.key);
+        }
+        if (ups.Count == 0) return;
+        Do("open skills", Ui + "메뉴_스킬");
+        foreach (var k in ups) Do("level " + k, () => Under(Layer + "SkillManager/오브_스킬창/목록_액티브", k, "버튼_레벨업"), 100);
+        Close(Layer + "SkillManager/오브_스킬창/닫기");
+    }
 
     private void Passives()
     {
