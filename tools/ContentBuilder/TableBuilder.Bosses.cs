@@ -45,9 +45,9 @@ public sealed partial class TableBuilder
         {
             int m = MineMap[s - 1];
             Loadout st = Model.Stats(m);
-            int d = (int)(0.45 * st.공격);
-            int life = Math.Max(20, Rounding.Even(8 * (st.공격 - d)));   // tougher than a field monster
-            int atk = (int)st.방어 + Math.Max(1, Rounding.Even(st.생명 / 30));
+            int d = (int)(0.3 * st.공격);
+            int life = Math.Max(20, Rounding.Even(3 * (st.공격 - d)));   // three to six swings, ten in a row
+            int atk = (int)(0.5 * st.방어) + Math.Max(1, Rounding.Even(st.생명 / 60));
             Head h = BossHead($"MON_G_{s}", (s - 1) % 5, s, $"번역_몹_G_{s}", Names.Mine[s - 1], $"mon_g_{s}",
                 new Foe(life, atk, d), GateLevel(m, s == 1 ? 5 : null));
             var row = new DB_MON_G.기본정보

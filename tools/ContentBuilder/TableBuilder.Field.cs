@@ -25,7 +25,8 @@ public sealed partial class TableBuilder
         double hours = m < BalanceModel.Maps - 1 ? BalanceModel.MapHours[m] : 20.0;   // the last book closes nothing: 20 h
         double kills = KillRate(m) * hours;
         int n = Names.FieldMonsters[m].Length;
-        double goal = kills * 0.8 / n;
+        // 0.7: the progression run kills at about 70..90 % of the model's rate between its town visits and deaths
+        double goal = kills * 0.7 / n;
         if (goal < 100) return Math.Max(10, Rounding.Even(goal / 5.0) * 5);
         if (goal < 1000) return Rounding.Even(goal / 50.0) * 50;
         return Rounding.Even(goal / 500.0) * 500;

@@ -60,7 +60,14 @@ public sealed partial class TableBuilder
         for (int level = 1; level <= 300; level++)
         {
             double hours = BalanceModel.HoursToLevel(level + 1) - BalanceModel.HoursToLevel(level);
-            long need = Math.Max(1L, (long)Math.Round(ExpRate(BalanceModel.HoursToLevel(level)) * hours, MidpointRounding.ToEven));
+            // the first levels come between the tutorial's town visits, where the rate of the model is not reached
+            // (the progression run took 32 minutes to level 10 on the model's curve): up to level 20 they ask less
+            // and every level asks for 80 %: the run kills at about that share of the model's rate (deaths, town
+            // visits); levels 45..100 a quarter less again, where its gear lags the model's most (grades 4 and 5)
+            double middle = level < 35 || level > 130 ? 0.0 : level < 45 ? (level - 35) / 10.0 : level <= 100 ? 1.0 : (130 - level) / 30.0;
+            double early = (level < 20 ? 0.45 + 0.55 * (level - 1) / 19.0 : 1.0) * 0.8 * (1.0 - 0.25 * middle);
+            // at least 5: more than the first ground's best kill pays, so no single kill passes a level
+            long need = Math.Max(5L, (long)Math.Round(ExpRate(BalanceModel.HoursToLevel(level)) * hours * early, MidpointRounding.ToEven));
             if (needs.Count > 0) need = Math.Max(need, needs[^1]);
             needs.Add((int)Math.Min(need, Int32Max));
         }

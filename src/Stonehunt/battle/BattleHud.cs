@@ -16,7 +16,6 @@ internal static class BattleHud
 
     private static readonly Rgba 금색 = Rgba.FromHex("FFC83D");
     private static readonly Rgba 밝은글 = Rgba.FromHex("F3EAD8");
-    private static readonly Rgba 글색 = Rgba.FromHex("5A3E1E");
 
     /// <summary>What the scene's buttons do: its controller's operations.</summary>
     internal sealed record 조작(Action 공격, Action 자동, Action 카메라, Action 나가기열기, Action 나가기, Action 닫기, Action[] 스킬);
@@ -49,8 +48,8 @@ internal static class BattleHud
     {
         var 공격버튼 = 버튼(루트, "버튼_공격", "round_red", 535f, -250f, 180f, 180f, 조작.공격);
         공격버튼.GetComponent<Sprite>()!.Depth = 화면깊이;
-        스프라이트(공격버튼.GameObject, "그림", "fx_slash", 0f, 8f, 130f, 130f, 깊이: 화면깊이 + 1).Sliced = false;
-        번역라벨(공격버튼.GameObject, "글", "번역_전투_공격", 0f, -52f, 160f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
+        스프라이트(공격버튼.GameObject, "그림", "fx_slash", 0f, 20f, 104f, 104f, 깊이: 화면깊이 + 1).Sliced = false;
+        번역라벨(공격버튼.GameObject, "글", "번역_전투_공격", 0f, -56f, 150f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
         var 막기 = 스프라이트(루트, "오브_공격막기버튼", "round", 535f, -250f, 180f, 180f, new Rgba(20, 16, 30, 150), 화면깊이 + 5);
         막기.Sliced = false;
         막기.GameObject.AddComponent<HitArea>();
@@ -106,7 +105,7 @@ internal static class BattleHud
         객체("막기", 판).AddComponent<InputBlocker>().Colour = new Rgba(8, 6, 16, 120);
         스프라이트(판, "배경", "panel", 0f, 0f, 모양.너비, 430f, 깊이: 1);
         스프라이트(판, "띠", 성공 ? "button_yellow" : "button_gray", 0f, 178f, 520f, 76f, 깊이: 2);
-        번역라벨(판, "제목", 성공 ? "번역_보스_승리" : "번역_보스_패배", 0f, 180f, 500f, 56f, 40f, 성공 ? 글색 : Rgba.White).Depth = 3;
+        번역라벨(판, "제목", 성공 ? "번역_보스_승리" : "번역_보스_패배", 0f, 180f, 500f, 56f, 40f, Rgba.White).Depth = 3;
         번역라벨(판, "설명", 성공 ? "번역_보스_승리설명" : "번역_보스_패배설명", 0f, 118f, 모양.설명너비, 34f, 22f, Rgba.FromHex(성공 ? "FFD54F" : "B0BEC5")).Depth = 2;
         if (성공)
         {
@@ -146,9 +145,9 @@ internal static class BattleHud
         스프라이트(칸, "테두리", "grade_frame_1", 0f, 10f, 크기, 크기, 깊이: 2);
         스프라이트(칸, "아이콘", 그림, 0f, 10f, 크기 - 20f, 크기 - 20f, 깊이: 3).Sliced = false;
         var 수량 = 라벨(칸, "라벨_재료수량", 0f, -50f, 수량너비, 28f, 22f, Rgba.White, 깊이: 4);
-        var 실패 = 스프라이트(칸, "오브_획득실패", "round", 0f, 10f, 크기, 크기, new Rgba(20, 16, 30, 170), 5);
+        var 실패 = 스프라이트(칸, "오브_획득실패", "round", 0f, 10f, 크기, 크기, new Rgba(20, 16, 30, 215), 5);
         실패.Sliced = false;
-        번역라벨(실패.GameObject, "글", "번역_전투_획득실패", 0f, 0f, 크기, 26f, 16f, Rgba.FromHex("FF8A80")).Depth = 6;
+        번역라벨(실패.GameObject, "글", "번역_전투_획득실패", 0f, 0f, 크기, 26f, 16f, Rgba.FromHex("FFC9C4")).Depth = 6;
         return (칸, 수량, 실패.GameObject);
     }
 }

@@ -105,7 +105,11 @@ public static class BossScene
         FieldScene.몬스터정보(루트, 코어);
         // Above the boss, which stands taller than a field monster.
         if (루트.FindChild("몬스터정보") is { } 보스정보) 보스정보.LocalPosition = new Vector3(FieldScene.몬스터자리.X + 40f, 250f, 0f);
-        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 215f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        // Below the monster's name plate, on a dark band while a message shows, so yellow messages read on any sky.
+        var 메시지띠 = 스프라이트(루트, "메시지띠", "round_black", 0f, 150f, 720f, 44f, new Rgba(14, 10, 26, 180), 30 - 1);
+        메시지띠.Sliced = false;
+        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 150f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        루트.AddComponent<글있을때보임>().설정(코어.라벨_메시지, 메시지띠.GameObject);
         스프라이트(루트, "상단띠", "panel_light", -120f, 318f, 300f, 70f, new Rgba(255, 255, 255, 230), 화면깊이).Sliced = true;
         번역라벨(루트, "라벨_장소", 월드 ? "번역_보스_월드제목" : "번역_보스_필드제목", -120f, 318f, 280f, 40f, 28f, Rgba.FromHex("5A3E1E")).Depth = 화면깊이 + 1;
 

@@ -96,7 +96,11 @@ public static class DungeonScene
 
         FieldScene.캐릭터판(루트, 코어);
         FieldScene.몬스터정보(루트, 코어);
-        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 215f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        // Below the monster's name plate, on a dark band while a message shows, so yellow messages read on any sky.
+        var 메시지띠 = 스프라이트(루트, "메시지띠", "round_black", 0f, 150f, 720f, 44f, new Rgba(14, 10, 26, 180), 30 - 1);
+        메시지띠.Sliced = false;
+        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 150f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        루트.AddComponent<글있을때보임>().설정(코어.라벨_메시지, 메시지띠.GameObject);
         스프라이트(루트, "상단띠", "panel_light", 0f, 318f, 380f, 70f, new Rgba(255, 255, 255, 230), 화면깊이).Sliced = true;
         번역라벨(루트, "라벨_장소", "번역_던전_광산", 0f, 318f, 360f, 40f, 28f, 글색).Depth = 화면깊이 + 1;
         전리품판(루트, m);
@@ -137,7 +141,7 @@ public static class DungeonScene
         객체("막기", 판).AddComponent<InputBlocker>().Colour = new Rgba(8, 6, 16, 120);
         스프라이트(판, "배경", "panel", 0f, 0f, 800f, 430f, 깊이: 1);
         스프라이트(판, "띠", "button_yellow", 0f, 178f, 560f, 76f, 깊이: 2);
-        번역라벨(판, "제목", "번역_던전_결과제목", 0f, 180f, 540f, 56f, 38f, 글색).Depth = 3;
+        번역라벨(판, "제목", "번역_던전_결과제목", 0f, 180f, 540f, 56f, 38f, Rgba.White).Depth = 3;
         번역라벨(판, "설명", "번역_던전_결과설명", 0f, 118f, 700f, 34f, 22f, Rgba.FromHex("FFE082")).Depth = 2;
         string[] 재료 = [Ctrl_G_D_Manager.고대보석, Ctrl_G_D_Manager.고대주화];
         for (int i = 0; i < Ctrl_G_D_Manager.결과칸수; i++)
@@ -206,7 +210,11 @@ public static class DungeonScene
 
         FieldScene.캐릭터판(루트, 코어);
         FieldScene.몬스터정보(루트, 코어);
-        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 215f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        // Below the monster's name plate, on a dark band while a message shows, so yellow messages read on any sky.
+        var 메시지띠 = 스프라이트(루트, "메시지띠", "round_black", 0f, 150f, 720f, 44f, new Rgba(14, 10, 26, 180), 30 - 1);
+        메시지띠.Sliced = false;
+        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 150f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        루트.AddComponent<글있을때보임>().설정(코어.라벨_메시지, 메시지띠.GameObject);
         스프라이트(루트, "상단띠", "panel_light", 0f, 318f, 380f, 70f, new Rgba(255, 255, 255, 230), 화면깊이).Sliced = true;
         번역라벨(루트, "라벨_장소", "번역_던전_용던", 0f, 318f, 360f, 40f, 28f, 글색).Depth = 화면깊이 + 1;
 

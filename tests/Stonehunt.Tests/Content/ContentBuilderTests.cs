@@ -64,7 +64,9 @@ public sealed class ContentBuilderTests : IDisposable
     {
         string file = TableFile("db_mon_f");
         byte[] original = File.ReadAllBytes(file);
-        File.WriteAllText(file, File.ReadAllText(file).Replace("\"생명력\": 17,", "\"생명력\": 18,"), TableJson.Utf8);
+        // the first monster's life one higher, whatever the model makes it
+        File.WriteAllText(file, new System.Text.RegularExpressions.Regex("\"생명력\": (\\d+),").Replace(File.ReadAllText(file),
+            m => "\"생명력\": " + (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ",", 1), TableJson.Utf8);
         var before = Snapshot();
 
         var check = Run(check: true);
