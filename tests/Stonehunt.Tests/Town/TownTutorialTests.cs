@@ -34,6 +34,37 @@ public sealed class TownTutorialTests : TownTest
     }
 
     [Fact]
+    public void The_intro_turns_its_two_pages_and_shows_each_next_marker_a_second_after_its_line()
+    {
+        new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = false;
+        Assert.True(Store.Save());
+        EnterTown();
+        var t = Tutorial;
+        Assert.True(t.오브_튜토리얼팝업.ActiveSelf);
+        Assert.Equal((true, false, false), (t.오브_튜토리얼1.ActiveSelf, t.오브_튜토리얼2.ActiveSelf, t.콜라_튜토완료.Enabled));
+        Host.StepSeconds(1.05f);
+        Assert.Equal([true, false, false], t.오브_다음스텝.Select(m => m.ActiveSelf));
+        t.클릭_튜토_다음1();
+        Assert.Equal(TranslationKey.번역("번역_튜토_2"), t.라벨_대사.Text);
+        Host.StepSeconds(0.9f);
+        Assert.Equal([false, false, false], t.오브_다음스텝.Select(m => m.ActiveSelf));
+        Host.StepSeconds(0.15f);
+        Assert.Equal([false, true, false], t.오브_다음스텝.Select(m => m.ActiveSelf));
+        t.클릭_튜토_다음2();
+        Host.StepSeconds(1.05f);
+        Assert.Equal([false, false, true], t.오브_다음스텝.Select(m => m.ActiveSelf));
+        t.클릭_튜토_다음3();
+        Assert.Equal((false, true, false, false), (t.오브_튜토리얼1.ActiveSelf, t.오브_튜토리얼2.ActiveSelf, t.오브_다음스텝[2].ActiveSelf, t.콜라_튜토완료.Enabled));
+        Host.StepSeconds(1.05f);
+        Assert.True(t.콜라_튜토완료.Enabled);
+        t.클릭_튜토리얼완료();
+        Assert.Equal((false, false, true), (t.오브_튜토리얼2.ActiveSelf, t.오브_튜토리얼팝업.ActiveSelf, t.오브_퀘스트팝업.ActiveSelf));
+        var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
+        Assert.True(saved.Open().Success);
+        Assert.Equal("True", saved.ReadText(GDEItemKeys._USER__유저, "튜토리얼", null), ignoreCase: true);
+    }
+
+    [Fact]
     public void The_quest_icon_opens_the_list_and_hides_once_the_last_reward_is_claimed()
     {
         new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = true;
