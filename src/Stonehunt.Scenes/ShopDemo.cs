@@ -23,6 +23,9 @@ public sealed class ShopDemo : Component
 
     public bool 열한상자;
 
+    /// <summary>The shop is shown on its own: a purchase there is granted at once, as there is no town to wait for.</summary>
+    public static bool 열림 { get; internal set; }
+
     private static void 만들기(int 언어코드, bool 상자 = false)
     {
         준비(언어코드);
@@ -48,6 +51,7 @@ public sealed class ShopDemo : Component
 
     protected override void Start()
     {
+        열림 = true;
         var m = ShopManager.매니저!;
         m.프리펩설정();
         m.체크완료상점팝업열기();
@@ -57,4 +61,6 @@ public sealed class ShopDemo : Component
             m.보석구매상점_아이템구매확인();
         }
     }
+
+    protected override void OnDestroy() => 열림 = false;
 }
