@@ -23,9 +23,6 @@ public sealed class ShopDemo : Component
 
     public bool 열한상자;
 
-    /// <summary>The shop is shown on its own: a purchase there is granted at once, as there is no town to wait for.</summary>
-    public static bool 열림 { get; internal set; }
-
     private static void 만들기(int 언어코드, bool 상자 = false)
     {
         준비(언어코드);
@@ -51,7 +48,7 @@ public sealed class ShopDemo : Component
 
     protected override void Start()
     {
-        열림 = true;
+        InAppGrantManager.단독상점 = true;
         var m = ShopManager.매니저!;
         m.프리펩설정();
         m.체크완료상점팝업열기();
@@ -62,5 +59,5 @@ public sealed class ShopDemo : Component
         }
     }
 
-    protected override void OnDestroy() => 열림 = false;
+    protected override void OnDestroy() => InAppGrantManager.단독상점 = false;
 }

@@ -88,6 +88,7 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
         server.Reset();
         GameHttp.서버사용(server.Server.BaseAddress.ToString());
         GameSetup.Install(_host);
+        ScreenScenes.Register(_host);
         _host.LoadSceneNow("SHOP_DEMO_EN");
         for (int i = 0; i < 3; i++) _host.Step();
         Assert.Equal(50_000, Gems());
