@@ -111,7 +111,9 @@ public sealed record HostOptions
                 _ => throw new ArgumentException($"Unknown option \"{a}\"."),
             };
         }
-        if (o.Screenshot is not null && o.Frames is null) o = o with { Frames = 3 };
+        // A screenshot of a given screen waits for it, in a window with the player's input; only a bare
+        // screenshot is of the first frames.
+        if (o.Screenshot is not null && o.Frames is null && o.Until is null) o = o with { Frames = 3 };
         return o;
     }
 

@@ -48,6 +48,7 @@ public sealed class ShopDemo : Component
 
     protected override void Start()
     {
+        InAppGrantManager.단독상점 = true;
         var m = ShopManager.매니저!;
         m.프리펩설정();
         m.체크완료상점팝업열기();
@@ -57,4 +58,6 @@ public sealed class ShopDemo : Component
             m.보석구매상점_아이템구매확인();
         }
     }
+
+    protected override void OnDestroy() => InAppGrantManager.단독상점 = false;
 }
