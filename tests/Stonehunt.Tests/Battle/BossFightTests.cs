@@ -56,7 +56,9 @@ public sealed class BossFightTests : FieldTest
         Assert.True(b.코어.콜라_자동사냥.Enabled);
         Assert.False(b.코어.팝업_이미지로딩.ActiveSelf);
         // The character has walked in: the carrier is at the walk's end.
-        Assert.Equal(BossFight.걷기목표.X, b.오브_캐릭터이동!.LocalPosition.X, 3);
+        Assert.Equal(0f, b.오브_캐릭터이동!.LocalPosition.X, 3);
+        Assert.Equal(0.265f, b.오브_캐릭터이동.LocalPosition.Y, 3);
+        Assert.Equal(20f, b.오브_캐릭터이동.LocalPosition.Z, 3);
         Assert.Equal(0, BossRolls());
 
         int before = frames;
@@ -71,14 +73,14 @@ public sealed class BossFightTests : FieldTest
         Assert.Equal(2, BossRolls());
     }
 
-    public static TheoryData<int, float, int, string, int> Attacks => new()
+    public static TheoryData<int, float, int, string, int, int> Attacks => new()
     {
-        // roll, factor (special) or dodge roll (ordinary), defence, state, damage
-        { 20, 1.5f, 0, "skill_1", 10 },   // 7 × 1.5 = 10.5, half to even
-        { 20, 2.0f, 3, "skill_1", 11 },
-        { 1, 1.5f, 50, "skill_1", 1 },    // never below 1
-        { 21, 99f, 2, "atk_1", 5 },       // ordinary: the row's attack, the dodge rolled
-        { 100, 50f, 9, "atk_1", 1 },
+        // roll, factor (special) or dodge roll (ordinary), defence, state, the boss's attack, damage
+        { 20, 1.5f, 0, "skill_1", 10, 10 },   // 7 × 1.5 = 10.5, half to even
+        { 20, 2.0f, 3, "skill_1", 14, 11 },
+        { 1, 1.5f, 50, "skill_1", 10, 1 },    // never below 1
+        { 21, 99f, 2, "atk_1", 7, 5 },        // ordinary: the row's attack, the dodge rolled
+        { 100, 50f, 9, "atk_1", 7, 1 },
     };
 
     [Theory]
@@ -100,7 +102,7 @@ public sealed class BossFightTests : FieldTest
 
     [Theory]
     [MemberData(nameof(Attacks))]
-    public void A_roll_of_20_or_less_is_a_special_attack_that_scales_the_attack_and_21_or_more_an_ordinary_one(int r, float f, int defence, string state, int damage)
+    public void A_roll_of_20_or_less_is_a_special_attack_that_scales_the_attack_and_21_or_more_an_ordinary_one(int r, float f, int defence, string state, int attack, int damage)
     {
         DB_MON_FB.매니저!.데이터("MON_FB_1")!.공격력 = 7;
         var b = Enter(false, "MON_FB_1", defence: defence);
@@ -109,7 +111,7 @@ public sealed class BossFightTests : FieldTest
         var boss = b.코어.애니_몬스터!;
         Host.RunUntil(() => boss.CurrentStateName != "idle", 60);
         Assert.Equal(state, boss.CurrentStateName);
-        Assert.Equal(state.StartsWith("skill", StringComparison.Ordinal) ? GameMath.반올림(7 * f) : 7, b.코어.몹공격력);
+        Assert.Equal(attack, b.코어.몹공격력);
         // Only the ordinary attack rolls the dodge.
         Assert.Equal(r <= 20 ? 0 : 1, Rolls.Calls.Count(c => c == "float [0.01,100]"));
         Host.RunUntil(() => b.코어.캐릭현재생명력 < 100_000, 60);
@@ -150,17 +152,17 @@ public sealed class BossFightTests : FieldTest
         var row = DB_MON_FB.매니저!.데이터("MON_FB_4")!;
         (row.최소장강, row.최대장강, row.최소고상, row.최대고상, row.최소희상, row.최대희상, row.최소영상, row.최대영상, row.최소전상, row.최대전상)
             = (2, 5, 0, 3, 1, 1, 0, 0, 4, 9);
-        string[] mats = Ctrl_FB_Manager.보상재료;
+        string[] mats = ["MAT_13", "MAT_43", "MAT_44", "MAT_45", "MAT_46"];
         var held = mats.Select(k => MatManager.매니저!.보유량(k)).ToArray();
         var b = Enter(false, "MON_FB_4");
         WaitForInput(b);
-        Rolls.Ints(5, 0, 1, 0, 9);
+        Rolls.Ints(5, 2, 1, 0, 9);
         Kill(b);
         Host.Step();
         Host.Step();
 
         Assert.Equal(["int [2,6)", "int [0,4)", "int [1,2)", "int [0,1)", "int [4,10)"], Rolls.Calls.TakeLast(5));
-        int[] got = [5, 0, 1, 0, 9];
+        int[] got = [5, 2, 1, 0, 9];
         for (int i = 0; i < 5; i++)
         {
             Assert.Equal(held[i] + got[i], MatManager.매니저!.보유량(mats[i]));
@@ -170,6 +172,76 @@ public sealed class BossFightTests : FieldTest
         // The field boss's two unused slots stay "×0" with their marks.
         Assert.All(new[] { 5, 6 }, i => Assert.True(b.오브_획득실패[i]!.ActiveSelf && b.라벨_재료수량[i]!.Text == "×0"));
         Assert.Equal("1", new GDE_MON_FB_Data("MON_FB_4").처치수);
+    }
+
+    [Fact]
+    public void A_world_boss_draws_its_seven_ranges_into_their_seven_materials()
+    {
+        var row = DB_MON_WB.매니저!.데이터("MON_WB_2")!;
+        (row.최소장강, row.최대장강, row.최소스강, row.최대스강, row.최소희상, row.최대희상, row.최소영상, row.최대영상) = (1, 1, 2, 2, 3, 3, 4, 4);
+        (row.최소전상, row.최대전상, row.최소신상, row.최대신상, row.최소펫상, row.최대펫상) = (5, 5, 6, 6, 7, 7);
+        string[] mats = ["MAT_13", "MAT_3", "MAT_44", "MAT_45", "MAT_46", "MAT_47", "MAT_21"];
+        var held = mats.Select(k => MatManager.매니저!.보유량(k)).ToArray();
+        var b = Enter(true, "MON_WB_2");
+        WaitForInput(b);
+        Kill(b);
+        Host.Step();
+        Host.Step();
+        Assert.Equal("×1 ×2 ×3 ×4 ×5 ×6 ×7", string.Join(" ", b.라벨_재료수량.Select(l => l!.Text)));
+        for (int i = 0; i < 7; i++)
+        {
+            Assert.Equal(held[i] + i + 1, MatManager.매니저!.보유량(mats[i]));
+            Assert.False(b.오브_획득실패[i]!.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "MON_FB_1")]
+    [InlineData(true, "MON_WB_1")]
+    public void Auto_attack_swings_every_0_4_s_the_boss_music_plays_and_messages_are_plain_text(bool world, string key)
+    {
+        new GDE_A_SKILL_Data("A_SKILL_2").레벨 = "1";
+        var b = Enter(world, key);
+        WaitForInput(b);
+        Assert.Equal("bgm_boss", SoundManager.매니저!.소스_배경음.Clip);
+        b.코어.클릭_자동사냥();
+        Host.Step();
+        // Idle from here, so every pass of the loop swings.
+        UtilManager.상태 = UtilManager.캐릭상태.아이들;
+        int swing = b.코어.공격인덱스;
+        Host.StepSeconds(0.33f);
+        Assert.Equal(swing, b.코어.공격인덱스);
+        Host.StepSeconds(0.1f);
+        Assert.NotEqual(swing, b.코어.공격인덱스);
+
+        b.코어.클릭_스킬사용(2);
+        Assert.Equal(2, b.코어.스킬예약인덱스);
+        Assert.Equal(TranslationKey.번역("번역_172"), b.코어.라벨_메시지!.Text);
+    }
+
+    [Theory]
+    [InlineData(false, "MON_FB_1")]
+    [InlineData(true, "MON_WB_1")]
+    public void The_models_swing_event_lands_on_the_boss_and_leaving_a_skill_keeps_the_covers(bool world, string key)
+    {
+        new GDE_A_SKILL_Data("A_SKILL_1").레벨 = "1";
+        var b = Enter(world, key, attack: 10);
+        WaitForInput(b);
+        b.코어.몹현재생명 = b.코어.몹최대생명 = 10_000;
+        b.코어.몹방어력 = 0;
+        IAnimationEventReceiver hooks = b.코어.오브_캐릭터[b.코어.캐릭인덱스]!.GetComponent<AttackAniManager>()!;
+        Rolls.Floats(100f, 100f);
+        hooks.OnAnimationEvent("캐릭_일반_몹공격");
+        Assert.Equal(10_000 - 10, b.코어.몹현재생명);
+
+        UtilManager.상태 = UtilManager.캐릭상태.아이들;
+        b.코어.클릭_스킬사용(1);
+        Assert.All(b.코어.액티브스킬, s => Assert.True(s.오브_쿨타임막기!.ActiveSelf));
+        b.코어.스킬예약인덱스 = 3;
+        CH_ANI_STATE.상태종료("Base Layer.skill_1");
+        // The boss scenes clear the reservation only; the covers wait for the hit's own clean-up.
+        Assert.Equal(0, b.코어.스킬예약인덱스);
+        Assert.All(b.코어.액티브스킬, s => Assert.True(s.오브_쿨타임막기!.ActiveSelf));
     }
 
     [Fact]

@@ -5,6 +5,9 @@ namespace Stonehunt.Tests.Battle;
 /// <summary>The dragon's lair on the boss template: its row, its single special, its camera, its seven rewards and its record.</summary>
 public sealed class DragonBattleTests : FieldTest
 {
+    /// <summary>The lair's seven reward materials, slot by slot: claw, heart, wing, scale, soul, breath, enhancement stone.</summary>
+    internal static readonly string[] LairMaterials = ["MAT_4", "MAT_5", "MAT_6", "MAT_7", "MAT_8", "MAT_9", "MAT_3"];
+
     private static Ctrl_DB_Manager D => Ctrl_DB_Manager.매니저 ?? throw new InvalidOperationException("no dragon controller");
 
     private BossFight Enter(string key, int life = 100_000)
@@ -52,7 +55,7 @@ public sealed class DragonBattleTests : FieldTest
         (row.최소발톱, row.최대발톱, row.최소심장, row.최대심장, row.최소날개, row.최대날개, row.최소비늘, row.최대비늘) =
             (ranges[0], ranges[1], ranges[2], ranges[3], ranges[4], ranges[5], ranges[6], ranges[7]);
         (row.최소영혼, row.최대영혼, row.최소숨결, row.최대숨결, row.최소스강, row.최대스강) = (ranges[8], ranges[9], ranges[10], ranges[11], ranges[12], ranges[13]);
-        var held = Ctrl_DB_Manager.보상재료.Select(k => MatManager.매니저!.보유량(k)).ToArray();
+        var held = LairMaterials.Select(k => MatManager.매니저!.보유량(k)).ToArray();
         int kills = NumberText.Int32(new GDE_MON_D_Data("MON_D_2").처치수, 0), mission = Mission103();
         var b = Enter("MON_D_2");
         WaitForInput(b);
@@ -67,10 +70,35 @@ public sealed class DragonBattleTests : FieldTest
         for (int i = 0; i < 7; i++)
         {
             Assert.Equal(got[i] == 0, b.오브_획득실패[i]!.ActiveSelf);
-            Assert.Equal(held[i] + got[i], MatManager.매니저!.보유량(Ctrl_DB_Manager.보상재료[i]));
+            Assert.Equal(held[i] + got[i], MatManager.매니저!.보유량(LairMaterials[i]));
         }
         Assert.Equal(kills + 1, NumberText.Int32(new GDE_MON_D_Data("MON_D_2").처치수, 0));
         Assert.Equal(mission + 1, Mission103());
+    }
+
+    [Fact]
+    public void The_lair_plays_the_dungeon_music_takes_the_swing_event_swings_every_0_4_s_on_auto_and_shows_plain_messages()
+    {
+        new GDE_A_SKILL_Data("A_SKILL_2").레벨 = "1";
+        var b = Enter("MON_D_1");
+        WaitForInput(b);
+        Assert.Equal("bgm_dungeon", SoundManager.매니저!.소스_배경음.Clip);
+        // The model's swing event reaches the lair's controller.
+        b.코어.몹현재생명 = b.코어.몹최대생명 = 10_000;
+        b.코어.몹방어력 = 0;
+        Rolls.Floats(100f, 100f);
+        ((IAnimationEventReceiver)b.코어.오브_캐릭터[b.코어.캐릭인덱스]!.GetComponent<AttackAniManager>()!).OnAnimationEvent("캐릭_일반_몹공격");
+        Assert.Equal(10_000 - 10, b.코어.몹현재생명);
+        b.코어.클릭_자동사냥();
+        Host.Step();
+        UtilManager.상태 = UtilManager.캐릭상태.아이들;
+        int swing = b.코어.공격인덱스;
+        Host.StepSeconds(0.33f);
+        Assert.Equal(swing, b.코어.공격인덱스);
+        Host.StepSeconds(0.1f);
+        Assert.NotEqual(swing, b.코어.공격인덱스);
+        b.코어.클릭_스킬사용(2);
+        Assert.Equal(TranslationKey.번역("번역_172"), b.코어.라벨_메시지!.Text);
     }
 
     [Fact]
@@ -95,17 +123,17 @@ public sealed class DragonBattleTests : FieldTest
         var b = Enter("MON_D_1");
         WaitForInput(b);
         var cam = b.오브_카메라!;
-        MineBattleTests.AssertPose(Ctrl_DB_Manager.기본카메라, cam);
+        MineBattleTests.AssertPose(cam, 25f, 45f, 28f, 15f, -17f);
         D.클릭_카메라모드변경();
         Host.StepSeconds(1.1f);
-        MineBattleTests.AssertPose(Ctrl_DB_Manager.보조카메라, cam);
+        MineBattleTests.AssertPose(cam, 14f, 45f, 39f, 5f, -10f);
         D.클릭_카메라모드변경();
         Host.StepSeconds(1.1f);
-        MineBattleTests.AssertPose(Ctrl_DB_Manager.기본카메라, cam);
+        MineBattleTests.AssertPose(cam, 25f, 45f, 28f, 15f, -17f);
         Assert.True(b.기본카메라모드);
         Kill(b);
         Host.StepSeconds(1.2f);
-        MineBattleTests.AssertPose(Ctrl_DB_Manager.보조카메라, cam);
+        MineBattleTests.AssertPose(cam, 14f, 45f, 39f, 5f, -10f);
         Assert.False(b.콜라_카메라!.Enabled);
     }
 
@@ -126,7 +154,7 @@ public sealed class DragonBattleTests : FieldTest
     public void A_defeat_grants_nothing_and_counts_nothing()
     {
         int kills = NumberText.Int32(new GDE_MON_D_Data("MON_D_1").처치수, 0), mission = Mission103();
-        var held = Ctrl_DB_Manager.보상재료.Select(k => MatManager.매니저!.보유량(k)).ToArray();
+        var held = LairMaterials.Select(k => MatManager.매니저!.보유량(k)).ToArray();
         var b = Enter("MON_D_1", life: 5);
         WaitForInput(b);
         b.코어.캐릭터생명력감소(100);
@@ -134,6 +162,6 @@ public sealed class DragonBattleTests : FieldTest
         Assert.True(b.오브_처치실패!.ActiveSelf && b.오브_실패_나가기!.ActiveSelf);
         Assert.Equal(kills, NumberText.Int32(new GDE_MON_D_Data("MON_D_1").처치수, 0));
         Assert.Equal(mission, Mission103());
-        Assert.Equal(held, Ctrl_DB_Manager.보상재료.Select(k => MatManager.매니저!.보유량(k)).ToArray());
+        Assert.Equal(held, LairMaterials.Select(k => MatManager.매니저!.보유량(k)).ToArray());
     }
 }

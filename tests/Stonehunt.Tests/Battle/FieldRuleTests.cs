@@ -88,6 +88,7 @@ public sealed class FieldRuleTests : FieldTest
     {
         OneHitFromDeath(골드추가: 5, 스톤파편추가: 3);
         var mob = F.몹정보!;
+        mob.경험치 = 4;
         var body = F.오브_임시몹저장!;
         int gold = GoodsManager.매니저!.골드();
         int shards = Held("MAT_1");
@@ -110,8 +111,8 @@ public sealed class FieldRuleTests : FieldTest
         var after = Missions();
         Assert.Equal(missions[2] + 1, after[2]);
         Assert.Equal(missions[102] + 1, after[102]);
-        long gained = mob.경험치 + GameMath.반올림64(mob.경험치 * Stat.겸치추가 / 100f);
-        Assert.Equal(exp + gained, NumberText.Int64(User().경험치, 0));
+        // The experience service reads the equipment's bonus afresh: a new player has none.
+        Assert.Equal(exp + 4, NumberText.Int64(User().경험치, 0));
 
         Assert.Equal(new Vector3(0f, 0f, -4f), body.LocalPosition);
         Host.StepSeconds(1.25f);
@@ -263,6 +264,45 @@ public sealed class FieldRuleTests : FieldTest
         Assert.Equal(name + " - " + area, F.라벨_맵이름!.Text);
         for (int i = 0; i < 3; i++) Assert.Equal(i == terrain, F.오브_맵지형[i]!.ActiveSelf);
         Assert.Equal(맵번호 is >= 1 and <= 3 ? F.오브_맵[맵번호 - 1] : null, F.오브_임시몹저장!.Parent);
+    }
+
+    [Theory]
+    // the drawn wait (both ends of 1.3 to 2.0 s), the evasion, whether the roll of 50 dodges
+    [InlineData(1.3f, 0f, false)]
+    [InlineData(2.0f, 100f, true)]
+    public void The_field_monster_attacks_0_2_s_plus_a_drawn_wait_apart_and_rolls_the_dodge_each_time(float wait, float evasion, bool dodged)
+    {
+        EnterAndWaitForMonster();
+        Stat.총합설정(공격: 10, 생명: 100_000, 회피: evasion);
+        Host.RunUntil(() => F.상태 == Ctrl_F_Manager.몹상태.공격, 200);
+        Core.캐릭회피여부 = !dodged;
+        int from = Rolls.Calls.Count;
+        Rolls.Floats(wait, 50f);
+        Seconds(0.2f + wait - 0.05f);
+        Assert.Equal(Ctrl_F_Manager.몹상태.아이들, F.상태);
+        Seconds(0.1f);
+        Assert.Equal(Ctrl_F_Manager.몹상태.공격, F.상태);
+        Assert.Equal(["float [1.3,2]", "float [0.01,100]"], Rolls.Calls.Skip(from));
+        Assert.Equal(dodged, Core.캐릭회피여부);
+    }
+
+    [Fact]
+    public void Leaving_a_skill_resumes_auto_attack_0_2_s_later_in_the_field()
+    {
+        EnterAndWaitForMonster();
+        Stat.총합설정(공격: 10, 생명: 100_000);
+        F.클릭_자동사냥();
+        Assert.True(Core.자동공격여부);
+        Host.Step();
+        // Idle when the skill state ends, so any pass that runs swings.
+        UtilManager.상태 = UtilManager.캐릭상태.아이들;
+        int swing = Core.공격인덱스;
+        CH_ANI_STATE.상태종료("Base Layer.skill_1");
+        Assert.Equal(swing, Core.공격인덱스);
+        Seconds(0.15f);
+        Assert.Equal(swing, Core.공격인덱스);
+        Seconds(0.1f);
+        Assert.NotEqual(swing, Core.공격인덱스);
     }
 
     [Theory]

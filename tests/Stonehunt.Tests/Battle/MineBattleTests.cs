@@ -137,7 +137,7 @@ public sealed class MineBattleTests : FieldTest
         Assert.Equal(g.코어.몹최대생명, g.코어.몹현재생명);
         Assert.EndsWith("(2/10)", g.코어.라벨_몹이름!.Text, StringComparison.Ordinal);
         // The monster is back at full size at its fighting point.
-        Assert.Equal(Ctrl_G_D_Manager.전투자리.Z, g.오브_몬스터_트윈!.LocalPosition.Z, 2);
+        Assert.Equal(-42f, g.오브_몬스터_트윈!.LocalPosition.Z, 2);
         Assert.Equal(1f, g.오브_몬스터_트윈.LocalScale.X);
     }
 
@@ -261,23 +261,47 @@ public sealed class MineBattleTests : FieldTest
         g.클릭_카메라모드변경();
         Host.StepSeconds(1.1f);
         Assert.False(g.기본카메라모드);
-        AssertPose(Ctrl_G_D_Manager.보조카메라, cam);
+        AssertPose(cam, 30f, 45f, 35f, 13f, -8f);
         g.클릭_카메라모드변경();
         Host.StepSeconds(1.1f);
         Assert.True(g.기본카메라모드);
-        AssertPose(Ctrl_G_D_Manager.기본카메라, cam);
+        AssertPose(cam, 40f, 45f, 25f, 29f, -18f);
 
         KillUpTo(g, 10);
         Host.StepSeconds(1.1f);
-        AssertPose(Ctrl_G_D_Manager.보조카메라, cam);
+        AssertPose(cam, 30f, 45f, 35f, 13f, -8f);
     }
 
-    internal static void AssertPose(BossFight.카메라자세 pose, GameObject cam)
+    [Fact]
+    public void The_character_models_hooks_land_the_swing_in_the_mine_and_leaving_a_skill_lifts_the_covers()
     {
-        Assert.Equal(pose.위치.X, cam.Position.X, 2);
-        Assert.Equal(pose.위치.Y, cam.Position.Y, 2);
-        Assert.Equal(pose.위치.Z, cam.Position.Z, 2);
-        Assert.Equal(pose.회전.X, cam.LocalRotation.X, 2);
-        Assert.Equal(pose.회전.Y, cam.LocalRotation.Y, 2);
+        new GDE_A_SKILL_Data("A_SKILL_1").레벨 = "1";
+        var g = Enter();
+        WaitHittable(g);
+        g.코어.몹현재생명 = g.코어.몹최대생명 = 10_000;
+        g.코어.몹방어력 = 0;
+        var hooks = g.코어.오브_캐릭터[g.코어.캐릭인덱스]!.GetComponent<AttackAniManager>()!;
+        Rolls.Floats(100f, 100f);
+        hooks.캐릭_일반_몹공격();
+        Assert.Equal(10_000 - 10, g.코어.몹현재생명);
+
+        UtilManager.상태 = UtilManager.캐릭상태.아이들;
+        g.클릭_스킬사용_1();
+        Assert.All(g.코어.액티브스킬, b => Assert.True(b.오브_쿨타임막기!.ActiveSelf));
+        // The skill state ends before its hit frame's own 0.2 s clean-up: the hook lifts the covers itself.
+        CH_ANI_STATE.상태종료("Base Layer.skill_1");
+        Assert.All(g.코어.액티브스킬, b => Assert.False(b.오브_쿨타임막기!.ActiveSelf));
+        Assert.Equal(0, g.코어.스킬예약인덱스);
+    }
+
+    /// <summary>The camera stands at (x, y, z), turned to (rx, ry, 0).</summary>
+    internal static void AssertPose(GameObject cam, float rx, float ry, float x, float y, float z)
+    {
+        Assert.Equal(x, cam.Position.X, 2);
+        Assert.Equal(y, cam.Position.Y, 2);
+        Assert.Equal(z, cam.Position.Z, 2);
+        Assert.Equal(rx, cam.LocalRotation.X, 2);
+        Assert.Equal(ry, cam.LocalRotation.Y, 2);
+        Assert.Equal(0f, cam.LocalRotation.Z, 2);
     }
 }

@@ -188,7 +188,7 @@ public sealed class CharStatTests : CharacterTest
         FullLoadout();
         Stat.모두갱신();
         CharStat.능력치[] s = Stat.캐릭;
-        Assert.Equal(CharStat.슬롯수, s.Length);
+        Assert.Equal(30, s.Length);
         Assert.Equal(Zero with { 공격 = 13, 관추 = 7 }, Of(s[1]));
         Assert.Equal(Zero with { 생명 = 288 }, Of(s[3]));
         Assert.Equal(Zero with { 방어 = 12, 겸치 = 1.5f }, Of(s[4]));

@@ -53,6 +53,29 @@ public sealed class CostumeTests : CharacterTest
     }
 
     [Fact]
+    public void A_second_build_replaces_the_cards_and_a_refresh_by_key_redraws_that_card_alone()
+    {
+        var first = Costumes.캐릭의상.프리펩.ToList();
+        Costumes.프리펩설정();
+        Assert.Equal(7, Costumes.오브_의상패널!.ChildCount);
+        Host.Step();
+        Assert.All(first, o => Assert.True(o.IsDestroyed));
+
+        Assert.True(Card("C0").오브_적용중!.ActiveSelf);
+        Level(10);
+        User().의상 = "C1";
+        // Only the named card is drawn again: the first one here, then the second.
+        Costumes.의상_정보업데이트("C0");
+        Assert.False(Card("C0").오브_적용중!.ActiveSelf);
+        Assert.False(Card("C1").오브_적용중!.ActiveSelf);
+        Assert.True(Card("C1").오브_레벨제한!.ActiveSelf);
+        Costumes.의상_정보업데이트("C1");
+        Assert.True(Card("C1").오브_적용중!.ActiveSelf);
+        Assert.False(Card("C1").오브_레벨제한!.ActiveSelf);
+        Assert.True(Card("C2").오브_레벨제한!.ActiveSelf);
+    }
+
+    [Fact]
     public void Listed_costumes_sit_255_pixels_apart_with_no_gap_for_an_unlisted_one()
     {
         string[] listed = ["C0", "C1", "C2", "C3", "C4", "C5", "C6"];

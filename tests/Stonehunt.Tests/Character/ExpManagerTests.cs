@@ -68,6 +68,17 @@ public sealed class ExpManagerTests : CharacterTest
         Assert.Equal("1", LevelMission());
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-3")]
+    public void A_damaged_level_without_a_row_keeps_the_gain_and_raises_nothing(string level)
+    {
+        Saved(level, "5");
+        Exp.경험치증가(2000);
+        Assert.Equal((level, "2005"), Now());
+        Assert.Equal("0", LevelMission());
+    }
+
     [Fact]
     public void The_surplus_is_carried_and_each_kill_raises_at_most_one_level()
     {

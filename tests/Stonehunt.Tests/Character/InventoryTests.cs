@@ -149,20 +149,20 @@ public sealed class InventoryTests : InventoryTest
 
     // ---- the detail panel ----
 
-    public static TheoryData<string, int, string> StoneDetail => new()
+    public static TheoryData<string, int, string, int> StoneDetail => new()
     {
-        // a weapon stone of base 11 growing 0.5 a level: the whole sum is rounded, halves to even
-        { "0", 11, "11" },
-        { "5", 11, "14" },   // 13.5 -> 14, where the statistics give 11 + R(2.5) = 13
-        { "3", 11, "12" },   // 12.5 -> 12
-        { "10", 11, "16" },
-        { "11", 11, "11" },  // past 10: the base
-        { "2", 1500, "1,501" },
+        // a weapon stone of base 11 growing 0.5 a level: the whole sum is rounded, halves to even; then the attack equipped
+        { "0", 11, "11", 11 },
+        { "5", 11, "14", 13 },   // 13.5 -> 14, where the statistics give 11 + R(2.5) = 13
+        { "3", 11, "12", 13 },   // 12.5 -> 12, the statistics 11 + R(1.5) = 13
+        { "10", 11, "16", 16 },
+        { "11", 11, "11", 11 },  // past 10: the base
+        { "2", 1500, "1,501", 1501 },
     };
 
     [Theory]
     [MemberData(nameof(StoneDetail))]
-    public void The_stone_detail_rounds_the_whole_sum_while_the_statistics_round_the_growth(string level, int 공격, string shown)
+    public void The_stone_detail_rounds_the_whole_sum_while_the_statistics_round_the_growth(string level, int 공격, string shown, int equipped)
     {
         Inventory.Rows<DB_STONE>($$"""
             [{"key":"STONE_1","인덱스":1,"번호":1,"타입":1,"등급":3,"번역":"번역_스톤_1","이미지":"stone_1_3","제작여부":"False","제작골드":0,
@@ -177,8 +177,7 @@ public sealed class InventoryTests : InventoryTest
         Assert.Equal(L < 1 ? UtilManager.스톤색상("번역_스톤_1", 3) : UtilManager.스톤색상("번역_스톤_1", 3, L), Inven.라벨_이름.Text);
 
         Inven.클릭_장착();
-        int growth = L is >= 1 and <= 10 ? GameMath.반올림(0.5f * L) : 0;
-        Assert.Equal(공격 + growth, CharStat.매니저!.캐릭[1].공격);
+        Assert.Equal(equipped, CharStat.매니저!.캐릭[1].공격);
         Assert.Equal(key, Inventory.Slot("웨폰"));
     }
 

@@ -66,8 +66,12 @@ public sealed class SkillTests : CharacterTest
     [Fact]
     public void Both_lists_hold_one_row_per_table_row_160_pixels_apart_and_a_second_build_replaces_them()
     {
+        var first = Skills.패시브스킬.프리펩.Concat(Skills.액티브스킬.프리펩).ToList();
         Skills.프리펩설정();
+        // The first build's rows leave the panels at once and are gone after the frame.
+        Assert.Equal((6, 3), (Skills.오브_패시브패널!.ChildCount, Skills.오브_액티브패널!.ChildCount));
         Host.Step();
+        Assert.All(first, o => Assert.True(o.IsDestroyed));
         string[] passives = ["P_ATK", "P_CRIT", "P_CDMG", "P_LOCK", "P_MAX", "P_NONE"];
         Assert.Equal(passives, Skills.패시브스킬.프리펩.Select(o => o.Name));
         Assert.Equal(passives, Skills.패시브스킬.정보.Select(r => r.Name));
@@ -88,7 +92,7 @@ public sealed class SkillTests : CharacterTest
         var row = PRow("P_ATK");
         foreach (var (cost, goldAfter) in new[] { (150, 350), (150, 200), (200, 0) })
         {
-            Assert.Equal(UtilManager.콤마(cost), row.라벨_렙업비용!.Text);
+            Assert.Equal(cost.ToString(CultureInfo.InvariantCulture), row.라벨_렙업비용!.Text);
             Host.Click(Panel + "P_ATK/버튼_레벨업");
             Assert.Equal(goldAfter, GoldNow());
         }
@@ -289,7 +293,7 @@ public sealed class SkillTests : CharacterTest
         Table<DB_P_SKILL>(P("P_HUGE", 1, 1f, 기본비용: int.MaxValue - 10, 증가비용: 100));
         Skills.프리펩설정();
         Gold(2_000_000_000);
-        Assert.Equal(UtilManager.콤마(int.MaxValue), PRow("P_HUGE").라벨_렙업비용!.Text);
+        Assert.Equal("2,147,483,647", PRow("P_HUGE").라벨_렙업비용!.Text);
         Skills.패시브레벨업("P_HUGE");
         Assert.Equal("en:93", ShownNotice());
         Assert.Equal(2_000_000_000, GoldNow());

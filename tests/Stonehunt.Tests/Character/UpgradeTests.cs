@@ -73,7 +73,11 @@ public sealed class UpgradeTests : OnlineTest
     public void An_attempt_pays_whatever_the_outcome_rolls_against_the_level_and_logs_from_level_3(string row, string level, int roll, bool success)
     {
         bool stone = row.StartsWith("STONE", StringComparison.Ordinal);
+        // A signed-in player: the quick save writes only for a known identity.
+        new GDE_USER_Data(GDEItemKeys._USER__유저).식별값 = "player-1";
         var key = OpenPopup(row, level);
+        // The town's options object, which owns the quick save.
+        new GameObject("OptionManager").AddComponent<OptionManager>();
         var id = new GDE_INVEN_Data(key).유니크키!;
         var rolls = Rolls(roll);
 
@@ -85,10 +89,19 @@ public sealed class UpgradeTests : OnlineTest
         var record = new GDE_INVEN_Data(key);
         Assert.Equal(success ? (row, (L + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) : ("", "0"), (record.키값, record.강화레벨));
         Assert.Equal(stone ? (1, 1) : (0, 0), (Mission(7), Mission(108)));
+        // The quick save after the attempt has the new level, or the freed record, on disk.
+        var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
+        Assert.True(saved.Open().Success);
+        Assert.Equal(success ? (row, (L + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) : ("", "0"),
+            (saved.ReadText(key, GDE_INVEN_Data.키값Key, "") ?? "", saved.ReadText(key, GDE_INVEN_Data.강화레벨Key, "0") ?? "0"));
+        Assert.Equal(stone ? (8, 10) : (10, 8),
+            (NumberText.Int32(saved.ReadText("MAT_3", GDE_MAT_Data.보유량Key, "0"), -1), NumberText.Int32(saved.ReadText("MAT_13", GDE_MAT_Data.보유량Key, "0"), -1)));
         Assert.False(Upgrade.오브_강화팝업.ActiveSelf);
         Assert.Equal(("", 0), (Upgrade.인벤키값, Upgrade.강화레벨));
         Assert.Equal(success ? T("번역_151") : "[DD2C00]" + T("번역_152") + "[-]", ShownNotice());
         Assert.Equal(success, Inven.선택저장인벤 is not null);
+        // A destroyed item leaves the bag: the count shows it gone.
+        Assert.Equal(success ? "1/60" : "0/60", Inven.라벨_인벤수량.Text);
 
         if (L < 3)
         {

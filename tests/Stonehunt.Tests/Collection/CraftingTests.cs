@@ -229,6 +229,7 @@ public sealed class CraftingTests : CollectionTest
         Assert.Equal("en:재료_2\n0/20", Slot(1));
         Assert.Equal(MakingManager.충분색, Making.재료목록[0].이름수량.Colour);
         Assert.Equal(MakingManager.부족색, Making.재료목록[1].이름수량.Colour);
+        Assert.NotEqual(MakingManager.충분색, MakingManager.부족색);
         for (int i = 2; i < 6; i++)
         {
             Assert.Equal(("", PopupManager.빈이미지), (Slot(i), Making.재료목록[i].이미지.SpriteName));

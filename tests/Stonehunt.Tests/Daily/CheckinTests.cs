@@ -85,7 +85,7 @@ public sealed class CheckinTests : DailyTest
         int gems = Gems, gold = Gold;
         ClaimOn("2021-3-5");
         Assert.Equal((gems, gold), (Gems, Gold));
-        Assert.Equal(CheckinManager.기본날짜, User.출석날짜);
+        Assert.Equal("2020-01-01", User.출석날짜);
         Assert.Empty(Checkin.초기화기록);
         Assert.Equal(TranslationKey.번역("번역_54"), ShownNotice());
     }

@@ -131,7 +131,7 @@ public sealed class CloudUploadTests(LocalServerFixture fixture) : LobbyTest(fix
         Run(() => Host.Scenes.ActiveSceneName == LobbyManager.마을씬);
         var disk = OnDisk();
         Assert.Equal("12345", GoldText(disk));
-        Assert.Equal(UtilManager.고정_불러오기시간, ClientInt(disk, "불시저"));
+        Assert.Equal(600, ClientInt(disk, "불시저"));
     }
 
     [Fact]

@@ -233,9 +233,9 @@ public sealed class TutorialTests : ShellTest
             Assert.Equal(Enumerable.Range(1, 18).Select(k => k == n), Enumerable.Range(1, 18).Select(k => Row(k).오브_선택.ActiveSelf));
             Assert.Equal("quest " + n, Tutorial.라벨_멘트.Text);
         }
-        Assert.Equal(UtilManager.아이콘_골드, icons[1]);
+        Assert.Equal("icon_goods_1", icons[1]);
         Assert.Equal("mat_1", icons[2]);
-        Assert.Equal(UtilManager.아이콘_보석, icons[3]);
+        Assert.Equal("icon_goods_2", icons[3]);
         Assert.Equal(icons[3], icons[4]); // a kind without a picture keeps the last one
         Assert.Equal("×4,000", Tutorial.라벨_보상수량.Text);
     }

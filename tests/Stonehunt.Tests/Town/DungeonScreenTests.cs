@@ -119,7 +119,7 @@ public sealed class DungeonScreenTests : TownTest
         SetLevel(60);
         SetTickets(2);
         int gems = MatManager.매니저!.보유량("MAT_10"), coins = MatManager.매니저.보유량("MAT_11"), kills = NumberText.Int32(new GDE_MON_G_Data("MON_G_1").처치수, 0);
-        var lairHeld = Ctrl_DB_Manager.보상재료.Select(k => MatManager.매니저.보유량(k)).ToArray();
+        var lairHeld = Battle.DragonBattleTests.LairMaterials.Select(k => MatManager.매니저.보유량(k)).ToArray();
 
         // The mine, on auto with a character that wins.
         Open();
@@ -159,7 +159,7 @@ public sealed class DungeonScreenTests : TownTest
         Assert.Equal("1", new GDE_MON_D_Data("MON_D_1").처치수);
         for (int i = 0; i < 7; i++)
         {
-            Assert.Equal(lairHeld[i] + won[i], NumberText.Int32(new GDE_MAT_Data(Ctrl_DB_Manager.보상재료[i]).보유량, 0));
+            Assert.Equal(lairHeld[i] + won[i], NumberText.Int32(new GDE_MAT_Data(Battle.DragonBattleTests.LairMaterials[i]).보유량, 0));
         }
         Assert.Equal("0", new GDE_MAT_Data(DungeonManager.입장권).보유량);
     }

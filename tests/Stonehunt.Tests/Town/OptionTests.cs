@@ -44,7 +44,7 @@ public sealed class OptionTests : TownTest
         OpenOptions();
         var sound = SoundManager.매니저!;
         Assert.True(Client().배경음);
-        Assert.Equal(OptionManager.켜짐, Options.라벨_배경음!.Text);
+        Assert.Equal("ON", Options.라벨_배경음!.Text);
         Assert.True(Options.오브_배경음_롤오버!.ActiveSelf);
 
         Host.Click(Screen + "/버튼_배경음");

@@ -40,7 +40,7 @@ public sealed class RankingScreenTests : TownTest
     public void Fifty_rows_named_0_to_49_sit_ten_to_a_panel_90_apart()
     {
         var rows = Ranking.전투력랭킹.프리펩;
-        Assert.Equal(RankingManager.행수, rows.Count);
+        Assert.Equal(50, rows.Count);
         for (int i = 0; i < rows.Count; i++)
         {
             Assert.Equal(i.ToString(CultureInfo.InvariantCulture), rows[i].Name);
@@ -101,7 +101,7 @@ public sealed class RankingScreenTests : TownTest
         Reply(60);
 
         Assert.Equal("Hunter50", Row(50).라벨_닉네임!.Text);
-        Assert.Equal(RankingManager.행수, Ranking.전투력랭킹.정보.Count);
+        Assert.Equal(50, Ranking.전투력랭킹.정보.Count);
     }
 
     [Fact]
@@ -112,6 +112,6 @@ public sealed class RankingScreenTests : TownTest
         Host.Step();
 
         Assert.True(first.IsDestroyed);
-        Assert.Equal(RankingManager.행수, Ranking.오브_랭킹패널.Sum(p => p!.Children.Count(c => !c.IsDestroyed)));
+        Assert.Equal(50, Ranking.오브_랭킹패널.Sum(p => p!.Children.Count(c => !c.IsDestroyed)));
     }
 }

@@ -28,7 +28,11 @@ public sealed class TownSetupTests : TownTest
 
         // The tables in the town's order, each in a frame of its own, all before the first list.
         var tables = log.Where(s => s.이름.StartsWith("DB_", StringComparison.Ordinal)).ToList();
-        Assert.Equal(GameTables.모두생성().Select(t => t.이름), tables.Select(s => s.이름));
+        Assert.Equal(
+            ["DB_EXP", "DB_PET", "DB_PET_C", "DB_CHECKIN", "DB_MAT", "DB_STONE", "DB_ACC", "DB_P_SKILL", "DB_A_SKILL", "DB_PLAYTIME",
+             "DB_LVREWARD", "DB_MON_COL", "DB_MON_F", "DB_MON_G", "DB_MON_D", "DB_MON_FB", "DB_MON_WB", "DB_COSTUME", "DB_STONE_AO",
+             "DB_MAP_F", "DB_MISSION", "DB_QUEST", "DB_RELICS", "DB_SHOP_1", "DB_SHOP_2", "DB_SHOP_3", "DB_SHOP_4"],
+            tables.Select(s => s.이름));
         Assert.Equal(tables.Count, tables.Select(s => s.프레임).Distinct().Count());
         Assert.True(names.IndexOf("데이터베이스열기") < names.IndexOf("DB_EXP"));
         Assert.True(names.IndexOf("DB_SHOP_4") < names.IndexOf("CheckinManager.프리펩설정"));
@@ -52,6 +56,62 @@ public sealed class TownSetupTests : TownTest
         Assert.False(LoadingShown);
         Assert.True(Host.Find(TownScene.게임UI경로)!.ActiveSelf);
         Assert.Equal(new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).프레임, Host.Time.TargetFrameRate);
+    }
+
+    [Theory]
+    // the builder, then panels of its screen with the cells each holds on the shipped tables
+    [InlineData("CheckinManager", "CheckinManager/오브_출석팝업/오브_출석패널 14")]
+    [InlineData("RankingManager", "팝업_랭킹/스크롤뷰/오브_랭킹패널_0 10", "팝업_랭킹/스크롤뷰/오브_랭킹패널_4 10")]
+    [InlineData("PetManager", "PetManager/오브_펫창/오브_합성탭/목록_합성/오브_패널_1 12", "PetManager/오브_펫창/오브_카드탭/목록_카드/오브_패널_5 1", "PetManager/오브_펫창/오브_수집탭/목록_수집/오브_펫수집패널 9")]
+    [InlineData("MakingManager", "팝업_제작/탭목록_스톤/스크롤/오브_패널_1 7", "팝업_제작/탭목록_스톤/스크롤/오브_패널_6 7", "팝업_제작/탭목록_장신구/스크롤/오브_패널 5", "팝업_제작/탭목록_제작서/스크롤/오브_패널 6", "팝업_제작/탭목록_기타/스크롤/오브_패널 8")]
+    [InlineData("SupporterManager", "팝업_가방/재료스크롤/오브_재료패널 32", "팝업_가방/상자스크롤/오브_상자패널 19")]
+    [InlineData("SkillManager", "SkillManager/오브_스킬창/목록_패시브/오브_패시브패널 7", "SkillManager/오브_스킬창/목록_액티브/오브_액티브패널 3")]
+    [InlineData("PlaytimeManager", "PlaytimeManager/오브_접속보상팝업/오브_접유보패널 5")]
+    [InlineData("LvRewardManager", "LvRewardManager/오브_레벨보상팝업/오브_레벨보상패널 14")]
+    [InlineData("MonColManager", "팝업_몬스터도감/오브_도감_일반_보기/오브_도감_일반 25", "팝업_몬스터도감/오브_도감_던전_보기/오브_도감_던전 4", "팝업_몬스터도감/오브_도감_보스_보기/오브_도감_보스 4")]
+    [InlineData("CostumeManager", "CostumeManager/오브_의상창/목록_의상/오브_의상패널 6")]
+    [InlineData("InvenManager", "InvenManager/오브_창/보기/오브_인벤패널 60")]
+    [InlineData("BossManager", "BossManager/오브_창/월드보스/보기/오브_월보패널 7", "BossManager/오브_창/필드보스/보기/오브_필보패널 7")]
+    [InlineData("DungeonManager", "DungeonManager/오브_창/고블린광산/보기/오브_광던패널 12", "DungeonManager/오브_창/용의안식처/보기/오브_용던패널 9")]
+    [InlineData("FieldMobManager", "팝업_사냥터/오브_맵1_패널_보기/오브_맵1_패널 10", "팝업_사냥터/오브_맵2_패널_보기/오브_맵2_패널 10", "팝업_사냥터/오브_맵3_패널_보기/오브_맵3_패널 5")]
+    [InlineData("MissionManager", "팝업_미션/탭_일일미션_보기/탭_일일미션 7", "팝업_미션/탭_반복미션_보기/탭_반복미션 10")]
+    [InlineData("ShopManager", "ShopManager/오브_상점창/탭_1/오브_상점1_패널 5", "ShopManager/오브_상점창/탭_2/오브_상점2_패널 9", "ShopManager/오브_상점창/탭_3/오브_상점3_패널 5", "ShopManager/오브_상점창/탭_4/오브_상점4_패널 5")]
+    [InlineData("TutorialManager", "TutorialManager/오브_퀘스트팝업/목록/오브_퀘목_패널 18")]
+    public void Every_entry_builds_each_list_on_its_screen_once(string builder, params string[] panels)
+    {
+        EnterTown();
+        AssertCells(builder, panels);
+        // A later entry builds the lists again from nothing.
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        Run(() => Setting.설정완료);
+        AssertCells(builder, panels);
+    }
+
+    private void AssertCells(string builder, string[] panels)
+    {
+        foreach (var panel in panels)
+        {
+            int space = panel.LastIndexOf(' ');
+            var holder = Host.Find(TownScene.게임UI경로 + "/팝업층/" + panel[..space]);
+            Assert.True(holder is not null, builder + ": no " + panel[..space]);
+            Assert.Equal(panel, panel[..space] + " " + holder!.Children.Count());
+        }
+    }
+
+    [Fact]
+    public void The_refreshes_show_the_saved_look_level_currencies_and_sound_settings()
+    {
+        var user = new GDE_USER_Data(GDEItemKeys._USER__유저) { 레벨 = "31", 의상 = "COSTUME_2" };
+        var goods = new GDE_GOODS_Data(GDEItemKeys._GOODS__재화) { 골드 = "4321", 보석 = "1234567" };
+        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).배경음 = false;
+        Assert.True(Store.Save());
+        EnterTown();
+
+        Assert.Equal(1, Array.FindIndex(Town.마을캐릭터의상, o => o is { ActiveSelf: true }));
+        Assert.Equal("31", Town.라벨_레벨!.Text);
+        Assert.Equal(("4,321", "1,234,567"), (Town.라벨_골드!.Text, Town.라벨_보석!.Text));
+        Assert.Equal("OFF", Options.라벨_배경음!.Text);
+        Assert.Equal("ON", Options.라벨_효과음!.Text);
     }
 
     [Fact]

@@ -34,6 +34,37 @@ public sealed class TownTutorialTests : TownTest
     }
 
     [Fact]
+    public void The_intro_turns_its_two_pages_and_shows_each_next_marker_a_second_after_its_line()
+    {
+        new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = false;
+        Assert.True(Store.Save());
+        EnterTown();
+        var t = Tutorial;
+        Assert.True(t.오브_튜토리얼팝업.ActiveSelf);
+        Assert.Equal((true, false, false), (t.오브_튜토리얼1.ActiveSelf, t.오브_튜토리얼2.ActiveSelf, t.콜라_튜토완료.Enabled));
+        Host.StepSeconds(1.05f);
+        Assert.Equal([true, false, false], t.오브_다음스텝.Select(m => m.ActiveSelf));
+        t.클릭_튜토_다음1();
+        Assert.Equal(TranslationKey.번역("번역_튜토_2"), t.라벨_대사.Text);
+        Host.StepSeconds(0.9f);
+        Assert.Equal([false, false, false], t.오브_다음스텝.Select(m => m.ActiveSelf));
+        Host.StepSeconds(0.15f);
+        Assert.Equal([false, true, false], t.오브_다음스텝.Select(m => m.ActiveSelf));
+        t.클릭_튜토_다음2();
+        Host.StepSeconds(1.05f);
+        Assert.Equal([false, false, true], t.오브_다음스텝.Select(m => m.ActiveSelf));
+        t.클릭_튜토_다음3();
+        Assert.Equal((false, true, false, false), (t.오브_튜토리얼1.ActiveSelf, t.오브_튜토리얼2.ActiveSelf, t.오브_다음스텝[2].ActiveSelf, t.콜라_튜토완료.Enabled));
+        Host.StepSeconds(1.05f);
+        Assert.True(t.콜라_튜토완료.Enabled);
+        t.클릭_튜토리얼완료();
+        Assert.Equal((false, false, true), (t.오브_튜토리얼2.ActiveSelf, t.오브_튜토리얼팝업.ActiveSelf, t.오브_퀘스트팝업.ActiveSelf));
+        var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
+        Assert.True(saved.Open().Success);
+        Assert.Equal("True", saved.ReadText(GDEItemKeys._USER__유저, "튜토리얼", null), ignoreCase: true);
+    }
+
+    [Fact]
     public void The_quest_icon_opens_the_list_and_hides_once_the_last_reward_is_claimed()
     {
         new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = true;
@@ -61,5 +92,58 @@ public sealed class TownTutorialTests : TownTest
         Host.LoadSceneNow(LobbyManager.마을씬);
         Run(() => Setting.설정완료);
         Assert.False(Setting.오브_튜토퀘아이콘!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(13)]
+    [InlineData(16)]
+    public void The_skill_and_enhancement_quests_complete_by_their_own_actions_and_the_next_quest_opens(int n)
+    {
+        var user = new GDE_USER_Data(GDEItemKeys._USER__유저) { 튜토리얼 = true, 레벨 = "50" };
+        for (int q = 1; q < n; q++)
+        {
+            Quest(q).잠김여부 = false;
+            Quest(q).완료여부 = true;
+            Quest(q).보상여부 = true;
+        }
+        Quest(n).잠김여부 = false;
+        user.진행퀘스트 = "QUEST_" + n;
+        new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "1000000";
+        new GDE_MAT_Data("MAT_11").보유량 = "100000";
+        var stone = Stonehunt.Tests.Character.Inventory.Put(1, "STONE_1", "0", 인덱스: 1);
+        Assert.True(Store.Save());
+        EnterTown();
+        var bag = SupporterManager.매니저!;
+        var coins = bag.서포터재료.정보.Single(c => c.GameObject.Name == "MAT_11");
+        Assert.Equal("100,000", coins.라벨_보유량.Text);
+
+        switch (n)
+        {
+            case 8:
+                SkillManager.매니저!.패시브레벨업("P_SKILL_1");
+                Assert.Equal("1", new GDE_P_SKILL_Data("P_SKILL_1").레벨);
+                break;
+            case 13:
+                SkillManager.매니저!.액티브레벨업("A_SKILL_1");
+                Assert.Equal("1", new GDE_A_SKILL_Data("A_SKILL_1").레벨);
+                // The first level costs 10 + 5 coins; the bag's ancient-coin cell shows what is left.
+                Assert.Equal(99_985, MatManager.매니저!.보유량("MAT_11"));
+                Assert.Equal("99,985", coins.라벨_보유량.Text);
+                break;
+            case 16:
+                var inven = InvenManager.매니저!;
+                inven.인벤상세정보출력(stone);
+                inven.클릭_강화();
+                Assert.True(UpgradeManager.매니저!.오브_강화팝업.ActiveSelf);
+                break;
+        }
+        Assert.True(Quest(n).완료여부);
+        Assert.False(Quest(n + 1).잠김여부);
+        Assert.Equal("QUEST_" + (n + 1), new GDE_USER_Data(GDEItemKeys._USER__유저).진행퀘스트);
+        // The report saves at once.
+        var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
+        Assert.True(saved.Open().Success);
+        Assert.Equal("QUEST_" + (n + 1), saved.ReadText(GDEItemKeys._USER__유저, "진행퀘스트", null));
     }
 }
