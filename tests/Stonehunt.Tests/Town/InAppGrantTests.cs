@@ -24,13 +24,24 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
         server.Reset();
         GameHttp.서버사용(server.Server.BaseAddress.ToString());
         GameSetup.Install(_host);
-        var store = TownHost.OpenStore(_host);
+        var store = new GameDataStore(_host.Platform.DataFolder) { Log = _ => { } };
+        GameDataStore.Current = store;
+        Assert.True(store.Open().Success);
         new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = true;
         beforeTown?.Invoke();
-        TownHost.EnterTown(_host, store, until => _host.RunUntil(until, int.MaxValue, OnlineTest.Patience, awaitTasks: true));
+        Assert.True(store.Save());
+        _host.LoadSceneNow(LobbyManager.마을씬);
+        var town = GameSettingManager.매니저!;
+        _host.RunUntil(() => town.설정완료 || town.테이블오류 is not null, int.MaxValue, OnlineTest.Patience, awaitTasks: true);
+        Assert.Null(town.테이블오류);
     }
 
-    private void StopGame() => TownHost.Stop(ref _host);
+    private void StopGame()
+    {
+        GameDataStore.ClearCurrent();
+        _host?.Dispose();
+        _host = null;
+    }
 
     public void Dispose()
     {
