@@ -101,14 +101,7 @@ public sealed class FolderLockTests : IDisposable
     static Process StartHolder(string data, out BlockingCollection<string> lines)
     {
         var dll = typeof(StonehuntGame).Assembly.Location;
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        foreach (var a in new[] { dll, "--data-dir", data, "--markers", "--frames", "1000000" }) psi.ArgumentList.Add(a);
+        var psi = HostProcess.Info(dll, ["--data-dir", data, "--markers", "--frames", "1000000"]);
         psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
         psi.Environment.Remove("DISPLAY");

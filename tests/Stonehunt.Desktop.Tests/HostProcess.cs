@@ -24,7 +24,8 @@ static class HostProcess
     public static Result RunScenes(params string[] args) =>
         Start(typeof(ScreenScenes).Assembly.Location, new Dictionary<string, string?>(), args);
 
-    static Result Start(string dll, IDictionary<string, string?> environment, string[] args)
+    /// <summary>How <paramref name="dll"/> is started with <paramref name="args"/>, its output read; the caller sets its display.</summary>
+    public static ProcessStartInfo Info(string dll, IEnumerable<string> args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -35,6 +36,12 @@ static class HostProcess
         };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    static Result Start(string dll, IDictionary<string, string?> environment, string[] args)
+    {
+        var psi = Info(dll, args);
         psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
         psi.Environment.Remove("DISPLAY");

@@ -1,4 +1,5 @@
 using StbImageSharp;
+using static Stonehunt.Desktop.Tests.Pixels;
 
 namespace Stonehunt.Desktop.Tests;
 
@@ -11,12 +12,6 @@ public sealed class LobbyShotTests : IDisposable
     {
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { }
-    }
-
-    static (byte R, byte G, byte B) At(ImageResult img, int x, int y)
-    {
-        var i = (y * img.Width + x) * 4;
-        return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
     }
 
     [Fact]

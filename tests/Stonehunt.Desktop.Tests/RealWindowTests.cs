@@ -140,15 +140,7 @@ public sealed class RealWindowTests : IDisposable
     List<string> RunWindow(string until, string[] locate, Action<string, string> act)
     {
         var dll = typeof(StonehuntGame).Assembly.Location;
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        foreach (var a in new[] { dll, "--data-dir", Path.Combine(dir, "data"), "--markers", "--until", until })
-            psi.ArgumentList.Add(a);
+        var psi = HostProcess.Info(dll, ["--data-dir", Path.Combine(dir, "data"), "--markers", "--until", until]);
         foreach (var path in locate)
         {
             psi.ArgumentList.Add("--locate");

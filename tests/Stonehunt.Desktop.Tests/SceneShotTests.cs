@@ -1,4 +1,5 @@
 using StbImageSharp;
+using static Stonehunt.Desktop.Tests.Pixels;
 
 namespace Stonehunt.Desktop.Tests;
 
@@ -63,12 +64,6 @@ public sealed class SceneShotTests : IDisposable
         return data;
     }
 
-    static (byte R, byte G, byte B) At(ImageResult img, int x, int y)
-    {
-        var i = (y * img.Width + x) * 4;
-        return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
-    }
-
     [Theory]
     [MemberData(nameof(Scenes))]
     public void A_documented_scene_opens_its_screen_and_draws_it(string scene, string? click, string shown)
@@ -82,11 +77,8 @@ public sealed class SceneShotTests : IDisposable
         Assert.Contains($"Scene '{scene}' loaded.", run.Output + run.Errors);
         Assert.Contains(HostScript.UntilMarker + " " + shown, run.Output);
         var img = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
-        var distinct = new HashSet<(byte, byte, byte)>();
-        for (var x = 0; x < img.Width; x += 16)
-        for (var y = 0; y < img.Height; y += 16)
-            distinct.Add(At(img, x, y));
-        Assert.True(distinct.Count > 40, $"only {distinct.Count} colours: {scene} is not drawn");
+        var colours = Colours(img);
+        Assert.True(colours > 40, $"only {colours} colours: {scene} is not drawn");
     }
 
     [Fact]

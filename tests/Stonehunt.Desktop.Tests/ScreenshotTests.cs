@@ -1,6 +1,7 @@
 using StbImageSharp;
 using Stonehunt.Desktop;
 using Stonehunt.Engine.Rendering;
+using static Stonehunt.Desktop.Tests.Pixels;
 
 namespace Stonehunt.Desktop.Tests;
 
@@ -24,12 +25,6 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(File.Exists(file), "no screenshot written\n" + result.Errors);
         Assert.False(File.Exists(file + ".tmp"));
         return ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
-    }
-
-    static (byte R, byte G, byte B) At(ImageResult img, int x, int y)
-    {
-        var i = (y * img.Width + x) * 4;
-        return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
     }
 
     static bool Near((byte R, byte G, byte B) p, Rgba c, int tolerance) =>

@@ -1,4 +1,5 @@
 using StbImageSharp;
+using static Stonehunt.Desktop.Tests.Pixels;
 
 namespace Stonehunt.Desktop.Tests;
 
@@ -19,12 +20,6 @@ public sealed class TownShotTests : IDisposable
     {
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { }
-    }
-
-    static (byte R, byte G, byte B) At(ImageResult img, int x, int y)
-    {
-        var i = (y * img.Width + x) * 4;
-        return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
     }
 
     // The server, the sign-in and the town's set-up take real time while the offscreen host draws a thousand frames a
@@ -60,11 +55,8 @@ public sealed class TownShotTests : IDisposable
         // Sampled in the margin the row of buttons leaves at the screen's left edge.
         var bar = At(img, 4, 690);
         Assert.True(bar.R + bar.G + bar.B < 150, $"menu bar {bar}");
-        var distinct = new HashSet<(byte, byte, byte)>();
-        for (var x = 0; x < img.Width; x += 16)
-        for (var y = 0; y < img.Height; y += 16)
-            distinct.Add(At(img, x, y));
-        Assert.True(distinct.Count > 200, $"only {distinct.Count} colours: the hub is not drawn");
+        var colours = Colours(img);
+        Assert.True(colours > 200, $"only {colours} colours: the hub is not drawn");
     }
 
     [Fact]

@@ -2,26 +2,13 @@ using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Stonehunt.Server;
+using static Stonehunt.Server.Tests.BackendCalls;
 
 namespace Stonehunt.Server.Tests;
 
 public class BackendTests
 {
     private const string Board = "STONEHUNT-RANK-00000001-0000000A";
-
-    private static async Task<(HttpStatusCode Status, JsonElement Body)> CallAsync(HttpClient c, string route, object? body = null)
-    {
-        using var answer = await c.PostAsJsonAsync(route, body ?? new { });
-        var text = await answer.Content.ReadAsStringAsync();
-        return (answer.StatusCode, JsonDocument.Parse(text).RootElement.Clone());
-    }
-
-    private static async Task<JsonElement> OkAsync(HttpClient c, string route, object? body = null)
-    {
-        var (status, json) = await CallAsync(c, route, body);
-        Assert.True(status == HttpStatusCode.OK, $"{route}: {status} {json}");
-        return json;
-    }
 
     /// <summary>A client signed in as the account <paramref name="id"/>, which then reports its nickname.</summary>
     private static async Task<HttpClient> PlayerAsync(ServerFixture f, string id, string nickname)

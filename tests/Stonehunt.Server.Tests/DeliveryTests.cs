@@ -1,10 +1,9 @@
 using System.Net;
-using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Stonehunt.Server;
+using static Stonehunt.Server.Tests.BackendCalls;
 
 namespace Stonehunt.Server.Tests;
 
@@ -14,20 +13,6 @@ namespace Stonehunt.Server.Tests;
 /// </summary>
 public class DeliveryTests
 {
-    private static async Task<(HttpStatusCode Status, JsonElement Body)> CallAsync(HttpClient c, string route, object? body = null)
-    {
-        using var answer = await c.PostAsJsonAsync(route, body ?? new { });
-        var text = await answer.Content.ReadAsStringAsync();
-        return (answer.StatusCode, JsonDocument.Parse(text).RootElement.Clone());
-    }
-
-    private static async Task<JsonElement> OkAsync(HttpClient c, string route, object? body = null)
-    {
-        var (status, json) = await CallAsync(c, route, body);
-        Assert.True(status == HttpStatusCode.OK, $"{route}: {status} {json}");
-        return json;
-    }
-
     private static async Task<List<string>> PendingAsync(HttpClient c) =>
         (await OkAsync(c, BackendRoutes.Pending)).GetProperty("list").EnumerateArray()
         .Select(e => string.Join(" ", e.GetProperty("kind").GetString(), e.GetProperty("item_code").GetString(),
@@ -102,20 +87,14 @@ public class DeliveryTests
                 await OkAsync(c, BackendRoutes.PostboxUse, new { uid = mailUid });
             }
             // The tables as a server before deliveries wrote them: no delivery columns.
-            using (var db = new SqliteConnection($"Data Source={Path.Combine(dir, "stonehunt-server.db")};Pooling=False"))
-            {
-                db.Open();
-                using var cmd = db.CreateCommand();
-                cmd.CommandText = """
-                    DROP INDEX backend_coupon_uid;
-                    ALTER TABLE backend_coupon_uses DROP COLUMN pending;
-                    ALTER TABLE backend_coupon_uses DROP COLUMN uid;
-                    ALTER TABLE backend_coupon_uses DROP COLUMN item_code;
-                    ALTER TABLE backend_coupon_uses DROP COLUMN item_count;
-                    ALTER TABLE backend_mail DROP COLUMN pending;
-                    """;
-                cmd.ExecuteNonQuery();
-            }
+            ServerFixture.ExecuteSql(dir, """
+                DROP INDEX backend_coupon_uid;
+                ALTER TABLE backend_coupon_uses DROP COLUMN pending;
+                ALTER TABLE backend_coupon_uses DROP COLUMN uid;
+                ALTER TABLE backend_coupon_uses DROP COLUMN item_code;
+                ALTER TABLE backend_coupon_uses DROP COLUMN item_count;
+                ALTER TABLE backend_mail DROP COLUMN pending;
+                """);
             await using (var f = await ServerFixture.StartAsync(dataDirectory: dir))
             {
                 using var c = await f.SignedInClientAsync();

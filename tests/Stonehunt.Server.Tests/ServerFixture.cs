@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
@@ -26,6 +27,19 @@ internal sealed class ServerFixture : IAsyncDisposable
 
     public static string NewFolder() =>
         Directory.CreateTempSubdirectory("stonehunt-server-test-").FullName;
+
+    /// <summary>The server's database file in the data folder <paramref name="dir"/>.</summary>
+    public static string DatabasePath(string dir) => Path.Combine(dir, "stonehunt-server.db");
+
+    /// <summary>Runs <paramref name="sql"/> on the database of a stopped server's data folder, on a connection of its own.</summary>
+    public static void ExecuteSql(string dir, string sql)
+    {
+        using var db = new SqliteConnection($"Data Source={DatabasePath(dir)};Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
 
     public static async Task<ServerFixture> StartAsync(Func<LocalServerOptions, LocalServerOptions>? configure = null,
         string? dataDirectory = null)

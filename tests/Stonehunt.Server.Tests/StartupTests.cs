@@ -10,6 +10,15 @@ namespace Stonehunt.Server.Tests;
 
 public class StartupTests
 {
+    /// <summary>Somebody's file where the server's database goes.</summary>
+    private static async Task<(string Path, byte[] Junk)> JunkDatabaseAsync(string dir)
+    {
+        var path = ServerFixture.DatabasePath(dir);
+        var junk = "this is not a database, but somebody's file"u8.ToArray().Concat(new byte[4096]).ToArray();
+        await File.WriteAllBytesAsync(path, junk);
+        return (path, junk);
+    }
+
     [Fact]
     public async Task Listens_on_127_0_0_1_only_and_reports_the_port_it_got()
     {
@@ -92,7 +101,7 @@ public class StartupTests
             await (await LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir })
                 .WaitAsync(ServerFixture.Patience)).DisposeAsync();
             SqliteConnection.ClearAllPools();
-            var holder = new SqliteConnection($"Data Source={Path.Combine(dir, "stonehunt-server.db")};Pooling=False");
+            var holder = new SqliteConnection($"Data Source={ServerFixture.DatabasePath(dir)};Pooling=False");
             await holder.OpenAsync();
             await using (var hold = holder.CreateCommand())
             {
@@ -124,9 +133,7 @@ public class StartupTests
         var dir = ServerFixture.NewFolder();
         try
         {
-            var path = Path.Combine(dir, "stonehunt-server.db");
-            var junk = "this is not a database, but somebody's file"u8.ToArray().Concat(new byte[4096]).ToArray();
-            await File.WriteAllBytesAsync(path, junk);
+            var (path, junk) = await JunkDatabaseAsync(dir);
 
             var e = await Assert.ThrowsAsync<InvalidDataException>(() =>
                 LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir })
@@ -146,7 +153,7 @@ public class StartupTests
         var dir = ServerFixture.NewFolder();
         try
         {
-            var path = Path.Combine(dir, "stonehunt-server.db");
+            var path = ServerFixture.DatabasePath(dir);
             await using (var f = await ServerFixture.StartAsync(dataDirectory: dir))
             {
                 using var cloud = await f.SignedInClientAsync();
@@ -200,9 +207,7 @@ public class StartupTests
         var dir = ServerFixture.NewFolder();
         try
         {
-            var path = Path.Combine(dir, "stonehunt-server.db");
-            var junk = "this is not a database, but somebody's file"u8.ToArray().Concat(new byte[4096]).ToArray();
-            await File.WriteAllBytesAsync(path, junk);
+            var (path, junk) = await JunkDatabaseAsync(dir);
             var options = new LocalServerOptions { Port = 0, DataDirectory = dir, SetAsideDamagedDatabase = true };
 
             await using (var server = await LocalServer.StartAsync(options).WaitAsync(ServerFixture.Patience))
@@ -233,14 +238,8 @@ public class StartupTests
         var dir = ServerFixture.NewFolder();
         try
         {
-            var path = Path.Combine(dir, "stonehunt-server.db");
-            await using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
-            {
-                await c.OpenAsync();
-                await using var cmd = c.CreateCommand();
-                cmd.CommandText = "PRAGMA user_version = 99;";
-                await cmd.ExecuteNonQueryAsync();
-            }
+            var path = ServerFixture.DatabasePath(dir);
+            ServerFixture.ExecuteSql(dir, "PRAGMA user_version = 99;");
             var bytes = await File.ReadAllBytesAsync(path);
             var e = await Assert.ThrowsAsync<InvalidDataException>(() =>
                 LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir, SetAsideDamagedDatabase = true })

@@ -14,7 +14,7 @@ static class IconArt
     const float Line = 3f;
     static readonly Rgba Ink = Palette.Ink;
 
-    static Canvas New()
+    internal static Canvas New()
     {
         var c = new Canvas(S, S);
         c.Fill(Ellipse(48, 86, 30, 6), Palette.Alpha(Ink, 0.22f));

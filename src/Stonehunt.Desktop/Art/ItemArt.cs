@@ -15,12 +15,8 @@ static class ItemArt
     const float Line = 3f;
     static readonly Rgba Ink = Palette.Ink;
 
-    static Canvas New()
-    {
-        var c = new Canvas(S, S);
-        c.Fill(Ellipse(48, 86, 30, 6), Palette.Alpha(Ink, 0.22f));
-        return c;
-    }
+    // The same canvas and ground shadow as the button icons, so items and buttons sit alike.
+    static Canvas New() => IconArt.New();
 
     static void Shine(Canvas c, Sdf shape, float x, float y, float rx, float ry)
         => c.Fill(Intersect(shape, Ellipse(x, y, rx, ry)), Palette.Alpha(Rgba.White, 0.4f));

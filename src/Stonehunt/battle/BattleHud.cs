@@ -46,25 +46,8 @@ internal static class BattleHud
     /// <summary>Attack, skills, auto, camera and exit; returns the camera button's hit area.</summary>
     public static HitArea 버튼들(GameObject 루트, BattleCore 코어, 조작 조작)
     {
-        var 공격버튼 = 버튼(루트, "버튼_공격", "round_red", 535f, -250f, 180f, 180f, 조작.공격);
-        공격버튼.GetComponent<Sprite>()!.Depth = 화면깊이;
-        스프라이트(공격버튼.GameObject, "그림", "fx_slash", 0f, 20f, 104f, 104f, 깊이: 화면깊이 + 1).Sliced = false;
-        번역라벨(공격버튼.GameObject, "글", "번역_전투_공격", 0f, -56f, 150f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
-        var 막기 = 스프라이트(루트, "오브_공격막기버튼", "round", 535f, -250f, 180f, 180f, new Rgba(20, 16, 30, 150), 화면깊이 + 5);
-        막기.Sliced = false;
-        막기.GameObject.AddComponent<HitArea>();
-        코어.오브_공격막기버튼 = 막기.GameObject;
-
-        FieldScene.스킬버튼들(루트, 코어, 조작.스킬);
-
-        var 자동버튼 = 버튼(루트, "버튼_자동", "button_blue", 560f, -100f, 130f, 56f, 조작.자동);
-        자동버튼.GetComponent<Sprite>()!.Depth = 화면깊이;
-        번역라벨(자동버튼.GameObject, "글", "번역_전투_자동", 0f, 0f, 110f, 30f, 22f, Rgba.White).Depth = 화면깊이 + 2;
-        코어.콜라_자동사냥 = 자동버튼.HitArea;
-        var 표시 = 스프라이트(자동버튼.GameObject, "오브_트윈자동상태", "glow", 0f, 0f, 210f, 120f, 금색, 화면깊이 - 1);
-        표시.Sliced = false;
-        표시.GameObject.SetActive(false);
-        코어.오브_트윈자동상태 = 표시.GameObject;
+        공격버튼(루트, 코어, 조작.공격, 조작.스킬);
+        자동버튼(루트, 코어, 조작.자동);
 
         var 카메라버튼 = 버튼(루트, "버튼_카메라", "button_purple", 560f, -30f, 130f, 56f, 조작.카메라);
         카메라버튼.GetComponent<Sprite>()!.Depth = 화면깊이;
@@ -77,8 +60,49 @@ internal static class BattleHud
         return 카메라버튼.HitArea;
     }
 
+    /// <summary>The attack button, the cover that blocks it while an attack plays, and the skill buttons.</summary>
+    public static void 공격버튼(GameObject 루트, BattleCore 코어, Action 공격, Action[] 스킬)
+    {
+        var 공격버튼 = 버튼(루트, "버튼_공격", "round_red", 535f, -250f, 180f, 180f, 공격);
+        공격버튼.GetComponent<Sprite>()!.Depth = 화면깊이;
+        스프라이트(공격버튼.GameObject, "그림", "fx_slash", 0f, 20f, 104f, 104f, 깊이: 화면깊이 + 1).Sliced = false;
+        번역라벨(공격버튼.GameObject, "글", "번역_전투_공격", 0f, -56f, 150f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
+        var 막기 = 스프라이트(루트, "오브_공격막기버튼", "round", 535f, -250f, 180f, 180f, new Rgba(20, 16, 30, 150), 화면깊이 + 5);
+        막기.Sliced = false;
+        막기.GameObject.AddComponent<HitArea>();
+        코어.오브_공격막기버튼 = 막기.GameObject;
+
+        FieldScene.스킬버튼들(루트, 코어, 스킬);
+    }
+
+    /// <summary>The auto button and the glow shown around it while auto attack runs (pulsing where <paramref name="맥박"/>), hidden.</summary>
+    public static void 자동버튼(GameObject 루트, BattleCore 코어, Action 자동, bool 맥박 = false)
+    {
+        var 자동버튼 = 버튼(루트, "버튼_자동", "button_blue", 560f, -100f, 130f, 56f, 자동);
+        자동버튼.GetComponent<Sprite>()!.Depth = 화면깊이;
+        번역라벨(자동버튼.GameObject, "글", "번역_전투_자동", 0f, 0f, 110f, 30f, 22f, Rgba.White).Depth = 화면깊이 + 2;
+        코어.콜라_자동사냥 = 자동버튼.HitArea;
+        var 표시 = 스프라이트(자동버튼.GameObject, "오브_트윈자동상태", "glow", 0f, 0f, 210f, 120f, 금색, 화면깊이 - 1);
+        표시.Sliced = false;
+        if (맥박)
+        {
+            var 트윈 = 표시.GameObject.AddComponent<TweenAlpha>();
+            트윈.From = 1f;
+            트윈.To = 0.35f;
+            트윈.Duration = 0.8f;
+            트윈.Finished += () =>
+            {
+                (트윈.From, 트윈.To) = (트윈.To, 트윈.From);
+                트윈.ResetToBeginning();
+                트윈.PlayForward();
+            };
+        }
+        표시.GameObject.SetActive(false);
+        코어.오브_트윈자동상태 = 표시.GameObject;
+    }
+
     /// <summary>The exit pop-up asking <paramref name="질문키"/>, hidden.</summary>
-    public static void 나가기팝업(GameObject 루트, BattleCore 코어, 조작 조작, string 질문키)
+    public static void 나가기팝업(GameObject 루트, BattleCore 코어, Action 나가기, Action 닫기, string 질문키)
     {
         var 팝업 = 객체("오브_나가기팝업", 루트);
         패널(팝업, 100);
@@ -86,9 +110,9 @@ internal static class BattleHud
         스프라이트(팝업, "배경", "panel", 0f, 0f, 560f, 300f, 깊이: 1);
         번역라벨(팝업, "제목", "번역_전투_나가기제목", 0f, 100f, 500f, 40f, 30f, 금색).Depth = 2;
         번역라벨(팝업, "내용", 질문키, 0f, 20f, 500f, 90f, 24f, 밝은글, 줄바꿈: true).Depth = 2;
-        var 확인 = 버튼(팝업, "버튼_확인", "button_green", -120f, -90f, 190f, 64f, 조작.나가기);
+        var 확인 = 버튼(팝업, "버튼_확인", "button_green", -120f, -90f, 190f, 64f, 나가기);
         번역라벨(확인.GameObject, "글", "번역_전투_마을로", 0f, 0f, 180f, 30f, 22f, Rgba.White).Depth = 4;
-        var 취소 = 버튼(팝업, "버튼_취소", "button_gray", 120f, -90f, 190f, 64f, 조작.닫기);
+        var 취소 = 버튼(팝업, "버튼_취소", "button_gray", 120f, -90f, 190f, 64f, 닫기);
         번역라벨(취소.GameObject, "글", "번역_전투_계속", 0f, 0f, 180f, 30f, 22f, Rgba.White).Depth = 4;
         팝업.SetActive(false);
         코어.오브_나가기팝업 = 팝업;

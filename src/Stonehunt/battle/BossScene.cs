@@ -127,7 +127,7 @@ public static class BossScene
                 [f.클릭_스킬사용_1, f.클릭_스킬사용_2, f.클릭_스킬사용_3]);
         }
         보스.콜라_카메라 = BattleHud.버튼들(루트, 코어, 조작);
-        BattleHud.나가기팝업(루트, 코어, 조작, "번역_보스_나가기질문");
+        BattleHud.나가기팝업(루트, 코어, 조작.나가기, 조작.닫기, "번역_보스_나가기질문");
         // The field boss shows five reward slots, the world boss seven.
         var 모양 = new BattleHud.판모양(760f, 680f, 월드 ? 7 : 5, 100f, 88f, 96f);
         string[] 재료 = 월드 ? Ctrl_WB_Manager.보상재료 : Ctrl_FB_Manager.보상재료;

@@ -108,7 +108,7 @@ public static class DungeonScene
         var 조작 = new BattleHud.조작(m.클릭_공격, m.클릭_자동사냥, m.클릭_카메라모드변경, m.클릭_나가기팝업_열기, m.클릭_나가기, m.클릭_나가기팝업_닫기,
             [m.클릭_스킬사용_1, m.클릭_스킬사용_2, m.클릭_스킬사용_3]);
         m.콜라_카메라 = BattleHud.버튼들(루트, 코어, 조작);
-        BattleHud.나가기팝업(루트, 코어, 조작, "번역_던전_나가기질문");
+        BattleHud.나가기팝업(루트, 코어, 조작.나가기, 조작.닫기, "번역_던전_나가기질문");
         요약판(루트, m);
         FieldScene.로딩(루트, 코어);
         FieldScene.알림층(루트);
@@ -221,7 +221,7 @@ public static class DungeonScene
         var 조작 = new BattleHud.조작(d.클릭_공격, d.클릭_자동사냥, d.클릭_카메라모드변경, d.클릭_나가기팝업_열기, d.클릭_나가기, d.클릭_나가기팝업_닫기,
             [d.클릭_스킬사용_1, d.클릭_스킬사용_2, d.클릭_스킬사용_3]);
         보스.콜라_카메라 = BattleHud.버튼들(루트, 코어, 조작);
-        BattleHud.나가기팝업(루트, 코어, 조작, "번역_보스_나가기질문");
+        BattleHud.나가기팝업(루트, 코어, 조작.나가기, 조작.닫기, "번역_보스_나가기질문");
         // Seven reward slots, as the mine's summary.
         var 모양 = new BattleHud.판모양(800f, 700f, BossFight.보상칸수, 104f, 90f, 100f);
         BattleHud.결과판(루트, 보스, true, d.클릭_나가기, 모양, Ctrl_DB_Manager.보상재료);

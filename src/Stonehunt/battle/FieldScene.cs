@@ -97,19 +97,7 @@ public static class FieldScene
         캐릭터들(루트, 코어);
         펫들(루트, 코어);
 
-        var 피격 = 스프라이트(루트, "피격이펙트", "fx_hit", 캐릭터자리.X + 40f, 캐릭터자리.Y + 95f, 110f, 110f, 깊이: 효과깊이);
-        피격.Colour = new Rgba(255, 255, 255, 200);
-        피격.Sliced = false;
-        var 불꽃 = 입자물(피격.GameObject, 34f, Rgba.FromHex("FFD27A"));
-        불꽃.PlayOnEnable = false;
-        불꽃.Rate = 0f;
-        불꽃.Burst = 14;
-        불꽃.Lifetime = 0.45f;
-        불꽃.Velocity = new Vector3(-60f, 90f, 0f);
-        불꽃.Spread = new Vector3(140f, 120f, 0f);
-        불꽃.Sprite = "fx_spark";
-        피격.GameObject.SetActive(false);
-        코어.피격이펙트 = 피격.GameObject;
+        BattleHud.피격효과(루트, 코어);
 
         var 대미지 = 객체("대미지텍스트", 루트, 몬스터자리.X, 몬스터자리.Y + 200f).AddComponent<FloatingText>();
         대미지.Depth = 글자깊이;
@@ -337,38 +325,9 @@ public static class FieldScene
 
     private static void 버튼들(GameObject 루트, Ctrl_F_Manager m, BattleCore 코어)
     {
-        var 공격 = 버튼(루트, "버튼_공격", "round_red", 535f, -250f, 180f, 180f, m.클릭_공격);
-        공격.GetComponent<Sprite>()!.Depth = 화면깊이;
-        var 칼 = 스프라이트(공격.GameObject, "그림", "fx_slash", 0f, 20f, 104f, 104f, 깊이: 화면깊이 + 1);
-        칼.Sliced = false;
-        번역라벨(공격.GameObject, "글", "번역_전투_공격", 0f, -56f, 150f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
-        var 막기 = 스프라이트(루트, "오브_공격막기버튼", "round", 535f, -250f, 180f, 180f, new Rgba(20, 16, 30, 150), 화면깊이 + 5);
-        막기.Sliced = false;
-        막기.GameObject.AddComponent<HitArea>();
-        코어.오브_공격막기버튼 = 막기.GameObject;
-
-        Action[] 클릭 = [m.클릭_스킬사용_1, m.클릭_스킬사용_2, m.클릭_스킬사용_3];
-        스킬버튼들(루트, 코어, 클릭);
-
-        var 자동 = 버튼(루트, "버튼_자동", "button_blue", 560f, -100f, 130f, 56f, m.클릭_자동사냥);
-        자동.GetComponent<Sprite>()!.Depth = 화면깊이;
-        번역라벨(자동.GameObject, "글", "번역_전투_자동", 0f, 0f, 110f, 30f, 22f, Rgba.White).Depth = 화면깊이 + 2;
-        코어.콜라_자동사냥 = 자동.HitArea;
+        BattleHud.공격버튼(루트, 코어, m.클릭_공격, [m.클릭_스킬사용_1, m.클릭_스킬사용_2, m.클릭_스킬사용_3]);
         // A warm glow around the auto button while auto attack runs, pulsing.
-        var 표시 = 스프라이트(자동.GameObject, "오브_트윈자동상태", "glow", 0f, 0f, 210f, 120f, 금색, 화면깊이 - 1);
-        표시.Sliced = false;
-        var 맥박 = 표시.GameObject.AddComponent<TweenAlpha>();
-        맥박.From = 1f;
-        맥박.To = 0.35f;
-        맥박.Duration = 0.8f;
-        맥박.Finished += () =>
-        {
-            (맥박.From, 맥박.To) = (맥박.To, 맥박.From);
-            맥박.ResetToBeginning();
-            맥박.PlayForward();
-        };
-        표시.GameObject.SetActive(false);
-        코어.오브_트윈자동상태 = 표시.GameObject;
+        BattleHud.자동버튼(루트, 코어, m.클릭_자동사냥, 맥박: true);
 
         var 버프 = 버튼(루트, "버튼_버프", "button_purple", 560f, -30f, 130f, 56f, m.버프팝업열기);
         버프.GetComponent<Sprite>()!.Depth = 화면깊이;
@@ -413,21 +372,8 @@ public static class FieldScene
         m.팝업_버프 = 팝업;
     }
 
-    private static void 나가기팝업(GameObject 루트, Ctrl_F_Manager m, BattleCore 코어)
-    {
-        var 팝업 = 객체("오브_나가기팝업", 루트);
-        패널(팝업, 100);
-        객체("막기", 팝업).AddComponent<InputBlocker>().Colour = new Rgba(8, 6, 16, 150);
-        스프라이트(팝업, "배경", "panel", 0f, 0f, 560f, 300f, 깊이: 1);
-        번역라벨(팝업, "제목", "번역_전투_나가기제목", 0f, 100f, 500f, 40f, 30f, 금색).Depth = 2;
-        번역라벨(팝업, "내용", "번역_전투_나가기질문", 0f, 20f, 500f, 90f, 24f, 밝은글, 줄바꿈: true).Depth = 2;
-        var 확인 = 버튼(팝업, "버튼_확인", "button_green", -120f, -90f, 190f, 64f, m.클릭_나가기);
-        번역라벨(확인.GameObject, "글", "번역_전투_마을로", 0f, 0f, 180f, 30f, 22f, Rgba.White).Depth = 4;
-        var 취소 = 버튼(팝업, "버튼_취소", "button_gray", 120f, -90f, 190f, 64f, m.클릭_나가기팝업_닫기);
-        번역라벨(취소.GameObject, "글", "번역_전투_계속", 0f, 0f, 180f, 30f, 22f, Rgba.White).Depth = 4;
-        팝업.SetActive(false);
-        코어.오브_나가기팝업 = 팝업;
-    }
+    private static void 나가기팝업(GameObject 루트, Ctrl_F_Manager m, BattleCore 코어) =>
+        BattleHud.나가기팝업(루트, 코어, m.클릭_나가기, m.클릭_나가기팝업_닫기, "번역_전투_나가기질문");
 
     private static void 결과판(GameObject 루트, Ctrl_F_Manager m)
     {

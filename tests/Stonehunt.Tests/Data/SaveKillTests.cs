@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Xunit.Abstractions;
+using static Stonehunt.Tests.TortureChild;
 
 namespace Stonehunt.Tests.Data;
 
@@ -147,66 +148,14 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    private Process StartChild(string[] hold)
-    {
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            // A held child waits on its input; the pipe ends it should this test end without killing it.
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SaveTorture.dll"));
-        info.ArgumentList.Add(_folder);
-        foreach (var a in hold)
-            info.ArgumentList.Add(a);
-        var child = Process.Start(info) ?? throw new InvalidOperationException("the save child did not start");
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is null)
-                return;
-            try
-            {
-                output.WriteLine("child: " + e.Data);
-            }
-            catch (InvalidOperationException)
-            {
-                // the test has already ended
-            }
-        };
-        child.BeginErrorReadLine();
-        return child;
-    }
+    private Process StartChild(string[] hold) => TortureChild.Start([_folder, .. hold], "save", output, holdInput: true);
 
-    private static async Task<string> ReadLine(Process child)
-    {
-        using var timeout = new CancellationTokenSource(LineTimeout);
-        return await child.StandardOutput.ReadLineAsync(timeout.Token)
-            ?? throw new InvalidOperationException($"the save child ended (exit code {(child.HasExited ? child.ExitCode : -1)})");
-    }
-
-    private static bool TryNumber(string line, string prefix, out int value)
-    {
-        value = 0;
-        return line.StartsWith(prefix, StringComparison.Ordinal)
-            && int.TryParse(line.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out value);
-    }
+    private static Task<string> ReadLine(Process child) => TortureChild.ReadLine(child, LineTimeout, "save");
 
     private static long Median(List<long> values)
     {
         var sorted = values.Order().ToList();
         return sorted[sorted.Count / 2];
-    }
-
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-            return fromSdk;
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 
     public void Dispose()

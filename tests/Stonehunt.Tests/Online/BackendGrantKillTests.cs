@@ -1,6 +1,8 @@
 using Stonehunt.Engine;
 using Stonehunt.Server;
 
+using Stonehunt.Tests.Town;
+
 namespace Stonehunt.Tests.Online;
 
 /// <summary>
@@ -42,28 +44,17 @@ public sealed class BackendGrantKillTests(LocalServerFixture server) : IDisposab
         GameSetup.Install(_host);
         // After the install: the first one of a process resets every static, the address among them.
         GameHttp.서버사용(server.Server.BaseAddress.ToString());
-        _store = new GameDataStore(_host.Platform.DataFolder) { Log = _ => { } };
-        GameDataStore.Current = _store;
-        Assert.True(_store.Open().Success);
+        _store = TownHost.OpenStore(_host);
         var user = new GDE_USER_Data(GDEItemKeys._USER__유저);
         user.튜토리얼 = true;
         user.식별값 = _account;
         user.닉네임 = "Killer";
-        Assert.True(_store.Save());
-        _host.LoadSceneNow(LobbyManager.마을씬);
-        var town = GameSettingManager.매니저!;
-        Run(() => town.설정완료 || town.테이블오류 is not null);
-        Assert.Null(town.테이블오류);
+        TownHost.EnterTown(_host, _store, Run);
         // What an earlier run left pending is handed over first, as the town comes up.
         Run(() => NanooManager.미수령확인함);
     }
 
-    private void StopGame()
-    {
-        GameDataStore.ClearCurrent();
-        _host?.Dispose();
-        _host = null;
-    }
+    private void StopGame() => TownHost.Stop(ref _host);
 
     public void Dispose()
     {

@@ -2,6 +2,8 @@ using Stonehunt.Engine;
 using Stonehunt.Engine.Widgets;
 using Stonehunt.Server;
 
+using Stonehunt.Tests.Town;
+
 namespace Stonehunt.Tests.Online;
 
 /// <summary>
@@ -36,25 +38,14 @@ public sealed class CostumePackRoadTests(LocalServerFixture fixture) : IDisposab
         GameSetup.Install(_host);
         GameHttp.서버사용(Server.BaseAddress.ToString());
         _host.Platform.Kind = PlatformKind.Android;
-        var store = new GameDataStore(_host.Platform.DataFolder) { Log = _ => { } };
-        GameDataStore.Current = store;
-        Assert.True(store.Open().Success);
+        var store = TownHost.OpenStore(_host);
         firstStart?.Invoke();
-        Assert.True(store.Save());
-        _host.LoadSceneNow(LobbyManager.마을씬);
-        var town = GameSettingManager.매니저!;
-        Run(() => town.설정완료 || town.테이블오류 is not null);
-        Assert.Null(town.테이블오류);
+        TownHost.EnterTown(_host, store, Run);
         VennicWebManager.인스턴스!.에디터기록여부 = false;
         Run(() => !PopupManager.매니저!.팝업_이미지로딩.ActiveSelf && !PopupManager.매니저.팝업_투명로딩.ActiveSelf);
     }
 
-    private void StopGame()
-    {
-        GameDataStore.ClearCurrent();
-        _host?.Dispose();
-        _host = null;
-    }
+    private void StopGame() => TownHost.Stop(ref _host);
 
     public void Dispose()
     {

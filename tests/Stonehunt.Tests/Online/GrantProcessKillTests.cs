@@ -4,6 +4,7 @@ using System.Net.Http.Headers;
 using System.Text.Json;
 using Stonehunt.Server;
 using Xunit.Abstractions;
+using static Stonehunt.Tests.TortureChild;
 
 namespace Stonehunt.Tests.Online;
 
@@ -144,57 +145,16 @@ public sealed class GrantProcessKillTests(ITestOutputHelper output) : IAsyncLife
 
     private Process StartChild(string game, int first, bool settle)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        string[] args = ["--grants", game, _server.BaseAddress.ToString(), Account, first.ToString(CultureInfo.InvariantCulture)];
+        return TortureChild.Start(settle ? [.. args, "--settle"] : args, "grant", output, seen: line =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SaveTorture.dll"));
-        foreach (var a in new[] { "--grants", game, _server.BaseAddress.ToString(), Account, first.ToString(CultureInfo.InvariantCulture) })
-            info.ArgumentList.Add(a);
-        if (settle) info.ArgumentList.Add("--settle");
-        var child = Process.Start(info) ?? throw new InvalidOperationException("the grant child did not start");
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is null || !e.Data.Contains("Backend", StringComparison.Ordinal) && !e.Data.Contains("Mailbox", StringComparison.Ordinal))
-                return;
-            if (e.Data.Contains("left pending by an earlier run", StringComparison.Ordinal)) Interlocked.Increment(ref _handedOver);
-            if (e.Data.Contains("granted and saved before", StringComparison.Ordinal)) Interlocked.Increment(ref _confirmedOnly);
-            try
-            {
-                output.WriteLine("child: " + e.Data);
-            }
-            catch (InvalidOperationException)
-            {
-                // the test has already ended
-            }
-        };
-        child.BeginErrorReadLine();
-        return child;
+            if (!line.Contains("Backend", StringComparison.Ordinal) && !line.Contains("Mailbox", StringComparison.Ordinal))
+                return false;
+            if (line.Contains("left pending by an earlier run", StringComparison.Ordinal)) Interlocked.Increment(ref _handedOver);
+            if (line.Contains("granted and saved before", StringComparison.Ordinal)) Interlocked.Increment(ref _confirmedOnly);
+            return true;
+        });
     }
 
-    private static async Task<string> ReadLine(Process child)
-    {
-        using var timeout = new CancellationTokenSource(LineTimeout);
-        return await child.StandardOutput.ReadLineAsync(timeout.Token)
-            ?? throw new InvalidOperationException($"the grant child ended (exit code {(child.HasExited ? child.ExitCode : -1)})");
-    }
-
-    private static bool TryNumber(string line, string prefix, out int value)
-    {
-        value = 0;
-        return line.StartsWith(prefix, StringComparison.Ordinal)
-            && int.TryParse(line.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out value);
-    }
-
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-            return fromSdk;
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-    }
+    private static Task<string> ReadLine(Process child) => TortureChild.ReadLine(child, LineTimeout, "grant");
 }

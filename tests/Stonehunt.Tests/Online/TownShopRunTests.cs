@@ -1,5 +1,7 @@
 using Stonehunt.Server;
 
+using Stonehunt.Tests.Town;
+
 namespace Stonehunt.Tests.Online;
 
 /// <summary>
@@ -24,11 +26,7 @@ public sealed class TownShopRunTests : OnlineTest
         user.튜토리얼 = true;
         Goods().보석 = "5000";
         Host.Platform.Kind = Stonehunt.Engine.PlatformKind.Android;
-        Assert.True(Store.Save());
-        Host.LoadSceneNow(LobbyManager.마을씬);
-        var town = GameSettingManager.매니저!;
-        Run(() => town.설정완료 || town.테이블오류 is not null);
-        Assert.Null(town.테이블오류);
+        TownHost.EnterTown(Host, Store, until => Run(until));
         VennicWebManager.인스턴스!.에디터기록여부 = false;
         Run(() => !PopupManager.매니저!.팝업_이미지로딩.ActiveSelf && !PopupManager.매니저.팝업_투명로딩.ActiveSelf);
     }

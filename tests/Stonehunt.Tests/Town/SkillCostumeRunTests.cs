@@ -26,25 +26,14 @@ public sealed class SkillCostumeRunTests : IDisposable
         _host = new EngineHost(new EngineSettings { LogToStderr = false, DataFolder = _folder });
         GameSetup.Install(_host);
         GameHttp.서버사용(ShellTest.NoServer);
-        var store = new GameDataStore(_host.Platform.DataFolder) { Log = _ => { } };
-        GameDataStore.Current = store;
-        Assert.True(store.Open().Success);
+        var store = TownHost.OpenStore(_host);
         // Past the intro, whose pop-up would cover the town's buttons; saved, since the first town entry reopens the store.
         new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = true;
-        Assert.True(store.Save());
-        _host.LoadSceneNow(LobbyManager.마을씬);
-        var town = GameSettingManager.매니저!;
-        _host.RunUntil(() => town.설정완료 || town.테이블오류 is not null, 20_000, ShellTest.Patience, awaitTasks: true);
-        Assert.Null(town.테이블오류);
+        TownHost.EnterTown(_host, store, until => _host.RunUntil(until, 20_000, ShellTest.Patience, awaitTasks: true));
         _host.RunUntil(() => !PopupManager.매니저!.팝업_이미지로딩.ActiveSelf, 2_000);
     }
 
-    private void StopGame()
-    {
-        GameDataStore.ClearCurrent();
-        _host?.Dispose();
-        _host = null;
-    }
+    private void StopGame() => TownHost.Stop(ref _host);
 
     private string Text(string path) => Host.Find(path)!.GetComponent<Label>()!.Text;
 
