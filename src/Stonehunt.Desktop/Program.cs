@@ -26,6 +26,7 @@ public static class Program
         try
         {
             options = options with { DataDir = HostOptions.PrepareDataFolder(options.DataDir, Environment.GetEnvironmentVariable) };
+            Rendering.SoftwareRasteriser.LimitThreads();
             // Begun before the window opens, which takes most of a bare window's start.
             var work = StartupWork.Begin(options);
             using var game = new StonehuntGame(options, work);

@@ -4,8 +4,11 @@ using Stonehunt.Desktop.Art;
 
 namespace Stonehunt.Desktop.Rendering;
 
-/// <summary>Where a generated sprite lives: its atlas page, its pixels there and its slice borders.</summary>
-public sealed record SpriteRegion(Texture2D Page, Rectangle Source, SliceBorder Border)
+/// <summary>
+/// Where a generated sprite lives: its atlas page, its pixels there and its slice borders; <paramref name="Opaque"/>
+/// when every one of its pixels is fully opaque (a backdrop), so it can be drawn without blending.
+/// </summary>
+public sealed record SpriteRegion(Texture2D Page, Rectangle Source, SliceBorder Border, bool Opaque = false)
 {
     public int Width => Source.Width;
     public int Height => Source.Height;
@@ -76,7 +79,7 @@ public sealed class SpriteAtlas : IDisposable
         page.Texture.SetData(0, rect, pixels, 0, pixels.Length);
         page.X += w + Pad;
         page.ShelfHeight = Math.Max(page.ShelfHeight, h);
-        return new SpriteRegion(page.Texture, rect, s.Border);
+        return new SpriteRegion(page.Texture, rect, s.Border, AllOpaque(pixels));
     }
 
     static bool Fits(Page p, int w, int h)
@@ -90,6 +93,13 @@ public sealed class SpriteAtlas : IDisposable
             shelf = 0;
         }
         return y + Math.Max(shelf, h) + Pad <= p.LimitY;
+    }
+
+    internal static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return rgba.Length > 0;
     }
 
     static byte[] Crop(GeneratedSprite s, int w, int h)
