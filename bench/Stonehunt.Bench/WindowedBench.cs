@@ -85,7 +85,7 @@ public class IdleTownCpuBench
 /// stepped as fast as they go; its resident memory after every 6,000 frames is printed.
 /// Run it with <c>dotnet run -c Release --project bench/Stonehunt.Bench -- --filter '*ResidentMemoryBench*'</c>.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 3, invocationCount: 1)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
 public class ResidentMemoryBench
 {
     public const int FieldFrames = 54_000;

@@ -22,7 +22,17 @@ public sealed record SpriteRegion(Texture2D Page, Rectangle Source, SliceBorder 
 public sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
+
+    /// <summary>
+    /// Pages after the first are this size unless a picture needs a full one: they hold what did not fit, usually
+    /// a screen's last few pictures, and a quarter of a full page is a quarter of its memory.
+    /// </summary>
+    public const int LaterPageSize = 1024;
+
     const int Pad = 2;
+
+    /// <summary>Rows of zeros uploaded at a time to empty a new page.</summary>
+    const int ZeroRows = 64;
 
     readonly GraphicsDevice device;
     readonly SpriteFactory factory;
@@ -32,6 +42,7 @@ public sealed class SpriteAtlas : IDisposable
     sealed class Page(Texture2D texture, int limitY)
     {
         public readonly Texture2D Texture = texture;
+        public readonly int Size = texture.Width;
         public readonly int LimitY = limitY;
         public int X = Pad, Y = Pad, ShelfHeight;
     }
@@ -65,10 +76,10 @@ public sealed class SpriteAtlas : IDisposable
         var page = pages[^1];
         if (!Fits(page, w, h))
         {
-            page = NewPage(PageSize);
+            page = NewPage(w + 2 * Pad <= LaterPageSize && h + 2 * Pad <= LaterPageSize ? LaterPageSize : PageSize);
             pages.Add(page);
         }
-        if (page.X + w + Pad > PageSize)
+        if (page.X + w + Pad > page.Size)
         {
             page.X = Pad;
             page.Y += page.ShelfHeight + Pad;
@@ -87,7 +98,8 @@ public sealed class SpriteAtlas : IDisposable
         var x = p.X;
         var y = p.Y;
         var shelf = p.ShelfHeight;
-        if (x + w + Pad > PageSize)
+        if (w + 2 * Pad > p.Size) return false;
+        if (x + w + Pad > p.Size)
         {
             y += shelf + Pad;
             shelf = 0;
@@ -124,12 +136,14 @@ public sealed class SpriteAtlas : IDisposable
         return new Page(t, limitY);
     }
 
-    Page NewPage(int limitY)
+    Page NewPage(int size)
     {
-        var t = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
-        // New textures are not guaranteed to be empty on every driver.
-        t.SetData(new byte[PageSize * PageSize * 4]);
-        return new Page(t, limitY);
+        var t = new Texture2D(device, size, size, false, SurfaceFormat.Color);
+        // New textures are not guaranteed to be empty on every driver. Emptied a strip at a time, so the page
+        // never needs a second copy of itself in memory on its way.
+        var zeros = new byte[size * ZeroRows * 4];
+        for (var y = 0; y < size; y += ZeroRows) t.SetData(0, new Rectangle(0, y, size, ZeroRows), zeros, 0, zeros.Length);
+        return new Page(t, size);
     }
 
     public void Dispose()
