@@ -43,10 +43,14 @@ public sealed class GameServerConnection : IDisposable
             return new GameServerConnection(null, address);
         }
         var folder = dataDirectory ?? Path.Combine(host.Platform.DataFolder, "server");
-        var starting = LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = folder });
+        // Embedded, a damaged database is moved aside for a new one: the player can never repair it by hand.
+        var starting = LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = folder, SetAsideDamagedDatabase = true });
         GameHttp.서버사용대기(host, AddressOf(starting));
         return new GameServerConnection(starting, null);
     }
+
+    /// <summary>No server at all: the game will not get past the lobby (its data folder is another game's).</summary>
+    public static GameServerConnection None() => new(null, null);
 
     /// <summary>
     /// A server address for the game: absolute http or https, nothing after the host and port but "/".
@@ -65,7 +69,13 @@ public sealed class GameServerConnection : IDisposable
         return new UriBuilder(uri.Scheme, host, uri.Port).Uri.GetLeftPart(UriPartial.Authority);
     }
 
-    private static async Task<Uri> AddressOf(Task<LocalServer> starting) => (await starting.ConfigureAwait(false)).BaseAddress;
+    private static async Task<Uri> AddressOf(Task<LocalServer> starting)
+    {
+        var server = await starting.ConfigureAwait(false);
+        // Known before the address is: a request that sees the server up can also see the note.
+        if (server.DamagedDatabaseKeptAs is { } kept) GameHttp.서버데이터보관됨(kept);
+        return server.BaseAddress;
+    }
 
     /// <summary>Stops the local server, if this connection started one.</summary>
     public void Dispose()

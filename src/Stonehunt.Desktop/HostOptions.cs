@@ -51,6 +51,9 @@ public sealed record HostOptions
     public bool Markers { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Not an option: another game holds the data folder (<see cref="DataFolderLock"/>), so this one only says so.</summary>
+    public bool FolderInUse { get; init; }
+
     public const string Usage = """
         Stonehunt desktop host
           --frames N          run N frames, then exit (with --screenshot: save the last one)

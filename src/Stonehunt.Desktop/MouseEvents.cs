@@ -4,10 +4,11 @@ using System.Runtime.InteropServices;
 namespace Stonehunt.Desktop;
 
 /// <summary>
-/// The left button's presses and releases and the pointer's moves, in the order the window system sent them.
-/// Polling the mouse once a frame misses a click whose press and release both fall between two frames (a
-/// quick click, a touchpad tap), so the host watches SDL's event queue instead: MonoGame's window is an SDL
-/// window and SDL lets any number of watchers see its events as they arrive.
+/// The left button's presses and releases and the pointer's moves, in the order the window system sent them,
+/// and the presses of Escape (the back key). Polling once a frame misses a click or a key tap whose press and
+/// release both fall between two frames (a quick click, a touchpad tap, a quick key tap), so the host watches
+/// SDL's event queue instead: MonoGame's window is an SDL window and SDL lets any number of watchers see its
+/// events as they arrive.
 /// </summary>
 public sealed class MouseEvents : IDisposable
 {
@@ -18,6 +19,11 @@ public sealed class MouseEvents : IDisposable
     const byte LeftButton = 1;
     const int ButtonOffset = 16, XOffset = 20, YOffset = 24;
 
+    // SDL_KEYDOWN and its SDL_KeyboardEvent: the repeat flag, then the key's scancode and keycode.
+    const uint KeyDown = 0x300;
+    const int RepeatOffset = 13, ScancodeOffset = 16, KeycodeOffset = 20;
+    const int EscapeScancode = 41, EscapeKeycode = 27;
+
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
 
@@ -25,6 +31,7 @@ public sealed class MouseEvents : IDisposable
     delegate void WatchCall(EventFilter filter, IntPtr userData);
 
     readonly ConcurrentQueue<Event> events = new();
+    int backPresses;
     readonly EventFilter filter; // kept alive as long as SDL may call it
     readonly WatchCall? remove;
 
@@ -66,6 +73,12 @@ public sealed class MouseEvents : IDisposable
             {
                 events.Enqueue(new Event(Marshal.ReadInt32(e, XOffset), Marshal.ReadInt32(e, YOffset), null));
             }
+            else if (type == KeyDown && Marshal.ReadByte(e, RepeatOffset) == 0 &&
+                     (Marshal.ReadInt32(e, ScancodeOffset) == EscapeScancode || Marshal.ReadInt32(e, KeycodeOffset) == EscapeKeycode))
+            {
+                // A held key's repeats are not new presses, as the back key of a phone is pressed once.
+                Interlocked.Increment(ref backPresses);
+            }
         }
         catch (Exception)
         {
@@ -79,6 +92,9 @@ public sealed class MouseEvents : IDisposable
     {
         while (events.TryDequeue(out var e)) yield return e;
     }
+
+    /// <summary>How many times Escape went down since the last call.</summary>
+    public int TakeBackPresses() => Interlocked.Exchange(ref backPresses, 0);
 
     public void Dispose()
     {

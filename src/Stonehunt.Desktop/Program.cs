@@ -27,6 +27,17 @@ public static class Program
         {
             options = options with { DataDir = HostOptions.PrepareDataFolder(options.DataDir, Environment.GetEnvironmentVariable) };
             Rendering.SoftwareRasteriser.LimitThreads();
+            // Held until the process ends; the kernel lets it go even when the process is killed.
+            using var folderLock = DataFolderLock.TryTake(options.DataDir!, out var lockWhy);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"The data folder {options.DataDir} is in use by another running game ({lockWhy}); this one touches nothing in it.");
+                options = options with { FolderInUse = true, Scene = HostOptions.DefaultScene };
+            }
+            else if (!folderLock.Held)
+            {
+                Console.Error.WriteLine("The data folder is not locked: " + lockWhy);
+            }
             // Begun before the window opens, which takes most of a bare window's start.
             var work = StartupWork.Begin(options);
             using var game = new StonehuntGame(options, work);

@@ -80,7 +80,7 @@ public sealed class StartupWork
 
     PreparedEngine BuildEngine(HostOptions options)
     {
-        var host = new EngineHost(EngineSettings.ForDesktop(options.DataDir));
+        var host = new EngineHost(EngineSettings.ForDesktop(options.DataDir, logToFile: !options.FolderInUse));
         GameServerConnection? server = null;
         try
         {
@@ -94,7 +94,16 @@ public sealed class StartupWork
                 준비됨 = options.Ads != "none",
             };
             if (options.ResourceDir is { } dir) ReplaceResources(host, dir);
-            server = GameServerConnection.Start(host, options.Server);
+            if (options.FolderInUse)
+            {
+                // The folder's game runs its own server on the folder's database; this one starts none.
+                LobbyManager.사용중인폴더 = options.DataDir;
+                server = GameServerConnection.None();
+            }
+            else
+            {
+                server = GameServerConnection.Start(host, options.Server);
+            }
             DemoScene.Register(host.Scenes);
             GalleryScene.Register(host.Scenes);
             if (!host.Scenes.IsRegistered(options.Scene))

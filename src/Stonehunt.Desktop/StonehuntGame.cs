@@ -145,8 +145,12 @@ public sealed class StonehuntGame : Game
             if (active == host.IsPaused) host.SetPaused(!active);
             if (!active)
             {
-                // Clicks on a paused game are not kept for when it wakes.
-                if (mouseEvents is not null) foreach (var _ in mouseEvents.Drain()) { }
+                // Clicks and keys on a paused game are not kept for when it wakes.
+                if (mouseEvents is not null)
+                {
+                    foreach (var _ in mouseEvents.Drain()) { }
+                    mouseEvents.TakeBackPresses();
+                }
                 base.Update(gameTime);
                 return;
             }
@@ -172,10 +176,17 @@ public sealed class StonehuntGame : Game
         backspaces = 0;
         if (unattended) return;
 
-        var keys = Keyboard.GetState();
-        var escape = keys.IsKeyDown(Keys.Escape);
-        if (escape && !escapeWasDown) input.PressBack();
-        escapeWasDown = escape;
+        if (mouseEvents is not null)
+        {
+            // From SDL's queue: a tap whose press and release fall between two frames still counts.
+            if (mouseEvents.TakeBackPresses() > 0) input.PressBack();
+        }
+        else
+        {
+            var escape = Keyboard.GetState().IsKeyDown(Keys.Escape);
+            if (escape && !escapeWasDown) input.PressBack();
+            escapeWasDown = escape;
+        }
 
         var mouse = Mouse.GetState();
         if (mouseEvents is not null)

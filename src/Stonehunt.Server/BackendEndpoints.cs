@@ -9,8 +9,8 @@
 //   language "ko" or "en".   200 {}   403 another account's identifier
 // POST /backend/time       200 {"date": "yyyy-MM-dd HH:mm:ss"}
 //   The server machine's local date and time (its time zone rules the world boss's hours and the daily
-//   reset). Never earlier than a time already served to the account: when the clock is set back, the
-//   last time served is served again until the clock passes it.
+//   reset). A clock set back by up to a minute (drift) serves the last time served to the account again
+//   until the clock passes it; set back by more, the time served follows the clock, and the server logs it.
 // POST /backend/access     200 {}   records the account's last access
 // POST /backend/postbox/list
 //   200 {"item": [{"uid", "message", "item_code", "item_count", "expire_sec"}]}
@@ -18,12 +18,21 @@
 //   whole seconds left (NeverExpiresSeconds for the welcome letter, which never expires). A new account
 //   starts with a welcome letter; the first list of each server date delivers that day's letter.
 // POST /backend/postbox/use   {"uid"}   (1-64 characters)
-//   200 {"item_code", "item_count"}   the item is used: each item once, even under racing requests
+//   200 {"item_code", "item_count", "uid"}   the item is used: each item once, even under racing requests;
+//   the use is pending delivery (below), under the item's uid
 //   404 no such usable item (unknown, another account's, used or expired)
 // POST /backend/coupon     {"code"}   (1-32 characters; compared trimmed and case-blind)
-//   200 {"item_code", "item_count"}   as written in coupons.json of the data folder
+//   200 {"item_code", "item_count", "uid"}   as written in coupons.json of the data folder when redeemed;
+//   the redemption is pending delivery (below), under its own uid ("C" and 24 hexadecimal digits)
 //   404 no such coupon   409 the account has used it (each code once per account, racing requests too)
 //   500 coupons.json cannot be read (it is left as it is)
+// POST /backend/pending
+//   200 {"list": [{"uid", "kind", "item_code", "item_count"}]}   kind "coupon" or "postbox"; the uses
+//   answered but not yet confirmed delivered, oldest first, at most 100. The game grants them again at its
+//   next start, unless its save already holds the uid (then it only confirms).
+// POST /backend/delivered  {"uid"}   (1-64 characters)
+//   200 {}   the game has saved the grant with its uid; confirming again is 200 as well
+//   404 no such use of this account
 // POST /backend/ranking/record   {"code", "score", "data"}
 //   code: the board, 1-64 of A-Z a-z 0-9 -; score: 0 or more (64-bit); data: up to 256 characters.
 //   200 {}   the entry keeps its best score and the time that score was first recorded, under the
@@ -33,7 +42,8 @@
 // POST /backend/ranking/list     {"code", "limit"?}   (limit 1-50, default 50)
 //   200 {"list": [{"nickname", "score", "data"}]}   highest score first; a tie goes to the earlier record
 //
-// Common: 400 malformed request, 401 missing or unknown token, 413 body over 16 KiB.
+// Common: 400 malformed request (also a repeated member name or an escaped lone surrogate), 401 missing or
+// unknown token, 413 body over 16 KiB.
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
@@ -53,12 +63,14 @@ public static class BackendRoutes
     public const string PostboxList = "/backend/postbox/list";
     public const string PostboxUse = "/backend/postbox/use";
     public const string Coupon = "/backend/coupon";
+    public const string Pending = "/backend/pending";
+    public const string Delivered = "/backend/delivered";
     public const string RankingRecord = "/backend/ranking/record";
     public const string RankingPersonal = "/backend/ranking/personal";
     public const string RankingList = "/backend/ranking/list";
 
     public static IReadOnlyList<string> All { get; } =
-        [Identity, Time, Access, PostboxList, PostboxUse, Coupon, RankingRecord, RankingPersonal, RankingList];
+        [Identity, Time, Access, PostboxList, PostboxUse, Coupon, Pending, Delivered, RankingRecord, RankingPersonal, RankingList];
 }
 
 /// <summary>The game backend's state for operators and tests: the coupons file and a way to post mail.</summary>
@@ -115,6 +127,8 @@ internal static class BackendEndpoints
     public static void Map(IEndpointRouteBuilder app, BackendService backend, TimeProvider clock)
     {
         var store = backend.Store;
+        var log = app.ServiceProvider.GetRequiredService<ILoggerFactory>().CreateLogger<BackendService>();
+        store.ClockLog = message => log.LogWarning("{Message}", message);
         Post(app, backend, BackendRoutes.Identity, async (account, body, ct) =>
         {
             var playerId = Text(body, "playerId", 1, 128);
@@ -155,15 +169,32 @@ internal static class BackendEndpoints
         {
             var uid = Text(body, "uid", 1, MaxUid);
             var used = await store.UseMailAsync(account, uid, ct) ?? throw new Refused(404, "no such usable item");
-            return new JsonObject { ["item_code"] = used.Code, ["item_count"] = Number(used.Count) };
+            return new JsonObject { ["item_code"] = used.Code, ["item_count"] = Number(used.Count), ["uid"] = uid };
         });
         Post(app, backend, BackendRoutes.Coupon, async (account, body, ct) =>
         {
             var code = CouponBook.Normalise(Text(body, "code", 1, CouponBook.MaxCodeLength));
             if (code.Length == 0) throw new Refused(400, "code is empty");
             var coupon = backend.Coupons.Find(code) ?? throw new Refused(404, "no such coupon");
-            if (!await store.RedeemAsync(account, code, ct)) throw new Refused(409, "this coupon has been used");
-            return new JsonObject { ["item_code"] = coupon.ItemCode, ["item_count"] = coupon.ItemCount };
+            var uid = await store.RedeemAsync(account, code, coupon, ct) ?? throw new Refused(409, "this coupon has been used");
+            return new JsonObject { ["item_code"] = coupon.ItemCode, ["item_count"] = coupon.ItemCount, ["uid"] = uid };
+        });
+        Post(app, backend, BackendRoutes.Pending, async (account, _, ct) =>
+        {
+            var list = await store.PendingAsync(account, ct);
+            return new JsonObject
+            {
+                ["list"] = new JsonArray(list.Select(p => (JsonNode)new JsonObject
+                {
+                    ["uid"] = p.Uid, ["kind"] = p.Kind, ["item_code"] = p.ItemCode, ["item_count"] = p.ItemCount,
+                }).ToArray()),
+            };
+        });
+        Post(app, backend, BackendRoutes.Delivered, async (account, body, ct) =>
+        {
+            var uid = Text(body, "uid", 1, MaxUid);
+            if (!await store.DeliveredAsync(account, uid, ct)) throw new Refused(404, "no such use");
+            return new JsonObject();
         });
         Post(app, backend, BackendRoutes.RankingRecord, async (account, body, ct) =>
         {
@@ -225,6 +256,14 @@ internal static class BackendEndpoints
         return text;
     }
 
+    /// <summary>The request's object; a body that is no sound JSON object is a malformed request.</summary>
+    internal static JsonObject Body(string text)
+    {
+        if (text.Trim().Length == 0) return new JsonObject();
+        if (HttpAnswers.Malformed(System.Text.Encoding.UTF8.GetBytes(text)) is { } why) throw new Refused(400, "malformed request: " + why);
+        return JsonNode.Parse(text) as JsonObject ?? throw new Refused(400, "a JSON object is expected");
+    }
+
     internal static void Post(IEndpointRouteBuilder app, BackendService backend, string route,
         Func<CloudAccount, JsonObject, CancellationToken, Task<JsonObject>> work) =>
         app.MapPost(route, async ctx =>
@@ -238,18 +277,10 @@ internal static class BackendEndpoints
             try
             {
                 if (!HttpAnswers.LimitBody(ctx, MaxBody)) throw new Refused(413, "request too large");
-                JsonObject body;
-                try
-                {
-                    using var reader = new StreamReader(ctx.Request.Body);
-                    var text = await reader.ReadToEndAsync(ctx.RequestAborted);
-                    body = text.Trim().Length == 0 ? new JsonObject()
-                        : JsonNode.Parse(text) as JsonObject ?? throw new Refused(400, "a JSON object is expected");
-                }
-                catch (JsonException e)
-                {
-                    throw new Refused(400, "malformed request: " + e.Message);
-                }
+                string text;
+                using (var reader = new StreamReader(ctx.Request.Body))
+                    text = await reader.ReadToEndAsync(ctx.RequestAborted);
+                var body = Body(text);
                 // Once read, the work is finished even if the caller hangs up: a use is never half done.
                 await HttpAnswers.Json(ctx, 200, await work(account, body, CancellationToken.None));
             }

@@ -9,6 +9,9 @@ internal sealed record MailItem(string Uid, string Message, string ItemCode, int
 /// <summary>One leaderboard entry as served.</summary>
 internal sealed record ScoreEntry(string Nickname, long Score, string Data);
 
+/// <summary>A coupon redemption or postbox use not yet confirmed by the game: its id, "coupon" or "postbox", and what it grants.</summary>
+internal sealed record PendingGrant(string Uid, string Kind, string ItemCode, string ItemCount);
+
 /// <summary>The player's own place on a board; ranking 0 when the player has no entry.</summary>
 internal sealed record OwnScore(long Ranking, long Score, string Nickname);
 
@@ -28,6 +31,12 @@ internal sealed class BackendStore : IDisposable
     public const int MaxListedMail = 100;
 
     private const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
+
+    /// <summary>How far back the clock may step and still count as drift, serving the last time again.</summary>
+    public static readonly TimeSpan ClockDrift = TimeSpan.FromMinutes(1);
+
+    /// <summary>Told when the served time follows the clock back by more than <see cref="ClockDrift"/>.</summary>
+    public Action<string>? ClockLog { get; set; }
     private readonly string _connectionString;
     private readonly TimeProvider _clock;
     private readonly SemaphoreSlim _gate = new(1, 1);
@@ -87,6 +96,7 @@ internal sealed class BackendStore : IDisposable
                   PRIMARY KEY(board, account));
                 CREATE INDEX IF NOT EXISTS backend_scores_order ON backend_scores(board, score DESC, seq);
                 """, ct);
+            await AddDeliveryColumns(c, ct);
         }
         catch (SqliteException e)
         {
@@ -108,8 +118,8 @@ internal sealed class BackendStore : IDisposable
         }, ct);
 
     /// <summary>
-    /// The server's local time, never earlier than a time already served to this account: a clock set back
-    /// serves the last time again until it catches up.
+    /// The server's local time. A clock set back by up to <see cref="ClockDrift"/> serves the last time served to
+    /// this account again until it catches up; set back by more, the time follows the clock (and it is logged).
     /// </summary>
     public Task<string> ServerTimeAsync(CloudAccount account, CancellationToken ct) =>
         InTransaction(account, async (c, tx, _) => (await ServedNow(c, tx, account, ct)).ToString(TimeFormat, CultureInfo.InvariantCulture), ct);
@@ -144,14 +154,17 @@ internal sealed class BackendStore : IDisposable
             return (IReadOnlyList<MailItem>)items;
         }, ct);
 
-    /// <summary>Uses one item: its code and count, or null when it is not the account's, already used or expired.</summary>
+    /// <summary>
+    /// Uses one item: its code and count, or null when it is not the account's, already used or expired. The use
+    /// stays pending delivery until <see cref="DeliveredAsync"/>.
+    /// </summary>
     public Task<(string Code, int Count)?> UseMailAsync(CloudAccount account, string uid, CancellationToken ct) =>
         InTransaction<(string, int)?>(account, async (c, tx, _) =>
         {
             var now = _clock.GetUtcNow();
             // One statement marks and answers, so of two racing uses only one finds the item unused.
             await using var cmd = Command(c, tx, """
-                UPDATE backend_mail SET used_utc = $now
+                UPDATE backend_mail SET used_utc = $now, pending = 1
                 WHERE uid = $u AND account = $a AND used_utc IS NULL AND (expires_utc IS NULL OR expires_utc > $now)
                 RETURNING item_code, item_count;
                 """, ("$now", Stamp(now)), ("$u", uid), ("$a", account.PlayerId));
@@ -176,15 +189,60 @@ internal sealed class BackendStore : IDisposable
 
     // ---- coupons ----
 
-    /// <summary>Marks the code used by the account; false when it already was.</summary>
-    public Task<bool> RedeemAsync(CloudAccount account, string code, CancellationToken ct) =>
+    /// <summary>
+    /// Marks the code used by the account and keeps what it grants, pending delivery; the redemption's id, or
+    /// null when the account has used the code before.
+    /// </summary>
+    public Task<string?> RedeemAsync(CloudAccount account, string code, CouponEntry coupon, CancellationToken ct) =>
+        InTransaction<string?>(account, async (c, tx, _) =>
+        {
+            var uid = "C" + NewUid();
+            await using var cmd = Command(c, tx, """
+                INSERT INTO backend_coupon_uses(account, code, used_utc, pending, uid, item_code, item_count)
+                VALUES ($a, $code, $t, 1, $u, $ic, $n)
+                ON CONFLICT(account, code) DO NOTHING;
+                """, ("$a", account.PlayerId), ("$code", code), ("$t", Stamp(_clock.GetUtcNow())), ("$u", uid),
+                ("$ic", coupon.ItemCode), ("$n", coupon.ItemCount));
+            return await cmd.ExecuteNonQueryAsync(ct) == 1 ? uid : null;
+        }, ct);
+
+    // ---- deliveries ----
+
+    /// <summary>Coupon redemptions and postbox uses the game has not confirmed yet, oldest first.</summary>
+    public Task<IReadOnlyList<PendingGrant>> PendingAsync(CloudAccount account, CancellationToken ct) =>
         InTransaction(account, async (c, tx, _) =>
         {
+            var list = new List<PendingGrant>();
             await using var cmd = Command(c, tx, """
-                INSERT INTO backend_coupon_uses(account, code, used_utc) VALUES ($a, $code, $t)
-                ON CONFLICT(account, code) DO NOTHING;
-                """, ("$a", account.PlayerId), ("$code", code), ("$t", Stamp(_clock.GetUtcNow())));
-            return await cmd.ExecuteNonQueryAsync(ct) == 1;
+                SELECT uid, 'coupon', item_code, item_count, used_utc FROM backend_coupon_uses
+                WHERE account = $a AND pending = 1 AND uid IS NOT NULL
+                UNION ALL
+                SELECT uid, 'postbox', item_code, CAST(item_count AS TEXT), used_utc FROM backend_mail
+                WHERE account = $a AND pending = 1 AND used_utc IS NOT NULL
+                ORDER BY 5, 1 LIMIT $max;
+                """, ("$a", account.PlayerId), ("$max", MaxListedMail));
+            await using var r = await cmd.ExecuteReaderAsync(ct);
+            while (await r.ReadAsync(ct))
+                list.Add(new PendingGrant(r.GetString(0), r.GetString(1), r.IsDBNull(2) ? "" : r.GetString(2),
+                    r.IsDBNull(3) ? "" : r.GetString(3)));
+            return (IReadOnlyList<PendingGrant>)list;
+        }, ct);
+
+    /// <summary>
+    /// The game has saved the grant of this redemption or use: it is no longer pending. True when it is the
+    /// account's (delivered now or before).
+    /// </summary>
+    public Task<bool> DeliveredAsync(CloudAccount account, string uid, CancellationToken ct) =>
+        InTransaction(account, async (c, tx, _) =>
+        {
+            await using var coupon = Command(c, tx, "UPDATE backend_coupon_uses SET pending = 0 WHERE account = $a AND uid = $u;",
+                ("$a", account.PlayerId), ("$u", uid));
+            var n = await coupon.ExecuteNonQueryAsync(ct);
+            await using var mail = Command(c, tx,
+                "UPDATE backend_mail SET pending = 0 WHERE account = $a AND uid = $u AND used_utc IS NOT NULL;",
+                ("$a", account.PlayerId), ("$u", uid));
+            n += await mail.ExecuteNonQueryAsync(ct);
+            return n > 0;
         }, ct);
 
     // ---- leaderboards ----
@@ -276,10 +334,44 @@ internal sealed class BackendStore : IDisposable
         var now = new DateTime(localNow.Ticks - localNow.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Unspecified);
         var last = Convert.ToInt64(await Scalar(c, tx, "SELECT last_served_ticks FROM backend_players WHERE account = $a;", ct,
             ("$a", account.PlayerId)), CultureInfo.InvariantCulture);
-        if (now.Ticks <= last) return new DateTime(last, DateTimeKind.Unspecified);
+        if (now.Ticks < last)
+        {
+            // A little back is the clock's drift: the time served stays. Far back, someone set the clock (or
+            // put right a jump ahead): follow it, or the account would wait out the jump for its next day.
+            if (last - now.Ticks <= ClockDrift.Ticks) return new DateTime(last, DateTimeKind.Unspecified);
+            ClockLog?.Invoke(string.Format(CultureInfo.InvariantCulture,
+                "The clock went back from {0} to {1} for account {2}; the served time follows it.",
+                new DateTime(last, DateTimeKind.Unspecified).ToString(TimeFormat, CultureInfo.InvariantCulture),
+                now.ToString(TimeFormat, CultureInfo.InvariantCulture), account.PlayerId));
+        }
+        else if (now.Ticks == last)
+        {
+            return now;
+        }
         await Exec(c, tx, "UPDATE backend_players SET last_served_ticks = $t WHERE account = $a;", ct,
             ("$t", now.Ticks), ("$a", account.PlayerId));
         return now;
+    }
+
+    // A use is pending delivery from its answer until the game says it has saved the grant. The tables of an
+    // older server gain the columns, and the uses they hold count as delivered.
+    private static async Task AddDeliveryColumns(SqliteConnection c, CancellationToken ct)
+    {
+        (string Table, string Column, string Declaration)[] columns =
+        [
+            ("backend_coupon_uses", "pending", "INTEGER NOT NULL DEFAULT 0"),
+            ("backend_coupon_uses", "uid", "TEXT"),
+            ("backend_coupon_uses", "item_code", "TEXT"),
+            ("backend_coupon_uses", "item_count", "TEXT"),
+            ("backend_mail", "pending", "INTEGER NOT NULL DEFAULT 0"),
+        ];
+        foreach (var (table, column, declaration) in columns)
+        {
+            var has = Convert.ToInt64(await Scalar(c, null, "SELECT COUNT(*) FROM pragma_table_info($t) WHERE name = $c;", ct,
+                ("$t", table), ("$c", column)), CultureInfo.InvariantCulture);
+            if (has == 0) await Exec(c, null, $"ALTER TABLE {table} ADD COLUMN {column} {declaration};", ct);
+        }
+        await Exec(c, null, "CREATE UNIQUE INDEX IF NOT EXISTS backend_coupon_uid ON backend_coupon_uses(uid);", ct);
     }
 
     private static Task AddMail(SqliteConnection c, SqliteTransaction tx, CloudAccount account, string kind, string day,

@@ -70,6 +70,12 @@ public sealed class CloudService
         set => _signInAllowed = value;
     }
 
+    /// <summary>How many sign-ins of the account are live (operators and tests).</summary>
+    public int Sessions(string playerId)
+    {
+        lock (_sessions) return _sessions.Values.Count(s => s.Account.PlayerId == playerId);
+    }
+
     internal string SignIn(CloudAccount account)
     {
         var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
@@ -202,8 +208,11 @@ internal static class CloudEndpoints
             TRequest? request;
             try
             {
-                request = await JsonSerializer.DeserializeAsync<TRequest>(ctx.Request.Body, HttpAnswers.Api,
-                    ctx.RequestAborted);
+                using var body = new MemoryStream();
+                await ctx.Request.Body.CopyToAsync(body, ctx.RequestAborted);
+                var bytes = body.GetBuffer().AsMemory(0, (int)body.Length);
+                if (HttpAnswers.Malformed(bytes) is { } why) throw new BadRequest(400, "malformed request: " + why);
+                request = JsonSerializer.Deserialize<TRequest>(bytes.Span, HttpAnswers.Api);
             }
             catch (JsonException e)
             {

@@ -131,13 +131,6 @@ public sealed class CouponBook
                 ["code"] = e.Code, ["item_code"] = e.ItemCode, ["item_count"] = e.ItemCount,
             }).ToArray()),
         };
-        // Written beside and moved over, so a crash mid-write never leaves half a file.
-        var temp = FilePath + ".tmp";
-        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            f.Write(System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(Indented) + "\n"));
-            f.Flush(flushToDisk: true);
-        }
-        File.Move(temp, FilePath, overwrite: true);
+        AtomicFile.Write(FilePath, System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(Indented) + "\n"));
     }
 }

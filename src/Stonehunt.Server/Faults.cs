@@ -84,6 +84,7 @@ public sealed record Fault
 public sealed class FaultSwitches
 {
     private readonly ConcurrentDictionary<string, Fault> _faults = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ConcurrentDictionary<string, int> _applied = new(StringComparer.OrdinalIgnoreCase);
     private volatile bool _refuse;
 
     /// <summary>While set, every new connection is reset before it is read.</summary>
@@ -115,6 +116,9 @@ public sealed class FaultSwitches
     }
 
     public Fault? Get(string route) => _faults.TryGetValue(Normalise(route), out var f) ? f : null;
+
+    /// <summary>How many requests a fault has met on <paramref name="route"/>, so a test can wait for the one it set up.</summary>
+    public int Applied(string route) => _applied.TryGetValue(Normalise(route), out var n) ? n : 0;
 
     private static string Normalise(string route)
     {
@@ -152,6 +156,7 @@ public sealed class FaultSwitches
             await next(context);
             return;
         }
+        _applied.AddOrUpdate(Normalise(path), 1, (_, n) => n + 1);
         switch (fault.Kind)
         {
             case FaultKind.HttpError:

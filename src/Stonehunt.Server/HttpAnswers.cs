@@ -11,6 +11,47 @@ internal static class HttpAnswers
         Encoder = SitePages.Json.Encoder,
     };
 
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
+    /// <summary>
+    /// Why a request body is no sound JSON, or null when it is. Every member name and text is read here, so what
+    /// a parser would take lazily or skip (a repeated name, an escaped lone surrogate) is refused as malformed
+    /// instead of failing later in the work.
+    /// </summary>
+    public static string? Malformed(ReadOnlyMemory<byte> utf8)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(utf8, Strict);
+            ReadAll(doc.RootElement);
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static void ReadAll(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    _ = p.Name;
+                    ReadAll(p.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray()) ReadAll(item);
+                break;
+            case JsonValueKind.String:
+                _ = e.GetString();
+                break;
+        }
+    }
+
     public static async Task Text(HttpContext ctx, int status, string text, string contentType = "text/plain; charset=utf-8")
     {
         ctx.Response.StatusCode = status;

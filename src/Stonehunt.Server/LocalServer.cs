@@ -58,6 +58,12 @@ public sealed class LocalServer : IAsyncDisposable
     public string DatabasePath => _store.Path;
 
     /// <summary>
+    /// Where this start moved a damaged database (with <see cref="LocalServerOptions.SetAsideDamagedDatabase"/>;
+    /// a new one took its place); null when the database was sound.
+    /// </summary>
+    public string? DamagedDatabaseKeptAs => _store.KeptAsideAs;
+
+    /// <summary>
     /// Starts the server without holding up the caller: the work runs on the thread pool, and the task
     /// completes once the port is bound. Fails with a clear error when the data folder's state cannot be
     /// used or the port is taken; nothing in the data folder is destroyed.
@@ -74,14 +80,14 @@ public sealed class LocalServer : IAsyncDisposable
         if (options.Port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(options), "Port must be 0-65535.");
         if (options.MaxSaveBytes <= 0) throw new ArgumentOutOfRangeException(nameof(options), "MaxSaveBytes must be positive.");
         if (options.MaxSessionsPerAccount <= 0 || options.MaxLogBytes <= 0 || options.MaxSavedGamesPerAccount <= 0 ||
-            options.RequestBurstPerPage <= 0 || options.RequestsPerSecondPerPage <= 0)
-            throw new ArgumentOutOfRangeException(nameof(options), "Session, log, saved-game and rate limits must be positive.");
+            options.RequestBurstPerPage <= 0 || options.RequestsPerSecondPerPage <= 0 || options.MaxUnfinishedPurchasesPerAccount <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), "Session, log, saved-game, purchase and rate limits must be positive.");
         if (options.MaxConflictVersions < 2)
             throw new ArgumentOutOfRangeException(nameof(options), "MaxConflictVersions must be 2 or more.");
         var dataDirectory = Path.GetFullPath(options.DataDirectory);
 
         var store = await ServerStore.OpenAsync(dataDirectory, new StoreLimits(options.MaxLogBytes,
-            options.MaxConflictVersions, options.MaxSavedGamesPerAccount), ct);
+            options.MaxConflictVersions, options.MaxSavedGamesPerAccount), ct, options.SetAsideDamagedDatabase);
         WebApplication? app = null;
         BackendStore? backendStore = null;
         StoreBook? storeBook = null;
@@ -134,7 +140,7 @@ public sealed class LocalServer : IAsyncDisposable
             var backend = new BackendService(backendStore, new CouponBook(dataDirectory), cloud);
             BackendEndpoints.Map(app, backend, options.TimeProvider);
             storeBook = await StoreBook.OpenAsync(store.Path, options.TimeProvider, ct);
-            StoreEndpoints.Map(app, backend, storeBook);
+            StoreEndpoints.Map(app, backend, storeBook, options.MaxUnfinishedPurchasesPerAccount);
             if (options.EnableTestControl) TestControlEndpoints.Map(app, faults, logs);
 
             await app.StartAsync(ct);

@@ -42,6 +42,12 @@ public sealed record LocalServerOptions
     /// <summary>Saved games (names) an account may hold.</summary>
     public int MaxSavedGamesPerAccount { get; init; } = 16;
 
+    /// <summary>
+    /// Store purchases an account may have unfinished (completed, not yet granted and saved by the game); past it
+    /// a new purchase is refused until the game delivers the ones it has.
+    /// </summary>
+    public int MaxUnfinishedPurchasesPerAccount { get; init; } = 10;
+
     /// <summary>Requests each page takes at once before it is held to <see cref="RequestsPerSecondPerPage"/>.</summary>
     public int RequestBurstPerPage { get; init; } = 600;
 
@@ -53,6 +59,12 @@ public sealed record LocalServerOptions
     /// otherwise reachable only in-process, through <see cref="LocalServer.Faults"/>.
     /// </summary>
     public bool EnableTestControl { get; init; }
+
+    /// <summary>
+    /// A damaged database is moved aside with a time stamp (never deleted) and a new one started, instead of
+    /// stopping the start; the game's embedded server does this, so a player is never stuck on it.
+    /// </summary>
+    public bool SetAsideDamagedDatabase { get; init; }
 
     /// <summary>Clock for received and committed times.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;

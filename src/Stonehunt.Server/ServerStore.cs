@@ -28,6 +28,9 @@ internal sealed record SavedGameCommit(long Version, bool Conflict);
 /// <summary>How much the store keeps: log volume in bytes, conflicting versions per game, games per account.</summary>
 internal sealed record StoreLimits(long MaxLogBytes, int MaxConflictVersions, int MaxSavedGamesPerAccount);
 
+/// <summary>The database file is damaged or not a database at all (not merely of another kind).</summary>
+internal sealed class DamagedDatabaseException(string message, Exception? inner = null) : IOException(message, inner);
+
 /// <summary>A write the store's limits do not allow; nothing was stored.</summary>
 internal sealed class StoreLimitException(string message) : Exception(message);
 
@@ -57,10 +60,30 @@ internal sealed class ServerStore : IDisposable
 
     public string Path { get; private init; } = "";
 
-    public static async Task<ServerStore> OpenAsync(string dataDirectory, StoreLimits limits, CancellationToken ct)
+    public static async Task<ServerStore> OpenAsync(string dataDirectory, StoreLimits limits, CancellationToken ct,
+        bool setAsideDamaged = false)
     {
         Directory.CreateDirectory(dataDirectory);
         var path = System.IO.Path.Combine(dataDirectory, FileName);
+        try
+        {
+            return await OpenFileAsync(path, limits, ct);
+        }
+        catch (InvalidDataException e) when (setAsideDamaged && e.InnerException is DamagedDatabaseException)
+        {
+            // Moved, never deleted: the owner can still look at it, and the player plays on with a new one.
+            var aside = SetAside(path);
+            var store = await OpenFileAsync(path, limits, ct);
+            store.KeptAsideAs = aside;
+            return store;
+        }
+    }
+
+    /// <summary>Where a damaged database was moved by this opening (a new one was made in its place); null otherwise.</summary>
+    public string? KeptAsideAs { get; private set; }
+
+    private static async Task<ServerStore> OpenFileAsync(string path, StoreLimits limits, CancellationToken ct)
+    {
         var cs = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -75,20 +98,53 @@ internal sealed class ServerStore : IDisposable
             await store.CreateSchemaAsync(ct);
             store._logBytes = await store.LogBytesAsync(ct);
         }
+        catch (DamagedDatabaseException e)
+        {
+            store.Dispose();
+            throw new InvalidDataException(
+                $"The server database '{path}' cannot be used ({e.Message}); it was left untouched.", e);
+        }
         catch (InvalidDataException e)
         {
             store.Dispose();
             throw new InvalidDataException(
                 $"The server database '{path}' cannot be used ({e.Message}); it was left untouched.", e);
         }
+        catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26)
+        {
+            store.Dispose();
+            // SQLITE_CORRUPT, SQLITE_NOTADB: kept as it is for the owner to look at.
+            throw new InvalidDataException(
+                $"The server database '{path}' cannot be used ({e.Message}); it was left untouched.",
+                new DamagedDatabaseException(e.Message, e));
+        }
         catch (SqliteException e)
         {
             store.Dispose();
-            // A damaged or foreign file is kept as it is for the owner to look at.
             throw new InvalidDataException(
                 $"The server database '{path}' cannot be used ({e.Message}); it was left untouched.", e);
         }
         return store;
+    }
+
+    /// <summary>
+    /// Renames the database and its write-ahead files to "NAME.damaged-STAMP" (and "-wal", "-shm" after it);
+    /// the first free stamp wins, so nothing kept earlier is overwritten.
+    /// </summary>
+    private static string SetAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        for (var n = 0; ; n++)
+        {
+            var target = n == 0 ? $"{path}.damaged-{stamp}" : $"{path}.damaged-{stamp}-{n}";
+            if (File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm")) continue;
+            File.Move(path, target, overwrite: false);
+            foreach (var companion in new[] { "-wal", "-shm" })
+            {
+                if (File.Exists(path + companion)) File.Move(path + companion, target + companion, overwrite: false);
+            }
+            return target;
+        }
     }
 
     // Before anything is written: a damaged page found later would only show as failing requests.
@@ -109,7 +165,7 @@ internal sealed class ServerStore : IDisposable
             problems.Add(e.Message);
         }
         if (problems is not ["ok"])
-            throw new InvalidDataException("it is damaged: " + string.Join("; ", problems));
+            throw new DamagedDatabaseException("the database is damaged: " + string.Join("; ", problems));
     }
 
     private async Task<long> LogBytesAsync(CancellationToken ct)
@@ -133,7 +189,7 @@ internal sealed class ServerStore : IDisposable
         await using var c = await ConnectAsync(ct);
         var version = Convert.ToInt64(await Scalar(c, "PRAGMA user_version;", ct), CultureInfo.InvariantCulture);
         if (version > SchemaVersion)
-            throw new InvalidDataException($"it is of a newer kind ({version})");
+            throw new InvalidDataException($"the database is of a newer kind ({version})");
         await Exec(c, "PRAGMA journal_mode=WAL;", ct);
         if (version == SchemaVersion) return;
         await using var tx = (SqliteTransaction)await c.BeginTransactionAsync(ct);

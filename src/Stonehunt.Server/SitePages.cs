@@ -155,14 +155,6 @@ public sealed class SitePages
                 .ToArray()),
             [NoticeSection] = new JsonArray(notices.Select(ToNode).ToArray()),
         };
-        // Written beside and moved over, so a crash mid-write never leaves half a file.
-        var temp = FilePath + ".tmp";
-        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(Indented) + "\n");
-            f.Write(bytes);
-            f.Flush(flushToDisk: true);
-        }
-        File.Move(temp, FilePath, overwrite: true);
+        AtomicFile.Write(FilePath, System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(Indented) + "\n"));
     }
 }

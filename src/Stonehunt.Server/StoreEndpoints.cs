@@ -4,9 +4,13 @@
 // flat JSON object of texts or lists of such objects; every other answer carries {"error": text}.
 //
 // POST /store/purchase   {"productId"}   (1-64 of A-Z a-z 0-9 . _ -)
-//   The player has confirmed the local purchase in the game's window (nothing is charged).
+//   The player has confirmed the local purchase in the game's window (nothing is charged). The products
+//   are those of the game's shop tables sold for money (gem packs and packages, their "인앱키값"; letter case
+//   ignored, as the game matches them), read from the tables built into this server.
 //   200 {"transactionId", "productId"}   the purchase is complete and unfinished until /store/finish
-//   409 the account already has an unfinished purchase of this product (one in flight per product)
+//   404 no such product
+//   409 the account already has an unfinished purchase of this product (one in flight per product), or as
+//   many unfinished purchases as LocalServerOptions.MaxUnfinishedPurchasesPerAccount allows
 // POST /store/unfinished
 //   200 {"list": [{"transactionId", "productId"}]}   completed purchases not yet finished, oldest first;
 //   the game delivers them again at its next start
@@ -42,16 +46,19 @@ internal static partial class StoreEndpoints
     [GeneratedRegex("^[A-Za-z0-9._-]{1,64}$")]
     private static partial Regex ProductIdShape();
 
-    public static void Map(IEndpointRouteBuilder app, BackendService backend, StoreBook book)
+    public static void Map(IEndpointRouteBuilder app, BackendService backend, StoreBook book, int maxUnfinished)
     {
+        var products = StoreProducts.Shipped;
         BackendEndpoints.Post(app, backend, StoreRoutes.Purchase, async (account, body, ct) =>
         {
             var productId = BackendEndpoints.Text(body, "productId", 1, 64);
             if (!ProductIdShape().IsMatch(productId))
                 throw new BackendEndpoints.Refused(400, "productId must be 1-64 of A-Z a-z 0-9 . _ -");
-            var id = await book.PurchaseAsync(account.PlayerId, productId, ct)
-                ?? throw new BackendEndpoints.Refused(409, "a purchase of this product is still unfinished");
-            return new JsonObject { ["transactionId"] = id, ["productId"] = productId };
+            if (!products.Contains(productId)) throw new BackendEndpoints.Refused(404, "no such product");
+            var (id, refusal) = await book.PurchaseAsync(account.PlayerId, productId, maxUnfinished, ct);
+            return id is null
+                ? throw new BackendEndpoints.Refused(409, refusal)
+                : new JsonObject { ["transactionId"] = id, ["productId"] = productId };
         });
         BackendEndpoints.Post(app, backend, StoreRoutes.Unfinished, async (account, _, ct) =>
         {
@@ -67,6 +74,33 @@ internal static partial class StoreEndpoints
                 throw new BackendEndpoints.Refused(404, "no such purchase");
             return new JsonObject();
         });
+    }
+}
+
+/// <summary>
+/// The products the store sells: the store product ids of the game's money tabs (gem packs and packages), read
+/// from the shop tables built into this server from the game's content, so the two cannot drift apart.
+/// </summary>
+public static class StoreProducts
+{
+    private static readonly Lazy<IReadOnlySet<string>> s_shipped = new(Read);
+
+    public static IReadOnlySet<string> Shipped => s_shipped.Value;
+
+    private static IReadOnlySet<string> Read()
+    {
+        var ids = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var name in new[] { "Stonehunt.Server.db_shop1.json", "Stonehunt.Server.db_shop2.json" })
+        {
+            using var stream = typeof(StoreProducts).Assembly.GetManifestResourceStream(name)
+                ?? throw new InvalidDataException($"The server was built without its shop table {name}.");
+            if (JsonNode.Parse(stream) is not JsonArray rows) throw new InvalidDataException($"The shop table {name} is not a list of rows.");
+            foreach (var row in rows)
+            {
+                if (row?["인앱키값"] is JsonValue v && v.TryGetValue<string>(out var id) && id.Length > 0) ids.Add(id);
+            }
+        }
+        return ids;
     }
 }
 
@@ -120,22 +154,30 @@ public sealed class StoreBook : IDisposable
         return book;
     }
 
-    /// <summary>A new completed purchase, or null when one of this product is still unfinished.</summary>
-    internal Task<string?> PurchaseAsync(string account, string productId, CancellationToken ct) =>
-        InTransaction<string?>(async (c, tx) =>
+    /// <summary>
+    /// A new completed purchase; no id, and why, when one of this product is still unfinished or the account has
+    /// <paramref name="maxUnfinished"/> unfinished.
+    /// </summary>
+    internal Task<(string? Id, string Refusal)> PurchaseAsync(string account, string productId, int maxUnfinished, CancellationToken ct) =>
+        InTransaction<(string?, string)>(async (c, tx) =>
         {
-            await using (var open = Command(c, tx,
-                "SELECT COUNT(*) FROM store_purchases WHERE account = $a AND product_id = $p AND finished_utc IS NULL;",
-                ("$a", account), ("$p", productId)))
+            await using (var open = Command(c, tx, """
+                SELECT COUNT(*), COALESCE(SUM(product_id = $p COLLATE NOCASE), 0) FROM store_purchases
+                WHERE account = $a AND finished_utc IS NULL;
+                """, ("$a", account), ("$p", productId)))
             {
-                if (Convert.ToInt64(await open.ExecuteScalarAsync(ct), CultureInfo.InvariantCulture) > 0) return null;
+                await using var r = await open.ExecuteReaderAsync(ct);
+                await r.ReadAsync(ct);
+                if (r.GetInt64(1) > 0) return (null, "a purchase of this product is still unfinished");
+                if (r.GetInt64(0) >= maxUnfinished)
+                    return (null, $"this account has {maxUnfinished} unfinished purchases; they are delivered at the game's next start");
             }
             var id = "T" + Guid.NewGuid().ToString("N");
             await using var add = Command(c, tx,
                 "INSERT INTO store_purchases(transaction_id, account, product_id, created_utc) VALUES ($t, $a, $p, $c);",
                 ("$t", id), ("$a", account), ("$p", productId), ("$c", _clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture)));
             await add.ExecuteNonQueryAsync(ct);
-            return id;
+            return (id, "");
         }, ct);
 
     /// <summary>True when the purchase is the account's (finished now or before).</summary>

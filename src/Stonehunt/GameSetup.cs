@@ -59,6 +59,7 @@ public static class GameSetup
         OptionManager.초기화,
         NanooManager.초기화,
         BackendClient.초기화,
+        LocalSignIn.초기화,
         InvenManager.초기화,
         UpgradeManager.초기화,
         TutorialManager.초기화,
@@ -102,6 +103,26 @@ public static class GameSetup
     ];
 
     /// <summary>
+    /// Makes the resets of the game's statics known to the engine, so every host created from now on starts from
+    /// them. Returns false when they were known already. <see cref="Install"/> does it for the first host and runs
+    /// them late for it, which undoes whatever was set between that host's creation and the install; a process
+    /// that makes many hosts (a test run) calls this before its first one, so the first host is like every other.
+    /// </summary>
+    public static bool 초기화등록()
+    {
+        lock (잠금)
+        {
+            if (s_초기화등록) return false;
+            s_초기화등록 = true;
+            foreach (var 초기화 in 초기화목록)
+            {
+                EngineHost.RegisterStaticReset(초기화);
+            }
+            return true;
+        }
+    }
+
+    /// <summary>
     /// Registers the game's resources and static resets with <paramref name="host"/> and creates the
     /// persistent services. Call once per host, before its first scene.
     /// </summary>
@@ -112,17 +133,12 @@ public static class GameSetup
         {
             throw new InvalidOperationException("The game is installed into the current host only.");
         }
-        lock (잠금)
+        if (초기화등록())
         {
-            if (!s_초기화등록)
+            // This host was created before the resets were known to it.
+            foreach (var 초기화 in 초기화목록)
             {
-                s_초기화등록 = true;
-                foreach (var 초기화 in 초기화목록)
-                {
-                    EngineHost.RegisterStaticReset(초기화);
-                    // This host was created before the resets were known to it.
-                    초기화();
-                }
+                초기화();
             }
         }
         host.Resources.AddTextProvider(GameResources.LoadText);

@@ -23,7 +23,9 @@ public sealed class LobbyShotTests : IDisposable
     public void A_wide_window_shows_the_consent_pop_up_of_a_fresh_start_between_the_lobbys_own_bars()
     {
         var file = Path.Combine(dir, "consent.png");
-        var run = HostProcess.Run("--width", "1600", "--height", "720", "--frames", "900", "--markers",
+        // The consent waits for the embedded server, which takes real time while the offscreen host draws a thousand
+        // frames a second or more: the frame count is only a generous limit, --until ends the run.
+        var run = HostProcess.Run("--width", "1600", "--height", "720", "--frames", "30000", "--markers",
             "--until", "LOBBY/오브_이용약관팝업", "--screenshot", file, "--data-dir", Path.Combine(dir, "data"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.Contains(HostScript.FirstFrameMarker + " LOBBY", run.Output);

@@ -103,6 +103,42 @@ public sealed class RealWindowTests : IDisposable
     [RealWindowFact]
     public void Quick_clicks_through_the_consent_and_the_touch_prompt_reach_the_town()
     {
+        var output = RunWindow("MAIN", [TermsTick, PrivacyTick, Confirm, TouchToStart], (path, _) =>
+            // One click is a press and a release a few microseconds apart, well inside one frame. The terms
+            // tick gets three in a row: a lost or a merged one would leave it off, and the confirm unshown.
+            XDoTool("click", "--repeat", path == TermsTick ? "3" : "1", "--delay", "1", "1"));
+        Assert.Contains(HostScript.SceneMarker + "MAIN", output);
+        foreach (var path in new[] { TermsTick, PrivacyTick, Confirm, TouchToStart })
+            Assert.Contains(output, l => l.StartsWith(HostScript.LocatedMarker + path + " ", StringComparison.Ordinal));
+    }
+
+    [RealWindowFact]
+    public void A_quick_tap_of_escape_in_the_town_opens_the_quit_dialog()
+    {
+        // A new player's intro is the first thing of the town that can be clicked: the set-up is over.
+        const string TownUp = "MAIN/오브_게임UI/팝업층/TutorialManager/오브_튜토리얼팝업/오브_튜토리얼1/오브_다음스텝1";
+        const string QuitDialog = "MAIN/오브_게임UI/팝업층/팝업_게임종료";
+        var output = RunWindow(QuitDialog, [TermsTick, PrivacyTick, Confirm, TouchToStart, TownUp], (path, window) =>
+        {
+            if (path != TownUp)
+            {
+                XDoTool("click", "1");
+                return;
+            }
+            // The town is up: Escape goes down and up with nothing between, well inside one frame.
+            XDoTool("windowfocus", "--sync", window);
+            XDoTool("keydown", "--delay", "0", "Escape", "keyup", "--delay", "0", "Escape");
+        });
+        Assert.Contains(output, l => l.StartsWith(HostScript.LocatedMarker + TownUp + " ", StringComparison.Ordinal));
+        Assert.Contains(HostScript.UntilMarker + " " + QuitDialog, output);
+    }
+
+    /// <summary>
+    /// The host in a window on the virtual display, run until <paramref name="until"/> is shown; each object of
+    /// <paramref name="locate"/> gets the pointer moved onto it and then <paramref name="act"/>. The marker lines.
+    /// </summary>
+    List<string> RunWindow(string until, string[] locate, Action<string, string> act)
+    {
         var dll = typeof(StonehuntGame).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -111,9 +147,13 @@ public sealed class RealWindowTests : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(dll)!,
         };
-        foreach (var a in new[] { dll, "--data-dir", Path.Combine(dir, "data"), "--markers", "--until", "MAIN",
-                     "--locate", TermsTick, "--locate", PrivacyTick, "--locate", Confirm, "--locate", TouchToStart })
+        foreach (var a in new[] { dll, "--data-dir", Path.Combine(dir, "data"), "--markers", "--until", until })
             psi.ArgumentList.Add(a);
+        foreach (var path in locate)
+        {
+            psi.ArgumentList.Add("--locate");
+            psi.ArgumentList.Add(path);
+        }
         psi.Environment["DISPLAY"] = VirtualDisplay.Name;
         psi.Environment.Remove("SDL_VIDEODRIVER");
         psi.Environment.Remove("WAYLAND_DISPLAY");
@@ -137,14 +177,11 @@ public sealed class RealWindowTests : IDisposable
                 if (!line.StartsWith(HostScript.LocatedMarker, StringComparison.Ordinal)) continue;
                 var parts = line[HostScript.LocatedMarker.Length..].Split(' ');
                 var (path, x, y) = (parts[0], parts[1], parts[2]);
-                // One click is a press and a release a few microseconds apart, well inside one frame. The terms
-                // tick gets three in a row: a lost or a merged one would leave it off, and the confirm unshown.
-                var times = path == TermsTick ? "3" : "1";
                 window ??= XDoTool("search", "--sync", "--name", "^Stonehunt$").Split('\n')[0];
                 XDoTool("mousemove", "--window", window, x, y);
-                XDoTool("click", "--repeat", times, "--delay", "1", "1");
+                act(path, window);
             }
-            Assert.True(host.WaitForExit(TimeSpan.FromSeconds(15)), "the host did not end after the town was shown");
+            Assert.True(host.WaitForExit(TimeSpan.FromSeconds(15)), "the host did not end after its last screen was shown:\n" + string.Join('\n', output));
         }
         finally
         {
@@ -153,8 +190,6 @@ public sealed class RealWindowTests : IDisposable
         }
         var all = string.Join('\n', output) + "\n" + errors.Result;
         Assert.True(host.ExitCode == 0, $"exit {host.ExitCode}\n{all}");
-        Assert.Contains(HostScript.SceneMarker + "MAIN", output);
-        foreach (var path in new[] { TermsTick, PrivacyTick, Confirm, TouchToStart })
-            Assert.Contains(output, l => l.StartsWith(HostScript.LocatedMarker + path + " ", StringComparison.Ordinal));
+        return output;
     }
 }

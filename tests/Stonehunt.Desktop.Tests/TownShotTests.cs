@@ -27,9 +27,11 @@ public sealed class TownShotTests : IDisposable
         return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
     }
 
+    // The server, the sign-in and the town's set-up take real time while the offscreen host draws a thousand frames a
+    // second or more: the frame count is only a generous limit, --until ends the run.
     HostProcess.Result Play(string file, params string[] more) =>
         HostProcess.Run(new Dictionary<string, string?> { ["LANG"] = "ko_KR.UTF-8" },
-            [.. ToTown, .. more, "--frames", "4000", "--markers", "--mute", "--screenshot", file, "--data-dir", Path.Combine(dir, "data")]);
+            [.. ToTown, .. more, "--frames", "60000", "--markers", "--mute", "--screenshot", file, "--data-dir", Path.Combine(dir, "data")]);
 
     [Fact]
     public void A_fresh_start_reaches_the_town_hub_drawn_with_its_sky_currency_bar_and_menu()

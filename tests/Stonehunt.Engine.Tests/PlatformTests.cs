@@ -129,6 +129,38 @@ public sealed class PlatformTests : IDisposable
         Assert.Equal(2, file.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1_000_000)]
+    public void One_long_session_keeps_the_log_file_under_its_one_mebibyte_cap_with_one_older_generation(int alreadyWritten)
+    {
+        var folder = Directory.CreateTempSubdirectory("stonehunt-long-log-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, Logger.FileName);
+            if (alreadyWritten > 0) File.WriteAllText(path, new string('o', alreadyWritten) + "\n");
+            var host = Make(new EngineSettings { LogToStderr = false, LogToFile = true, DataFolder = folder });
+            // About 3.3 MiB of lines in one session: the file rotates as it goes, not only at the next start.
+            var line = new string('x', 200);
+            for (int i = 0; i < 15_000; i++)
+            {
+                Log.Info(line);
+                if (i % 1000 == 0) Assert.True(new FileInfo(path).Length <= 1_048_576, $"{new FileInfo(path).Length} bytes after {i} lines");
+            }
+            host.Log.Dispose();
+            Assert.True(new FileInfo(path).Length <= 1_048_576);
+            Assert.True(new FileInfo(path + ".1").Length <= 1_048_576);
+            Assert.True(new FileInfo(path + ".1").Length > 1_000_000);
+            Assert.EndsWith(line, File.ReadAllLines(path)[^1], StringComparison.Ordinal);
+            Assert.Equal(["stonehunt.log", "stonehunt.log.1"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            host.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_log_file_on_a_full_disk_stops_being_written_and_closes_without_throwing()
     {

@@ -419,6 +419,28 @@ public sealed class RoutineTests : HostTest
         Assert.True(frames < 1000);
         Assert.Throws<TimeoutException>(() => Host.RunUntil(() => false, maxFrames: int.MaxValue, maxWallTime: TimeSpan.FromMilliseconds(20)));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(150)]
+    public void Run_until_that_awaits_tasks_takes_the_same_frames_however_late_the_answer_comes(int delayMs)
+    {
+        var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        bool done = false;
+        NewRunner().StartCoroutine(WaitThen(new TaskOperation(tcs.Task), () => done = true));
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(delayMs);
+            tcs.SetResult();
+        });
+        Assert.Equal(1, Host.RunUntil(() => done, maxFrames: 1000, maxWallTime: TimeSpan.FromSeconds(30), awaitTasks: true));
+
+        // An answer that never comes ends the run at the wall-time bound; it does not hang it.
+        NewRunner().StartCoroutine(WaitThen(new TaskOperation(new TaskCompletionSource().Task), () => { }));
+        var e = Assert.Throws<TimeoutException>(() => Host.RunUntil(() => false, int.MaxValue, TimeSpan.FromMilliseconds(50), awaitTasks: true));
+        Assert.Contains("still running", e.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => Host.RunUntil(() => true, awaitTasks: true));
+    }
 }
 
 public sealed class RoutineErrorTests : HostTest

@@ -44,13 +44,26 @@ public class StartupTests
     [Fact]
     public async Task A_fixed_port_is_used_and_a_taken_port_fails_clearly()
     {
-        int port;
-        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        // A port free a moment ago may be taken by anything else on the machine before the server binds it; then
+        // another is tried, so only this server's own hold on its port is what the second start meets.
+        ServerFixture? f = null;
+        int port = 0;
+        for (int attempt = 0; f is null; attempt++)
         {
-            probe.Start();
-            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            using (var probe = new TcpListener(IPAddress.Loopback, 0))
+            {
+                probe.Start();
+                port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            }
+            try
+            {
+                f = await ServerFixture.StartAsync(o => o with { Port = port });
+            }
+            catch (IOException) when (attempt < 5)
+            {
+            }
         }
-        await using var f = await ServerFixture.StartAsync(o => o with { Port = port });
+        await using var started = f;
         Assert.Equal(port, f.Server.Port);
 
         var dir = ServerFixture.NewFolder();
@@ -72,9 +85,30 @@ public class StartupTests
         var dir = ServerFixture.NewFolder();
         try
         {
-            // A start done on the caller's thread would come back finished; binding takes milliseconds.
-            var start = LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir });
-            Assert.False(start.IsCompleted);
+            // The database of an earlier start, locked for reading and writing by another connection (exclusive locking
+            // mode: a WAL database lets readers past a plain exclusive transaction): the start waits for it, so it cannot
+            // have finished by the check however the threads are scheduled. A start done on the caller's thread would
+            // not come back before it gave up on the lock.
+            await (await LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir })
+                .WaitAsync(ServerFixture.Patience)).DisposeAsync();
+            SqliteConnection.ClearAllPools();
+            var holder = new SqliteConnection($"Data Source={Path.Combine(dir, "stonehunt-server.db")};Pooling=False");
+            await holder.OpenAsync();
+            await using (var hold = holder.CreateCommand())
+            {
+                hold.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE;";
+                await hold.ExecuteNonQueryAsync();
+            }
+            Task<LocalServer> start;
+            try
+            {
+                start = LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir });
+                Assert.False(start.IsCompleted);
+            }
+            finally
+            {
+                await holder.DisposeAsync();
+            }
             await using var server = await start.WaitAsync(ServerFixture.Patience);
             Assert.NotEqual(0, server.Port);
         }
@@ -153,6 +187,87 @@ public class StartupTests
             Assert.Contains(path, e.Message);
             Assert.Contains("damaged", e.Message);
             Assert.Equal(damaged, await File.ReadAllBytesAsync(path));
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+
+    [Fact]
+    public async Task With_set_aside_on_a_damaged_database_is_kept_under_a_stamped_name_and_a_new_one_serves()
+    {
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            var path = Path.Combine(dir, "stonehunt-server.db");
+            var junk = "this is not a database, but somebody's file"u8.ToArray().Concat(new byte[4096]).ToArray();
+            await File.WriteAllBytesAsync(path, junk);
+            var options = new LocalServerOptions { Port = 0, DataDirectory = dir, SetAsideDamagedDatabase = true };
+
+            await using (var server = await LocalServer.StartAsync(options).WaitAsync(ServerFixture.Patience))
+            {
+                var kept = server.DamagedDatabaseKeptAs;
+                Assert.NotNull(kept);
+                Assert.Matches(@"stonehunt-server\.db\.damaged-\d{8}T\d{6}Z$", kept);
+                Assert.Equal(junk, await File.ReadAllBytesAsync(kept));
+                using var http = new HttpClient { BaseAddress = server.BaseAddress, Timeout = ServerFixture.Patience };
+                using var signIn = await http.PostAsync(Routes.CloudSignIn, null);
+                Assert.Equal(HttpStatusCode.OK, signIn.StatusCode);
+            }
+
+            // Said once: the new database is sound, so the next start moves nothing.
+            await using (var again = await LocalServer.StartAsync(options).WaitAsync(ServerFixture.Patience))
+                Assert.Null(again.DamagedDatabaseKeptAs);
+            Assert.Single(Directory.GetFiles(dir, "stonehunt-server.db.damaged-*"));
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+
+    [Fact]
+    public async Task A_database_of_a_newer_kind_is_not_damage_and_is_never_moved()
+    {
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            var path = Path.Combine(dir, "stonehunt-server.db");
+            await using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                await c.OpenAsync();
+                await using var cmd = c.CreateCommand();
+                cmd.CommandText = "PRAGMA user_version = 99;";
+                await cmd.ExecuteNonQueryAsync();
+            }
+            var bytes = await File.ReadAllBytesAsync(path);
+            var e = await Assert.ThrowsAsync<InvalidDataException>(() =>
+                LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir, SetAsideDamagedDatabase = true })
+                    .WaitAsync(ServerFixture.Patience));
+            Assert.Contains("newer kind (99)", e.Message);
+            Assert.Equal(bytes, await File.ReadAllBytesAsync(path));
+            Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
+        }
+        finally
+        {
+            ServerFixture.DeleteFolder(dir);
+        }
+    }
+
+    [Theory]
+    [InlineData("pages.json")]
+    [InlineData("coupons.json")]
+    public async Task A_folder_where_an_editable_file_goes_fails_the_start_and_leaves_no_temporary_file(string name)
+    {
+        var dir = ServerFixture.NewFolder();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, name, "inside"));
+            await Assert.ThrowsAnyAsync<IOException>(() =>
+                LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = dir }).WaitAsync(ServerFixture.Patience));
+            Assert.False(File.Exists(Path.Combine(dir, name + ".tmp")));
+            Assert.True(Directory.Exists(Path.Combine(dir, name, "inside")));
         }
         finally
         {

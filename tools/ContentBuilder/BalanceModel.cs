@@ -127,14 +127,20 @@ public sealed class BalanceModel
     /// <summary>The ground on whose entry each set is usually registered.</summary>
     public static readonly int[] SetFromMap = [3, 3, 3, 4, 6, 9, 14, 17, 22];
 
-    /// <summary>Costumes: model index, level needed, grade, attack speed, pierce chance, exp bonus, evasion.</summary>
+    /// <summary>Costumes: model index, level needed, grade, attack speed, pierce chance, exp bonus, evasion.
+    /// Index 5 is the costume of package SHOP_2_209.</summary>
     public static readonly (int Index, int Level, int Grade, double Speed, double Pierce, double Exp, double Evasion)[] Costumes =
     [
         (0, 1, 1, 0.0, 0.0, 0.0, 0.0),
         (1, 30, 2, 5.0, 2.0, 5.0, 0.0),
         (2, 100, 3, 8.0, 0.0, 10.0, 3.0),
         (3, 200, 5, 12.0, 4.0, 15.0, 5.0),
+        (4, 250, 6, 16.0, 6.0, 20.0, 7.0),
+        (5, 300, 7, 20.0, 8.0, 25.0, 9.0),
     ];
+
+    /// <summary>The costume model index that the package opens; the expected loadout never counts it.</summary>
+    public const int PackageCostumeIndex = 5;
 
     // Hours of play a player spends on each ground (0-based), and the shape of the level curve:
     // hours to reach level L are LevelA * (L - 1) ^ LevelP (level 50 near 6 h, 300 near 250 h).
@@ -365,7 +371,8 @@ public sealed class BalanceModel
         DB_COSTUME.기본정보 best = _costumes[0];
         foreach (DB_COSTUME.기본정보 c in _costumes)
         {
-            if (level >= c.레벨제한) best = c;
+            // A bought costume is no part of what every player holds.
+            if (level >= c.레벨제한 && c.인덱스 != PackageCostumeIndex) best = c;
         }
         공속 += best.공속;
         관확 += best.관확;

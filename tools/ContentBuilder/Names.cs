@@ -180,6 +180,8 @@ public static class Names
         new("숲의 사냥꾼", "Forest Hunter"),
         new("황무지 방랑자", "Wasteland Wanderer"),
         new("심연의 기사", "Abyss Knight"),
+        new("그림자 추적자", "Shadow Stalker"),
+        new("찬란한 군주", "Radiant Sovereign"),
     ];
 
     // Grades 1 (12 pets), 2 (12), 3 (7), 4 (2) and 5 (1), in that order.

@@ -555,11 +555,12 @@ public sealed class TableBuilder
 
     public List<DB_COSTUME.기본정보> BuildCostumes() => BuildCostumeRows(T);
 
+    // The picture is named after the look (model index), as the town and battle figures are.
     public static List<DB_COSTUME.기본정보> BuildCostumeRows(Func<string, Text, string> text) =>
         [.. BalanceModel.Costumes.Zip(Names.Costumes).Select((p, i) => new DB_COSTUME.기본정보
         {
             key = $"COSTUME_{i + 1}", 인덱스 = p.First.Index, 번호 = i + 1, 타입 = p.First.Grade,
-            번역 = text($"번역_의상_{i + 1}", p.Second), 이미지 = $"costume_{i + 1}",
+            번역 = text($"번역_의상_{i + 1}", p.Second), 이미지 = $"costume_{p.First.Index}",
             레벨제한 = p.First.Level, 출력여부 = Flag(true),
             공속 = Rounding.Short(p.First.Speed), 관확 = Rounding.Short(p.First.Pierce),
             경추 = Rounding.Short(p.First.Exp), 회피 = Rounding.Short(p.First.Evasion),
@@ -790,9 +791,7 @@ public sealed class TableBuilder
             (206, 3, 500, 0, "₩22,000", "$19.99", true),
             (207, 3, 1500, 0, "₩55,000", "$49.99", true),
             (208, 3, 3000, 0, "₩110,000", "$99.99", true),
-            // The costume this package unlocks would need a sixth costume look, which the town and
-            // the battles cannot draw, so the package stays in the table but is not offered.
-            (209, 1, 1000, 0, "₩22,000", "$19.99", false),
+            (209, 1, 1000, 0, "₩22,000", "$19.99", true),
         ];
         return [.. packs.Select((p, i) => new DB_SHOP_2.기본정보
         {

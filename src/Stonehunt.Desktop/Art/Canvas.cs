@@ -40,19 +40,30 @@ public sealed class Canvas
         var top = Premul(paint.Top);
         var bottom = Premul(paint.Bottom);
         var span = MathF.Max(1e-3f, paint.To - paint.From);
-        for (var y = y0; y < y1; y++)
+        // The shapes are distances that change at most one pixel per pixel, so a tile whose centre is
+        // farther from the shape than the tile's half diagonal holds no covered pixel and is skipped.
+        const int Tile = 8;
+        const float Reach = Tile * 0.7072f + 0.5f;
+        for (var ty = y0; ty < y1; ty += Tile)
+        for (var tx = x0; tx < x1; tx += Tile)
         {
-            var t = Math.Clamp(((y + 0.5f) / Height - paint.From) / span, 0f, 1f);
-            var c = Vector4.Lerp(top, bottom, t);
-            var row = y * Width;
-            for (var x = x0; x < x1; x++)
+            var ex = Math.Min(x1, tx + Tile);
+            var ey = Math.Min(y1, ty + Tile);
+            if (shape(new Vector2((tx + ex) * 0.5f, (ty + ey) * 0.5f)) > Reach) continue;
+            for (var y = ty; y < ey; y++)
             {
-                var d = shape(new Vector2(x + 0.5f, y + 0.5f));
-                if (d >= 0.5f) continue;
-                var cover = MathF.Min(1f, 0.5f - d) * opacity;
-                var src = c * cover;
-                ref var dst = ref px[row + x];
-                dst = behind ? dst + src * (1f - dst.W) : src + dst * (1f - src.W);
+                var t = Math.Clamp(((y + 0.5f) / Height - paint.From) / span, 0f, 1f);
+                var c = Vector4.Lerp(top, bottom, t);
+                var row = y * Width;
+                for (var x = tx; x < ex; x++)
+                {
+                    var d = shape(new Vector2(x + 0.5f, y + 0.5f));
+                    if (d >= 0.5f) continue;
+                    var cover = MathF.Min(1f, 0.5f - d) * opacity;
+                    var src = c * cover;
+                    ref var dst = ref px[row + x];
+                    dst = behind ? dst + src * (1f - dst.W) : src + dst * (1f - src.W);
+                }
             }
         }
     }

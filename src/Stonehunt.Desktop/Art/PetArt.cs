@@ -5,129 +5,223 @@ using static Stonehunt.Desktop.Art.Shapes;
 namespace Stonehunt.Desktop.Art;
 
 /// <summary>
-/// The 34 pets, drawn in a 96-unit box and scaled onto the canvas of each look: "pet_{n}" the card picture,
-/// "pet_{n}_town" a bigger one turned a little aside, hopping beside the character, "pet_{n}_preview" the
-/// details' model in front of a soft halo, "pet_{n}_battle" side-on, facing the monsters. The number picks body,
-/// ears and colour; the grade (1..12, 13..24, 25..31, 32..33, 34) adds a leaf, wings, horns or a crown.
+/// The 34 pets, each the animal its name says (<see cref="PetLooks"/>), drawn as a chibi in a 96-unit box and scaled
+/// onto the canvas of each look: "pet_{n}" the card picture, "pet_{n}_town" a bigger one turned a little aside,
+/// hopping beside the character, "pet_{n}_preview" the details' model in front of a soft halo in its grade's colour,
+/// "pet_{n}_battle" turned to face the monsters. A number without a look is a plain grey ball.
 /// </summary>
 static class PetArt
 {
     const float Line = 3f;
-
-    public static int GradeOf(int n) => n <= 12 ? 1 : n <= 24 ? 2 : n <= 31 ? 3 : n <= 33 ? 4 : 5;
+    static readonly Rgba Ink = Palette.Ink;
+    static Rgba H(string hex) => Rgba.FromHex(hex);
 
     public static GeneratedSprite Create(int n, string? look)
     {
-        n = Math.Clamp(n, 1, 99);
+        var key = "PET_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var pet = PetLooks.For(key);
         return look switch
         {
-            "town" => Draw(n, 160, 1.45f, 10f, 12f, side: false, turn: 0.12f, halo: false),
-            "preview" => Draw(n, 200, 1.7f, 18f, 18f, side: false, turn: 0f, halo: true),
-            "battle" => Draw(n, 128, 1.2f, 7f, 8f, side: true, turn: 0f, halo: false),
-            _ => Draw(n, 96, 1f, 0f, 0f, side: false, turn: 0f, halo: false),
+            "town" => Draw(pet, 160, 1.45f, 10f, 12f, side: false, turn: 0.12f, halo: false),
+            "preview" => Draw(pet, 200, 1.7f, 18f, 18f, side: false, turn: 0f, halo: true),
+            "battle" => Draw(pet, 128, 1.2f, 7f, 8f, side: true, turn: 0f, halo: false),
+            _ => Draw(pet, 96, 1f, 0f, 0f, side: false, turn: 0f, halo: false),
         };
     }
 
     /// <summary>A shape of the 96-unit design moved by (ox, oy) and scaled by k onto the canvas.</summary>
     static Sdf T(Sdf s, float k, float ox, float oy) => p => s(new Vector2((p.X - ox) / k, (p.Y - oy) / k)) * k;
 
-    static GeneratedSprite Draw(int n, int size, float k, float ox, float oy, bool side, float turn, bool halo)
+    static GeneratedSprite Draw(PetLook pet, int size, float k, float ox, float oy, bool side, float turn, bool halo)
     {
         var c = new Canvas(size, size);
-        int grade = GradeOf(n);
-        var gradeColour = Palette.Grade(grade);
+        var gradeColour = Palette.Grade(pet.Grade);
         Sdf S(Sdf s) => turn == 0f ? T(s, k, ox, oy) : T(Rotate(s, 48, 60, turn), k, ox, oy);
+        void Part(Sdf s, Paint paint, float line = Line) => c.Outlined(S(s), paint, Ink, line * k);
+        void Fill(Sdf s, Paint paint) => c.Fill(S(s), paint);
 
         if (halo)
         {
-            c.Fill(S(Circle(48, 52, 46)), Palette.Alpha(gradeColour, 0.18f));
-            c.Fill(S(Circle(48, 52, 36)), Palette.Alpha(Palette.Lighten(gradeColour, 0.5f), 0.2f));
-            for (int i = 0; i < grade + 2; i++)
+            Fill(Circle(48, 52, 46), Palette.Alpha(gradeColour, 0.18f));
+            Fill(Circle(48, 52, 36), Palette.Alpha(Palette.Lighten(gradeColour, 0.5f), 0.2f));
+            for (int i = 0; i < pet.Grade + 2; i++)
             {
-                float a = i * MathF.Tau / (grade + 2) + 0.4f;
-                c.Fill(S(Star(48 + MathF.Cos(a) * 42, 52 + MathF.Sin(a) * 42, 5, 2, 4, 0.5f)), Palette.Alpha(Rgba.White, 0.8f));
+                float a = i * MathF.Tau / (pet.Grade + 2) + 0.4f;
+                Fill(Star(48 + MathF.Cos(a) * 42, 52 + MathF.Sin(a) * 42, 5, 2, 4, 0.5f), Palette.Alpha(Rgba.White, 0.8f));
             }
         }
-        c.Fill(S(Ellipse(48, 86, 28, 6)), Palette.Alpha(Palette.Ink, 0.25f));
+        Fill(Ellipse(48, 86, 28, 6), Palette.Alpha(Ink, 0.25f));
+        if (pet.Glow) Fill(Circle(48, 52, 40), Palette.Alpha(pet.Accent, 0.22f));
 
-        // Hue, body and ears each cycle at their own pace, so no two pets of the 34 share all three.
-        var colour = Palette.Hue(n * 5 + grade);
-        var belly = Palette.Lighten(colour, 0.6f);
-        float bx = side ? 46f : 48f;
-        Sdf body = ((n - 1 + grade) % 3) switch
-        {
-            0 => Ellipse(bx, 56, 30, 25),
-            1 => RoundRect(bx, 56, 28, 25, 16),
-            _ => Union(Ellipse(bx, 60, 30, 21), Circle(bx, 44, 21)),
-        };
-        Sdf ears = ((n - 1) / 3 % 4) switch
-        {
-            0 => Union(Polygon(2f, Points(24, 42, 30, 16, 42, 34)), Polygon(2f, Points(72, 42, 66, 16, 54, 34))),
-            1 => Union(Ellipse(27, 32, 8, 14), Ellipse(69, 32, 8, 14)),
-            2 => Union(Circle(27, 34, 9), Circle(69, 34, 9)),
-            _ => Union(Polygon(2f, Points(38, 32, 48, 10, 58, 32)), Polygon(2f, Points(40, 34, 30, 20, 34, 38))),
-        };
-        Sdf feet = Union(Ellipse(bx - 14, 80, 9, 5), Ellipse(bx + 14, 80, 9, 5));
-        Sdf tail = side ? Capsule(18, 62, 8, 50, 5) : Capsule(74, 66, 84, 54, 4);
+        // Side-on the face turns towards the monsters (right) and the tail goes behind (left).
+        var fx = side ? 10f : 0f;
+        var body = pet.Body;
+        var belly = pet.Belly;
+        var sp = pet.Species;
+        var tailX = side ? 20f : 72f;
 
-        // Wings sit behind the body (grade 3 and up).
-        if (grade >= 3)
+        // ---- behind the body: wings, tails, shells ----
+        if (pet.Wings)
         {
-            var wingColour = grade >= 4 ? Palette.Lighten(gradeColour, 0.55f) : Rgba.FromHex("DDEBFF");
+            var wing = pet.Species is PetSpecies.Dragon or PetSpecies.Griffin ? Palette.Lighten(pet.Accent, 0.2f) : H("F4F8FF");
             Sdf wings = side
-                ? Polygon(3f, Points(40, 40, 22, 16, 16, 34, 30, 48))
-                : Union(Polygon(3f, Points(24, 50, 4, 26, 6, 46, 18, 58)), Polygon(3f, Points(72, 50, 92, 26, 90, 46, 78, 58)));
-            c.Outlined(S(wings), Paint.Vertical(Rgba.White, wingColour), Palette.Ink, Line * k);
+                ? Polygon(3f, Points(38, 48, 22, 20, 14, 40, 28, 56))
+                : Union(Polygon(3f, Points(28, 56, 6, 30, 8, 50, 20, 62)), Polygon(3f, Points(68, 56, 90, 30, 88, 50, 76, 62)));
+            Part(wings, Paint.Vertical(Rgba.White, wing));
         }
-        c.Outlined(S(Union(body, ears, feet, tail)), Palette.Body(colour), Palette.Ink, Line * k);
-        c.Fill(S(Ellipse(bx + (side ? 6 : 0), 64, 15, 11)), Palette.Alpha(belly, 0.9f));
+        for (var t = 0; t < Math.Max(0, pet.Tails); t++)
+        {
+            var spread = pet.Tails == 1 ? 0f : (t - (pet.Tails - 1) / 2f) * 0.32f;
+            Sdf tail = sp switch
+            {
+                PetSpecies.Squirrel => Union(Ellipse(side ? 20 : 74, 50, 12, 24), Circle(side ? 24 : 70, 30, 11)),
+                PetSpecies.Fox => Rotate(Ellipse(tailX, 64, 8, 17), 48, 70, (side ? -1.1f : 1.1f) + spread),
+                PetSpecies.Cat or PetSpecies.Weasel => Rotate(Capsule(tailX, 72, tailX, 48, 4), 48, 72, (side ? -0.5f : 0.5f) + spread),
+                PetSpecies.Dragon => Polygon(2f, side ? Points(30, 70, 6, 76, 10, 68) : Points(66, 70, 90, 76, 86, 66)),
+                PetSpecies.Bird or PetSpecies.Duck or PetSpecies.Owl => Polygon(3f, side ? Points(30, 62, 8, 72 + spread * 30, 30, 72) : Points(60, 70, 78, 78 + spread * 30, 64, 78)),
+                PetSpecies.Horse or PetSpecies.Deer or PetSpecies.Lion => Ellipse(tailX, 64, 5, 12),
+                _ => Circle(tailX, 70, 5),
+            };
+            Part(tail, Palette.Body(sp == PetSpecies.Bird && pet.Tails > 1 ? pet.Accent : body));
+            if (sp == PetSpecies.Fox) Fill(Intersect(tail, Circle(side ? 10 : 86, 50, 12)), belly);
+            if (sp == PetSpecies.Weasel && t == 0)
+                Part(Polygon(1f, side ? Points(24, 40, 14, 30, 20, 38, 10, 28, 18, 26) : Points(72, 40, 82, 30, 76, 38, 86, 28, 78, 26)), H("FFE066"), 2f);
+        }
 
-        // The face: both eyes from the front, one looking right from the side.
-        var eyes = side ? new[] { 60f } : new[] { 38f, 58f };
+        // ---- body, feet, head ----
+        Sdf feet = Union(Ellipse(34 + fx * 0.3f, 82, 8, 5), Ellipse(60 + fx * 0.3f, 82, 8, 5));
+        var bodyShape = sp switch
+        {
+            PetSpecies.Penguin or PetSpecies.Owl or PetSpecies.Bird or PetSpecies.Duck or PetSpecies.Hamster or PetSpecies.Sprite => Ellipse(48, 58, 28, 26),
+            PetSpecies.Weasel or PetSpecies.Horse or PetSpecies.Deer => Ellipse(46, 66, 24, 15),
+            _ => Ellipse(48, 66, 24, 17),
+        };
+        if (sp == PetSpecies.Turtle)
+        {
+            Part(Union(Ellipse(48, 62, 32, 22)), Palette.Body(pet.Accent));
+            foreach (var (x, y) in new[] { (36f, 58f), (52f, 52f), (60f, 64f), (42f, 70f) }) c.Stroke(S(Regular(x, y, 7, 6, 1f)), 2f * k, Palette.Darken(pet.Accent, 0.35f));
+        }
+        var feetColour = sp is PetSpecies.Bird or PetSpecies.Duck or PetSpecies.Penguin or PetSpecies.Owl ? H("F2A03A") : Palette.Darken(body, 0.15f);
+        if (sp != PetSpecies.Sprite) Part(feet, Palette.Body(feetColour));
+        if (sp == PetSpecies.Sprite)
+        {
+            Part(Union(Circle(48, 60, 26), Polygon(4f, Points(30, 50, 48, 14, 66, 50))), Paint.Vertical(Palette.Lighten(body, 0.4f), body));
+            Fill(Ellipse(38, 46, 6, 10), Palette.Alpha(Rgba.White, 0.6f));
+        }
+        else Part(bodyShape, Palette.Body(body));
+        if (sp != PetSpecies.Turtle && sp != PetSpecies.Sprite) Fill(Intersect(bodyShape, Ellipse(48 + fx * 0.5f, 68, 15, 12)), Palette.Alpha(belly, 0.9f));
+        if (pet.Stripes)
+            foreach (var x in new[] { 32f, 44f, 56f }) Fill(Intersect(bodyShape, Capsule(x, 54, x + 4, 62, 2)), Palette.Darken(body, 0.7f));
+
+        var round = sp is PetSpecies.Penguin or PetSpecies.Owl or PetSpecies.Bird or PetSpecies.Duck or PetSpecies.Hamster or PetSpecies.Sprite;
+        var hx = 48f + fx;
+        var hy = round ? 48f : 42f;
+        var hr = round ? 0f : 21f;
+        // Ears and horns behind the head.
+        switch (sp)
+        {
+            case PetSpecies.Cat or PetSpecies.Fox or PetSpecies.Dog when !pet.Floppy:
+                var tall = sp == PetSpecies.Fox ? 26f : 18f;
+                Part(Union(Polygon(2f, Points(hx - 20, hy - 6, hx - 16, hy - tall - 8, hx - 4, hy - 16)), Polygon(2f, Points(hx + 20, hy - 6, hx + 16, hy - tall - 8, hx + 4, hy - 16))), Palette.Body(body));
+                Fill(Union(Polygon(1f, Points(hx - 16, hy - 10, hx - 14, hy - tall - 2, hx - 8, hy - 16)), Polygon(1f, Points(hx + 16, hy - 10, hx + 14, hy - tall - 2, hx + 8, hy - 16))), H("FFB3C8"));
+                break;
+            case PetSpecies.Rabbit:
+                foreach (var dx in new[] { -8f, 8f })
+                {
+                    Part(Ellipse(hx + dx, hy - 28, 6, 16), Palette.Body(body));
+                    Fill(Ellipse(hx + dx, hy - 28, 3, 11), H("FFB3C8"));
+                }
+                break;
+            case PetSpecies.Bear or PetSpecies.Squirrel or PetSpecies.Weasel or PetSpecies.Pig:
+                var er = sp == PetSpecies.Pig ? 6f : 7f;
+                Part(Union(Circle(hx - 16, hy - 15, er), Circle(hx + 16, hy - 15, er)), Palette.Body(sp == PetSpecies.Pig ? Palette.Darken(body, 0.08f) : body));
+                break;
+            case PetSpecies.Hamster:
+                Part(Union(Circle(hx - 18, 30, 7), Circle(hx + 18, 30, 7)), Palette.Body(body));
+                break;
+            case PetSpecies.Horse or PetSpecies.Deer or PetSpecies.Lion:
+                if (pet.Mane) Part(sp == PetSpecies.Lion ? Star(hx, hy + 2, 30, 22, 12, 2f) : Union(Ellipse(hx - 6, hy - 8, 18, 20)), Palette.Body(pet.Accent));
+                Part(Union(Polygon(2f, Points(hx - 18, hy - 8, hx - 24, hy - 24, hx - 8, hy - 16)), Polygon(2f, Points(hx + 18, hy - 8, hx + 24, hy - 24, hx + 8, hy - 16))), Palette.Body(body));
+                break;
+            case PetSpecies.Dragon or PetSpecies.Griffin:
+                Part(Union(Polygon(2f, Points(hx - 14, hy - 14, hx - 20, hy - 34, hx - 4, hy - 18)), Polygon(2f, Points(hx + 14, hy - 14, hx + 20, hy - 34, hx + 4, hy - 18))),
+                    Paint.Vertical(Rgba.White, sp == PetSpecies.Dragon ? H("E8D8B0") : pet.Accent));
+                break;
+        }
+        if (!round)
+        {
+            var headPaint = sp == PetSpecies.Griffin ? Palette.Body(H("F4F4F8")) : Palette.Body(body);
+            Part(Circle(hx, hy, hr), headPaint);
+            if (sp == PetSpecies.Dog && pet.Floppy)
+                Part(Union(Ellipse(hx - 20, hy + 2, 7, 13), Ellipse(hx + 20, hy + 2, 7, 13)), Palette.Body(Palette.Darken(body, 0.25f)));
+        }
+        if (sp == PetSpecies.Penguin) Fill(Union(Ellipse(hx - 8, hy - 2, 11, 12), Ellipse(hx + 8, hy - 2, 11, 12), Ellipse(48 + fx * 0.5f, 66, 16, 16)), belly);
+        if (sp == PetSpecies.Owl)
+        {
+            Part(Union(Polygon(2f, Points(hx - 24, hy - 14, hx - 22, hy - 32, hx - 10, hy - 20)), Polygon(2f, Points(hx + 24, hy - 14, hx + 22, hy - 32, hx + 10, hy - 20))), Palette.Body(body));
+            Fill(Union(Circle(hx - 10, hy - 2, 10), Circle(hx + 10, hy - 2, 10)), belly);
+        }
+        if (pet.Moon) Fill(Subtract(Circle(hx, hy - 14, 6), Circle(hx + 3, hy - 16, 5)), H("FFE066"));
+        if (pet.Stripes && !round) foreach (var dx in new[] { -8f, 0f, 8f }) Fill(Capsule(hx + dx, hy - 20, hx + dx, hy - 13, 1.8f), Palette.Darken(body, 0.7f));
+        if (pet.Spots) foreach (var (dx, dy) in new[] { (-14f, 62f), (-4f, 58f), (8f, 64f) }) Fill(Circle(48 + dx, dy, 2.5f), Palette.Alpha(Rgba.White, 0.85f));
+
+        // Horns and antlers on top.
+        if (pet.Horn) Part(Polygon(1.5f, Points(hx - 4, hy - hr + 2 - (round ? 22 : 0), hx, hy - hr - 20 - (round ? 22 : 0), hx + 4, hy - hr + 2 - (round ? 22 : 0))), Paint.Vertical(H("FFF3B0"), Palette.Gold), 2f);
+        if (pet.Antlers)
+            foreach (var s in new[] { -1f, 1f })
+                c.Stroke(S(Union(Capsule(hx + s * 8, hy - 18, hx + s * 16, hy - 36, 0.5f), Capsule(hx + s * 13, hy - 28, hx + s * 22, hy - 30, 0.5f), Capsule(hx + s * 16, hy - 36, hx + s * 12, hy - 42, 0.5f))), 4.5f * k, H("8A5A3A"));
+
+        // The face: eyes (one side-on), then the muzzle, snout or beak.
+        var ey = round ? hy - 2 : hy - 2;
+        var eyes = side ? new[] { hx + 8 } : new[] { hx - 9, hx + 9 };
         foreach (var x in eyes)
         {
-            c.Fill(S(Ellipse(x, 50, 5, 6.5f)), Palette.Ink);
-            c.Fill(S(Circle(x + 1.5f, 47.5f, 2)), Rgba.White);
+            if (sp == PetSpecies.Owl) { Fill(Circle(x, ey, 6), H("FFE066")); Fill(Circle(x, ey, 3.5f), Ink); }
+            else { Fill(Ellipse(x, ey, 4.5f, 5.5f), Ink); Fill(Circle(x + 1.5f, ey - 2f, 1.8f), Rgba.White); }
         }
-        float nose = side ? 70f : 48f;
-        c.Fill(S(Ellipse(nose, 57, 3, 2)), Palette.Ink);
-        var blush = Palette.Alpha(Rgba.FromHex("FF7B9C"), 0.6f);
+        var mx = side ? hx + 16 : hx;
+        switch (sp)
+        {
+            case PetSpecies.Bird or PetSpecies.Penguin or PetSpecies.Owl:
+                Part(Polygon(1.5f, side ? Points(mx - 2, ey + 2, mx + 12, ey + 6, mx - 2, ey + 10) : Points(mx - 5, ey + 5, mx + 5, ey + 5, mx, ey + 13)), Paint.Vertical(H("FFC24A"), H("E0842A")), 2f);
+                if (pet.Crest) Part(Polygon(1.5f, Points(hx - 6, 24, hx - 2, 8, hx + 2, 20, hx + 8, 6, hx + 8, 24)), Palette.Body(pet.Accent), 2f);
+                break;
+            case PetSpecies.Duck:
+                Part(Ellipse(mx + (side ? 2 : 0), ey + 9, side ? 10 : 9, 4.5f), Paint.Vertical(H("FFC24A"), H("E0842A")), 2f);
+                break;
+            case PetSpecies.Griffin:
+                Part(Polygon(1.5f, side ? Points(mx - 4, ey + 2, mx + 12, ey + 6, mx + 4, ey + 12) : Points(mx - 6, ey + 5, mx + 6, ey + 5, mx, ey + 15)), Paint.Vertical(H("FFE066"), H("E0A030")), 2f);
+                break;
+            case PetSpecies.Pig:
+                Part(Ellipse(mx, ey + 10, 8, 6), Palette.Body(Palette.Lighten(body, 0.2f)), 2f);
+                Fill(Union(Circle(mx - 3, ey + 10, 1.6f), Circle(mx + 3, ey + 10, 1.6f)), Ink);
+                break;
+            case PetSpecies.Horse or PetSpecies.Deer or PetSpecies.Dragon or PetSpecies.Lion or PetSpecies.Dog or PetSpecies.Fox or PetSpecies.Bear:
+                var muzzle = sp is PetSpecies.Fox or PetSpecies.Dog ? belly : Palette.Lighten(body, 0.3f);
+                Part(Ellipse(mx, ey + 11, sp is PetSpecies.Horse or PetSpecies.Dragon ? 11 : 8, 6.5f), Palette.Body(muzzle), 2f);
+                Fill(Ellipse(mx, ey + 8, 3, 2), Ink);
+                break;
+            case PetSpecies.Sprite:
+                Fill(Capsule(mx - 3, ey + 10, mx + 3, ey + 10, 1.4f), Ink);
+                break;
+            default:
+                Fill(Ellipse(mx, ey + 7, 3, 2), Ink);
+                if (sp is PetSpecies.Cat)
+                    foreach (var s in new[] { -1f, 1f }) c.Stroke(S(Capsule(mx + s * 6, ey + 9, mx + s * 16, ey + 8, 0.3f)), 1.2f * k, Ink);
+                break;
+        }
+        if (sp == PetSpecies.Hamster) Fill(Union(Circle(hx - 16, ey + 10, 6), Circle(hx + 16, ey + 10, 6)), Palette.Alpha(Palette.Lighten(body, 0.5f), 0.9f));
+        var blush = Palette.Alpha(H("FF7B9C"), 0.55f);
+        if (!side) { Fill(Ellipse(hx - 16, ey + 9, 4.5f, 2.6f), blush); Fill(Ellipse(hx + 16, ey + 9, 4.5f, 2.6f), blush); }
+        if (pet.Crown)
+            Part(Polygon(2f, Points(hx - 12, hy - hr - 4 - (round ? 20 : 0), hx - 12, hy - hr - 16 - (round ? 20 : 0), hx - 6, hy - hr - 10 - (round ? 20 : 0),
+                hx, hy - hr - 20 - (round ? 20 : 0), hx + 6, hy - hr - 10 - (round ? 20 : 0), hx + 12, hy - hr - 16 - (round ? 20 : 0), hx + 12, hy - hr - 4 - (round ? 20 : 0))),
+                Paint.Vertical(H("FFF3B0"), Palette.Gold), 2f);
         if (side)
-        {
-            c.Fill(S(Ellipse(56, 58, 5, 3)), blush);
-        }
-        else
-        {
-            c.Fill(S(Ellipse(30, 58, 5, 3)), blush);
-            c.Fill(S(Ellipse(66, 58, 5, 3)), blush);
-        }
-
-        switch (grade)
-        {
-            case 2:
-                // A sprout on the head.
-                c.Outlined(S(Union(Ellipse(42, 20, 7, 4), Ellipse(54, 20, 7, 4))), Paint.Vertical(Rgba.FromHex("B8F5A0"), Palette.Leaf), Palette.Ink, 2f * k);
-                c.Fill(S(Capsule(48, 30, 48, 22, 1.5f)), Palette.Leaf);
-                break;
-            case 4:
-                c.Outlined(S(Union(Polygon(2f, Points(34, 36, 30, 12, 42, 30)), Polygon(2f, Points(62, 36, 66, 12, 54, 30)))),
-                    Paint.Vertical(Rgba.FromHex("FFF3D0"), Rgba.FromHex("C9A66B")), Palette.Ink, 2f * k);
-                c.Outlined(S(Regular(48, 34, 5, 4, 1f)), Paint.Vertical(Rgba.White, gradeColour), Palette.Ink, 2f * k);
-                break;
-            case 5:
-                c.Fill(S(Ring(48, 10, 14, 3)), Palette.Alpha(Palette.Gold, 0.85f));
-                c.Outlined(S(Polygon(2f, Points(32, 34, 32, 18, 40, 26, 48, 14, 56, 26, 64, 18, 64, 34))),
-                    Paint.Vertical(Rgba.FromHex("FFF3B0"), Palette.Gold), Palette.Ink, 2f * k);
-                c.Fill(S(Circle(48, 26, 2.5f)), gradeColour);
-                break;
-        }
-        if (side)
-        {
-            // A little dash of speed behind it.
             foreach (var y in new[] { 44f, 56f, 68f })
-                c.Fill(S(Capsule(2, y, 10, y, 1.5f)), Palette.Alpha(Rgba.White, 0.7f));
-        }
+                Fill(Capsule(2, y, 10, y, 1.5f), Palette.Alpha(Rgba.White, 0.7f));
         return GeneratedSprite.From(c);
+
     }
 
     /// <summary>The face of a card: white for tinting, with a rim and a soft inner panel.</summary>

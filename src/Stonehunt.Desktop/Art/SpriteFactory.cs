@@ -10,15 +10,15 @@ namespace Stonehunt.Desktop.Art;
 /// "bar_bg", "bar_fill" (white, for tinting), "bar_hp", "bar_exp", "check_on", "check_off", "input", "nodrop" (a red cross), "round[_colour]", "glow"
 /// (also "particle", the emitters' default);</item>
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
-/// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_checkin" (a calendar), "icon_lvreward" (a gift), "icon_playtime" (a clock), "icon_ad" (a screen), "icon_quest" (the quest scroll), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}" (or "stone_{n}"), "acc_{n}"
+/// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_checkin" (a calendar), "icon_lvreward" (a gift), "icon_playtime" (a clock), "icon_ad" (a screen), "icon_quest" (the quest scroll), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}", "acc_{n}"
 /// (earring, necklace, bracelet, ring, belt), "pet_{n}" (also "pet_{n}_town", "_preview", "_battle"), "card_face", "card_back", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
 /// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "shop_gem_{n}", "shop_pack_{n}", "shop_item_{n}", "lock", "relic_{n}", "ranking01".."ranking10"; "icon_mail", "icon_rank" (town buttons), "post_row" (a mail row);</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
-/// attack2, skill1..3, hit, death (the model may also be a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon);
-/// "mon_{model}" is a monster's small picture; "mon_f_{n}[_{pose}]" the field monster of picture number n;</item>
+/// attack2, skill1..3, hit, death (the model is a kind: slime, goblin, wolf, skeleton, mushroom, bat, golem, dragon, or a number turning through them);
+/// "mon_{model}" is a monster's small picture;</item>
 /// <item>effects "fx_hit", "fx_slash", "fx_spark", "fx_snow", "fx_levelup", "fx_heal", "fx_fire", "fx_bolt", "fx_smoke", "fx_ring", "fx_glow", "fx_reveal";</item>
-/// <item>"bossf_{model}_{pose}" and "bossw_{model}_{pose}" the five field and world boss models (skill poses glow), "mon_fb_{n}[_full]" and "mon_wb_{n}[_full]" a boss row's pictures;</item>
-/// <item>"ming_{model}_{pose}" the five goblin-mine monsters, "bossd_{model}_{pose}" the five dragons, "mon_g_{n}[_full]" and "mon_d_{n}[_full]" a dungeon row's pictures;</item>
+/// <item>creature rows: "mon_f_{n}", "mon_fb_{n}", "mon_wb_{n}", "mon_g_{n}", "mon_d_{n}" (MON_F_n ...), each with "_{pose}" or "_full"
+/// (the boss rows' skill poses glow); "bossf_", "bossw_", "ming_", "bossd_{model}_{pose}" the fights' models before a row is chosen;</item>
 /// <item>backgrounds "bg_town", "bg_field[_{n}]", "bg_mine", "bg_boss", "bg_lair", "bg_worldboss", "bg_lobby".</item>
 /// </list>
 /// Any other name gets a tile with its first letter, so a missing picture is visible but never breaks a screen.
@@ -74,17 +74,16 @@ public sealed class SpriteFactory
             case "icon" when parts.Length > 1 && parts[1] is "rank" or "ranking" or "trophy": return IconArt.Trophy();
             case "post" when parts.Length > 1 && parts[1] == "row": return UiArt.PostRow();
             case "icon" when parts.Length > 2 && parts[1] == "goods":
-                return Num(2) == 1 ? IconArt.Coin(glyphs) : IconArt.Gem(Num(2) == 2 ? Rgba.FromHex("FF5FA8") : Palette.Hue(Num(2)));
+                return Num(2) == 1 ? ItemArt.Gold() : IconArt.Gem(Num(2) == 2 ? Rgba.FromHex("FF5FA8") : Palette.Hue(Num(2)));
             case "icon" when parts.Length > 1 && parts[1] == "quest": return TutorialArt.Quest(glyphs);
             case "icon" when parts.Length > 1 && parts[1] == "lock": return TutorialArt.Lock();
-            case "gold" or "coin": return IconArt.Coin(glyphs);
+            case "gold" or "coin": return ItemArt.Gold();
             case "gem" or "dia": return IconArt.Gem(Rgba.FromHex("FF5FA8"));
-            case "mat" or "material": return IconArt.Material(Math.Max(1, Num(1)), glyphs);
-            case "stone":
-                if (parts.Length > 2) return IconArt.Stone(Math.Max(1, Num(1)), Num(2), glyphs);
-                var s = Math.Max(1, Num(1));
-                return IconArt.Stone((s - 1) % 6 + 1, (s - 1) / 6 + 1, glyphs);
-            case "acc" or "accessory": return IconArt.Accessory(Math.Max(1, Num(1)));
+            // Items by their row: "mat_{n}" is MAT_n, "acc_{n}" ACC_n, "relic_{n}" RELIC_n; a row without a look of its own is a plain bundle.
+            case "mat" or "material": return ItemArt.Draw(ItemLooks.ForPicture("mat", Num(1, 0)));
+            // "stone_{kind}_{grade}", the stone rows' kind and grade.
+            case "stone": return parts.Length > 2 ? ItemArt.Stone(Num(1, 0), Num(2, 0)) : ItemArt.Draw(ItemLooks.Unknown);
+            case "acc" or "accessory": return ItemArt.Draw(ItemLooks.ForPicture("acc", Num(1, 0)));
             case "pet": return PetArt.Create(Math.Max(1, Num(1)), parts.Length > 2 ? parts[2] : null);
             case "card": return parts.Length > 1 && parts[1] == "back" ? PetArt.CardBack() : PetArt.CardFace();
             // The tables name skills "skill_p_3" (passive) and "skill_a_2" (active).
@@ -93,12 +92,18 @@ public sealed class SpriteFactory
             case "lock": return IconArt.Lock();
             // Shop cards: gem packs, packages (a box) and the gem goods, drawn as what they give.
             case "shop" when parts.Length > 2 && parts[1] == "gem": return IconArt.Gem(Rgba.FromHex("FF5FA8"));
-            case "shop" when parts.Length > 2 && parts[1] == "pack": return IconArt.Material(Num(2) switch { 209 => 46, >= 206 => 45, >= 203 => 21, _ => 43 }, glyphs);
+            case "shop" when parts.Length > 2 && parts[1] == "pack":
+                return Num(2) switch
+                {
+                    202 => IconArt.Calendar(),
+                    209 => IconArt.Costume(5),
+                    var code => ItemArt.Draw(ItemLooks.ForPicture("mat", code switch { 201 => 51, 203 => 17, 204 => 40, 205 => 21, 206 => 45, 207 => 46, 208 => 47, _ => 0 })),
+                };
             case "shop" when parts.Length > 2 && parts[1] == "item":
-                return IconArt.Material(Num(2) switch { 301 => 20, 302 => 21, 306 => 19, 307 => 43, 308 => 46, 401 => 48, 402 => 49, 403 => 15, 404 => 3, _ => 13 }, glyphs);
+                return ItemArt.Draw(ItemLooks.ForPicture("mat", Num(2) switch { 301 => 20, 302 => 21, 306 => 19, 307 => 44, 308 => 46, 401 => 50, 402 => 49, 403 => 15, 404 => 3, 405 => 13, _ => 0 }));
             case "pskill": return IconArt.Skill(Math.Max(1, Num(1)), true);
             case "costume": return IconArt.Costume(Num(1, 0));
-            case "relic": return IconArt.Relic(Math.Max(1, Num(1)), glyphs);
+            case "relic": return ItemArt.Draw(ItemLooks.ForPicture("relic", Num(1, 0)));
             case "rank": return IconArt.Rank(Math.Max(1, Num(1)), glyphs);
             case var r when r.StartsWith("ranking", StringComparison.Ordinal) && int.TryParse(r.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out var rank):
                 return IconArt.Rank(Math.Max(1, rank), glyphs);
@@ -106,60 +111,37 @@ public sealed class SpriteFactory
                 var costume = Num(1, 0);
                 var pose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : parts.Length > 1 && !char.IsAsciiDigit(parts[1][0]) ? parts[1] : null);
                 return FigureArt.Hero(costume, pose);
-            case "mon" when parts.Length >= 3 && parts[1] is "f" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var fieldMob):
-                // Field monsters "mon_f_{n}[_{pose}]": one look per number, its kind from its name, its colour turning with n.
-                return FigureArt.FieldMonster(fieldMob, FigureArt.ParsePose(parts.Length > 3 ? parts[3] : null));
-            case "bossf" or "bossw":
-                // Boss models "bossf_{model}_{pose}" (field) and "bossw_{model}_{pose}" (world); skill poses glow.
-                return BossLook(head == "bossw", Num(1, 0), parts.Length > 2 ? parts[2] : null);
-            case "mon" when parts.Length >= 3 && parts[1] is "fb" or "wb" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var bossPicture):
-                // A boss row's pictures "mon_fb_{n}[_full]": rows share the five models in turn, as the fights do.
-                return BossLook(parts[1] == "wb", (Math.Max(1, bossPicture) - 1) % 5, null);
-            case "ming":
-                // The goblin mine's five monster models "ming_{model}_{pose}".
-                return FigureArt.Goblin(Num(1, 0), FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null));
-            case "bossd":
-                // The lair's five dragons "bossd_{model}_{pose}"; the special attack glows.
-                return DragonLook(Num(1, 0), parts.Length > 2 ? parts[2] : null);
-            case "mon" when parts.Length >= 3 && parts[1] is "g" or "d" && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var dungeonPicture):
-                // A dungeon row's pictures "mon_g_{n}[_full]": the rows share the five models in turn, as the fights do.
-                return parts[1] == "g" ? FigureArt.Goblin((Math.Max(1, dungeonPicture) - 1) % 5, Pose.Idle) : DragonLook((Math.Max(1, dungeonPicture) - 1) % 5, null);
+            case "mon" when parts.Length >= 3 && parts[1] is "f" or "fb" or "wb" or "g" or "d"
+                && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var row):
+                // A creature row's pictures "mon_{f|fb|wb|g|d}_{n}[_{pose}|_full]", its look by the row's key (MON_F_12 ...).
+                return RowCreature(parts[1], row, parts.Length > 3 ? parts[3] : null);
+            case "bossf" or "bossw" or "ming" or "bossd":
+                // The fights' model pictures "bossf_{model}_{pose}" before a row is chosen; a fight shows its row's own pictures.
+                var family = head switch { "bossf" => "fb", "bossw" => "wb", "ming" => "g", _ => "d" };
+                return RowCreature(family, Num(1, 0) + 1, parts.Length > 2 ? parts[2] : null);
             case "mob" or "monster" or "mon" or "boss":
-                var model = parts.Length > 1 ? ModelOf(parts[1]) : 0;
-                var monsterPose = FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null);
-                if (head == "mon" && parts.Length <= 2) return FigureArt.Monster(model, Pose.Idle, false);
-                return FigureArt.Monster(model, monsterPose, head == "boss");
+                // Creatures by kind for the lobby and the town buttons: "mob_slime_idle", "mon_slime", "boss_6_idle".
+                var decor = CreatureLooks.DecorLook(parts.Length > 1 ? parts[1] : "0");
+                if (head == "mon" && parts.Length <= 2) return CreatureArt.Draw(decor, Pose.Idle, false);
+                return CreatureArt.Draw(decor, FigureArt.ParsePose(parts.Length > 2 ? parts[2] : null), head == "boss");
             case "fx" or "effect":
                 return (parts.Length > 1 ? EffectArt.Create(parts[1]) : null) ?? IconArt.Generic(n, glyphs);
             case "bg" or "back" or "background":
                 return BackdropArt.Create(parts.Length > 1 ? parts[1] : "field", Num(2, Num(1, 0)));
         }
-        if (Enum.TryParse<Pose>(head, true, out _) is false && Array.IndexOf(FigureArt.Kinds, head) is var k and >= 0)
-            return FigureArt.Monster(k, FigureArt.ParsePose(parts.Length > 1 ? parts[^1] : null), false);
+        if (!char.IsAsciiDigit(head[0]) && CreatureLooks.DecorLook(head) is var kind && kind != CreatureLooks.Unknown)
+            return CreatureArt.Draw(kind, FigureArt.ParsePose(parts.Length > 1 ? parts[^1] : null), false);
         return IconArt.Generic(n, glyphs);
     }
 
-    /// <summary>The kinds the five field and five world boss models are drawn as; the variant turns their colour.</summary>
-    static readonly int[] FieldBossKinds = [0, 4, 1, 2, 6];
-    static readonly int[] WorldBossKinds = [6, 5, 0, 7, 2];
-
-    static GeneratedSprite BossLook(bool world, int model, string? pose)
+    static GeneratedSprite RowCreature(string family, int n, string? pose)
     {
-        var m = Math.Clamp(model, 0, 4);
-        var kind = (world ? WorldBossKinds : FieldBossKinds)[m];
-        var variant = kind + FigureArt.Kinds.Length * (world ? 3 + m : 1 + m);
+        var look = CreatureLooks.KeyOf(family, n) is { } key ? CreatureLooks.For(key) : CreatureLooks.Unknown;
+        var big = family is "fb" or "wb" or "d";
+        // The small picture of a boss row (lists, the monster book) has no aura; "_full" and the fight's poses have.
+        var boss = big && pose is not null;
         var special = pose switch { "skill1" or "skill" => 0, "skill2" => 1, "skill3" => 2, _ => -1 };
-        return FigureArt.BossMonster(variant, FigureArt.ParsePose(pose), kind, special);
-    }
-
-    static GeneratedSprite DragonLook(int model, string? pose) =>
-        FigureArt.LairDragon(Math.Clamp(model, 0, 4), FigureArt.ParsePose(pose), pose is "skill1" or "skill" ? 0 : -1);
-
-    static int ModelOf(string s)
-    {
-        if (int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v)) return v;
-        var k = Array.IndexOf(FigureArt.Kinds, s);
-        return k >= 0 ? k : IconArt.Stable(s);
+        return CreatureArt.Draw(look, FigureArt.ParsePose(pose is "full" ? null : pose), boss, big ? special : -1);
     }
 
     static Rgba NamedColour(string s) => s switch

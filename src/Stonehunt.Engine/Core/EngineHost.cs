@@ -214,11 +214,17 @@ public sealed class EngineHost : IDisposable
     /// stepped. Throws <see cref="TimeoutException"/> after <paramref name="maxFrames"/> frames, or once
     /// <paramref name="maxWallTime"/> of real time has passed. With a wall-time bound (real I/O such as a loopback
     /// server), each frame first waits up to a few milliseconds for the tasks routines are waiting on, so frames
-    /// are not burnt while a reply is on its way.
+    /// are not burnt while a reply is on its way. With <paramref name="awaitTasks"/> each frame first waits until those
+    /// tasks have finished (within the wall-time bound), so real I/O takes no game time at all and the frames a run
+    /// takes do not depend on how quickly the answers come.
     /// </summary>
-    public int RunUntil(Func<bool> condition, int maxFrames = 10_000, TimeSpan? maxWallTime = null)
+    public int RunUntil(Func<bool> condition, int maxFrames = 10_000, TimeSpan? maxWallTime = null, bool awaitTasks = false)
     {
         ArgumentNullException.ThrowIfNull(condition);
+        if (awaitTasks && maxWallTime is null)
+        {
+            throw new ArgumentException("Waiting for tasks needs a wall-time bound.", nameof(awaitTasks));
+        }
         var sw = Stopwatch.StartNew();
         for (int frames = 0; ; frames++)
         {
@@ -237,9 +243,20 @@ public sealed class EngineHost : IDisposable
                     throw new TimeoutException($"Condition not met within {limit.TotalSeconds:0.###} s of real time ({frames} frames).");
                 }
                 var pending = World.PendingTasks();
-                if (pending.Count > 0)
+                if (pending.Count > 0 && !awaitTasks)
                 {
                     Task.WaitAny(pending.ToArray(), TimeSpan.FromMilliseconds(5));
+                }
+                while (pending.Count > 0 && awaitTasks)
+                {
+                    var left = limit - sw.Elapsed;
+                    if (left <= TimeSpan.Zero)
+                    {
+                        throw new TimeoutException($"Condition not met within {limit.TotalSeconds:0.###} s of real time ({frames} frames): {pending.Count} task(s) still running.");
+                    }
+                    // WaitAny, not WaitAll: a faulted task is finished too, and the routine sees its fault.
+                    Task.WaitAny(pending.ToArray(), left);
+                    pending.RemoveAll(t => t.IsCompleted);
                 }
             }
             Step();

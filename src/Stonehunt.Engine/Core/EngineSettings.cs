@@ -44,12 +44,13 @@ public sealed class EngineSettings
     /// <summary>Environment lookup (LANG, XDG_DATA_HOME, HOME); replaceable in tests.</summary>
     public Func<string, string?> GetEnvironment { get; init; } = Environment.GetEnvironmentVariable;
 
-    public static EngineSettings ForDesktop(string? dataFolder = null) => new()
+    /// <param name="logToFile">False for a game that must leave its data folder as it is (another game holds it).</param>
+    public static EngineSettings ForDesktop(string? dataFolder = null, bool logToFile = true) => new()
     {
         DataFolder = dataFolder,
         UseUserDataFolder = true,
         LaunchBrowser = true,
-        LogToFile = true,
+        LogToFile = logToFile,
         RethrowExceptions = false,
         RandomSeed = (ulong)DateTime.UtcNow.Ticks,
     };

@@ -27,6 +27,7 @@ public sealed class Logger : IDisposable
     private readonly Queue<string> _lines = new();
     private readonly List<string> _secrets = new();
     private StreamWriter? _file;
+    private long _fileBytes;
     private bool _fileFailed;
 
     internal Logger(EngineHost host) => _host = host;
@@ -99,20 +100,29 @@ public sealed class Logger : IDisposable
         }
         try
         {
+            var size = Encoding.UTF8.GetByteCount(text) + Environment.NewLine.Length;
+            if (_file is not null && _fileBytes + size > MaxFileBytes)
+            {
+                // A long session rotates as a new one does: the file never grows past the cap.
+                CloseFile();
+            }
             if (_file is null)
             {
                 var path = System.IO.Path.Combine(_host.Platform.DataFolder, FileName);
                 var info = new FileInfo(path);
-                if (info.Exists && info.Length > MaxFileBytes)
+                if (info.Exists && info.Length + size > MaxFileBytes)
                 {
                     File.Move(path, path + ".1", overwrite: true);
+                    info.Refresh();
                 }
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
                 {
                     AutoFlush = true,
                 };
+                _fileBytes = info.Exists ? info.Length : 0;
             }
             _file.WriteLine(text);
+            _fileBytes += size;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -120,6 +120,24 @@ public sealed class 포즈그림 : Component
         _상태 = null;
     }
 
+    /// <summary>
+    /// The same poses of another creature: every picture name keeps its last part (the pose, "idle", "attack2" ...)
+    /// and takes <paramref name="머리"/> before it, so a fight shows the row it is fought for ("mon_fb_6_idle").
+    /// </summary>
+    public void 머리바꾸기(string 머리)
+    {
+        머리 = (머리 ?? "").Trim();
+        if (머리.Length == 0) return;
+        static string 바꾼이름(string 이름, string 머리)
+        {
+            int i = 이름.LastIndexOf('_');
+            return i > 0 ? 머리 + 이름[i..] : 이름;
+        }
+        foreach (var 키 in _그림이름.Keys.ToArray()) _그림이름[키] = 바꾼이름(_그림이름[키], 머리);
+        if (_그림 is not null) _그림.SpriteName = 바꾼이름(_그림.SpriteName, 머리);
+        _상태 = null;
+    }
+
     protected override void LateUpdate()
     {
         if (_애니 is null || _그림 is null) return;

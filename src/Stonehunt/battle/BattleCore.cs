@@ -122,8 +122,9 @@ public sealed class BattleCore
     public GameObject?[] 오브_펫목록 = new GameObject?[34];
     public Label? 라벨_메시지;
     public GameObject? 피격이펙트;
-    public GameObject?[] 오브_캐릭터 = new GameObject?[4];
-    public Animator?[] 애니_캐릭터 = new Animator?[4];
+    // One model per costume look, 0 to 5.
+    public GameObject?[] 오브_캐릭터 = new GameObject?[6];
+    public Animator?[] 애니_캐릭터 = new Animator?[6];
     public int 캐릭인덱스;
     public Label? 라벨_레벨;
     public Label? 라벨_경험치;
@@ -684,7 +685,7 @@ public sealed class BattleCore
         생명력라벨();
     }
 
-    /// <summary>Shows the costume's model; a costume without a row, or with an index outside 0 to 3, shows model 0.</summary>
+    /// <summary>Shows the costume's model; a costume without a row, or with an index outside 0 to 5, shows model 0.</summary>
     public void 설정_캐릭터모델()
     {
         var u = new GDE_USER_Data(GDEItemKeys._USER__유저);

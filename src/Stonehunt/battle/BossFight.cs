@@ -17,7 +17,11 @@ public sealed class BossFight
     public readonly record struct 카메라자세(Vector3 회전, Vector3 위치);
 
     /// <summary>The boss row as the fight needs it; the reward ranges in slot order, both ends included.</summary>
-    public sealed record 보스행(string key, int 인덱스, int 단계, string 번역, int 생명력, int 공격력, int 방어력, (int 최소, int 최대)[] 보상);
+    public sealed record 보스행(string key, int 인덱스, int 단계, string 번역, int 생명력, int 공격력, int 방어력, (int 최소, int 최대)[] 보상)
+    {
+        /// <summary>The row's picture; the model shows it in its poses ("" keeps the model's own).</summary>
+        public string 이미지 { get; init; } = "";
+    }
 
     /// <summary>What one boss scene is beyond the shared rules.</summary>
     public sealed class 설정
@@ -142,6 +146,7 @@ public sealed class BossFight
         코어.몹공격력 = 행.공격력;
         코어.몹방어력 = 행.방어력;
         오브_몬스터[몹인덱스]?.SetActive(true);
+        오브_몬스터[몹인덱스]?.GetComponent<포즈그림>()?.머리바꾸기(행.이미지);
         코어.애니_몬스터 = 애니_몬스터[몹인덱스];
 
         코어.설정_라벨();

@@ -8,7 +8,7 @@ namespace Stonehunt;
 
 /// <summary>
 /// The two boss scenes as placed: a side-view arena (backdrop, the five boss models, the character carrier with
-/// the four character models and the 34 pets, the hit effect and the damage text) framed by the camera pose,
+/// the six character models and the 34 pets, the hit effect and the damage text) framed by the camera pose,
 /// the HUD (character panel, boss name and life, attack, skill, auto and camera buttons, exit), the exit
 /// pop-up, the victory and defeat panels and the loading overlay. Both scenes are one layout; the world boss's
 /// arena is darker and its bosses larger.

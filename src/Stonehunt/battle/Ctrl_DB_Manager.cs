@@ -57,6 +57,6 @@ public sealed class Ctrl_DB_Manager : BossController<Ctrl_DB_Manager>
         if (용던정보 is not { } r) return null;
         return new(r.key, r.인덱스, r.단계, r.번역, r.생명력, r.공격력, r.방어력,
             [(r.최소발톱, r.최대발톱), (r.최소심장, r.최대심장), (r.최소날개, r.최대날개), (r.최소비늘, r.최대비늘),
-             (r.최소영혼, r.최대영혼), (r.최소숨결, r.최대숨결), (r.최소스강, r.최대스강)]);
+             (r.최소영혼, r.최대영혼), (r.최소숨결, r.최대숨결), (r.최소스강, r.최대스강)]) { 이미지 = r.이미지 };
     }
 }

@@ -50,6 +50,6 @@ public sealed class Ctrl_FB_Manager : BossController<Ctrl_FB_Manager>
         필보정보 = DB_MON_FB.매니저?.데이터(UtilManager.필드보스키값);
         if (필보정보 is not { } r) return null;
         return new(r.key, r.인덱스, r.단계, r.번역, r.생명력, r.공격력, r.방어력,
-            [(r.최소장강, r.최대장강), (r.최소고상, r.최대고상), (r.최소희상, r.최대희상), (r.최소영상, r.최대영상), (r.최소전상, r.최대전상)]);
+            [(r.최소장강, r.최대장강), (r.최소고상, r.최대고상), (r.최소희상, r.최대희상), (r.최소영상, r.최대영상), (r.최소전상, r.최대전상)]) { 이미지 = r.이미지 };
     }
 }

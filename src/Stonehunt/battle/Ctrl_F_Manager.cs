@@ -31,6 +31,17 @@ public sealed class Ctrl_F_Manager : SceneSingleton<Ctrl_F_Manager>
     /// <summary>Potion materials in slot order.</summary>
     public static readonly string[] 물약재료 = ["MAT_48", "MAT_49", "MAT_50", "MAT_51"];
 
+    /// <summary>
+    /// The field saves what it has won since its last save every this many kills, and after
+    /// <see cref="진행저장간격"/> seconds with any kill unsaved: a crash loses at most a few kills (a kill
+    /// takes a few seconds), while the disk is written about twice a minute, not at every kill. The write runs
+    /// off the frame (<see cref="GameDataStore.SaveInBackground"/>), so a save never makes a long frame.
+    /// </summary>
+    public const int 진행저장처치수 = 5;
+
+    /// <summary>Real seconds a won kill may wait, at most, for the field's next save.</summary>
+    public const float 진행저장간격 = 20f;
+
     /// <summary>Draws of another monster key after a key without a row or a look, before the spawn gives up for a while.</summary>
     public const int 스폰재시도 = 8;
 
@@ -67,6 +78,7 @@ public sealed class Ctrl_F_Manager : SceneSingleton<Ctrl_F_Manager>
             캐릭죽음후 = () =>
             {
                 버프팝업닫기();
+                진행저장();
                 StartCoroutine(코루틴_전리품획득결과(true));
             },
             나가기전 = () => 상태 = 몹상태.공격불가,
@@ -114,6 +126,10 @@ public sealed class Ctrl_F_Manager : SceneSingleton<Ctrl_F_Manager>
     public float 버프공속;
     public float 최종공속;
     public int 몹처치카운트;
+
+    /// <summary>Kills whose pay is not in the save file yet.</summary>
+    public int 미저장처치;
+    private float _마지막진행저장;
     public int 전리품_스톤파편;
     public int 전리품_스톤제작서조각;
     public int 전리품_원석;
@@ -201,6 +217,9 @@ public sealed class Ctrl_F_Manager : SceneSingleton<Ctrl_F_Manager>
     public IEnumerator 설정()
     {
         몹처치카운트 = 0;
+        미저장처치 = 0;
+        _마지막진행저장 = Time.UnscaledTime;
+        StartCoroutine(코루틴_진행저장());
         처치수라벨();
         코어.설정_시작();
         if (코어.라벨_몹이름 is not null) 코어.라벨_몹이름.Text = "";
@@ -469,7 +488,43 @@ public sealed class Ctrl_F_Manager : SceneSingleton<Ctrl_F_Manager>
         MissionCheckManager.매니저?.미션증가(102, 1);
         if (몹정보 is { } 몹) ExpManager.매니저?.경험치증가(몹.경험치);
         코어.레벨_경험치_정보갱신();
+        미저장처치 += 1;
+        if (미저장처치 >= 진행저장처치수) 진행저장();
         StartCoroutine(몬스터스폰(true));
+    }
+
+    // ---- progress saves ------------------------------------------------------------------------------------
+
+    /// <summary>Once a second: a kill left unsaved for <see cref="진행저장간격"/> seconds is saved now.</summary>
+    private IEnumerator 코루틴_진행저장()
+    {
+        var 대기 = new WaitForSecondsRealtime(1f);
+        while (true)
+        {
+            yield return 대기;
+            if (미저장처치 > 0 && Time.UnscaledTime - _마지막진행저장 >= 진행저장간격) 진행저장();
+        }
+    }
+
+    /// <summary>
+    /// Saves what the visit has won so far, its disk work off the frame. While the previous one is still being
+    /// written nothing starts; the next kill or tick tries again with the newer table.
+    /// </summary>
+    public void 진행저장()
+    {
+        if (!GameDataStore.HasCurrent) return;
+        var 저장소 = GameDataStore.Current;
+        if (저장소.BackgroundSaveRunning) return;
+        미저장처치 = 0;
+        _마지막진행저장 = Time.UnscaledTime;
+        if (저장소.SaveInBackground()) StartCoroutine(진행저장확인(저장소));
+    }
+
+    /// <summary>Reports the write's outcome on the main thread once it is done (a failure shows the save notice).</summary>
+    private static IEnumerator 진행저장확인(GameDataStore 저장소)
+    {
+        yield return new WaitUntil(() => !저장소.BackgroundSaveRunning);
+        저장소.FinishBackgroundSave();
     }
 
     /// <summary>The loot of one kill: gold, stone shards, then one roll of 1 to 100 for a further material.</summary>

@@ -165,6 +165,7 @@ public sealed class Ctrl_G_D_Manager : SceneSingleton<Ctrl_G_D_Manager>
         광산정보 = DB_MON_G.매니저?.데이터(UtilManager.광산키값);
         if (광산정보 is not { } 행) return false;
         몹인덱스 = Math.Clamp(행.인덱스, 0, 몹모델수 - 1);
+        오브_몬스터[몹인덱스]?.GetComponent<포즈그림>()?.머리바꾸기(행.이미지);
         코어.몹현재생명 = 코어.몹최대생명 = 행.생명력;
         코어.몹공격력 = 행.공격력;
         코어.몹방어력 = 행.방어력;

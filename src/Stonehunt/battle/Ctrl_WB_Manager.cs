@@ -50,6 +50,6 @@ public sealed class Ctrl_WB_Manager : BossController<Ctrl_WB_Manager>
         월보정보 = DB_MON_WB.매니저?.데이터(UtilManager.월드보스키값);
         if (월보정보 is not { } r) return null;
         return new(r.key, r.인덱스, r.단계, r.번역, r.생명력, r.공격력, r.방어력,
-            [(r.최소장강, r.최대장강), (r.최소스강, r.최대스강), (r.최소희상, r.최대희상), (r.최소영상, r.최대영상), (r.최소전상, r.최대전상), (r.최소신상, r.최대신상), (r.최소펫상, r.최대펫상)]);
+            [(r.최소장강, r.최대장강), (r.최소스강, r.최대스강), (r.최소희상, r.최대희상), (r.최소영상, r.최대영상), (r.최소전상, r.최대전상), (r.최소신상, r.최대신상), (r.최소펫상, r.최대펫상)]) { 이미지 = r.이미지 };
     }
 }

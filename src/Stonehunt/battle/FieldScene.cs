@@ -7,7 +7,7 @@ using static Stonehunt.UiBuild;
 namespace Stonehunt;
 
 /// <summary>
-/// The field scene as placed: three terrains and three map parents, the four character models with their
+/// The field scene as placed: three terrains and three map parents, the six character models with their
 /// animators and effects, the 34 pets, the HUD (character panel, map name, kill counter, loot counters,
 /// currencies, monster name and life), the attack, skill, auto and buff buttons with their covers, the buff
 /// pop-up, the exit pop-up, the death summary and the loading overlay. The monsters are templates
@@ -134,7 +134,7 @@ public static class FieldScene
         string[] 포즈 = ["idle", "run", "death", "attack1", "attack2", "skill1", "skill2", "skill3"];
         string[] 상태 = [BattleAnimation.아이들, BattleAnimation.달리기, BattleAnimation.죽음, BattleAnimation.공격1, BattleAnimation.공격2,
             BattleAnimation.스킬[0], BattleAnimation.스킬[1], BattleAnimation.스킬[2]];
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 코어.오브_캐릭터.Length; i++)
         {
             var 캐릭 = 스프라이트(루트, "오브_캐릭터_" + 숫자(i), "char_" + 숫자(i) + "_idle", 캐릭터자리.X, 캐릭터자리.Y, 280f, 280f, 깊이: 모델깊이 + 1);
             캐릭.Pivot = Pivot.Bottom;

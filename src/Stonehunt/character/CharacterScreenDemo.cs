@@ -51,7 +51,7 @@ public static class CharacterScreenDemo
         }
         else
         {
-            // Level 50 wearing the second costume: the first can be put back on, the last two are locked.
+            // Level 50 wearing the second costume: the first can be put back on, the last four are locked (the sixth also by its package).
             유저.레벨 = "50";
             유저.의상 = "COSTUME_2";
             var m = CostumeView.만들기(null);

@@ -81,8 +81,10 @@ public static class CostumeView
         스프라이트(r.오브_레벨제한, "그늘", "panel", 0f, 0f, 카드너비, 카드높이, 잠금색, 깊이: 6);
         스프라이트(r.오브_레벨제한, "자물쇠", "lock", 0f, 95f, 72f, 72f, 깊이: 7);
 
-        // Above the lock, so a locked card still says what opens it.
-        r.라벨_레벨제한 = 라벨(루트, "라벨_레벨제한", 0f, 10f, 카드너비 - 16f, 56f, 19f, 제목색, 줄바꿈: true, 깊이: 8);
+        // Above the lock, so a locked card still says what opens it; hung from the top, so the package
+        // costume's second line goes down into the free space, not up over the picture.
+        r.라벨_레벨제한 = 라벨(루트, "라벨_레벨제한", 0f, -10f, 카드너비 - 16f, 56f, 19f, 제목색, 줄바꿈: true, 깊이: 8);
+        r.라벨_레벨제한.VerticalAlign = VerticalAlign.Top;
         return 루트;
     }
 }

@@ -117,6 +117,8 @@ public sealed class InvenManager : SceneSingleton<InvenManager>
         var 목록 = 목록읽기();
         for (int i = 인벤최대수량; i < 목록.Count; i++)
         {
+            // More records than the inventory has cells come only from a damaged save; say which went.
+            Log.Warning($"inventory: record {목록[i].Key} lies past the {인벤최대수량} cells; it is cleared");
             목록[i].ResetAll();
         }
     }

@@ -21,12 +21,14 @@ public sealed class MonColManager : SceneSingleton<MonColManager>
         public List<Mon_Col_Info> 정보 = [];
     }
 
-    /// <summary>The monster slots of the details panel: four lists of the same length.</summary>
+    /// <summary>The monster slots of the details panel: five lists of the same length.</summary>
     public sealed class 몹처치정보
     {
         public List<ProgressBar> 프로그래스바 = [];
         public List<Sprite> 몹이미지 = [];
         public List<Label> 처치수 = [];
+        /// <summary>The name of the monster the slot counts, so a "13/20" says whose kills it is.</summary>
+        public List<Label> 몹이름 = [];
         public List<GameObject> 오브젝트 = [];
     }
 
@@ -183,8 +185,9 @@ public sealed class MonColManager : SceneSingleton<MonColManager>
 
         for (int i = 0; i < 행.키값.Count && i < 몹처치.오브젝트.Count; i++)
         {
-            var (그림, 처치) = 몹정보(행.도감타입, 행.키값[i]);
+            var (그림, 이름, 처치) = 몹정보(행.도감타입, 행.키값[i]);
             몹처치.몹이미지[i].SpriteName = 그림;
+            if (i < 몹처치.몹이름.Count) 이름맞춤.맞추기(몹처치.몹이름[i], 이름.Length > 0 ? TranslationKey.번역(이름) : "", MonColView.이름크기);
             몹처치.처치수[i].Text = string.Format(CultureInfo.InvariantCulture, "{0:F0}/{1:F0}", 처치, 목표);
             몹처치.프로그래스바[i].Value = 목표 > 0f ? 처치 / 목표 : 1f;
             몹처치.오브젝트[i].SetActive(true);
@@ -197,15 +200,15 @@ public sealed class MonColManager : SceneSingleton<MonColManager>
         }
     }
 
-    /// <summary>The picture name and the kill count of monster <paramref name="키"/> of a book of kind <paramref name="도감타입"/>.</summary>
-    private static (string 그림, float 처치) 몹정보(int 도감타입, string 키) => 도감타입 switch
+    /// <summary>The picture name, the name key and the kill count of monster <paramref name="키"/> of a book of kind <paramref name="도감타입"/>.</summary>
+    private static (string 그림, string 이름, float 처치) 몹정보(int 도감타입, string 키) => 도감타입 switch
     {
-        1 => (DB_MON_F.매니저?.데이터(키)?.이미지 ?? "", 처치수(new GDE_MON_F_Data(키).처치수, 키, GDE_MON_F_Data.처치수Key)),
-        2 => (DB_MON_G.매니저?.데이터(키)?.이미지 ?? "", 처치수(new GDE_MON_G_Data(키).처치수, 키, GDE_MON_G_Data.처치수Key)),
-        4 => (DB_MON_D.매니저?.데이터(키)?.이미지 ?? "", 처치수(new GDE_MON_D_Data(키).처치수, 키, GDE_MON_D_Data.처치수Key)),
-        5 => (DB_MON_FB.매니저?.데이터(키)?.이미지 ?? "", 처치수(new GDE_MON_FB_Data(키).처치수, 키, GDE_MON_FB_Data.처치수Key)),
-        6 => (DB_MON_WB.매니저?.데이터(키)?.이미지 ?? "", 처치수(new GDE_MON_WB_Data(키).처치수, 키, GDE_MON_WB_Data.처치수Key)),
-        _ => ("", 0f),
+        1 => (DB_MON_F.매니저?.데이터(키)?.이미지 ?? "", DB_MON_F.매니저?.데이터(키)?.번역 ?? "", 처치수(new GDE_MON_F_Data(키).처치수, 키, GDE_MON_F_Data.처치수Key)),
+        2 => (DB_MON_G.매니저?.데이터(키)?.이미지 ?? "", DB_MON_G.매니저?.데이터(키)?.번역 ?? "", 처치수(new GDE_MON_G_Data(키).처치수, 키, GDE_MON_G_Data.처치수Key)),
+        4 => (DB_MON_D.매니저?.데이터(키)?.이미지 ?? "", DB_MON_D.매니저?.데이터(키)?.번역 ?? "", 처치수(new GDE_MON_D_Data(키).처치수, 키, GDE_MON_D_Data.처치수Key)),
+        5 => (DB_MON_FB.매니저?.데이터(키)?.이미지 ?? "", DB_MON_FB.매니저?.데이터(키)?.번역 ?? "", 처치수(new GDE_MON_FB_Data(키).처치수, 키, GDE_MON_FB_Data.처치수Key)),
+        6 => (DB_MON_WB.매니저?.데이터(키)?.이미지 ?? "", DB_MON_WB.매니저?.데이터(키)?.번역 ?? "", 처치수(new GDE_MON_WB_Data(키).처치수, 키, GDE_MON_WB_Data.처치수Key)),
+        _ => ("", "", 0f),
     };
 
     private static int 처치수(string? 텍스트, string 키, string 필드) => NumberText.Int32OrMaster(텍스트, 키, 필드);

@@ -20,6 +20,9 @@ public static class MonColView
     private const float 카드너비 = 480f;
     private const float 카드높이 = 86f;
 
+    /// <summary>The largest size of a monster's name in its slot; longer names shrink to fit.</summary>
+    public const float 이름크기 = 18f;
+
     public static void 등록(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -62,19 +65,22 @@ public static class MonColView
             float y = 160f - i / 2 * 120f;
             var 칸 = 객체("몹처치_" + i, 상세, x, y);
             스프라이트(칸, "바탕", "panel", 0f, 0f, 260f, 108f, new Rgba(255, 255, 255, 200), 깊이: 3);
-            var 그림 = 스프라이트(칸, "몹이미지", "empty", -80f, 0f, 90f, 90f, 깊이: 4);
+            var 그림 = 스프라이트(칸, "몹이미지", "empty", -82f, 0f, 90f, 90f, 깊이: 4);
             그림.Sliced = false;
-            var 막대 = 객체("프로그래스바", 칸, 45f, -14f).AddComponent<ProgressBar>();
-            막대.SetSize(150f, 22f);
+            // Name on top, the count under it, the bar at the foot: the count says whose kills it is.
+            var 이름 = 라벨(칸, "몹이름", 45f, 30f, 164f, 28f, 이름크기, 화면부품.금색, 깊이: 5);
+            var 막대 = 객체("프로그래스바", 칸, 45f, -30f).AddComponent<ProgressBar>();
+            막대.SetSize(150f, 20f);
             막대.Depth = 4;
             막대.FillSprite = "bar_exp";
             막대.FillColour = Rgba.White;
-            var 글 = 라벨(칸, "처치수", 45f, 18f, 150f, 30f, 22f, 화면부품.밝은글, 깊이: 5);
+            var 글 = 라벨(칸, "처치수", 45f, 1f, 150f, 28f, 20f, 화면부품.밝은글, 깊이: 5);
             칸.SetActive(false);
             관리.몹처치.오브젝트.Add(칸);
             관리.몹처치.몹이미지.Add(그림);
             관리.몹처치.프로그래스바.Add(막대);
             관리.몹처치.처치수.Add(글);
+            관리.몹처치.몹이름.Add(이름);
         }
         관리.오브_보상버튼_완료 = 화면부품.글버튼(상세, "오브_보상버튼_완료", "button_green", "번역_도감창_받기", 0f, -220f, 280f, 70f,
             관리.클릭_보상받기, 26f).GameObject;

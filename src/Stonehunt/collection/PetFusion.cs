@@ -377,6 +377,8 @@ public sealed class PetFuseInfo : Component
     public Sprite? 스프_펫이미지_보유;
     public Sprite? 스프_펫이미지_미보유;
     public Label? 라벨_보유량;
+    /// <summary>The pet's name, so the fusion list says what each picture is.</summary>
+    public Label? 라벨_이름;
     public GameObject? 오브_보유량바탕;
     public DB_PET.정보? 펫정보;
     public GDE_PET_Data? 펫데이터;
@@ -396,6 +398,7 @@ public sealed class PetFuseInfo : Component
         스프_펫이미지_미보유?.GameObject.SetActive(false);
         if (스프_펫이미지_보유 is not null) 스프_펫이미지_보유.SpriteName = 행.이미지;
         if (스프_펫이미지_미보유 is not null) 스프_펫이미지_미보유.SpriteName = 행.이미지;
+        if (라벨_이름 is not null) 이름맞춤.맞추기(라벨_이름, TranslationKey.번역(행.번역), PetManager.카드이름크기);
         임시보유량 = PetManager.매니저?.펫합성_임시보유량(Name.Trim()) ?? 0;
         if (임시보유량 <= 0)
         {

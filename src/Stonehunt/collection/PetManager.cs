@@ -21,6 +21,10 @@ public sealed partial class PetManager : SceneSingleton<PetManager>
     public const float 행간격 = 210f;
     public const float 수집행간격 = 125f;
     public const int 모델수 = 34;
+
+    /// <summary>The largest size of a pet's name on a card and in a set's member slot; longer names shrink to fit.</summary>
+    public const float 카드이름크기 = 17f;
+    public const float 칸이름크기 = 13f;
     public const int 등급수 = 5;
     public const string 없음 = "없음";
 
@@ -584,7 +588,7 @@ public sealed class PetInfo : Component
         int n = 보유량;
         if (라벨_보유량 is not null) 라벨_보유량.Text = n > 0 ? UtilManager.콤마(n) : "";
         오브_보유량바탕?.SetActive(n > 0);
-        if (라벨_이름 is not null) 라벨_이름.Text = r.소지여부 ? UtilManager.펫색상(행.번역, 행.등급) : "[9E9E9E]" + TranslationKey.번역(행.번역) + "[-]";
+        if (라벨_이름 is not null) 이름맞춤.맞추기(라벨_이름, r.소지여부 ? UtilManager.펫색상(행.번역, 행.등급) : "[9E9E9E]" + TranslationKey.번역(행.번역) + "[-]", PetManager.카드이름크기);
         if (스프_뒷배경 is not null) 스프_뒷배경.GradientBottom = UtilManager.등급색상(행.등급);
     }
 }
@@ -600,6 +604,8 @@ public sealed class Pet_C_Info : Component
     public GameObject?[] 오브_체크 = new GameObject?[최대멤버];
     public Sprite?[] 스프_펫이미지 = new Sprite?[최대멤버];
     public Widget?[] 알파_펫이미지 = new Widget?[최대멤버];
+    /// <summary>Each member's name under its picture.</summary>
+    public Label?[] 라벨_펫이름 = new Label?[최대멤버];
     public Label? 라벨_수집상태;
     public GameObject? 버튼_등록;
     public string 옵션타입번역 = "";
@@ -632,6 +638,7 @@ public sealed class Pet_C_Info : Component
             오브_체크[j]?.SetActive(보유);
             if (알파_펫이미지[j] is { } a) a.Alpha = 보유 ? 1f : 0.2f;
             if (스프_펫이미지[j] is { } s && 펫정보 is not null) s.SpriteName = 펫정보.이미지;
+            if (라벨_펫이름[j] is { } 이름 && 펫정보 is not null) 이름맞춤.맞추기(이름, TranslationKey.번역(펫정보.번역), PetManager.칸이름크기);
             오브_펫목록[j]?.SetActive(true);
         }
         if (라벨_타이틀 is not null) 라벨_타이틀.Text = TranslationKey.번역(행.번역);

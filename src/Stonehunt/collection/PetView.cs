@@ -192,7 +192,7 @@ public static class PetView
         r.스프_펫이미지_미보유.Sliced = false;
         var 이름띠 = 스프라이트(루트, "이름띠", "white", 0f, -70f, 136f, 32f, new Rgba(20, 14, 36, 190), 깊이: 6);
         이름띠.Sliced = false;
-        r.라벨_이름 = 라벨(루트, "라벨_이름", 0f, -70f, 134f, 30f, 17f, 깊이: 7);
+        r.라벨_이름 = 라벨(루트, "라벨_이름", 0f, -70f, 134f, 30f, PetManager.카드이름크기, 깊이: 7);
         var 수량바탕 = 스프라이트(루트, "수량바탕", "round_black", 50f, 76f, 40f, 30f, new Rgba(20, 14, 36, 200), 깊이: 6);
         수량바탕.Sliced = false;
         r.오브_보유량바탕 = 수량바탕.GameObject;
@@ -238,9 +238,13 @@ public static class PetView
             var 칸 = 객체("오브_펫목록_" + j.ToString(CultureInfo.InvariantCulture), 루트, -95f + j * 105f, 0f);
             var 바탕 = 스프라이트(칸, "바탕", "grade_bg_1", 0f, 0f, 92f, 92f, 깊이: 3);
             _ = 바탕;
-            var 그림 = 스프라이트(칸, "스프_펫이미지", "empty", 0f, 0f, 80f, 80f, 깊이: 4);
+            var 그림 = 스프라이트(칸, "스프_펫이미지", "empty", 0f, 10f, 66f, 66f, 깊이: 4);
             그림.Sliced = false;
-            var 체크 = 스프라이트(칸, "오브_체크", "check_on", 30f, -30f, 32f, 32f, 깊이: 5);
+            var 체크 = 스프라이트(칸, "오브_체크", "check_on", 32f, 26f, 28f, 28f, 깊이: 5);
+            // The member's name under its picture, so the set says which pets it asks for.
+            var 이름띠 = 스프라이트(칸, "이름띠", "white", 0f, -33f, 92f, 24f, new Rgba(20, 14, 36, 200), 깊이: 5);
+            이름띠.Sliced = false;
+            r.라벨_펫이름[j] = 라벨(칸, "라벨_펫이름", 0f, -33f, 92f, 22f, PetManager.칸이름크기, 깊이: 6);
             r.오브_펫목록[j] = 칸;
             r.스프_펫이미지[j] = 그림;
             r.알파_펫이미지[j] = 그림;
@@ -335,14 +339,18 @@ public static class PetView
         면.Depth = 4;
         r.스프_뒷배경 = 면;
         루트.AddComponent<Button>().Add(r.클릭_펫합성등록);
-        r.스프_펫이미지_보유 = 스프라이트(루트, "스프_펫이미지_보유", "empty", 0f, 10f, 120f, 120f, 깊이: 5);
+        r.스프_펫이미지_보유 = 스프라이트(루트, "스프_펫이미지_보유", "empty", 0f, 22f, 112f, 112f, 깊이: 5);
         r.스프_펫이미지_보유.Sliced = false;
-        r.스프_펫이미지_미보유 = 스프라이트(루트, "스프_펫이미지_미보유", "empty", 0f, 10f, 120f, 120f, new Rgba(40, 36, 56, 200), 깊이: 5);
+        r.스프_펫이미지_미보유 = 스프라이트(루트, "스프_펫이미지_미보유", "empty", 0f, 22f, 112f, 112f, new Rgba(40, 36, 56, 200), 깊이: 5);
         r.스프_펫이미지_미보유.Sliced = false;
-        var 수량바탕 = 스프라이트(루트, "수량바탕", "white", 0f, -74f, 90f, 30f, new Rgba(20, 14, 36, 170), 깊이: 6);
+        // The pet's name over its spare copies.
+        var 이름띠 = 스프라이트(루트, "이름띠", "white", 0f, -50f, 136f, 28f, new Rgba(20, 14, 36, 190), 깊이: 6);
+        이름띠.Sliced = false;
+        r.라벨_이름 = 라벨(루트, "라벨_이름", 0f, -50f, 134f, 26f, PetManager.카드이름크기, 깊이: 7);
+        var 수량바탕 = 스프라이트(루트, "수량바탕", "white", 0f, -80f, 90f, 26f, new Rgba(20, 14, 36, 170), 깊이: 6);
         수량바탕.Sliced = false;
         r.오브_보유량바탕 = 수량바탕.GameObject;
-        r.라벨_보유량 = 라벨(루트, "라벨_보유량", 0f, -74f, 90f, 30f, 20f, Rgba.FromHex("FFE082"), 깊이: 7);
+        r.라벨_보유량 = 라벨(루트, "라벨_보유량", 0f, -80f, 90f, 26f, 20f, Rgba.FromHex("FFE082"), 깊이: 7);
         return 루트;
     }
 

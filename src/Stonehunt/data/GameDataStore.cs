@@ -78,6 +78,8 @@ public sealed class GameDataStore
     private bool _blockedByDamagedFile;
     private string? _damagedBackup;
     private readonly HashSet<SaveFailure> _loggedFailures = [];
+    private bool _masterOnly;
+    private Task<WriteOutcome>? _writing;
 
     /// <param name="dataFolder">The application data folder that holds the save file.</param>
     /// <param name="loadText">Reads a master data resource by name; <see cref="GameResources.LoadText"/> by default.</param>
@@ -189,12 +191,31 @@ public sealed class GameDataStore
         return OpenSave(_master);
     }
 
+    /// <summary>
+    /// Opens the master data alone, for a game whose data folder another running game holds: no save file is
+    /// read or moved, and this store never writes one.
+    /// </summary>
+    public StoreOpenResult OpenMasterOnly(string masterName = MasterDataName)
+    {
+        _masterOnly = true;
+        return Open(masterName);
+    }
+
     /// <summary>Loads the table of modified values from the save file (or its backup) over <paramref name="master"/>.</summary>
     private StoreOpenResult OpenSave(MasterData master)
     {
+        FinishBackgroundSave();
+        _damagedBackup = null;
+        if (_masterOnly)
+        {
+            _table = new(StringComparer.Ordinal);
+            RebuildLists(master);
+            _blockedByDamagedFile = true;
+            _saveBlockedBecause = "the data folder is held by another running game";
+            return new StoreOpenResult(true, SaveSource.None, [], null);
+        }
         _saveBlockedBecause = null;
         _blockedByDamagedFile = false;
-        _damagedBackup = null;
         var keptAside = new List<string>();
         var damaged = false;
         var source = SaveSource.None;
@@ -582,36 +603,133 @@ public sealed class GameDataStore
     internal byte[] ToSaveBytes() => SaveFileFormat.Write(_table);
 
     /// <summary>
+    /// Saves written by this store so far: lets a caller see that a save came after a failed one. A background
+    /// save still being written is waited for first, so a save whose table was taken before the caller's change
+    /// can never count as one that came after it.
+    /// </summary>
+    public long SavesWritten
+    {
+        get
+        {
+            FinishBackgroundSave();
+            return _savesWritten;
+        }
+    }
+
+    private long _savesWritten;
+
+    /// <summary>
     /// Writes the whole table of modified values to the save file: a temporary file in the same folder,
     /// flushed to disk, then renamed over the save, whose previous generation becomes the backup.
     /// False (and logged) when nothing was written; the table in memory is kept either way.
     /// </summary>
-    /// <summary>Saves written by this store so far: lets a caller see that a save came after a failed one.</summary>
-    public long SavesWritten { get; private set; }
-
     public bool Save()
     {
+        FinishBackgroundSave();
+        if (!Snapshot(out var bytes))
+            return false;
+        return Finish(WriteCore(bytes, _damagedBackup));
+    }
+
+    /// <summary>
+    /// A save whose disk work (write, flush, rename) runs on the thread pool, so the frame that asks for it
+    /// never waits on the disk; the bytes are the table as it is now. Every other file operation of the store
+    /// (and <see cref="Save"/>) first waits for it, so the saves reach the disk in the order they were taken.
+    /// False, with nothing started, when the store cannot save or the previous one is still being written
+    /// (the caller's next save point takes the newer table). The outcome is reported, as a save's is, by
+    /// <see cref="FinishBackgroundSave"/> once <see cref="BackgroundSaveRunning"/> is false.
+    /// </summary>
+    public bool SaveInBackground()
+    {
+        if (_writing is { IsCompleted: false })
+            return false;
+        FinishBackgroundSave();
+        if (!Snapshot(out var bytes))
+            return false;
+        var damagedBackup = _damagedBackup;
+        _writing = Task.Run(() => WriteCore(bytes, damagedBackup));
+        return true;
+    }
+
+    /// <summary>True while a save started by <see cref="SaveInBackground"/> is still being written.</summary>
+    public bool BackgroundSaveRunning => _writing is { IsCompleted: false };
+
+    /// <summary>
+    /// Waits for a background save, if one was started, and reports its outcome here on the caller's thread
+    /// (log lines, the failure notice). True when none was pending or it was written.
+    /// </summary>
+    public bool FinishBackgroundSave()
+    {
+        var writing = _writing;
+        if (writing is null)
+            return true;
+        _writing = null;
+        return Finish(writing.GetAwaiter().GetResult());
+    }
+
+    /// <summary>The bytes of a save of the table as it is; false (reported) when the store cannot save now.</summary>
+    private bool Snapshot(out byte[] bytes)
+    {
+        bytes = [];
         if (_master is null)
             return Fail(SaveFailure.NotOpen, "data store: not saved; the store is not open");
         if (_saveBlockedBecause is not null)
             return Fail(SaveFailure.Blocked, $"data store: not saved; {_saveBlockedBecause}");
-        byte[] bytes;
         try
         {
             bytes = SaveFileFormat.Write(_table);
+            return true;
         }
         catch (InvalidOperationException e)
         {
             return Fail(SaveFailure.WriteError, "data store: not saved; " + e.Message);
         }
-        if (!WriteAtomically(bytes, TempFilePath))
-            return false;
+    }
+
+    /// <summary>What one write of the save did: its failure (none when written), that line, and the lines to log.</summary>
+    private sealed record WriteOutcome(SaveFailure Kind, string? FailLine, List<string> Lines, bool ReplacedDamagedBackup);
+
+    /// <summary>Reports a write's outcome on the caller's thread.</summary>
+    private bool Finish(WriteOutcome outcome)
+    {
+        foreach (var line in outcome.Lines)
+            Log(line);
+        if (outcome.Kind != SaveFailure.None)
+            return Fail(outcome.Kind, outcome.FailLine ?? "data store: the save file was not written");
+        if (outcome.ReplacedDamagedBackup)
+            _damagedBackup = null;
         if (LastSaveFailure != SaveFailure.None)
             Log("data store: saved again after failed saves");
         LastSaveFailure = SaveFailure.None;
-        SavesWritten++;
+        _savesWritten++;
         _loggedFailures.Clear();
         return true;
+    }
+
+    /// <summary>
+    /// Writes the save atomically: the temporary file in the same folder, flushed to disk, then renamed over
+    /// the save, whose previous generation becomes the backup. Touches no state of the store but the files,
+    /// so it may run off the main thread; its log lines come back in the outcome.
+    /// </summary>
+    private WriteOutcome WriteCore(byte[] bytes, string? damagedBackup)
+    {
+        var lines = new List<string>();
+        var tempPath = TempFilePath;
+        if (RemoveStaleFile(tempPath, lines.Add) is { } stale)
+            return new WriteOutcome(SaveFailure.WriteError, "data store: the save file was not written (" + stale + ")", lines, false);
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+            WriteFile(tempPath, bytes);
+            var replaced = InstallCore(tempPath, damagedBackup, lines.Add);
+            return new WriteOutcome(SaveFailure.None, null, lines, replaced);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(tempPath, lines.Add);
+            var kind = Classify(e);
+            return new WriteOutcome(kind, $"data store: the save file was not written ({Describe(kind)}; {e.GetType().Name}: {e.Message})", lines, false);
+        }
     }
 
     /// <summary>
@@ -620,6 +738,7 @@ public sealed class GameDataStore
     /// </summary>
     public SaveFailure CheckWritable(out string? error)
     {
+        FinishBackgroundSave();
         error = null;
         if (_master is null)
         {
@@ -632,6 +751,12 @@ public sealed class GameDataStore
             return SaveFailure.Blocked;
         }
         var temp = TempFilePath;
+        if (RemoveStaleFile(temp, Log) is { } stale)
+        {
+            error = $"the data folder {DataFolder} cannot be written ({stale})";
+            Log("data store: " + error);
+            return SaveFailure.WriteError;
+        }
         try
         {
             Directory.CreateDirectory(DataFolder);
@@ -641,7 +766,7 @@ public sealed class GameDataStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            TryDelete(temp);
+            TryDelete(temp, Log);
             var kind = Classify(e);
             error = $"the data folder {DataFolder} cannot be written ({Describe(kind)}; {e.GetType().Name}: {e.Message})";
             Log("data store: " + error);
@@ -659,20 +784,25 @@ public sealed class GameDataStore
         return false;
     }
 
-    private bool WriteAtomically(byte[] bytes, string tempPath)
+    /// <summary>
+    /// A temporary file of a save that never finished (the game ended between writing and renaming it) is
+    /// only in the way: a read-only one would fail every write over it. Null once it is gone, else the reason.
+    /// </summary>
+    private static string? RemoveStaleFile(string path, Action<string> log)
     {
+        if (!File.Exists(path))
+            return null;
+        var name = Path.GetFileName(path);
         try
         {
-            Directory.CreateDirectory(DataFolder);
-            WriteFile(tempPath, bytes);
-            Install(tempPath);
-            return true;
+            File.SetAttributes(path, FileAttributes.Normal);
+            File.Delete(path);
+            log($"data store: removed a stale {name} left by an unfinished save");
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(tempPath);
-            var kind = Classify(e);
-            return Fail(kind, $"data store: the save file was not written ({Describe(kind)}; {e.GetType().Name}: {e.Message})");
+            return $"a stale {name} left by an unfinished save cannot be removed; {e.GetType().Name}: {e.Message}";
         }
     }
 
@@ -717,22 +847,28 @@ public sealed class GameDataStore
     /// <summary>Renames a complete, flushed file over the save; the save file never stops existing.</summary>
     private void Install(string tempPath)
     {
+        if (InstallCore(tempPath, _damagedBackup, Log))
+            _damagedBackup = null;
+    }
+
+    /// <summary>True when it replaced a backup known to be damaged.</summary>
+    private bool InstallCore(string tempPath, string? damagedBackup, Action<string> log)
+    {
         if (File.Exists(SaveFilePath))
         {
             File.Replace(tempPath, SaveFilePath, BackupFilePath, ignoreMetadataErrors: true);
-            if (_damagedBackup is not null)
+            if (damagedBackup is not null)
             {
-                Log($"data store: the damaged {Path.GetFileName(BackupFilePath)} ({_damagedBackup}) was replaced by the previous save");
-                _damagedBackup = null;
+                log($"data store: the damaged {Path.GetFileName(BackupFilePath)} ({damagedBackup}) was replaced by the previous save");
+                return true;
             }
+            return false;
         }
-        else
-        {
-            File.Move(tempPath, SaveFilePath, overwrite: false);
-        }
+        File.Move(tempPath, SaveFilePath, overwrite: false);
+        return false;
     }
 
-    private void TryDelete(string path)
+    private static void TryDelete(string path, Action<string> log)
     {
         try
         {
@@ -741,13 +877,14 @@ public sealed class GameDataStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log($"data store: could not remove {Path.GetFileName(path)}");
+            log($"data store: could not remove {Path.GetFileName(path)}");
         }
     }
 
     /// <summary>The bytes of the save file exactly as on disk, or null when there is none or it cannot be read.</summary>
     public byte[]? ReadSaveBytes()
     {
+        FinishBackgroundSave();
         try
         {
             return File.Exists(SaveFilePath) ? File.ReadAllBytes(SaveFilePath) : null;
@@ -772,6 +909,7 @@ public sealed class GameDataStore
     /// </summary>
     public bool ReplaceSave(ReadOnlySpan<byte> bytes)
     {
+        FinishBackgroundSave();
         if (!SaveFileFormat.TryRead(bytes, out _, out var error))
         {
             Log($"data store: refused to replace the save file; the new bytes are not a save ({error})");
@@ -790,7 +928,7 @@ public sealed class GameDataStore
             if (!SaveFileFormat.TryRead(File.ReadAllBytes(temp), out _, out error))
             {
                 Log($"data store: refused to replace the save file; the written copy does not read back ({error})");
-                TryDelete(temp);
+                TryDelete(temp, Log);
                 return false;
             }
             Install(temp);
@@ -798,7 +936,7 @@ public sealed class GameDataStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log($"data store: the save file was not replaced ({e.GetType().Name}: {e.Message})");
-            TryDelete(temp);
+            TryDelete(temp, Log);
             return false;
         }
         _saveBlockedBecause = "the save file was replaced; open the store again before saving";

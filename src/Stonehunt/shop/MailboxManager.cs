@@ -242,42 +242,75 @@ public sealed class MailboxManager : SceneSingleton<MailboxManager>
     /// <summary>The use reply: grants by the reply's code and count; the row's values are never used.</summary>
     public void 받기결과(string uid, BackendReply 답)
     {
-        var 팝업관리 = PopupManager.매니저;
         // The overlay stays up through the reload that follows a use; the reload's end takes it down.
         if (!답.성공)
         {
             실패닫기();
             return;
         }
-        var 코드 = (답.텍스트("item_code") ?? "").Trim();
-        bool 수량읽음 = NumberText.TryInt32((답.텍스트("item_count") ?? "").Trim(), out var 수량);
-        if (!수량읽음 || 수량 <= 0 || !알려진코드(코드))
+        var 사용 = (답.텍스트("uid") ?? "").Trim();
+        if (!우편받음(this, 사용, 답.텍스트("item_code"), 답.텍스트("item_count"), uid, 답.RawText))
         {
-            // The service has used the item; there is nothing sound to grant, so say so and keep the uid for support.
-            Log.Error("Mailbox: mail \"" + uid + "\" was used at the service but its reply cannot be granted: " + 줄임(답.RawText));
             잘못된답알림();
             프리펩생성();
             return;
         }
-        if (코드 == ServerItemCodes.골드)
-        {
-            GoodsManager.매니저?.골드증가(수량);
-            팝업관리?.아이템획득1_팝업열기(PopupManager.아이템타입.골드, 수량, "", "");
-        }
-        else if (코드 == ServerItemCodes.보석)
-        {
-            GoodsManager.매니저?.보석증가(수량);
-            팝업관리?.아이템획득1_팝업열기(PopupManager.아이템타입.보석, 수량, "", "");
-        }
-        else if (ServerItemCodes.재료키(코드) is { } 재료키)
-        {
-            MatManager.매니저?.보유량증가(재료키, 수량);
-            팝업관리?.아이템획득1_팝업열기(PopupManager.아이템타입.재료, 수량, 재료키, "");
-            SupporterManager.매니저?.서포터재료_정보모두업데이트();
-        }
-        OptionManager.매니저?.클라우드_빠른저장();
         프리펩생성();
         퀘스트보고(우편퀘스트);
+    }
+
+    /// <summary>
+    /// A used postbox item, answered now or handed over again at a start: granted once. The use's uid goes into
+    /// the save's ledger with the grant and the service hears of it after the save; a uid the ledger holds is only
+    /// confirmed. A reply without a uid (a service that keeps nothing pending) is granted as it comes. False when
+    /// the reply cannot be granted (logged; the use is settled all the same).
+    /// </summary>
+    public static bool 우편받음(Component 주인, string 사용, string? 코드글, string? 수량글, string 요청uid = "", string 원문 = "")
+    {
+        if (BackendGrants.수령함(사용))
+        {
+            BackendGrants.확인(주인, 사용);
+            return true;
+        }
+        if (사용.Length > 0)
+        {
+            BackendGrants.기록추가(사용);
+        }
+        var 코드 = (코드글 ?? "").Trim();
+        bool 수량읽음 = NumberText.TryInt32((수량글 ?? "").Trim(), out var 수량);
+        bool 지급됨 = 수량읽음 && 수량 > 0 && 알려진코드(코드);
+        if (!지급됨)
+        {
+            // The service has used the item; there is nothing sound to grant, so say so and keep the uid for support.
+            Log.Error("Mailbox: mail \"" + (요청uid.Length > 0 ? 요청uid : 사용) + "\" was used at the service but its reply cannot be granted: " +
+                줄임(원문.Length > 0 ? 원문 : 코드 + " " + 수량글));
+        }
+        else
+        {
+            var 팝업관리 = PopupManager.매니저;
+            if (코드 == ServerItemCodes.골드)
+            {
+                GoodsManager.매니저?.골드증가(수량);
+                팝업관리?.아이템획득1_팝업열기(PopupManager.아이템타입.골드, 수량, "", "");
+            }
+            else if (코드 == ServerItemCodes.보석)
+            {
+                GoodsManager.매니저?.보석증가(수량);
+                팝업관리?.아이템획득1_팝업열기(PopupManager.아이템타입.보석, 수량, "", "");
+            }
+            else if (ServerItemCodes.재료키(코드) is { } 재료키)
+            {
+                MatManager.매니저?.보유량증가(재료키, 수량);
+                팝업관리?.아이템획득1_팝업열기(PopupManager.아이템타입.재료, 수량, 재료키, "");
+                SupporterManager.매니저?.서포터재료_정보모두업데이트();
+            }
+            OptionManager.매니저?.클라우드_빠른저장();
+        }
+        if (사용.Length > 0)
+        {
+            BackendGrants.저장후확인(주인, 사용);
+        }
+        return 지급됨;
     }
 
     /// <summary>Gold, gems or a material of the server code table (already trimmed).</summary>

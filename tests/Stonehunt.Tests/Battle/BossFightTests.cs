@@ -82,6 +82,23 @@ public sealed class BossFightTests : FieldTest
     };
 
     [Theory]
+    [InlineData(false, "MON_FB_1", "mon_fb_1")]
+    [InlineData(false, "MON_FB_6", "mon_fb_6")]
+    [InlineData(true, "MON_WB_2", "mon_wb_2")]
+    [InlineData(true, "MON_WB_7", "mon_wb_7")]
+    public void Rows_that_share_a_model_show_their_own_pictures_up_to_the_death_pose(bool world, string key, string picture)
+    {
+        var b = Enter(world, key);
+        Host.Step();
+        var model = b.오브_몬스터[b.몹인덱스]!.GetComponent<Engine.Widgets.Sprite>()!;
+        Assert.Equal(picture + "_idle", model.SpriteName);
+        WaitForInput(b);
+        Kill(b);
+        Host.RunUntil(() => model.SpriteName != picture + "_idle", 300);
+        Assert.Equal(picture + "_death", model.SpriteName);
+    }
+
+    [Theory]
     [MemberData(nameof(Attacks))]
     public void A_roll_of_20_or_less_is_a_special_attack_that_scales_the_attack_and_21_or_more_an_ordinary_one(int r, float f, int defence, string state, int damage)
     {

@@ -29,7 +29,7 @@ public sealed class FieldPlayThroughTests : FieldTest
 
         // From the town, by its hunt button, as a player goes.
         Host.LoadSceneNow("MAIN");
-        Host.RunUntil(() => GameSettingManager.매니저!.설정완료, 20_000);
+        Host.RunUntil(() => GameSettingManager.매니저!.설정완료, 20_000, Patience, awaitTasks: true);
         Host.Click(FieldMobView.버튼경로);
         Host.Click(FieldMobView.입장버튼경로);
         Host.RunUntil(() => Host.Scenes.ActiveSceneName == Ctrl_F_Manager.씬이름, 120);
@@ -79,7 +79,7 @@ public sealed class FieldPlayThroughTests : FieldTest
         Assert.Equal(0f, Host.Time.TimeScale);
         Host.Click("FIELD_MAP/오브_나가기팝업/버튼_확인");
         Host.RunUntil(() => Host.Scenes.ActiveSceneName == "MAIN", 200);
-        Host.RunUntil(() => GameSettingManager.매니저!.설정완료, 20_000);
+        Host.RunUntil(() => GameSettingManager.매니저!.설정완료, 20_000, Patience, awaitTasks: true);
         Assert.Equal(0, UtilManager.사냥터지역);
         Assert.Equal(1f, Host.Time.TimeScale);
 

@@ -231,6 +231,7 @@ public sealed class FieldRuleTests : FieldTest
     [InlineData("COSTUME_NONE", "PET_NONE", 0, -1)]
     [InlineData("", "", 0, -1)]
     [InlineData(" COSTUME_3 ", "PET_5", 2, 4)]
+    [InlineData("COSTUME_6", "PET_NONE", 5, -1)]
     public void The_costumes_model_and_the_pet_shown_an_unknown_one_giving_model_0_and_no_pet(string costume, string pet, int model, int petIndex)
     {
         var user = User();
@@ -241,7 +242,7 @@ public sealed class FieldRuleTests : FieldTest
         Enter();
         Host.StepSeconds(1.2f);
         Assert.Equal(model, Core.캐릭인덱스);
-        for (int i = 0; i < 4; i++) Assert.Equal(i == model, Core.오브_캐릭터[i]!.ActiveSelf);
+        for (int i = 0; i < 6; i++) Assert.Equal(i == model, Core.오브_캐릭터[i]!.ActiveSelf);
         for (int i = 0; i < 34; i++) Assert.Equal(i == petIndex, Core.오브_펫목록[i]!.ActiveSelf);
     }
 

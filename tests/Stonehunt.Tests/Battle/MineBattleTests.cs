@@ -48,6 +48,17 @@ public sealed class MineBattleTests : FieldTest
         (row.최소고보, row.최대고보, row.최소고주, row.최대고주) = (minGem, maxGem, minCoin, maxCoin);
     }
 
+    [Theory]
+    [InlineData("MON_G_1", "mon_g_1")]
+    [InlineData("MON_G_6", "mon_g_6")]
+    public void Stages_that_share_a_model_show_their_own_goblin(string key, string picture)
+    {
+        var g = Enter(key);
+        Host.Step();
+        var model = g.오브_몬스터[g.몹인덱스]!.GetComponent<Engine.Widgets.Sprite>()!;
+        Assert.StartsWith(picture + "_", model.SpriteName);
+    }
+
     [Fact]
     public void A_full_run_counts_one_to_ten_pays_every_kill_and_shows_the_summary_at_once_after_the_tenth()
     {

@@ -85,7 +85,7 @@ public sealed class WorldBossEntryTests : ShellTest, IClassFixture<ClockServerFi
 
     private static GDE_USER_Data User() => new(GDEItemKeys._USER__유저);
 
-    private int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: int.MaxValue, maxWallTime: OnlineTest.Patience);
+    private int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: int.MaxValue, maxWallTime: OnlineTest.Patience, awaitTasks: true);
 
     private void ServerTime(int hour, int minute, int second = 0) =>
         _fixture.Clock.Now = new DateTimeOffset(2026, 12, 27, hour, minute, second, TimeSpan.Zero);

@@ -38,7 +38,7 @@ public sealed class InventoryRoadTests : IAsyncLifetime
 
     private EngineHost Host => host!;
 
-    private void Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience);
+    private void Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience, awaitTasks: true);
 
     /// <summary>Starts the game on the folder, through the lobby into the town, to the end of the town's set-up.</summary>
     private async Task StartGame(bool fresh)

@@ -137,8 +137,8 @@ public sealed partial class ContentTests
         {
             foreach (var r in c.Table<DB_COSTUME>().암호데이터)
             {
-                // The town and each battle scene have four character looks.
-                f.Check(r.인덱스 is >= 0 and <= 3, "DB_COSTUME", r.key, "인덱스", $"{r.인덱스}: no character look has this number (0..3)");
+                // The town and each battle scene have six character looks.
+                f.Check(r.인덱스 is >= 0 and <= 5, "DB_COSTUME", r.key, "인덱스", $"{r.인덱스}: no character look has this number (0..5)");
                 f.Check(r.레벨제한 is >= 1 and <= LevelCap, "DB_COSTUME", r.key, "레벨제한", $"{r.레벨제한} is no character level");
                 // The costume screen's bonus text depends on the look: a bonus it does not show would count unseen.
                 var shown = r.인덱스 switch
@@ -151,6 +151,12 @@ public sealed partial class ContentTests
                 foreach (var (column, value) in new[] { ("공속", r.공속), ("관확", r.관확), ("경추", r.경추), ("회피", r.회피) })
                     f.Check(shown.Contains(column) || value == 0, "DB_COSTUME", r.key, column, $"{value}, but look {r.인덱스} does not show this bonus");
             }
+            // Slot 5 opens only with the costume package, and the package's card promises that costume.
+            bool packageListed = c.Table<DB_SHOP_2>().데이터(CostumeManager.의상패키지) is { 출력여부: true };
+            bool slot5Listed = c.Table<DB_COSTUME>().암호데이터.Any(r => r is { 인덱스: 5, 출력여부: true });
+            f.Check(packageListed == slot5Listed, "DB_COSTUME", "인덱스 5", "출력여부",
+                packageListed ? "the shop offers the costume package, but no listed costume has slot 5"
+                    : "a listed slot-5 costume can only be opened by the costume package, which the shop does not offer");
         },
         ["DB_P_SKILL"] = (c, f) =>
         {

@@ -515,6 +515,9 @@ public sealed partial class ContentTests(ShippedContent content) : IClassFixture
         ["번역_142"] = ["{0}", "{1}"], // boss stage and level needed
         ["번역_52"] = ["{0}"], // attendance day
         ["번역_광고_남은초"] = ["{0}"], // advert stand-in seconds left
+        ["번역_로비_서버연결실패"] = ["{0}"], // server address and error
+        ["번역_로비_서버시작실패"] = ["{0}"], // why the game's own server did not start
+        ["번역_로비_서버데이터보관"] = ["{0}"], // the kept-aside database's name
     };
 
     // Families the code builds from a number, and the numbers it builds them from.

@@ -52,15 +52,13 @@ public abstract class DailyTest : TownTest
 
     /// <summary>
     /// Loads the town and lets the failure notice of its server-page read (there is no server here) come and go, so
-    /// that the notices a test looks for are its own.
+    /// that the notices a test looks for are its own. The read fails during the set-up (see <see cref="TownTest.Run"/>),
+    /// so the notice is up or gone by its end and never comes later.
     /// </summary>
     protected new void EnterTown()
     {
         base.EnterTown();
-        // A later entry may not read it again: the wait is bounded and gives up quietly.
-        var notice = TranslationKey.번역("번역_253");
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (ShownNotice() != notice && clock.Elapsed < TimeSpan.FromSeconds(2)) Host.Step();
+        Assert.Contains(Host.Log.Lines, l => l.Contains("Server-information page not read", StringComparison.Ordinal));
         Host.StepSeconds(1.5f);
     }
 

@@ -54,6 +54,8 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
     public TwoDaysOnlineTests(ClockedServerFixture fixture) : base(GameLanguage)
     {
         _fixture = fixture;
+        // Every test of the class starts on the same served date, whichever ran before.
+        fixture.Clock.Now = new DateTimeOffset(2031, 5, 10, 12, 0, 0, TimeSpan.Zero);
         GameHttp.서버사용(fixture.Server.BaseAddress.ToString());
         fixture.Server.Cloud.Account = new CloudAccount("daily-" + Guid.NewGuid().ToString("N"), "Daily");
         var user = new GDE_USER_Data(GDEItemKeys._USER__유저);
@@ -66,7 +68,7 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         Assert.True(Store.Save());
     }
 
-    private void Run(Func<bool> condition) => Host.RunUntil(condition, int.MaxValue, OnlineTest.Patience);
+    private void Run(Func<bool> condition) => Host.RunUntil(condition, int.MaxValue, OnlineTest.Patience, awaitTasks: true);
 
     private static GDE_USER_Data User => new(GDEItemKeys._USER__유저);
 
@@ -81,6 +83,36 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         Run(() => !Host.Find(Sheet)!.ActiveSelf);
         Host.StepSeconds(2.5f);
         PopupManager.매니저!.클릭_아이템획득1_팝업닫기();
+    }
+
+    [Fact]
+    public void After_the_clock_jumps_a_year_ahead_and_back_the_served_date_follows_and_an_earlier_attendance_stays_refused()
+    {
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = GameSettingManager.매니저!;
+        Run(() => town.설정완료);
+
+        _fixture.Clock.Now = new DateTimeOffset(2032, 5, 10, 12, 0, 0, TimeSpan.Zero);
+        ClaimByCard("CHECKIN_1");
+        Assert.Equal("2032-5-10", User.출석날짜);
+        var checkin = CheckinManager.매니저!;
+        Assert.Equal(5, checkin.초기화기록.Count);
+
+        // Back a year and a day on: the server serves that date again, and a claim on it is refused as earlier.
+        _fixture.Clock.Now = new DateTimeOffset(2031, 5, 11, 12, 0, 0, TimeSpan.Zero);
+        Client.보석광제 = 2;
+        Host.Click(Ui + "/측면_출석");
+        Host.Click(Sheet + "/오브_출석패널/CHECKIN_2/바탕");
+        Run(() => PopupManager.매니저!.팝업_알림.ActiveSelf);
+        Assert.Equal(TranslationKey.번역("번역_57"), PopupManager.매니저!.라벨_알림메시지.Text);
+        Run(() => !Host.Find(Sheet)!.ActiveSelf);
+        Assert.Equal("2032-5-10", User.출석날짜);
+        Assert.Equal(1, User.출석인덱);
+        Assert.Equal(5, checkin.초기화기록.Count);
+        Assert.Equal(2, Client.보석광제);
+        var served = (NanooManager.매니저?.플러그인 ?? BackendClient.인스턴스).ServerTime();
+        Run(() => served.IsDone);
+        Assert.Equal("2031-05-11 12:00:00", served.Reply!.텍스트("date"));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class RecordSchemaTests : StoreTestBase
 
     public static TheoryData<string, string> SchemaFields => new()
     {
-        { "GDE_USER_Data", "튜토리얼:b 더블출석:b 접유인덱:i 출석인덱:i 식별값:t 닉네임:t 레벨:t 경험치:t 진행퀘스트:t 보스입장권:t 펫:t 의상:t 웨폰:t 소울:t 라이프:t 실드:t 파워:t 무빙:t 목걸이:t 귀걸이:t 팔찌:t 반지:t 벨트:t 출석날짜:t 인앱거래기록:t" },
+        { "GDE_USER_Data", "튜토리얼:b 더블출석:b 접유인덱:i 출석인덱:i 식별값:t 닉네임:t 레벨:t 경험치:t 진행퀘스트:t 보스입장권:t 펫:t 의상:t 웨폰:t 소울:t 라이프:t 실드:t 파워:t 무빙:t 목걸이:t 귀걸이:t 팔찌:t 반지:t 벨트:t 출석날짜:t 인앱거래기록:t 백엔드수령기록:t" },
         { "GDE_CLIENT_Data", "배경음:b 효과음:b 최초실행:b 최초언어설정:b 최초국가설정:b 이용약관:b 프레임:i 언어코드:i 보석광제:i 보석남시:i 불시저:i 플타임:i 게임명:t 키:t" },
         { "GDE_GOODS_Data", "골드:t 보석:t" },
         { "GDE_COUPON_Data", "사용여부:b 타입:i" },

@@ -86,6 +86,42 @@ public sealed class SaveFailureTests : StoreTestBase
         _ => new IOException("Input/output error", 5),
     };
 
+    /// <summary>Writes as an ordinary user's system does: a file without write permission refuses to be written over.</summary>
+    private static void WriteAsUser(string path, byte[] bytes)
+    {
+        if (File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly))
+            throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+        File.WriteAllBytes(path, bytes);
+    }
+
+    [Theory]
+    [InlineData("start check")]
+    [InlineData("save")]
+    public void A_stale_read_only_temporary_file_is_removed_before_the_write_and_the_start_goes_on(string first)
+    {
+        var good = SaveGold("100");
+        var temp = SavePath + ".tmp";
+        // What a game that ended between writing and renaming leaves, made read-only since.
+        File.WriteAllBytes(temp, [1, 2, 3]);
+        File.SetAttributes(temp, FileAttributes.ReadOnly);
+        Restart();
+        Store.WriteFile = WriteAsUser;
+        Log.Clear();
+
+        if (first == "start check")
+        {
+            Assert.Equal(SaveFailure.None, Store.CheckWritable(out var error));
+            Assert.Null(error);
+        }
+        new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "200";
+        Assert.True(Store.Save());
+        Assert.False(File.Exists(temp));
+        Assert.Single(Log, l => l.Contains("removed a stale gde_mod_data.bytes.tmp", StringComparison.Ordinal));
+        Assert.Equal(good, File.ReadAllBytes(BackupPath));
+        Restart();
+        Assert.Equal("200", Gold);
+    }
+
     [Theory]
     [MemberData(nameof(WriteFaults))]
     public void A_save_that_cannot_be_written_is_reported_each_time_logged_once_and_retried_by_the_next(string fault, SaveFailure kind)

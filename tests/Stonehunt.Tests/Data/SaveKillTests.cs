@@ -5,14 +5,17 @@ using Xunit.Abstractions;
 namespace Stonehunt.Tests.Data;
 
 /// <summary>
-/// A child process saves a full table in a loop and is killed at random moments; every time, the
-/// save left on disk must open as exactly one of the complete states written.
+/// A child process saves a full table in a loop and is killed at random moments, and at two chosen steps of a
+/// save (halfway through writing its temporary file, and with that file complete but not yet renamed); every
+/// time, the save left on disk must open as exactly one of the complete states written.
 /// </summary>
 public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Kills = 60;
-    private static readonly TimeSpan LineTimeout = TimeSpan.FromSeconds(15);
-    private static readonly TimeSpan TotalTimeout = TimeSpan.FromSeconds(50);
+    private const int HeldKills = 10; // of each chosen step
+
+    // Bounds on a child that stops answering, never a measure of speed: a loaded machine starts a child slowly.
+    private static readonly TimeSpan LineTimeout = TimeSpan.FromSeconds(60);
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "stonehunt-tests", "kill-" + Guid.NewGuid().ToString("N"));
 
@@ -21,15 +24,17 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
     {
         Directory.CreateDirectory(_folder);
         var rng = new Random(20250101);
+        // The random kills and the held ones in one seeded order, so each kind starts from every kind's leftovers.
+        var plan = Enumerable.Repeat<string?>(null, Kills).Concat(Enumerable.Repeat<string?>("torn", HeldKills))
+            .Concat(Enumerable.Repeat<string?>("written", HeldKills)).OrderBy(_ => rng.Next()).ToList();
         var clock = Stopwatch.StartNew();
         var saveTicks = new List<long>();
         var (inside, afterRename, afterSave) = (0, 0, 0);
         var baseline = 0; // the generation the folder held after the last kill
 
-        for (var kill = 0; kill < Kills; kill++)
+        foreach (var hold in plan)
         {
-            Assert.True(clock.Elapsed < TotalTimeout, $"only {kill} kills in {TotalTimeout.TotalSeconds} s");
-            var run = await KillOneRun(rng, saveTicks, baseline);
+            var run = await KillOneRun(rng, saveTicks, baseline, hold);
 
             GameDataStore.ClearCurrent();
             var log = new List<string>();
@@ -50,6 +55,9 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             var generation = TortureState.GenerationOf(store);
             Assert.InRange(generation, run.Confirmed, run.Started);
             Assert.Null(TortureState.CheckConsistent(store, TortureState.AllRecords(), generation));
+            // A save stopped before its rename never shows: the folder holds the one before it.
+            if (hold is not null)
+                Assert.Equal(run.Confirmed, generation);
 
             if (generation < run.Started)
                 inside++;
@@ -60,20 +68,23 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             baseline = generation;
         }
 
-        output.WriteLine($"{Kills} kills in {clock.ElapsedMilliseconds} ms: {inside} before the new save was in place, " +
+        output.WriteLine($"{plan.Count} kills in {clock.ElapsedMilliseconds} ms: {inside} before the new save was in place, " +
             $"{afterRename} after its rename, {afterSave} after it was reported; last generation {baseline}");
-        Assert.True(inside >= Kills / 20, $"only {inside} of {Kills} kills landed inside a save");
+        Assert.True(inside >= 2 * HeldKills, $"only {inside} of {plan.Count} kills landed inside a save");
     }
 
     private sealed record Run(int Started, int Confirmed);
 
-    /// <summary>Starts the child, waits for a random one of its first saves to begin, kills it a random moment later.</summary>
-    private async Task<Run> KillOneRun(Random rng, List<long> saveTicks, int baseline)
+    /// <summary>
+    /// Starts the child and waits for a random one of its first saves to begin; kills it a random moment later, or,
+    /// with <paramref name="hold"/>, once that save has stopped at the chosen step.
+    /// </summary>
+    private async Task<Run> KillOneRun(Random rng, List<long> saveTicks, int baseline, string? hold)
     {
         var target = rng.Next(1, 4);
         var started = baseline;
         var confirmed = baseline;
-        using var child = StartChild();
+        using var child = StartChild(hold is null ? [] : [hold, target.ToString(CultureInfo.InvariantCulture)]);
         try
         {
             var first = await ReadLine(child);
@@ -81,17 +92,24 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
 
             var seen = 0;
             long savingAt = 0;
-            while (seen < target)
+            var held = false;
+            while (hold is null ? seen < target : !held)
             {
                 var line = await ReadLine(child);
                 if (TryNumber(line, "saving ", out var g))
                 {
                     (started, savingAt, seen) = (g, Stopwatch.GetTimestamp(), seen + 1);
+                    Assert.True(seen <= target, $"save {target} of the child did not stop at its {hold} step");
                 }
                 else if (TryNumber(line, "saved ", out g))
                 {
                     confirmed = g;
                     saveTicks.Add(Stopwatch.GetTimestamp() - savingAt);
+                }
+                else if (hold is not null && TryNumber(line, "held ", out g))
+                {
+                    Assert.Equal((target, started), (seen, g));
+                    held = true;
                 }
                 else
                 {
@@ -99,12 +117,15 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
                 }
             }
 
-            // A random moment within about two save durations of the save beginning; a short busy
-            // wait, since a timer could not place the kill inside a save that lasts a millisecond.
-            var typical = saveTicks.Count == 0 ? Stopwatch.Frequency / 200 : Median(saveTicks);
-            var until = savingAt + (long)(rng.NextDouble() * 2 * typical);
-            while (Stopwatch.GetTimestamp() < until)
-                Thread.SpinWait(20);
+            if (hold is null)
+            {
+                // A random moment within about two save durations of the save beginning; a short busy
+                // wait, since a timer could not place the kill inside a save that lasts a millisecond.
+                var typical = saveTicks.Count == 0 ? Stopwatch.Frequency / 200 : Median(saveTicks);
+                var until = savingAt + (long)(rng.NextDouble() * 2 * typical);
+                while (Stopwatch.GetTimestamp() < until)
+                    Thread.SpinWait(20);
+            }
             child.Kill(); // the child has no children of its own; a tree walk would only delay the kill
 
             using var exit = new CancellationTokenSource(LineTimeout);
@@ -126,10 +147,12 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    private Process StartChild()
+    private Process StartChild(string[] hold)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
+            // A held child waits on its input; the pipe ends it should this test end without killing it.
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -137,6 +160,8 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SaveTorture.dll"));
         info.ArgumentList.Add(_folder);
+        foreach (var a in hold)
+            info.ArgumentList.Add(a);
         var child = Process.Start(info) ?? throw new InvalidOperationException("the save child did not start");
         child.ErrorDataReceived += (_, e) =>
         {

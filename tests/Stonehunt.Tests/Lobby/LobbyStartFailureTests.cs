@@ -1,6 +1,7 @@
 using Stonehunt.Engine;
 using Stonehunt.Engine.Rendering;
 using Stonehunt.Engine.Widgets;
+using Stonehunt.Server;
 using Stonehunt.Tests.Online;
 
 namespace Stonehunt.Tests.Lobby;
@@ -15,7 +16,7 @@ public sealed class LobbyStartFailureTests(LocalServerFixture fixture) : LobbyTe
     /// <summary>The fixture's messages and the lobby's own texts, "번역_X" giving "en:X" / "ko:X".</summary>
     private static readonly string LobbyLanguage = LanguageJson(
         "번역_230", "번역_240", "번역_241", "번역_242", "번역_253", "번역_260", "번역_261", "번역_262",
-        "번역_로비_게임종료", "번역_로비_데이터손상", "번역_로비_저장불가", "번역_로비_저장공간없음",
+        "번역_로비_게임종료", "번역_로비_데이터손상", "번역_로비_저장불가", "번역_로비_저장공간없음", "번역_로비_실행중",
         "번역_저장실패", "번역_저장실패_공간", "번역_로비_확인");
 
     private static string Ko(string key) => "ko:" + key["번역_".Length..];
@@ -92,6 +93,127 @@ public sealed class LobbyStartFailureTests(LocalServerFixture fixture) : LobbyTe
         Assert.DoesNotContain(Host.Log.Lines, l => l.Contains("marker", StringComparison.OrdinalIgnoreCase));
         Host.Click(ExitButton);
         Assert.True(Host.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Korean)]
+    public void A_data_folder_another_game_holds_is_named_above_the_exit_button_and_nothing_in_it_is_read_or_written(SystemLanguage language)
+    {
+        // A damaged save and backup: any opening of this folder's save would move them aside.
+        File.WriteAllBytes(SavePath, "not a save"u8.ToArray());
+        File.WriteAllBytes(SavePath + ".bak", new byte[64]);
+        var before = Directory.GetFiles(DataFolder).Order().Select(f => f + " " + Convert.ToHexString(File.ReadAllBytes(f))).ToList();
+
+        StartGame(language: language, beforeLobby: () =>
+        {
+            Host.Resources.AddText("Language", LobbyLanguage);
+            LobbyManager.사용중인폴더 = DataFolder;
+        });
+        Host.Step();
+        var ko = language == SystemLanguage.Korean;
+        Assert.True(ExitShown);
+        Assert.Equal((ko ? Ko("번역_로비_실행중") : En("번역_로비_실행중")) + "\n" + DataFolder, Lobby.라벨_종료사유.Text);
+        Assert.Equal(ko ? Ko("번역_로비_게임종료") : En("번역_로비_게임종료"), Lobby.라벨_게임종료.Text);
+
+        RunStartRoutine();
+        Host.StepSeconds(5f);
+        Assert.False(ConsentShown);
+        Assert.Null(Message);
+        Assert.False(GameDataStore.Current.Save());
+        Assert.Equal(before, Directory.GetFiles(DataFolder).Order().Select(f => f + " " + Convert.ToHexString(File.ReadAllBytes(f))).ToList());
+        Assert.Contains(Host.Log.Lines, l => l.Contains("another running game holds the data folder " + DataFolder, StringComparison.Ordinal));
+    }
+
+    /// <summary>The server lines with their place for the detail.</summary>
+    private static readonly string ServerLanguage = LanguageJson("번역_253", "번역_260", "번역_242", "번역_로비_게임종료")[..^1]
+        + ",{\"key\":\"번역_로비_서버연결실패\",\"ko\":\"ko:unreachable ({0})\",\"en\":\"en:unreachable ({0})\"}"
+        + ",{\"key\":\"번역_로비_서버시작실패\",\"ko\":\"ko:not started ({0})\",\"en\":\"en:not started ({0})\"}"
+        + ",{\"key\":\"번역_로비_서버데이터보관\",\"ko\":\"ko:kept as {0}\",\"en\":\"en:kept as {0}\"}]";
+
+    public enum ServerProblem
+    {
+        Refused,
+        Http500,
+        DidNotStart,
+    }
+
+    [Theory]
+    [InlineData(ServerProblem.Refused)]
+    [InlineData(ServerProblem.Http500)]
+    [InlineData(ServerProblem.DidNotStart)]
+    public void A_server_that_cannot_be_asked_leaves_its_reason_in_the_message_strip_not_checking_the_server(ServerProblem problem)
+    {
+        int closedPort;
+        using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            closedPort = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        StartGame(beforeLobby: () =>
+        {
+            Host.Resources.AddText("Language", ServerLanguage);
+            switch (problem)
+            {
+                case ServerProblem.Refused:
+                    GameHttp.서버사용("http://127.0.0.1:" + closedPort);
+                    break;
+                case ServerProblem.Http500:
+                    FailureScript.Inject(Server, Routes.ServerInfo, PageFailure.Http500);
+                    break;
+                default:
+                    GameHttp.서버사용대기(Host, Task.FromException<Uri>(new InvalidDataException("the database is of a newer kind (2)")));
+                    break;
+            }
+        });
+        RunStartRoutine();
+
+        Assert.True(ExitShown);
+        Assert.Equal("en:253", Notice);
+        var line = Message;
+        Assert.NotNull(line);
+        switch (problem)
+        {
+            case ServerProblem.Refused:
+                Assert.StartsWith($"en:unreachable (http://127.0.0.1:{closedPort}: ", line);
+                Assert.Contains("refused", line, StringComparison.OrdinalIgnoreCase);
+                break;
+            case ServerProblem.Http500:
+                Assert.Equal($"en:unreachable ({Server.BaseAddress.GetLeftPart(UriPartial.Authority)}: HTTP 500)", line);
+                break;
+            default:
+                Assert.Equal("en:not started (the database is of a newer kind (2))", line);
+                break;
+        }
+        Assert.DoesNotContain('\n', line);
+        Host.StepSeconds(2f);
+        Assert.Equal(line, Message);
+    }
+
+    [Fact]
+    public void A_server_database_kept_aside_is_told_once_and_the_start_goes_on()
+    {
+        SeedLocal(s => s.WriteText(GDEItemKeys._GOODS__재화, "골드", "4321"));
+        var kept = Path.Combine(DataFolder, "server", "stonehunt-server.db.damaged-20270103T115107Z");
+        StartGame(beforeLobby: () =>
+        {
+            Host.Resources.AddText("Language", ServerLanguage);
+            GameHttp.서버데이터보관됨(kept);
+        });
+        Run(() => Notice is not null);
+        Assert.Equal("en:kept as stonehunt-server.db.damaged-20270103T115107Z", Notice);
+        Host.StepSeconds(LobbyManager.서버데이터보관알림시간 - 1f);
+        Assert.NotNull(Notice);
+        RunStartRoutine();
+        Assert.False(ExitShown);
+        Assert.Contains(Host.Log.Lines, l => l.Contains("kept as " + kept, StringComparison.Ordinal));
+
+        // A second lobby of the same process says nothing more.
+        Host.LoadSceneNow(LobbyManager.씬이름);
+        RunStartRoutine();
+        Host.StepSeconds(1f);
+        Assert.Null(Notice);
+        Assert.Equal("4321", GoldText(OnDisk()));
     }
 
     private static RectF Rect(GameObject go) => go.GetComponent<Sprite>()!.ScreenRect;

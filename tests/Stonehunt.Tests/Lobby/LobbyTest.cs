@@ -104,7 +104,7 @@ public abstract class LobbyTest : IClassFixture<LocalServerFixture>, IDisposable
 
     protected static LobbyManager Lobby => LobbyManager.매니저 ?? throw new InvalidOperationException("no lobby");
 
-    protected int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: Patience);
+    protected int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: Patience, awaitTasks: true);
 
     /// <summary>Runs until the start routine has reached one of its exits.</summary>
     protected void RunStartRoutine() => Run(() => Lobby.시작루틴끝);

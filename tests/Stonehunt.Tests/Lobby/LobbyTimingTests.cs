@@ -13,7 +13,7 @@ public sealed class LobbyTimingTests(LocalServerFixture fixture) : LobbyTest(fix
     private const float Frame = 1f / 32f;
 
     /// <summary>Steps until <paramref name="seen"/> holds and returns the number of frames stepped.</summary>
-    private int FramesUntil(Func<bool> seen) => Host.RunUntil(seen, maxFrames: 2_000, maxWallTime: Patience);
+    private int FramesUntil(Func<bool> seen) => Host.RunUntil(seen, maxFrames: 2_000, maxWallTime: Patience, awaitTasks: true);
 
     [Fact]
     public void The_logo_waits_half_a_second_then_three_seconds_before_the_device_check()

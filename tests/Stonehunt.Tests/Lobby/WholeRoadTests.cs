@@ -46,7 +46,7 @@ public sealed class WholeRoadTests : IAsyncLifetime
         GameHttp.서버사용대기(host, starting.ContinueWith(t => t.Result.BaseAddress, TaskScheduler.Default));
         host.LoadSceneNow(LobbyManager.씬이름);
 
-        int Run(Func<bool> condition) => host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience);
+        int Run(Func<bool> condition) => host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience, awaitTasks: true);
         var lobby = LobbyManager.매니저!;
         Run(() => lobby.시작루틴끝);
         server = await starting;
@@ -101,7 +101,7 @@ public sealed class WholeRoadTests : IAsyncLifetime
         host.Click(TownScene.게임UI경로 + "/측면_설정");
         host.Click(TownScene.게임UI경로 + "/팝업층/오브_옵션화면/버튼_영어");
         host.Click(TownScene.게임UI경로 + "/팝업층/팝업_언어변경/버튼_적용");
-        host.RunUntil(() => GameSettingManager.매니저 is { 설정완료: true } t && !ReferenceEquals(t, first), maxFrames: 100_000, maxWallTime: LobbyTest.Patience);
+        host.RunUntil(() => GameSettingManager.매니저 is { 설정완료: true } t && !ReferenceEquals(t, first), maxFrames: 100_000, maxWallTime: LobbyTest.Patience, awaitTasks: true);
 
         var second = GameSettingManager.매니저!;
         Assert.DoesNotContain(second.설정기록, s => s.이름.StartsWith("DB_", StringComparison.Ordinal));

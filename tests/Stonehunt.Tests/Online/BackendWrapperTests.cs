@@ -137,6 +137,26 @@ public sealed class BackendWrapperTests : OnlineTest
     }
 
     [Theory]
+    [InlineData("0")]
+    [InlineData("-5")]
+    [InlineData("-2147483648")]
+    [InlineData("7")]
+    public void The_opening_bundle_is_granted_whatever_its_count(string count)
+    {
+        Coupons(new CouponEntry("OPEN", "GAMEOPEN_YTOP10", count));
+        var (gems, mat21, mat45) = (Gems(), Mat("MAT_21"), Mat("MAT_45"));
+
+        Redeem("OPEN");
+
+        Assert.Null(ShownNotice());
+        Assert.Equal(gems + 1000, Gems());
+        Assert.Equal(mat21 + 3, Mat("MAT_21"));
+        Assert.Equal(mat45 + 5, Mat("MAT_45"));
+        Assert.True(new GDE_COUPON_Data(GDEItemKeys._COUPON__쿠폰_1).사용여부);
+        Assert.Equal(["×1,000", "×3", "×5"], PopupManager.매니저!.득템3_수량.Select(l => l.Text));
+    }
+
+    [Theory]
     [InlineData("STONE-PET11", "MAT_21", 2)]
     [InlineData("STONE-ACOIN", "MAT_11", 100)]
     [InlineData("STONE-BOX7", "MAT_47", 1)]

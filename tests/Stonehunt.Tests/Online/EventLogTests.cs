@@ -241,7 +241,15 @@ public sealed class EventLogTests : OnlineTest
     public void A_failing_log_page_is_ignored(PageFailure failure)
     {
         FailureScript.Inject(Server, Routes.PetLog, failure);
-        var posts = Send(() => Logs.펫모집로그_서버저장(["일반", "1", "a(1)"]));
+        // The page read before the post has to answer; only the post, sent after it, gets a timed-out case's short
+        // deadline, or a slow machine would fail the read instead.
+        var deadline = GameHttp.제한시간;
+        GameHttp.제한시간 = GameHttp.기본제한시간;
+        var posts = Send(() =>
+        {
+            Logs.펫모집로그_서버저장(["일반", "1", "a(1)"]);
+            GameHttp.제한시간 = deadline;
+        });
         Assert.Empty(posts);
         Assert.Null(ShownNotice());
     }

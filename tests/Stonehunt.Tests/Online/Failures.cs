@@ -37,7 +37,7 @@ internal static class FailureScript
                 server.Faults.RefuseConnections = true;
                 break;
             case PageFailure.NobodyListening:
-                GameHttp.서버사용("http://127.0.0.1:" + OnlineTestPorts.Unused().ToString(System.Globalization.CultureInfo.InvariantCulture));
+                GameHttp.서버사용(Stonehunt.Tests.Shell.ShellTest.NoServer);
                 break;
             case PageFailure.TimedOut:
             case PageFailure.TimedOutAtTimeScaleZero:
@@ -58,18 +58,5 @@ internal static class FailureScript
                 server.Faults.Set(route, Fault.WithBody("""[{"키":"게임버전","값":1013},{"key":1}]"""));
                 break;
         }
-    }
-}
-
-internal static class OnlineTestPorts
-{
-    /// <summary>A port nothing listens on: bound once to learn a free one, then closed.</summary>
-    public static int Unused()
-    {
-        var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        l.Start();
-        var port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
     }
 }

@@ -80,7 +80,7 @@ public sealed class MailRankRoadTests : ShellTest, IClassFixture<ClockServerFixt
         Assert.Null(town.테이블오류);
     }
 
-    private void Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: int.MaxValue, maxWallTime: OnlineTest.Patience);
+    private void Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: int.MaxValue, maxWallTime: OnlineTest.Patience, awaitTasks: true);
 
     private void Seed(string player, string nickname, string board, long score) =>
         _fixture.Server.Backend.RecordScoreAsync(player, nickname, board, score).GetAwaiter().GetResult();

@@ -45,8 +45,6 @@ public sealed class LocalServerFixture : IAsyncLifetime
 /// </summary>
 public abstract class OnlineTest : ShellTest, IClassFixture<LocalServerFixture>
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
-
     protected OnlineTest(LocalServerFixture fixture, string? language = null)
         : base(language ?? OnlineLanguage)
     {
@@ -64,7 +62,7 @@ public abstract class OnlineTest : ShellTest, IClassFixture<LocalServerFixture>
         "번역_의상_1", "번역_의상_2", "번역_펫_1", "번역_펫_2");
 
     /// <summary>Runs frames until <paramref name="condition"/> holds.</summary>
-    protected int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: int.MaxValue, maxWallTime: Patience); // real I/O: the wall clock bounds it, not frames
+    protected int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: int.MaxValue, maxWallTime: Patience, awaitTasks: true); // real I/O: the wall clock bounds it, not frames
 
     /// <summary>Runs frames until the routine has ended.</summary>
     protected void Finish(Coroutine routine) => Run(() => routine.IsDone);

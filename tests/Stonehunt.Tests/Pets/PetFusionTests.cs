@@ -26,6 +26,14 @@ public sealed class PetFusionTests(LocalServerFixture fixture) : PetTest(fixture
 
     private static string[] Slots(PetManager m) => [.. m.펫합성선택.Select(k => k ?? "")];
 
+    [Fact]
+    public void Every_fusion_cell_names_its_pet()
+    {
+        var m = OpenFusion();
+        Assert.NotEmpty(m.펫합성.정보);
+        Assert.All(m.펫합성.정보, c => Assert.Equal(T(DB_PET.매니저!.데이터(c.Name)!.번역), c.라벨_이름!.Text));
+    }
+
     [Theory]
     // slot 0, roll, position roll (-1: none), result
     [InlineData("PET_1", 70, 12, "PET_13")]

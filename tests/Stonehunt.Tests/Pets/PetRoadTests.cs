@@ -38,7 +38,7 @@ public sealed class PetRoadTests : IAsyncLifetime
 
     private EngineHost Host => host!;
 
-    private void Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience);
+    private void Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience, awaitTasks: true);
 
     private async Task StartGame(bool fresh)
     {

@@ -140,6 +140,8 @@ public sealed class PetScreenTests(LocalServerFixture fixture) : PetTest(fixture
         var m = Open();
         var cell = m.펫수집.정보.Single(c => c.Name == "PET_C_2");
         Assert.Equal(0.2f, cell.알파_펫이미지[1]!.Alpha);
+        // Each member slot names its pet, owned or not.
+        Assert.Equal([T("번역_펫_3"), T("번역_펫_6")], cell.라벨_펫이름.Take(2).Select(l => l!.Text));
         m.팝업열기();
         Host.Click(Window + "탭_수집");
         Host.Click(Window + "오브_수집탭/목록_수집/오브_펫수집패널/PET_C_2/버튼_등록");

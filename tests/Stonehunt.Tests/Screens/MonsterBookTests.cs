@@ -69,6 +69,20 @@ public sealed class MonsterBookTests : ScreenTest
         Assert.Equal(second >= 100 ? 1f : 0.99f, Book.몹처치.프로그래스바[1].Value);
     }
 
+    [Fact]
+    public void Each_slot_names_the_monster_whose_kills_it_counts()
+    {
+        // Two name keys the fixture's translations know.
+        Table<DB_MON_F>(MonRow("MON_F_1", "번역_95"), MonRow("MON_F_2", "번역_98"));
+        Table<DB_MON_COL>(BookRow("MON_COL_1", 1, "MON_F_2,MON_F_1", 20, 단계: 1));
+        Kills<GDE_MON_F_Data>("MON_F_1", 13);
+        Setup();
+
+        Assert.Equal(["0/20", "13/20", "-", "-", "-", "-"], Labels());
+        Assert.Equal(["en:98", "en:95"], Book.몹처치.몹이름.Take(2).Select(l => l.Text));
+        Assert.Equal(["img_mon_f_2", "img_mon_f_1"], Book.몹처치.몹이미지.Take(2).Select(s => s.SpriteName));
+    }
+
     public static TheoryData<int, string, Action<string, int>> OtherKinds() => new()
     {
         { 2, "MON_G_1,MON_G_2", Kills<GDE_MON_G_Data> },

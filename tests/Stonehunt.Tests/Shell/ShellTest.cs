@@ -10,10 +10,15 @@ namespace Stonehunt.Tests.Shell;
 public abstract class ShellTest : IDisposable
 {
     /// <param name="language">The translation table; <see cref="GameLanguage"/> keeps the game's own.</param>
-    protected ShellTest(string? language = null)
+    /// <param name="gameAddress">Keeps the game's own server address instead of <see cref="NoServer"/>.</param>
+    protected ShellTest(string? language = null, bool gameAddress = false)
     {
         Host = new EngineHost(new EngineSettings { LogToStderr = false });
         GameSetup.Install(Host);
+        if (!gameAddress)
+        {
+            GameHttp.서버사용(NoServer);
+        }
         if (!ReferenceEquals(language, GameLanguage))
         {
             Host.Resources.AddText("Language", language ?? FixtureLanguage);
@@ -23,6 +28,16 @@ public abstract class ShellTest : IDisposable
         var opened = Store.Open();
         Assert.True(opened.Success, opened.Error);
     }
+
+    /// <summary>
+    /// Where the requests of a test without a server go: a port nothing listens on, so they are refused at once and
+    /// the same way on every machine. The game's own address is the stand-alone server's port, which anyone may be
+    /// running beside the tests.
+    /// </summary>
+    public const string NoServer = "http://127.0.0.1:9";
+
+    /// <summary>How long a wait on real I/O may take before the test fails; a generous bound, never a measure.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     protected EngineHost Host { get; }
 

@@ -5,6 +5,12 @@ namespace Stonehunt.Tests.Shell;
 
 public sealed class UtilManagerTests : ShellTest
 {
+    /// <summary>The start values are the game's own, its server address among them.</summary>
+    public UtilManagerTests()
+        : base(gameAddress: true)
+    {
+    }
+
     [Theory]
     [InlineData(0, "0")]
     [InlineData(-1500, "-1500")]

@@ -133,7 +133,7 @@ public sealed class DungeonScreenTests : TownTest
         int runGems = mine.전리품_고대보석, runCoins = mine.전리품_고대주화;
         Assert.True(runGems >= 10 && runCoins >= 50);
         Host.Click(Ctrl_G_D_Manager.씬이름 + "/오브_전리품획득결과/오브_전리품획득_나가기");
-        Host.RunUntil(() => Host.Scenes.ActiveSceneName == "MAIN" && GameSettingManager.매니저 is { 설정완료: true }, 20_000);
+        Host.RunUntil(() => Host.Scenes.ActiveSceneName == "MAIN" && GameSettingManager.매니저 is { 설정완료: true }, 20_000, Patience, awaitTasks: true);
 
         // The lair, the same way.
         Host.StepSeconds(3f);

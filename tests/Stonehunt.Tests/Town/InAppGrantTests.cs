@@ -32,7 +32,7 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
         Assert.True(store.Save());
         _host.LoadSceneNow(LobbyManager.마을씬);
         var town = GameSettingManager.매니저!;
-        _host.RunUntil(() => town.설정완료 || town.테이블오류 is not null, int.MaxValue, OnlineTest.Patience);
+        _host.RunUntil(() => town.설정완료 || town.테이블오류 is not null, int.MaxValue, OnlineTest.Patience, awaitTasks: true);
         Assert.Null(town.테이블오류);
     }
 
@@ -62,7 +62,7 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
     private static string Count(string key) => new GDE_S2_Data(key).구매횟수 ?? "";
 
     /// <summary>Runs frames until nothing waits or is being granted (the grant routine, its notice included, has ended).</summary>
-    private void Settle() => Host.RunUntil(() => Grants.대기목록.Count == 0 && !Grants.지급중, int.MaxValue, OnlineTest.Patience);
+    private void Settle() => Host.RunUntil(() => Grants.대기목록.Count == 0 && !Grants.지급중, int.MaxValue, OnlineTest.Patience, awaitTasks: true);
 
     /// <summary>The save file as the next start reads it.</summary>
     private GameDataStore SavedFile()
@@ -121,12 +121,11 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
     [Fact]
     public void The_costume_package_bought_for_the_first_time_counts_one_and_opens_the_costume()
     {
-        StartGame();
-        // The shipped strip has no slot 5 yet: one is added, as a table with the package's costume has it.
-        var slot = new DB_COSTUME.정보 { key = "COSTUME_PACK", 인덱스 = 5, 번호 = 6, 타입 = 5, 번역 = "번역_의상_4", 이미지 = "costume_4", 레벨제한 = 1, 출력여부 = true };
-        DB_COSTUME.매니저!.암호데이터.Add(slot);
-        CostumeManager.매니저!.프리펩설정();
-        var card = CostumeManager.매니저.캐릭의상.정보[CostumeManager.매니저.캐릭의상.프리펩.FindIndex(o => o.Name == slot.key)];
+        // At the level the package's costume asks (300), only the purchase keeps it locked.
+        StartGame(() => new GDE_USER_Data(GDEItemKeys._USER__유저).레벨 = "300");
+        var slot = DB_COSTUME.매니저!.데이터("COSTUME_6")!;
+        Assert.Equal((5, 300), (slot.인덱스, slot.레벨제한));
+        var card = CostumeManager.매니저!.캐릭의상.정보[CostumeManager.매니저.캐릭의상.프리펩.FindIndex(o => o.Name == slot.key)];
         Assert.True(card.오브_레벨제한!.ActiveSelf);
         int boxes = MatManager.매니저!.보유량("MAT_46");
 

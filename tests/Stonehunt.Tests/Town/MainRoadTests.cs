@@ -33,7 +33,7 @@ public sealed class MainRoadTests : IAsyncLifetime
     }
 
     private void Run(Func<bool> condition, int frames = 200_000) =>
-        host!.RunUntil(condition, maxFrames: frames, maxWallTime: TimeSpan.FromMinutes(5));
+        host!.RunUntil(condition, maxFrames: frames, maxWallTime: TimeSpan.FromMinutes(5), awaitTasks: true);
 
     private void InTown() => Run(() => host!.Scenes.ActiveSceneName == "MAIN" && GameSettingManager.매니저 is { 설정완료: true });
 

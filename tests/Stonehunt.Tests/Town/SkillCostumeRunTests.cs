@@ -1,5 +1,6 @@
 using Stonehunt.Engine;
 using Stonehunt.Engine.Widgets;
+using Stonehunt.Tests.Shell;
 
 namespace Stonehunt.Tests.Town;
 
@@ -24,6 +25,7 @@ public sealed class SkillCostumeRunTests : IDisposable
     {
         _host = new EngineHost(new EngineSettings { LogToStderr = false, DataFolder = _folder });
         GameSetup.Install(_host);
+        GameHttp.서버사용(ShellTest.NoServer);
         var store = new GameDataStore(_host.Platform.DataFolder) { Log = _ => { } };
         GameDataStore.Current = store;
         Assert.True(store.Open().Success);
@@ -32,7 +34,7 @@ public sealed class SkillCostumeRunTests : IDisposable
         Assert.True(store.Save());
         _host.LoadSceneNow(LobbyManager.마을씬);
         var town = GameSettingManager.매니저!;
-        _host.RunUntil(() => town.설정완료 || town.테이블오류 is not null, 20_000);
+        _host.RunUntil(() => town.설정완료 || town.테이블오류 is not null, 20_000, ShellTest.Patience, awaitTasks: true);
         Assert.Null(town.테이블오류);
         _host.RunUntil(() => !PopupManager.매니저!.팝업_이미지로딩.ActiveSelf, 2_000);
     }

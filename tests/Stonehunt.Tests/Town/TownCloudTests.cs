@@ -46,6 +46,40 @@ public sealed class TownCloudTests(LocalServerFixture fixture) : LobbyTest(fixtu
         Assert.Equal("8642", GoldText(OnDisk()));
     }
 
+    /// <summary>A sign-in of the account from elsewhere, used once.</summary>
+    private void SignInAndUse()
+    {
+        using var other = new HttpClient { BaseAddress = Server.BaseAddress };
+        using var signIn = other.PostAsync(Routes.CloudSignIn, null).GetAwaiter().GetResult();
+        var token = System.Text.Json.JsonDocument.Parse(signIn.Content.ReadAsStringAsync().GetAwaiter().GetResult())
+            .RootElement.GetProperty("token").GetString();
+        other.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+        using var used = other.PostAsync(BackendRoutes.Time, new StringContent("{}")).GetAwaiter().GetResult();
+        Assert.Equal(System.Net.HttpStatusCode.OK, used.StatusCode);
+    }
+
+    [Fact]
+    public void A_start_holds_one_session_and_a_cloud_save_after_the_server_let_it_go_signs_in_again()
+    {
+        InTown();
+        // The sign-in, the cloud copy and the backend's calls of the town's set-up: one session.
+        Run(() => NanooManager.미수령확인함);
+        Assert.Equal(1, Server.Cloud.Sessions(Account.PlayerId));
+
+        // Sixteen sign-ins elsewhere, each used since: the game's is the least recently used and ends.
+        for (var i = 0; i < 16; i++) SignInAndUse();
+        Assert.Equal(16, Server.Cloud.Sessions(Account.PlayerId));
+
+        new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "7531";
+        Host.Click(Screen + "/버튼_클라우드저장");
+        Run(() => Notice is not null);
+        Assert.Equal(En("번역_245"), Notice);
+        Run(() => !OverlayShown);
+        Assert.Equal(SaveBytes(), Cloud().Data);
+        Assert.Equal("7531", GoldText(OnDisk()));
+        Assert.DoesNotContain(Host.Log.Lines, l => l.Contains("no copy written", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_cloud_that_cannot_be_opened_gives_the_options_back_with_the_failure_notice_from_either_button()
     {
@@ -54,6 +88,7 @@ public sealed class TownCloudTests(LocalServerFixture fixture) : LobbyTest(fixtu
         Host.Click(Screen + "/버튼_클라우드저장");
         Run(() => Notice is not null);
         Assert.Equal(En("번역_246"), Notice);
+        Assert.Contains(Host.Log.Lines, l => l.Contains("Cloud: no copy written; the saved game did not open", StringComparison.Ordinal));
         Run(() => !OverlayShown);
 
         Host.StepSeconds(3.5f);

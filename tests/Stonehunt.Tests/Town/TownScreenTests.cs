@@ -32,7 +32,7 @@ public sealed class TownScreenTests : CharacterTest
         Table<DB_EXP>(ExpRow(1, 100), ExpRow(2, 150), ExpRow(3, 200), ExpRow(4, 300), ExpRow(5, 400), ExpRow(6, 0));
         Table<DB_STONE>(StoneRow("STONE_W5", 5, "stone_1_5"), StoneRow("STONE_L1", 1, "stone_3_1", 생명: 12245));
         Table<DB_ACC>(AccRow("ACC_B", "acc_5"));
-        Table<DB_COSTUME>(CostumeRow("COSTUME_1", 0, "costume_0"), CostumeRow("COSTUME_3", 2, "costume_2"));
+        Table<DB_COSTUME>(CostumeRow("COSTUME_1", 0, "costume_0"), CostumeRow("COSTUME_3", 2, "costume_2"), CostumeRow("COSTUME_6", 5, "costume_5"));
     }
 
     private static GameTownManager Town => GameTownManager.매니저 ?? throw new InvalidOperationException("no town screen");
@@ -43,7 +43,7 @@ public sealed class TownScreenTests : CharacterTest
         UtilManager.최초게임시작여부 = false;
         Host.LoadSceneNow(LobbyManager.마을씬);
         var town = GameSettingManager.매니저!;
-        Host.RunUntil(() => town.설정완료, 20_000);
+        Host.RunUntil(() => town.설정완료, 20_000, Patience, awaitTasks: true);
     }
 
     [Theory]
@@ -123,13 +123,14 @@ public sealed class TownScreenTests : CharacterTest
     [Theory]
     [InlineData("COSTUME_3", 2, "costume_2")]
     [InlineData(" COSTUME_1 ", 0, "costume_0")]
+    [InlineData("COSTUME_6", 5, "costume_5")]
     [InlineData("COSTUME_GONE", -1, "empty")]
     public void Only_the_look_of_the_worn_costumes_index_is_shown(string worn, int shown, string picture)
     {
         User().의상 = worn;
         EnterTown();
         var looks = Town.마을캐릭터의상.Select(o => o!.ActiveSelf).ToArray();
-        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == shown), looks);
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => i == shown), looks);
         Assert.Equal(picture, Town.스프_캐릭의상!.SpriteName);
     }
 

@@ -26,7 +26,11 @@ public abstract class TownTest : ShellTest
 
     protected string SavePath => Store.SaveFilePath;
 
-    protected int Run(Func<bool> condition, int maxFrames = 20_000) => Host.RunUntil(condition, maxFrames);
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds. A request the town makes (refused here) is answered
+    /// before the next frame, so how quickly the machine answers never moves what a test sees.
+    /// </summary>
+    protected int Run(Func<bool> condition, int maxFrames = 20_000) => Host.RunUntil(condition, maxFrames, Patience, awaitTasks: true);
 
     /// <summary>Loads "MAIN" and runs its set-up to the end.</summary>
     protected void EnterTown()

@@ -38,7 +38,7 @@ public sealed class TutorialRoadTests : IAsyncLifetime
 
     private EngineHost Host => host ?? throw new InvalidOperationException("not started");
 
-    private int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience);
+    private int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience, awaitTasks: true);
 
     /// <summary>A new start of the game: lobby, consent on the first start, touch to start, the town's set-up.</summary>
     private async Task StartToTown(bool firstStart)

@@ -33,6 +33,7 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
     public static readonly string 벨트Key = "벨트";
     public static readonly string 출석날짜Key = "출석날짜";
     public static readonly string 인앱거래기록Key = "인앱거래기록";
+    public static readonly string 백엔드수령기록Key = "백엔드수령기록";
 
     private bool _튜토리얼;
     private bool _더블출석;
@@ -59,6 +60,7 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
     private string? _벨트;
     private string? _출석날짜;
     private string? _인앱거래기록;
+    private string? _백엔드수령기록;
 
     /// <summary>Opens the item <paramref name="key"/>: master values, then saved values, then registration.</summary>
     public GDE_USER_Data(string key) => OpenItem(key, SchemaName);
@@ -217,6 +219,12 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
         set => SetText(ref _인앱거래기록, value, 인앱거래기록Key);
     }
 
+    public string? 백엔드수령기록
+    {
+        get => _백엔드수령기록;
+        set => SetText(ref _백엔드수령기록, value, 백엔드수령기록Key);
+    }
+
     public void Reset_튜토리얼()
     {
         Store.ResetToDefault(_key, 튜토리얼Key);
@@ -367,6 +375,12 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
         _인앱거래기록 = MasterText(인앱거래기록Key);
     }
 
+    public void Reset_백엔드수령기록()
+    {
+        Store.ResetToDefault(_key, 백엔드수령기록Key);
+        _백엔드수령기록 = MasterText(백엔드수령기록Key);
+    }
+
     /// <summary>Drops the item from the save and from its schema's list, and holds the master values again.</summary>
     public void ResetAll() => ResetAllItem(SchemaName);
 
@@ -399,6 +413,7 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
         clone.벨트 = _벨트;
         clone.출석날짜 = _출석날짜;
         clone.인앱거래기록 = _인앱거래기록;
+        clone.백엔드수령기록 = _백엔드수령기록;
         return clone;
     }
 
@@ -434,6 +449,7 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
             _벨트 = FieldValue.TextOrDefault(dict, 벨트Key);
             _출석날짜 = FieldValue.TextOrDefault(dict, 출석날짜Key);
             _인앱거래기록 = FieldValue.TextOrDefault(dict, 인앱거래기록Key);
+            _백엔드수령기록 = FieldValue.TextOrDefault(dict, 백엔드수령기록Key);
         }
         LoadFromSavedData(dataKey);
     }
@@ -467,6 +483,7 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
         _벨트 = store.ReadText(dataKey, 벨트Key, _벨트);
         _출석날짜 = store.ReadText(dataKey, 출석날짜Key, _출석날짜);
         _인앱거래기록 = store.ReadText(dataKey, 인앱거래기록Key, _인앱거래기록);
+        _백엔드수령기록 = store.ReadText(dataKey, 백엔드수령기록Key, _백엔드수령기록);
     }
 
     public override void UpdateCustomItems(bool rebuildKeyList)
@@ -501,5 +518,6 @@ public sealed class GDE_USER_Data : PlayerRecord, IPlayerRecordType<GDE_USER_Dat
         [벨트Key] = FieldValue.Text(_벨트),
         [출석날짜Key] = FieldValue.Text(_출석날짜),
         [인앱거래기록Key] = FieldValue.Text(_인앱거래기록),
+        [백엔드수령기록Key] = FieldValue.Text(_백엔드수령기록),
     };
 }

@@ -34,6 +34,12 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
 
     public static LobbyManager? 매니저;
 
+    /// <summary>
+    /// Set by the host when another running game holds the data folder: the lobby says so with the folder and
+    /// the exit button, and opens, reads and writes nothing in it.
+    /// </summary>
+    public static string? 사용중인폴더;
+
     public GameObject 오브_회사로고 = null!;
     public TweenAlpha 트윈_회사로고알파 = null!;
     public GameObject 오브_하단메시지 = null!;
@@ -85,6 +91,7 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
     public static void 초기화()
     {
         매니저 = null;
+        사용중인폴더 = null;
         이용약관주소설정 = null;
         개인정보주소설정 = null;
     }
@@ -93,9 +100,19 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
     {
         Platform.NeverSleep = true;
         Time.TargetFrameRate = 30;
-        데이터열기결과 = 데이터열기();
+        if (사용중인폴더 is null)
+        {
+            데이터열기결과 = 데이터열기();
+        }
+        else
+        {
+            // The texts need the master data's client record; the folder's save is the other game's.
+            var 저장소 = new GameDataStore(사용중인폴더);
+            GameDataStore.Current = 저장소;
+            저장소.OpenMasterOnly(UtilManager.데이터베이스);
+        }
         시작실패사유 = 시작점검(데이터열기결과);
-        오브_게임종료.SetActive(!데이터열기결과.Success || 시작실패사유 is not null);
+        오브_게임종료.SetActive(데이터열기결과 is not { Success: true } || 시작실패사유 is not null);
         종료버튼글갱신();
         라벨_종료사유.Text = 시작실패사유 ?? "";
         오브_종료사유.SetActive(시작실패사유 is not null);
@@ -108,7 +125,7 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
     /// did not open, a data folder where no save can be written. Null when the start can go on (a save
     /// that could not be read still starts, with the exit button beside the consent).
     /// </summary>
-    private static string? 시작점검(StoreOpenResult 열기)
+    private static string? 시작점검(StoreOpenResult? 열기)
     {
         if (TranslationManager.매니저 is { } 번역)
         {
@@ -118,9 +135,14 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
                 return 번역표고장문구;
             }
         }
-        if (!GameDataStore.Current.IsOpen)
+        if (사용중인폴더 is { } 폴더)
         {
-            Log.Error("The game cannot start: the master data did not open (" + (열기.Error ?? "unknown") + ").");
+            Log.Error("The game cannot start: another running game holds the data folder " + 폴더 + ".");
+            return 시작문구("번역_로비_실행중") + "\n" + 폴더;
+        }
+        if (열기 is null || !GameDataStore.Current.IsOpen)
+        {
+            Log.Error("The game cannot start: the master data did not open (" + (열기?.Error ?? "unknown") + ").");
             return 시작문구("번역_로비_데이터손상");
         }
         var 쓰기 = GameDataStore.Current.CheckWritable(out var 오류);
@@ -274,12 +296,15 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
         var 서버 = VennicServer.매니저;
         if (서버 is null || !서버.정보저장(요청))
         {
-            Log.Warning("Server-information page not read: " + (요청.Answer is { IsError: true } 답 ? 답.Error : "unreadable page"));
+            var 사유 = 요청.Answer is { IsError: true } 답 ? 답.Error : "the server-information page cannot be read";
+            Log.Warning("Server-information page not read: " + 사유);
             PopupManager.매니저?.투명로딩팝업_닫기(0f);
             게임진행실패();
+            서버문제표시(사유);
             PopupManager.매니저?.알림팝업(TranslationKey.번역("번역_253"), VennicServer.알림시간);
             yield break;
         }
+        서버데이터보관알림();
 
         var 목록 = 서버.게임정보리스트;
         if (!VennicServer.게임서버상태(목록))
@@ -309,6 +334,34 @@ public sealed class LobbyManager : SceneSingleton<LobbyManager>
 
         오브_회사로고.SetActive(false);
     }
+
+    /// <summary>
+    /// The reason the server could not be asked, in one line of the message strip (where "checking the server"
+    /// stood): the game's own server that did not start, or the server's address and what went wrong.
+    /// </summary>
+    private void 서버문제표시(string 사유)
+    {
+        var 시작실패 = 사유.StartsWith(GameHttp.서버시작실패, StringComparison.Ordinal);
+        var 키 = 시작실패 ? "번역_로비_서버시작실패" : "번역_로비_서버연결실패";
+        var 내용 = 시작실패 ? 사유[GameHttp.서버시작실패.Length..] : UtilManager.웹서버 + ": " + 사유;
+        오브_하단메시지.SetActive(true);
+        라벨_메시지.Text = UtilManager.안전포맷(TranslationManager.매니저?.번역(키, false) ?? "", 내용);
+    }
+
+    /// <summary>The game's own server set a damaged database aside for a new one: said once, the save untouched.</summary>
+    private static void 서버데이터보관알림()
+    {
+        if (GameHttp.서버데이터보관알림받기() is not { } 경로)
+        {
+            return;
+        }
+        Log.Warning("The local server's database was damaged; kept as " + 경로 + ", and a new one started.");
+        var 글 = UtilManager.안전포맷(TranslationManager.매니저?.번역("번역_로비_서버데이터보관", false) ?? "", Path.GetFileName(경로));
+        PopupManager.매니저?.알림팝업(글, 서버데이터보관알림시간);
+    }
+
+    /// <summary>How long the note of a kept-aside server database stays up, in seconds.</summary>
+    public const float 서버데이터보관알림시간 = 8f;
 
     private void 데스크톱시작()
     {

@@ -114,9 +114,9 @@ public sealed class BackendClient
     private static BackendClient? s_인스턴스;
 
     private readonly Func<string> _서버;
+    private readonly LocalSignIn _로그인;
     private readonly object _gate = new();
-    private readonly SemaphoreSlim _로그인 = new(1, 1);
-    private string _token = "";
+    private string _신원토큰 = "";
     private string _식별값 = "";
     private string _닉네임 = "";
     private BackendLanguage _언어 = BackendLanguage.Korean;
@@ -124,7 +124,15 @@ public sealed class BackendClient
     private int _보낸신원판;
 
     /// <param name="서버">The server (scheme, host and port), read at every call; the game's web server by default.</param>
-    public BackendClient(Func<string>? 서버 = null) => _서버 = 서버 ?? (() => UtilManager.웹서버);
+    /// <param name="로그인">
+    /// The sign-in it uses: by default the game's one, shared with the cloud saves, for the game's server; a
+    /// client of another server signs in on its own.
+    /// </param>
+    public BackendClient(Func<string>? 서버 = null, LocalSignIn? 로그인 = null)
+    {
+        _서버 = 서버 ?? (() => UtilManager.웹서버);
+        _로그인 = 로그인 ?? (서버 is null ? LocalSignIn.공유 : new LocalSignIn());
+    }
 
     /// <summary>The service's single client.</summary>
     public static BackendClient 인스턴스
@@ -193,11 +201,17 @@ public sealed class BackendClient
     /// <summary>The postbox: "item", a list of "uid", "message", "item_code", "item_count", "expire_sec".</summary>
     public BackendCall PostboxList() => 호출("/backend/postbox/list", []);
 
-    /// <summary>Uses one postbox item: "item_code", "item_count".</summary>
+    /// <summary>Uses one postbox item: "item_code", "item_count", "uid" (pending until <see cref="Delivered"/>).</summary>
     public BackendCall PostboxUse(string uid) => 호출("/backend/postbox/use", [("uid", uid ?? "")]);
 
-    /// <summary>Redeems a coupon code: "item_code", "item_count".</summary>
+    /// <summary>Redeems a coupon code: "item_code", "item_count", "uid" (pending until <see cref="Delivered"/>).</summary>
     public BackendCall Coupon(string 코드) => 호출("/backend/coupon", [("code", 코드 ?? "")]);
+
+    /// <summary>Coupon redemptions and postbox uses not yet confirmed: "list" of "uid", "kind", "item_code", "item_count".</summary>
+    public BackendCall Pending() => 호출("/backend/pending", []);
+
+    /// <summary>Tells the service the grant of a redemption or use is saved.</summary>
+    public BackendCall Delivered(string uid) => 호출("/backend/delivered", [("uid", uid ?? "")]);
 
     /// <summary>Records a score with its data text on a leaderboard.</summary>
     public BackendCall RankingRecord(string 보드, long 점수, string 데이터) =>
@@ -245,7 +259,7 @@ public sealed class BackendClient
             {
                 return BackendReply.실패(오류상태, "not an http(s) address");
             }
-            var 토큰 = await 로그인(기준, 새로: false, 마감.Token).ConfigureAwait(false);
+            var 토큰 = await 로그인(기준, 거절된토큰: null, 마감.Token).ConfigureAwait(false);
             if (토큰 is null)
             {
                 return BackendReply.실패(오류상태, "sign-in failed");
@@ -254,8 +268,8 @@ public sealed class BackendClient
             var (상태, 텍스트) = await 요청(uri, 본문, 토큰, 마감.Token).ConfigureAwait(false);
             if (상태 == 401)
             {
-                // The server was restarted and forgot the session: sign in again once.
-                토큰 = await 로그인(기준, 새로: true, 마감.Token).ConfigureAwait(false);
+                // The server was restarted or let the session go: sign in again once.
+                토큰 = await 로그인(기준, 토큰, 마감.Token).ConfigureAwait(false);
                 if (토큰 is null)
                 {
                     return BackendReply.실패(오류상태, "sign-in failed");
@@ -276,36 +290,18 @@ public sealed class BackendClient
         }
     }
 
-    private async Task<string?> 로그인(string 기준, bool 새로, CancellationToken ct)
-    {
-        await _로그인.WaitAsync(ct).ConfigureAwait(false);
-        try
+    private async Task<string?> 로그인(string 기준, string? 거절된토큰, CancellationToken ct) =>
+        (await _로그인.얻기(기준, 거절된토큰, async 취소 =>
         {
-            lock (_gate)
-            {
-                if (!새로 && _token.Length > 0)
-                {
-                    return _token;
-                }
-            }
-            var (상태, 텍스트) = await 요청(new Uri(기준 + "/cloud/signin"), null, null, ct).ConfigureAwait(false);
-            if (상태 is < 200 or > 299 || 객체(텍스트)?["token"] is not JsonValue v || !v.TryGetValue<string>(out var 토큰) || 토큰.Length == 0)
+            var (상태, 텍스트) = await 요청(new Uri(기준 + "/cloud/signin"), null, null, 취소).ConfigureAwait(false);
+            if (상태 is < 200 or > 299 || 객체(텍스트) is not { } o || o["token"] is not JsonValue v || !v.TryGetValue<string>(out var 토큰)
+                || 토큰.Length == 0)
             {
                 return null;
             }
-            lock (_gate)
-            {
-                _token = 토큰;
-                // A new session is a new account at the server's end: tell it who the player is again.
-                _보낸신원판 = 0;
-            }
-            return 토큰;
-        }
-        finally
-        {
-            _로그인.Release();
-        }
-    }
+            string 글(string 키) => o[키] is JsonValue t && t.TryGetValue<string>(out var s) ? s : "";
+            return new 로그인정보(토큰, 글("playerId"), 글("displayName"));
+        }, ct).ConfigureAwait(false))?.Token;
 
     private async Task 신원보내기(string 기준, string 토큰, CancellationToken ct)
     {
@@ -313,7 +309,8 @@ public sealed class BackendClient
         string 본문;
         lock (_gate)
         {
-            if (_보낸신원판 == _신원판 || _식별값.Length == 0)
+            // A new session is a new account at the server's end: it is told who the player is again.
+            if (_보낸신원판 == _신원판 && _신원토큰 == 토큰 || _식별값.Length == 0)
             {
                 return;
             }
@@ -329,7 +326,11 @@ public sealed class BackendClient
         // A refusal stands until the identity changes; a server fault is tried again with the next call.
         if (상태 is >= 200 and <= 499)
         {
-            lock (_gate) _보낸신원판 = Math.Max(_보낸신원판, 판);
+            lock (_gate)
+            {
+                _보낸신원판 = _신원토큰 == 토큰 ? Math.Max(_보낸신원판, 판) : 판;
+                _신원토큰 = 토큰;
+            }
         }
     }
 

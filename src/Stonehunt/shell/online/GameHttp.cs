@@ -96,6 +96,10 @@ public static class GameHttp
     private static readonly object s_gate = new();
     private static TimeSpan s_제한시간 = 기본제한시간;
     private static 대기주소? s_대기;
+    private static string? s_보관된서버데이터;
+
+    /// <summary>How a request to a server that never started fails; the rest of its error is the start's reason.</summary>
+    public const string 서버시작실패 = "the server did not start: ";
 
     /// <summary>The deadline of every later request (real time).</summary>
     public static TimeSpan 제한시간
@@ -123,6 +127,7 @@ public static class GameHttp
         {
             s_제한시간 = 기본제한시간;
             s_대기 = null;
+            s_보관된서버데이터 = null;
         }
         Volatile.Write(ref s_보낸요청수, 0);
     }
@@ -147,6 +152,27 @@ public static class GameHttp
         var 대기 = new 대기주소(UtilManager.웹서버, 주소);
         lock (s_gate) s_대기 = 대기;
         host.AddSystem(new 주소적용(대기));
+    }
+
+    /// <summary>
+    /// The game's own server found its database damaged, kept it at <paramref name="경로"/> and started a new one;
+    /// the lobby tells the player once (any thread may call this).
+    /// </summary>
+    public static void 서버데이터보관됨(string 경로)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(경로);
+        lock (s_gate) s_보관된서버데이터 = 경로;
+    }
+
+    /// <summary>Where the server's damaged database was kept, once: later calls answer null.</summary>
+    public static string? 서버데이터보관알림받기()
+    {
+        lock (s_gate)
+        {
+            var 경로 = s_보관된서버데이터;
+            s_보관된서버데이터 = null;
+            return 경로;
+        }
     }
 
     /// <summary>A GET of <paramref name="url"/>.</summary>
@@ -192,7 +218,7 @@ public static class GameHttp
                 }
                 catch (Exception e) when (!마감.IsCancellationRequested)
                 {
-                    return new WebAnswer(WebResult.ConnectionError, 0, "", "the server did not start: " + e.GetBaseException().Message);
+                    return new WebAnswer(WebResult.ConnectionError, 0, "", 서버시작실패 + e.GetBaseException().Message);
                 }
                 주소 = 대기.바꾸기(url, 서버);
             }

@@ -298,7 +298,7 @@ public sealed class GooglePlayGameManager : PersistentSingleton<GooglePlayGameMa
         if (상태 != CloudStatus.Success || 게임 is null)
         {
             // Ended like a failed write, so whoever opened the loading overlay gets the screen back.
-            기록("open for upload failed: " + 상태);
+            Log.Warning("Cloud: no copy written; the saved game did not open (" + 상태 + ")");
             업로드끝(성공: false, 종료허용: false);
             return;
         }
@@ -331,6 +331,10 @@ public sealed class GooglePlayGameManager : PersistentSingleton<GooglePlayGameMa
     {
         기록("upload " + 상태);
         var 성공 = 상태 == CloudStatus.Success;
+        if (!성공)
+        {
+            Log.Warning("Cloud: no copy written (" + 상태 + ")");
+        }
         if (성공)
         {
             // The account now holds this save: it is no longer waiting for a first copy.

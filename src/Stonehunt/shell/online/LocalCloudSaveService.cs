@@ -29,13 +29,21 @@ public sealed class LocalCloudSaveService : ICloudSaveService
     };
 
     private readonly Func<string> _서버;
+    private readonly LocalSignIn _로그인;
     private readonly object _gate = new();
-    private string _token = "";
     private string _playerId = "";
     private string _displayName = "";
 
     /// <param name="서버">The maker's web server (scheme, host and port), read at every call; the game's setting by default.</param>
-    public LocalCloudSaveService(Func<string>? 서버 = null) => _서버 = 서버 ?? (() => UtilManager.웹서버);
+    /// <param name="로그인">
+    /// The sign-in it uses: by default the game's one, shared with the backend, for the game's server; a service
+    /// of another server signs in on its own.
+    /// </param>
+    public LocalCloudSaveService(Func<string>? 서버 = null, LocalSignIn? 로그인 = null)
+    {
+        _서버 = 서버 ?? (() => UtilManager.웹서버);
+        _로그인 = 로그인 ?? (서버 is null ? LocalSignIn.공유 : new LocalSignIn());
+    }
 
     public bool SavedGamesEnabled { get; private set; }
 
@@ -76,19 +84,30 @@ public sealed class LocalCloudSaveService : ICloudSaveService
 
     public async Task<bool> AuthenticateAsync()
     {
-        var (status, text) = await 보내기("/cloud/signin", null, 토큰: null).ConfigureAwait(false);
-        if (status != CloudStatus.Success || 읽기<SignInAnswer>(text) is not { } 답
-            || string.IsNullOrEmpty(답.PlayerId) || string.IsNullOrEmpty(답.Token))
+        if (기준주소() is not { } 기준)
+        {
+            return false;
+        }
+        // The start's one session: a sign-in the backend already made is the same account's, and is kept.
+        var 답 = await _로그인.얻기(기준, null, _ => 로그인(기준, GameHttp.제한시간), CancellationToken.None).ConfigureAwait(false);
+        if (답 is null)
         {
             return false;
         }
         lock (_gate)
         {
-            _token = 답.Token;
             _playerId = 답.PlayerId;
-            _displayName = 답.DisplayName ?? "";
+            _displayName = 답.DisplayName;
         }
         return true;
+    }
+
+    private static async Task<로그인정보?> 로그인(string 기준, TimeSpan 제한)
+    {
+        var (status, text) = await 보내기(기준 + "/cloud/signin", null, 토큰: null, 제한).ConfigureAwait(false);
+        return status == CloudStatus.Success && 읽기<SignInAnswer>(text) is { PlayerId: { Length: > 0 } 식별값, Token: { Length: > 0 } 토큰 } 답
+            ? new 로그인정보(토큰, 식별값, 답.DisplayName ?? "")
+            : null;
     }
 
     public async Task<CloudOpenResult> OpenAsync(string name, CloudDataSource source, CloudConflictRule rule)
@@ -96,7 +115,7 @@ public sealed class LocalCloudSaveService : ICloudSaveService
         ArgumentNullException.ThrowIfNull(name);
         var 요청 = new OpenRequest(name, rule == CloudConflictRule.LongestPlaytime ? "longestPlaytime" : "keepEarlier",
             source == CloudDataSource.ReadNetworkOnly ? "network" : "cacheOrNetwork");
-        var (status, text) = await 보내기("/cloud/open", 요청, 현재토큰()).ConfigureAwait(false);
+        var (status, text) = await 보내기("/cloud/open", 요청).ConfigureAwait(false);
         if (status != CloudStatus.Success)
         {
             return new CloudOpenResult(status, null);
@@ -111,7 +130,7 @@ public sealed class LocalCloudSaveService : ICloudSaveService
     public async Task<CloudReadResult> ReadAsync(CloudSavedGame game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        var (status, text) = await 보내기("/cloud/read", new ReadRequest(game.Handle), 현재토큰()).ConfigureAwait(false);
+        var (status, text) = await 보내기("/cloud/read", new ReadRequest(game.Handle)).ConfigureAwait(false);
         if (status != CloudStatus.Success)
         {
             return new CloudReadResult(status, []);
@@ -126,8 +145,7 @@ public sealed class LocalCloudSaveService : ICloudSaveService
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(data);
         var 시간 = Math.Max(0L, (long)playedTime.TotalMilliseconds);
-        var (status, _) = await 보내기("/cloud/commit", new CommitRequest(game.Handle, data, 시간, description ?? ""), 현재토큰())
-            .ConfigureAwait(false);
+        var (status, _) = await 보내기("/cloud/commit", new CommitRequest(game.Handle, data, 시간, description ?? "")).ConfigureAwait(false);
         return status;
     }
 
@@ -148,11 +166,6 @@ public sealed class LocalCloudSaveService : ICloudSaveService
             : new CloudSelectResult(false, null);
     }
 
-    private string 현재토큰()
-    {
-        lock (_gate) return _token;
-    }
-
     private static T? 읽기<T>(string text) where T : class
     {
         try
@@ -169,22 +182,51 @@ public sealed class LocalCloudSaveService : ICloudSaveService
         }
     }
 
-    /// <summary>One POST; the answer's status mapped to the game's, and its text on success.</summary>
-    private Task<(CloudStatus, string)> 보내기(string 경로, object? 본문, string? 토큰)
+    private string? 기준주소()
     {
-        // The address and the deadline are read here, on the caller's thread; the request runs on the pool.
-        string 기준;
         try
         {
-            기준 = _서버().TrimEnd('/');
+            return _서버().TrimEnd('/');
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// One POST under the session; the answer's status mapped to the game's, and its text on success. Not signed
+    /// in, it is refused as such; a session the server has let go (401) is replaced by a new sign-in once.
+    /// </summary>
+    private Task<(CloudStatus, string)> 보내기(string 경로, object? 본문)
+    {
+        // The address and the deadline are read here, on the caller's thread; the request runs on the pool.
+        if (기준주소() is not { } 기준)
         {
             return Task.FromResult((CloudStatus.NetworkError, ""));
         }
         var 제한 = GameHttp.제한시간;
         var json = 본문 is null ? null : JsonSerializer.Serialize(본문, 본문.GetType(), s_json);
-        return Task.Run(() => 보내기(기준 + 경로, json, 토큰, 제한));
+        return Task.Run(async () =>
+        {
+            if (_로그인.현재(기준) is not { } 세션)
+            {
+                return (CloudStatus.NotAuthenticated, "");
+            }
+            var 답 = await 보내기(기준 + 경로, json, 세션.Token, 제한).ConfigureAwait(false);
+            if (답.Item1 != CloudStatus.NotAuthenticated)
+            {
+                return 답;
+            }
+            var 새것 = await _로그인.얻기(기준, 세션.Token, _ => 로그인(기준, 제한), CancellationToken.None).ConfigureAwait(false);
+            if (새것 is null || 새것.PlayerId != 세션.PlayerId)
+            {
+                // Another account now would write someone else's copy: the call stays refused.
+                Stonehunt.Engine.Log.Warning("Cloud: the session ended and no sign-in of the same account took its place");
+                return 답;
+            }
+            return await 보내기(기준 + 경로, json, 새것.Token, 제한).ConfigureAwait(false);
+        });
     }
 
     private static async Task<(CloudStatus, string)> 보내기(string 주소, string? json, string? 토큰, TimeSpan 제한)

@@ -6,7 +6,8 @@ using Stonehunt.Engine.Widgets;
 namespace Stonehunt;
 
 /// <summary>
-/// The town's wrapper of the game backend: tells the service who the player is, redeems coupons and runs the
+/// The town's wrapper of the game backend: tells the service who the player is, redeems coupons, hands over the
+/// coupon and postbox grants an earlier run left undelivered (see <see cref="BackendGrants"/>) and runs the
 /// combat-power leaderboard (the player's score, own rank and bonus, and the top 50 for the ranking screen).
 /// Replies arrive on the main thread in routines of this object, so a reply that comes after the town is gone
 /// touches nothing.
@@ -57,7 +58,11 @@ public sealed class NanooManager : SceneSingleton<NanooManager>
 
     protected override ref NanooManager? Slot => ref 매니저;
 
-    public static void 초기화() => 매니저 = null;
+    public static void 초기화()
+    {
+        매니저 = null;
+        s_미수령확인 = false;
+    }
 
     /// <summary>The town scene's backend wrapper, under <paramref name="부모"/>.</summary>
     public static NanooManager 만들기(GameObject? 부모 = null) => new GameObject(nameof(NanooManager), 부모).AddComponent<NanooManager>();
@@ -104,25 +109,71 @@ public sealed class NanooManager : SceneSingleton<NanooManager>
             쿠폰거절();
             return;
         }
-        var 코드 = (답.텍스트("item_code") ?? "").Trim();
+        쿠폰받음((답.텍스트("uid") ?? "").Trim(), 답.텍스트("item_code"), 답.텍스트("item_count"));
+    }
+
+    /// <summary>
+    /// A redeemed coupon, answered now or handed over again at a start: granted once. Its uid goes into the save's
+    /// ledger with the grant and the service hears of it after the save; a uid the ledger holds is only confirmed.
+    /// A reply without a uid (a service that keeps nothing pending) is granted as it comes.
+    /// </summary>
+    public void 쿠폰받음(string uid, string? 코드글, string? 수량글)
+    {
+        if (BackendGrants.수령함(uid))
+        {
+            BackendGrants.확인(this, uid);
+            return;
+        }
+        if (uid.Length > 0)
+        {
+            BackendGrants.기록추가(uid);
+        }
+        if (!쿠폰지급((코드글 ?? "").Trim(), (수량글 ?? "").Trim()) && uid.Length > 0)
+        {
+            // Used at the service with nothing sound to grant: it is settled, so it does not come back at every start.
+            Log.Error("Backend: coupon " + uid + " was redeemed but cannot be granted (item \"" + 코드글 + "\", count \"" + 수량글 + "\")");
+        }
+        if (uid.Length > 0)
+        {
+            BackendGrants.저장후확인(this, uid);
+        }
+    }
+
+    /// <summary>Grants the item of a coupon, or refuses it with notice "번역_157"; true when something was granted.</summary>
+    private bool 쿠폰지급(string 코드, string 수량글)
+    {
         // The count is outside input: one that is no 32-bit number is refused for every code.
-        if (!NumberText.TryInt32((답.텍스트("item_count") ?? "").Trim(), out var 수량))
+        if (!NumberText.TryInt32(수량글, out var 수량))
         {
             쿠폰거절();
-            return;
+            return false;
         }
         if (코드 == 레벨쿠폰)
         {
             레벨쿠폰사용(수량);
-            return;
+            return true;
+        }
+        var 팝업 = PopupManager.매니저;
+        if (코드 == 오픈쿠폰)
+        {
+            // The bundle is fixed; its count is never used, so no count refuses it.
+            GoodsManager.매니저?.보석증가(1000);
+            MatManager.매니저?.보유량증가("MAT_21", 3);
+            MatManager.매니저?.보유량증가("MAT_45", 5);
+            new GDE_COUPON_Data(GDEItemKeys._COUPON__쿠폰_1).사용여부 = true;
+            UtilManager.게임저장();
+            SupporterManager.매니저?.서포터재료_정보모두업데이트();
+            팝업?.아이템획득3_팝업열기(PopupManager.아이템타입.보석, PopupManager.아이템타입.재료, PopupManager.아이템타입.재료,
+                [1000, 3, 5], ["", "MAT_21", "MAT_45"]);
+            빠른저장();
+            return true;
         }
         // Only the level coupon has a rule for a count of nothing; elsewhere it would lower a balance.
         if (수량 <= 0)
         {
             쿠폰거절();
-            return;
+            return false;
         }
-        var 팝업 = PopupManager.매니저;
         if (코드 == ServerItemCodes.골드)
         {
             GoodsManager.매니저?.골드증가(수량);
@@ -133,18 +184,6 @@ public sealed class NanooManager : SceneSingleton<NanooManager>
         {
             GoodsManager.매니저?.보석증가(수량);
             팝업?.아이템획득1_팝업열기(PopupManager.아이템타입.보석, 수량, "", "");
-            빠른저장();
-        }
-        else if (코드 == 오픈쿠폰)
-        {
-            GoodsManager.매니저?.보석증가(1000);
-            MatManager.매니저?.보유량증가("MAT_21", 3);
-            MatManager.매니저?.보유량증가("MAT_45", 5);
-            new GDE_COUPON_Data(GDEItemKeys._COUPON__쿠폰_1).사용여부 = true;
-            UtilManager.게임저장();
-            SupporterManager.매니저?.서포터재료_정보모두업데이트();
-            팝업?.아이템획득3_팝업열기(PopupManager.아이템타입.보석, PopupManager.아이템타입.재료, PopupManager.아이템타입.재료,
-                [1000, 3, 5], ["", "MAT_21", "MAT_45"]);
             빠른저장();
         }
         else if (ServerItemCodes.재료키(코드) is { } 재료키)
@@ -158,7 +197,76 @@ public sealed class NanooManager : SceneSingleton<NanooManager>
         {
             Log.Warning("Backend: a coupon granted the unknown item code \"" + 코드 + "\"; nothing was granted");
             쿠폰거절();
+            return false;
         }
+        return true;
+    }
+
+    // ---- grants left pending by an earlier run ----
+
+    /// <summary>How long a grant handed over again at a start has to itself before the next one.</summary>
+    public const float 재지급간격 = 1f;
+
+    private static bool s_미수령확인;
+    private bool _미수령요청;
+
+    /// <summary>The pending grants have been read in this process.</summary>
+    public static bool 미수령확인함 => s_미수령확인;
+
+    protected override void Update()
+    {
+        // Once per process; a read that fails is tried again at the next town entry, not every frame.
+        if (s_미수령확인 || _미수령요청 || !InAppGrantManager.마을준비됨)
+        {
+            return;
+        }
+        _미수령요청 = true;
+        StartCoroutine(미수령지급());
+    }
+
+    /// <summary>
+    /// Coupon redemptions and postbox uses an earlier run did not confirm (killed, quit, or the answer came too
+    /// late): each is granted now unless the save's ledger already holds it, and then confirmed.
+    /// </summary>
+    public IEnumerator 미수령지급()
+    {
+        var 호출 = 클라이언트.Pending();
+        yield return 호출;
+        if (호출.Reply is not { 성공: true } 답 || 답.목록("list") is not { } 목록)
+        {
+            // Asked again at the next town entry; what is pending stays so at the service.
+            Log.Warning("Backend: the pending coupon and postbox grants could not be read (" + (호출.Reply?.Message ?? "no reply") + ")");
+            yield break;
+        }
+        foreach (var 항목 in 목록)
+        {
+            var uid = (BackendReply.텍스트(항목, "uid") ?? "").Trim();
+            if (uid.Length == 0)
+            {
+                continue;
+            }
+            if (BackendGrants.수령함(uid))
+            {
+                Log.Info("Backend: " + uid + " was granted and saved before; confirming it");
+                BackendGrants.확인(this, uid);
+                continue;
+            }
+            var 코드 = BackendReply.텍스트(항목, "item_code");
+            var 수량 = BackendReply.텍스트(항목, "item_count");
+            Log.Info("Backend: handing over " + uid + " (" + 코드 + " " + 수량 + ") left pending by an earlier run");
+            if (BackendReply.텍스트(항목, "kind") == "postbox")
+            {
+                MailboxManager.우편받음(this, uid, 코드, 수량);
+                MailboxManager.매니저?.퀘스트보고(MailboxManager.우편퀘스트);
+            }
+            else
+            {
+                쿠폰받음(uid, 코드, 수량);
+            }
+            yield return new WaitForSeconds(재지급간격);
+        }
+        // Only now: a town left halfway reads the rest again at its next entry, and the ledger skips what was done.
+        s_미수령확인 = true;
     }
 
     private void 레벨쿠폰사용(int 수량)

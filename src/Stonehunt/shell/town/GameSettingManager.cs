@@ -147,6 +147,8 @@ public sealed class GameSettingManager : SceneSingleton<GameSettingManager>
             }
             기록("필드보스입장시간_초기화");
             TimeManager.매니저?.필드보스입장시간_초기화();
+            // Impossible saved values are set right before any screen shows or counts them.
+            RecordCheck.모두();
             yield return null;
         }
 

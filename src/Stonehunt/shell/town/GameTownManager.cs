@@ -33,8 +33,8 @@ public sealed class GameTownManager : SceneSingleton<GameTownManager>
     public Label?[] 소식_제목 = new Label?[3];
     public Label?[] 소식_내용 = new Label?[3];
 
-    /// <summary>The town character in each of the four costume looks; entry i is the look of costume <c>인덱스</c> i.</summary>
-    public GameObject?[] 마을캐릭터의상 = new GameObject?[4];
+    /// <summary>The town character in each of the six costume looks; entry i is the look of costume <c>인덱스</c> i.</summary>
+    public GameObject?[] 마을캐릭터의상 = new GameObject?[6];
     public Sprite? 스프_캐릭의상;
     public GameObject? 오브_캐릭터팝업;
 
