@@ -147,9 +147,6 @@ public class ResidentMemoryBench
         if (!p.HasExited) throw new TimeoutException("the field run did not end within 15 minutes");
     }
 
-    [IterationCleanup]
-    public void Report() => Console.WriteLine($"// peak {megabytes:F1} MB");
-
     [Benchmark(Baseline = true)]
     public void BareWindowAndServer() => Hold();
 
@@ -164,6 +161,7 @@ public class ResidentMemoryBench
 
     void Hold()
     {
+        Console.WriteLine($"// peak {megabytes:F1} MB");
         Thread.Sleep(TimeSpan.FromMilliseconds(megabytes));
         megabytes = 0;
     }
