@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Stonehunt.Desktop.Art;
-using Stonehunt.Desktop.Rendering;
 using Stonehunt.Engine;
 using Stonehunt.Engine.Rendering;
 using Stonehunt.Engine.Widgets;
@@ -192,38 +189,17 @@ public class FieldFrameBench
 [MemoryDiagnoser]
 public class FieldRenderBench
 {
-    private Game _game = null!;
+    private OffscreenRenderer _gpu = null!;
     private FieldFixture _field = null!;
     private WidgetLayer _layer = null!;
-    private MonoGameRenderer _renderer = null!;
-    private RenderTarget2D _target = null!;
-    private RenderTarget2D _sync = null!;
-    private SpriteBatch _batch = null!;
-    private FontSystem _fonts = null!;
-    private readonly Color[] _probe = new Color[1];
     private (Texture2D Page, Rectangle Dest, Rectangle Source, Color Colour)[] _floorSprites = null!;
     private (string Text, XnaVector2 At, Color Colour, float Size)[] _floorTexts = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        RenderBench.Offscreen.EnsureVideoDriver();
-        _game = new RenderBench.BenchGame();
-        _game.RunOneFrame();
-        var device = _game.GraphicsDevice;
-        var fontPath = FontLocator.Find(null);
-        var atlas = new SpriteAtlas(device, new SpriteFactory(new Glyphs(File.ReadAllBytes(FontLocator.BoldSibling(fontPath, File.Exists)))), SpriteAtlas.PageSize / 2);
-        _fonts = new FontSystem(new FontSystemSettings
-        {
-            ExistingTexture = atlas.FirstPage,
-            ExistingTextureUsedSpace = new Rectangle(0, 0, SpriteAtlas.PageSize, atlas.GlyphTop),
-            PremultiplyAlpha = true,
-        });
-        _fonts.AddFont(File.ReadAllBytes(fontPath));
-        _renderer = new MonoGameRenderer(device, _fonts, atlas);
-        _target = new RenderTarget2D(device, 1280, 720, false, SurfaceFormat.Color, DepthFormat.None);
-        _sync = new RenderTarget2D(device, 1, 1, false, SurfaceFormat.Color, DepthFormat.None);
-        _batch = new SpriteBatch(device);
+        _gpu = new OffscreenRenderer();
+        var atlas = _gpu.Atlas;
 
         _field = new FieldFixture();
         _field.Steady();
@@ -246,57 +222,31 @@ public class FieldRenderBench
         _floorSprites = [.. sprites];
         _floorTexts = [.. texts];
         Draw();
-        int ours = _renderer.LastDrawCalls;
-        long before = device.Metrics.DrawCount;
-        Floor();
-        Console.WriteLine($"// field frame: {frame.Commands.Count} commands ({sprites.Count} sprites, {texts.Count} texts); draw calls: engine renderer {ours}, SpriteBatch floor {device.Metrics.DrawCount - before - 1}");
+        int ours = _gpu.Renderer.LastDrawCalls;
+        Console.WriteLine($"// field frame: {frame.Commands.Count} commands ({sprites.Count} sprites, {texts.Count} texts); draw calls: engine renderer {ours}, SpriteBatch floor {_gpu.FloorDrawCalls(Floor)}");
     }
 
     [Benchmark]
     public int Draw()
     {
         var frame = _layer.BuildFrame();
-        _game.GraphicsDevice.SetRenderTarget(_target);
-        _renderer.Paint(frame, 1280, 720);
-        _game.GraphicsDevice.SetRenderTarget(null);
-        return Sync() + frame.Commands.Count;
+        return _gpu.Paint(frame) + frame.Commands.Count;
     }
 
     [Benchmark(Baseline = true)]
     public int Floor()
     {
-        var device = _game.GraphicsDevice;
-        device.SetRenderTarget(_target);
-        device.Clear(Color.Black);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        foreach (var (page, dest, source, colour) in _floorSprites) _batch.Draw(page, dest, source, colour);
-        foreach (var (text, at, colour, size) in _floorTexts) _fonts.GetFont(size).DrawText(_batch, text, at, colour);
-        _batch.End();
-        device.SetRenderTarget(null);
-        return Sync();
-    }
-
-    private int Sync()
-    {
-        var device = _game.GraphicsDevice;
-        device.SetRenderTarget(_sync);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        _batch.Draw(_target, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), Color.White);
-        _batch.End();
-        device.SetRenderTarget(null);
-        _sync.GetData(_probe);
-        return _probe[0].A;
+        var batch = _gpu.BeginFloor();
+        foreach (var (page, dest, source, colour) in _floorSprites) batch.Draw(page, dest, source, colour);
+        foreach (var (text, at, colour, size) in _floorTexts) _gpu.Fonts.GetFont(size).DrawText(batch, text, at, colour);
+        return _gpu.EndFloor();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _field.Dispose();
-        _renderer.Dispose();
-        _target.Dispose();
-        _sync.Dispose();
-        _batch.Dispose();
-        _game.Dispose();
+        _gpu.Dispose();
     }
 }
 

@@ -1,13 +1,9 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Stonehunt.Desktop.Art;
-using Stonehunt.Desktop.Rendering;
 using Stonehunt.Engine;
-using Stonehunt.Engine.Rendering;
 using Stonehunt.Engine.Widgets;
 using EngineVector3 = Stonehunt.Engine.Vector3;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -31,15 +27,9 @@ public class RenderBench
         .Concat(Enumerable.Range(1, 10).Select(i => "pet_" + i))
         .Concat(["grade_bg", "icon_goods_1", "icon_goods_2", "stone_1_3", "stone_2_5", "acc_2"]).ToArray();
 
-    BenchGame game = null!;
+    OffscreenRenderer gpu = null!;
     EngineHost host = null!;
     WidgetLayer layer = null!;
-    MonoGameRenderer renderer = null!;
-    RenderTarget2D target = null!;
-    RenderTarget2D syncTarget = null!;
-    SpriteBatch spriteBatch = null!;
-    FontSystem fonts = null!;
-    readonly Color[] probe = new Color[1];
 
     (Texture2D Page, Rectangle Dest, Rectangle Source, Color Colour)[] floorSprites = null!;
     (string Text, XnaVector2 At, Color Colour)[] floorTexts = null!;
@@ -48,24 +38,8 @@ public class RenderBench
     [GlobalSetup]
     public void Setup()
     {
-        Offscreen.EnsureVideoDriver();
-        game = new BenchGame();
-        game.RunOneFrame();
-        var device = game.GraphicsDevice;
-
-        var fontPath = FontLocator.Find(null);
-        var atlas = new SpriteAtlas(device, new SpriteFactory(new Glyphs(File.ReadAllBytes(FontLocator.BoldSibling(fontPath, File.Exists)))), SpriteAtlas.PageSize / 2);
-        fonts = new FontSystem(new FontSystemSettings
-        {
-            ExistingTexture = atlas.FirstPage,
-            ExistingTextureUsedSpace = new Rectangle(0, 0, SpriteAtlas.PageSize, atlas.GlyphTop),
-            PremultiplyAlpha = true,
-        });
-        fonts.AddFont(File.ReadAllBytes(fontPath));
-        renderer = new MonoGameRenderer(device, fonts, atlas);
-        target = new RenderTarget2D(device, 1280, 720, false, SurfaceFormat.Color, DepthFormat.None);
-        syncTarget = new RenderTarget2D(device, 1, 1, false, SurfaceFormat.Color, DepthFormat.None);
-        spriteBatch = new SpriteBatch(device);
+        gpu = new OffscreenRenderer();
+        var atlas = gpu.Atlas;
 
         host = new EngineHost(new EngineSettings { LogToStderr = false });
         layer = WidgetLayer.Ensure();
@@ -99,96 +73,36 @@ public class RenderBench
             l.Depth = 1;
             floorTexts[i] = (l.PlainText, new XnaVector2(640 + x, 360 - y - 12), Color.White);
         }
-        floorFont = fonts.GetFont(20);
+        floorFont = gpu.Fonts.GetFont(20);
         host.Step();
 
         // One warm frame each, to make every sprite and glyph and to count the draw calls.
         BuildAndSubmit();
-        var ours = renderer.LastDrawCalls;
-        var before = device.Metrics.DrawCount;
-        SpriteBatchFloor();
-        var floor = device.Metrics.DrawCount - before - 1; // less the read-back's own draw
-        Console.WriteLine($"// draw calls per frame: engine renderer {ours} ({renderer.LastQuads} quads), SpriteBatch floor {floor}; atlas pages {atlas.PageCount}");
+        var ours = gpu.Renderer.LastDrawCalls;
+        var floor = gpu.FloorDrawCalls(SpriteBatchFloor);
+        Console.WriteLine($"// draw calls per frame: engine renderer {ours} ({gpu.Renderer.LastQuads} quads), SpriteBatch floor {floor}; atlas pages {atlas.PageCount}");
     }
 
     [Benchmark]
     public int BuildAndSubmit()
     {
         var frame = layer.BuildFrame();
-        game.GraphicsDevice.SetRenderTarget(target);
-        renderer.Paint(frame, 1280, 720);
-        game.GraphicsDevice.SetRenderTarget(null);
-        return Sync() + frame.Commands.Count;
+        return gpu.Paint(frame) + frame.Commands.Count;
     }
 
     [Benchmark(Baseline = true)]
     public int SpriteBatchFloor()
     {
-        var device = game.GraphicsDevice;
-        device.SetRenderTarget(target);
-        device.Clear(Color.Black);
-        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        foreach (var (page, dest, source, colour) in floorSprites) spriteBatch.Draw(page, dest, source, colour);
-        foreach (var (text, at, colour) in floorTexts) floorFont.DrawText(spriteBatch, text, at, colour);
-        spriteBatch.End();
-        device.SetRenderTarget(null);
-        return Sync();
-    }
-
-    /// <summary>
-    /// Waits for the frame: one pixel of it is copied into a 1x1 target and read back. (Reading the frame's own
-    /// target would fetch the whole texture and cost more than the drawing.)
-    /// </summary>
-    int Sync()
-    {
-        var device = game.GraphicsDevice;
-        device.SetRenderTarget(syncTarget);
-        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        spriteBatch.Draw(target, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), Color.White);
-        spriteBatch.End();
-        device.SetRenderTarget(null);
-        syncTarget.GetData(probe);
-        return probe[0].A;
+        var batch = gpu.BeginFloor();
+        foreach (var (page, dest, source, colour) in floorSprites) batch.Draw(page, dest, source, colour);
+        foreach (var (text, at, colour) in floorTexts) floorFont.DrawText(batch, text, at, colour);
+        return gpu.EndFloor();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         host.Dispose();
-        renderer.Dispose();
-        target.Dispose();
-        syncTarget.Dispose();
-        spriteBatch.Dispose();
-        game.Dispose();
-    }
-
-    internal sealed class BenchGame : Game
-    {
-        public BenchGame()
-        {
-            _ = new GraphicsDeviceManager(this)
-            {
-                PreferredBackBufferWidth = 1280,
-                PreferredBackBufferHeight = 720,
-                GraphicsProfile = GraphicsProfile.HiDef,
-                SynchronizeWithVerticalRetrace = false,
-            };
-        }
-    }
-
-    internal static class Offscreen
-    {
-        [DllImport("libc", EntryPoint = "setenv")]
-        static extern int SetEnv(string name, string value, int overwrite);
-
-        /// <summary>Without a display, SDL is pointed at its offscreen driver (set natively: SDL reads the C environment).</summary>
-        public static void EnsureVideoDriver()
-        {
-            if (!OperatingSystem.IsLinux()) return;
-            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }) return;
-            if (Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") is { Length: > 0 }) return;
-            SetEnv("SDL_VIDEODRIVER", "offscreen", 0);
-            SetEnv("SDL_AUDIODRIVER", "dummy", 0);
-        }
+        gpu.Dispose();
     }
 }

@@ -1,10 +1,7 @@
-using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Stonehunt.Desktop.Art;
-using Stonehunt.Desktop.Rendering;
 using Stonehunt.Engine;
 using Stonehunt.Engine.Rendering;
 using Stonehunt.Engine.Widgets;
@@ -21,16 +18,10 @@ namespace Stonehunt.Bench;
 [MemoryDiagnoser]
 public class TownRenderBench
 {
-    BenchGame game = null!;
+    OffscreenRenderer gpu = null!;
     EngineHost host = null!;
     WidgetLayer layer = null!;
-    MonoGameRenderer renderer = null!;
-    RenderTarget2D target = null!;
-    RenderTarget2D syncTarget = null!;
-    SpriteBatch spriteBatch = null!;
-    FontSystem fonts = null!;
     string folder = "";
-    readonly Color[] probe = new Color[1];
 
     (Texture2D Page, Rectangle Dest, Rectangle Source, Color Colour)[] floorSprites = [];
     (string Text, XnaVector2 At, Color Colour, DynamicSpriteFont Font)[] floorTexts = [];
@@ -38,24 +29,8 @@ public class TownRenderBench
     [GlobalSetup]
     public void Setup()
     {
-        Offscreen.EnsureVideoDriver();
-        game = new BenchGame();
-        game.RunOneFrame();
-        var device = game.GraphicsDevice;
-
-        var fontPath = FontLocator.Find(null);
-        var atlas = new SpriteAtlas(device, new SpriteFactory(new Glyphs(File.ReadAllBytes(FontLocator.BoldSibling(fontPath, File.Exists)))), SpriteAtlas.PageSize / 2);
-        fonts = new FontSystem(new FontSystemSettings
-        {
-            ExistingTexture = atlas.FirstPage,
-            ExistingTextureUsedSpace = new Rectangle(0, 0, SpriteAtlas.PageSize, atlas.GlyphTop),
-            PremultiplyAlpha = true,
-        });
-        fonts.AddFont(File.ReadAllBytes(fontPath));
-        renderer = new MonoGameRenderer(device, fonts, atlas);
-        target = new RenderTarget2D(device, 1280, 720, false, SurfaceFormat.Color, DepthFormat.None);
-        syncTarget = new RenderTarget2D(device, 1, 1, false, SurfaceFormat.Color, DepthFormat.None);
-        spriteBatch = new SpriteBatch(device);
+        gpu = new OffscreenRenderer();
+        var atlas = gpu.Atlas;
 
         folder = Directory.CreateTempSubdirectory("stonehunt-town-render-").FullName;
         host = new EngineHost(new EngineSettings { LogToStderr = false, DataFolder = folder });
@@ -86,19 +61,17 @@ public class TownRenderBench
             {
                 var span = block.Spans.Count > 0 ? block.Spans[0].Colour : Rgba.White;
                 texts.Add((block.PlainText, new XnaVector2(c.Rect.X, c.Rect.Y), new Color(span.R, span.G, span.B, span.A) * c.Alpha,
-                    fonts.GetFont(block.Size)));
+                    gpu.Fonts.GetFont(block.Size)));
             }
         }
         floorSprites = [.. sprites];
         floorTexts = [.. texts];
 
         BuildAndSubmit();
-        var ours = renderer.LastDrawCalls;
-        var before = device.Metrics.DrawCount;
-        SpriteBatchFloor();
-        var floor = device.Metrics.DrawCount - before - 1;
+        var ours = gpu.Renderer.LastDrawCalls;
+        var floor = gpu.FloorDrawCalls(SpriteBatchFloor);
         Console.WriteLine($"// town frame: {frame.Commands.Count} commands ({floorSprites.Length} sprites, {floorTexts.Length} texts); " +
-            $"draw calls: engine renderer {ours} ({renderer.LastQuads} quads), SpriteBatch floor {floor}; atlas pages {atlas.PageCount}");
+            $"draw calls: engine renderer {ours} ({gpu.Renderer.LastQuads} quads), SpriteBatch floor {floor}; atlas pages {atlas.PageCount}");
     }
 
     [Benchmark]
@@ -106,36 +79,16 @@ public class TownRenderBench
     {
         host.Step();
         var frame = layer.BuildFrame();
-        game.GraphicsDevice.SetRenderTarget(target);
-        renderer.Paint(frame, 1280, 720);
-        game.GraphicsDevice.SetRenderTarget(null);
-        return Sync() + frame.Commands.Count;
+        return gpu.Paint(frame) + frame.Commands.Count;
     }
 
     [Benchmark(Baseline = true)]
     public int SpriteBatchFloor()
     {
-        var device = game.GraphicsDevice;
-        device.SetRenderTarget(target);
-        device.Clear(Color.Black);
-        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        foreach (var (page, dest, source, colour) in floorSprites) spriteBatch.Draw(page, dest, source, colour);
-        foreach (var (text, at, colour, font) in floorTexts) font.DrawText(spriteBatch, text, at, colour);
-        spriteBatch.End();
-        device.SetRenderTarget(null);
-        return Sync();
-    }
-
-    int Sync()
-    {
-        var device = game.GraphicsDevice;
-        device.SetRenderTarget(syncTarget);
-        spriteBatch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        spriteBatch.Draw(target, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), Color.White);
-        spriteBatch.End();
-        device.SetRenderTarget(null);
-        syncTarget.GetData(probe);
-        return probe[0].A;
+        var batch = gpu.BeginFloor();
+        foreach (var (page, dest, source, colour) in floorSprites) batch.Draw(page, dest, source, colour);
+        foreach (var (text, at, colour, font) in floorTexts) font.DrawText(batch, text, at, colour);
+        return gpu.EndFloor();
     }
 
     [GlobalCleanup]
@@ -143,40 +96,7 @@ public class TownRenderBench
     {
         host.Dispose();
         GameDataStore.ClearCurrent();
-        renderer.Dispose();
-        target.Dispose();
-        syncTarget.Dispose();
-        spriteBatch.Dispose();
-        game.Dispose();
+        gpu.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
-
-    sealed class BenchGame : Game
-    {
-        public BenchGame()
-        {
-            _ = new GraphicsDeviceManager(this)
-            {
-                PreferredBackBufferWidth = 1280,
-                PreferredBackBufferHeight = 720,
-                GraphicsProfile = GraphicsProfile.HiDef,
-                SynchronizeWithVerticalRetrace = false,
-            };
-        }
-    }
-
-    static class Offscreen
-    {
-        [DllImport("libc", EntryPoint = "setenv")]
-        static extern int SetEnv(string name, string value, int overwrite);
-
-        public static void EnsureVideoDriver()
-        {
-            if (!OperatingSystem.IsLinux()) return;
-            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }) return;
-            if (Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") is { Length: > 0 }) return;
-            SetEnv("SDL_VIDEODRIVER", "offscreen", 0);
-            SetEnv("SDL_AUDIODRIVER", "dummy", 0);
-        }
     }
 }

@@ -60,7 +60,7 @@ public sealed record HostOptions
           --screenshot FILE   draw every frame offscreen and save the last as a PNG (default 3 frames)
           --width W --height H  window size in pixels (default 1280 x 720)
           --font FILE         a .ttf font with Hangul (else STONEHUNT_FONT, fontconfig, Debian's Nanum)
-          --scene NAME        scene to start in (default LOBBY; DEMO and GALLERY show the widgets and pictures)
+          --scene NAME        scene to start in (default LOBBY; MAIN is the town)
           --mute              no sound
           --data-dir DIR      folder for the save file and logs
           --resources DIR     text files in DIR (DB/db_exp.txt, ...) replace the game's resources of that name
@@ -111,7 +111,9 @@ public sealed record HostOptions
                 _ => throw new ArgumentException($"Unknown option \"{a}\"."),
             };
         }
-        if (o.Screenshot is not null && o.Frames is null) o = o with { Frames = 3 };
+        // A screenshot of a given screen waits for it, in a window with the player's input; only a bare
+        // screenshot is of the first frames.
+        if (o.Screenshot is not null && o.Frames is null && o.Until is null) o = o with { Frames = 3 };
         return o;
     }
 

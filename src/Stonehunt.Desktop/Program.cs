@@ -1,3 +1,5 @@
+using Stonehunt.Engine;
+
 namespace Stonehunt.Desktop;
 
 /// <summary>The host cannot start as asked; the message tells the user what to change.</summary>
@@ -5,7 +7,13 @@ public class StartupException(string message) : Exception(message);
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, addScenes: null);
+
+    /// <summary>
+    /// Runs the host with the game; <paramref name="addScenes"/> registers more scenes once the game is installed
+    /// (the screen-only scenes' own program passes its set, so the shipped host holds none of them).
+    /// </summary>
+    public static int Run(string[] args, Action<EngineHost>? addScenes)
     {
         HostOptions options;
         try
@@ -39,7 +47,7 @@ public static class Program
                 Console.Error.WriteLine("The data folder is not locked: " + lockWhy);
             }
             // Begun before the window opens, which takes most of a bare window's start.
-            var work = StartupWork.Begin(options);
+            var work = StartupWork.Begin(options, addScenes);
             using var game = new StonehuntGame(options, work);
             game.Run();
             return game.ExitCode;

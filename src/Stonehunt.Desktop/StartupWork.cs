@@ -20,9 +20,11 @@ public sealed record PreparedEngine(EngineHost Host, WidgetLayer Layer, GameServ
 public sealed class StartupWork
 {
     readonly TaskCompletionSource<(IAudioBackend Audio, string Why)> audio = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly Action<EngineHost>? addScenes;
 
-    StartupWork(HostOptions options)
+    StartupWork(HostOptions options, Action<EngineHost>? addScenes)
     {
+        this.addScenes = addScenes;
         Font = Task.Run(() => LoadFont(options.Font));
         Engine = Task.Run(() => BuildEngine(options));
     }
@@ -30,8 +32,12 @@ public sealed class StartupWork
     public Task<LoadedFont> Font { get; }
     public Task<PreparedEngine> Engine { get; }
 
-    /// <summary>Starts the work; call as early as the options are known.</summary>
-    public static StartupWork Begin(HostOptions options) => new(options ?? throw new ArgumentNullException(nameof(options)));
+    /// <summary>
+    /// Starts the work; call as early as the options are known. <paramref name="addScenes"/> registers more
+    /// scenes once the game is installed (the screen-only scenes' program passes its set; the game passes none).
+    /// </summary>
+    public static StartupWork Begin(HostOptions options, Action<EngineHost>? addScenes = null) =>
+        new(options ?? throw new ArgumentNullException(nameof(options)), addScenes);
 
     /// <summary>
     /// The sound backend, made on the main thread with the window. The first scene is built only once it is
@@ -104,10 +110,10 @@ public sealed class StartupWork
             {
                 server = GameServerConnection.Start(host, options.Server);
             }
-            DemoScene.Register(host.Scenes);
-            GalleryScene.Register(host.Scenes);
+            addScenes?.Invoke(host);
             if (!host.Scenes.IsRegistered(options.Scene))
-                throw new StartupException($"There is no scene \"{options.Scene}\" (known: {LobbyManager.씬이름}, {LobbyManager.마을씬}, {DemoScene.Name}, {GalleryScene.Name}).");
+                throw new StartupException($"There is no scene \"{options.Scene}\" (known: {LobbyManager.씬이름}, {LobbyManager.마을씬}" +
+                    (addScenes is null ? "; the screen-only scenes open with scripts/scenes.sh)." : " and the screen-only scenes the README lists)."));
             var (backend, why) = audio.Task.GetAwaiter().GetResult();
             host.Audio = backend;
             host.Log.Info("Audio: " + why);

@@ -148,11 +148,6 @@ public static class GameSetup
         GameSounds.등록();
         MakingView.템플릿등록();
         BagView.템플릿등록();
-        PopupDemo.등록(host);
-        InvenDemo.등록(host);
-        ShopDemo.등록(host);
-        PetDemo.등록(host);
-        BossDemo.등록(host);
         LobbyScene.등록(host.Scenes);
         TownScene.등록(host.Scenes);
         TutorialView.템플릿등록();
@@ -161,12 +156,9 @@ public static class GameSetup
         DailyViews.템플릿등록(host.Resources);
         ShopView.템플릿등록(host.Resources);
         PetView.템플릿등록(host.Resources);
-        CharacterScreenDemo.등록(host);
-        DailyScreenDemo.등록(host);
         FieldScene.등록(host.Scenes);
         BossScene.등록(host.Scenes);
         DungeonScene.등록(host.Scenes);
-        DungeonDemo.등록(host);
         TownMenu.초기화();
         foreach (var 메뉴등록 in 마을메뉴등록목록)
         {

@@ -47,6 +47,14 @@ public class HostOptionsTests
         Assert.Equal((null, HostOptions.DefaultScene), (HostOptions.Parse([]).Frames, HostOptions.Parse([]).Scene));
     }
 
+    [Fact]
+    public void A_screenshot_of_a_given_screen_has_no_frame_limit_unless_one_is_given()
+    {
+        // Without a limit the window takes the player's clicks until the screen is shown.
+        Assert.Null(HostOptions.Parse(["--screenshot", "a.png", "--until", "MAIN/x"]).Frames);
+        Assert.Equal(500, HostOptions.Parse(["--screenshot", "a.png", "--until", "MAIN/x", "--frames", "500"]).Frames);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]

@@ -3,7 +3,10 @@ using Stonehunt.Desktop;
 
 namespace Stonehunt.Desktop.Tests;
 
-/// <summary>Runs the desktop host in a child process (MonoGame allows one game per process), offscreen and bounded in time.</summary>
+/// <summary>
+/// Runs the desktop host in a child process (MonoGame allows one game per process), offscreen and bounded in time:
+/// the shipped host, or the screen-only scenes' program (the same host with those scenes added).
+/// </summary>
 static class HostProcess
 {
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
@@ -14,9 +17,15 @@ static class HostProcess
 
     static readonly string ScratchDataHome = Directory.CreateTempSubdirectory("stonehunt-xdg-").FullName;
 
-    public static Result Run(IDictionary<string, string?> environment, params string[] args)
+    public static Result Run(IDictionary<string, string?> environment, params string[] args) =>
+        Start(typeof(StonehuntGame).Assembly.Location, environment, args);
+
+    /// <summary>The screen-only scenes' program (--scene INVEN_DEMO_KO, DEMO, ...), with the host's options.</summary>
+    public static Result RunScenes(params string[] args) =>
+        Start(typeof(ScreenScenes).Assembly.Location, new Dictionary<string, string?>(), args);
+
+    static Result Start(string dll, IDictionary<string, string?> environment, string[] args)
     {
-        var dll = typeof(StonehuntGame).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

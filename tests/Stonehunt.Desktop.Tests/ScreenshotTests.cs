@@ -18,7 +18,7 @@ public sealed class ScreenshotTests : IDisposable
     ImageResult Shoot(int width, int height, out HostProcess.Result result)
     {
         var file = Path.Combine(dir, $"shot_{width}x{height}.png");
-        result = HostProcess.Run("--scene", DemoScene.Name, "--frames", "4", "--screenshot", file, "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        result = HostProcess.RunScenes("--scene", DemoScene.Name, "--frames", "4", "--screenshot", file, "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(dir, "data"));
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.True(File.Exists(file), "no screenshot written\n" + result.Errors);

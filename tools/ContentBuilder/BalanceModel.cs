@@ -69,13 +69,13 @@ public sealed class BalanceModel
         ExtraOptions.First(o => o.Name == name).Tiers[tier - 1];
 
     // Gear step a player holds on entering ground m: (tier, enhancement level). The weapon is at
-    // step m, the other five stones one step behind. Enhancement stops around +5: from +3 a failure
-    // destroys the stone, so most players stop there.
+    // step m, the other five stones one step behind. Enhancement stops at +3: +1..+3 never fail and from
+    // there a failure destroys the stone, so players (and the progression run) stop there.
     public static readonly (int Tier, int Enh)?[] Steps =
     [
-        null, (1, 0), (1, 2), (1, 4), (2, 0), (2, 2), (2, 4), (3, 0), (3, 2), (3, 4), (3, 5),
-        (4, 0), (4, 2), (4, 4), (4, 5), (5, 0), (5, 2), (5, 4), (5, 5), (6, 0), (6, 2), (6, 4),
-        (6, 5), (7, 0), (7, 3), (7, 5),
+        null, (1, 0), (1, 2), (1, 3), (2, 0), (2, 2), (2, 3), (3, 0), (3, 2), (3, 3), (3, 3),
+        (4, 0), (4, 2), (4, 3), (4, 3), (5, 0), (5, 2), (5, 3), (5, 3), (6, 0), (6, 2), (6, 3),
+        (6, 3), (7, 0), (7, 3), (7, 3),
     ];
 
     /// <summary>Passive skills: effect code, per level, max level, base cost, cost per level, level needed.</summary>
@@ -168,7 +168,19 @@ public sealed class BalanceModel
     private readonly Dictionary<(int, int), int> _passiveLevel = [];
     private readonly Dictionary<int, Loadout> _stats = [];
 
-    public BalanceModel(IFightModel fights) => Fights = fights;
+    public BalanceModel(IFightModel fights, Names names)
+    {
+        Fights = fights;
+        Names = names;
+        _stones = TableBuilder.BuildStoneRows(names, NoText);
+        _passives = TableBuilder.BuildPassiveRows(names, NoText);
+        _petSets = TableBuilder.BuildPetSetRows(names, NoText);
+        _costumes = TableBuilder.BuildCostumeRows(names, NoText);
+        _accessories = TableBuilder.BuildAccessoryRows(names, NoText);
+    }
+
+    /// <summary>The rows' display texts; the model takes only how many rows they name.</summary>
+    public Names Names { get; }
 
     public static double HoursToLevel(double level) => LevelA * Math.Pow(level - 1, LevelP);
 
@@ -197,9 +209,12 @@ public sealed class BalanceModel
         foreach (double k in Factors(m))
         {
             int d = Math.Min((int)(0.40 * a * k), (int)a - 1);
-            int life = Math.Max(10, Rounding.Even(5 * k * (a - d)));   // four to six swings at the recommended attack
-            int div = m == 0 ? 80 : 40;                                // the first ground barely scratches
-            int atk = (int)s.방어 + Math.Max(1, Rounding.Even(s.생명 / div * k));
+            // four to six swings at the recommended attack; three on the first ground, where the starting
+            // character learns the game between the tutorial's town visits
+            int life = Math.Max(10, Rounding.Even((m == 0 ? 3 : 5) * k * (a - d)));
+            int div = m == 0 ? 80 : 50;                                // the first ground barely scratches
+            // most players arrive with less defence than the loadout (their shield stone lags), so only part of it counts
+            int atk = (int)(0.7 * s.방어) + Math.Max(1, Rounding.Even(s.생명 / div * k));
             result.Add(new Foe(life, atk, d));
         }
         return _fieldMonsters[m] = [.. result];
@@ -248,10 +263,12 @@ public sealed class BalanceModel
         return _passiveLevel[(m, index)] = lv;
     }
 
+    // The coins come from mine runs, one ticket each: a player holds skill level 1 through the first region
+    // (measured by the progression run) and gains about three levels a ground after it.
     public static int[] ActiveLevels(int m)
     {
         double level = LevelAtHours(MapStartHours(m));
-        return [.. Actives.Select(a => level < a.Need ? 0 : (int)Math.Min(a.Top, 1 + 3 * m))];
+        return [.. Actives.Select(a => level < a.Need ? 0 : (int)Math.Min(a.Top, Math.Max(1, 3 * (m - 9))))];
     }
 
     public static int PetGrade(int m) => m < 1 ? 0 : m < 7 ? 1 : m < 14 ? 2 : m < 21 ? 3 : 4;
@@ -259,11 +276,11 @@ public sealed class BalanceModel
     // The rows the character's statistics come from, built as the tables are (their texts are not needed here).
     private static string NoText(string key, Text _) => key;
 
-    private readonly List<DB_STONE.기본정보> _stones = TableBuilder.BuildStoneRows(NoText);
-    private readonly List<DB_P_SKILL.기본정보> _passives = TableBuilder.BuildPassiveRows(NoText);
-    private readonly List<DB_PET_C.기본정보> _petSets = TableBuilder.BuildPetSetRows(NoText);
-    private readonly List<DB_COSTUME.기본정보> _costumes = TableBuilder.BuildCostumeRows(NoText);
-    private readonly List<DB_ACC.기본정보> _accessories = TableBuilder.BuildAccessoryRows(NoText);
+    private readonly List<DB_STONE.기본정보> _stones;
+    private readonly List<DB_P_SKILL.기본정보> _passives;
+    private readonly List<DB_PET_C.기본정보> _petSets;
+    private readonly List<DB_COSTUME.기본정보> _costumes;
+    private readonly List<DB_ACC.기본정보> _accessories;
 
     /// <summary>Enhancement level the model assumes for the accessories once they are crafted.</summary>
     public const int AccessoryLevel = 3;

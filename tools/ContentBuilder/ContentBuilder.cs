@@ -10,8 +10,8 @@ public sealed record BuiltContent(
     TableBuilder Builder);
 
 /// <summary>
-/// Builds the game's plain tables and the translation resource from the balance model, the names and
-/// content/lang/messages.json, checks every table the way the game loads it, and writes them (or, with
+/// Builds the game's plain tables and the translation resource from the balance model, the names of
+/// content/lang/names.json and the messages of content/lang/messages.json, checks every table the way the game loads it, and writes them (or, with
 /// --check, compares them with the files in the tree).
 /// </summary>
 public static class ContentBuilder
@@ -33,6 +33,8 @@ public static class ContentBuilder
     public static string LanguageFile(string root) => Path.Combine(root, "src", "Stonehunt", "Resources", "Language.json");
 
     public static string MessagesFile(string root) => Path.Combine(root, "content", "lang", "messages.json");
+
+    public static string NamesFile(string root) => Path.Combine(root, "content", "lang", "names.json");
 
     public static int Main(string[] args)
     {
@@ -105,7 +107,7 @@ public static class ContentBuilder
 
     public static BuiltContent Build(string root, IFightModel fights)
     {
-        var builder = new TableBuilder(new BalanceModel(fights));
+        var builder = new TableBuilder(new BalanceModel(fights, Names.Read(NamesFile(root))));
         var tables = builder.BuildAll().Select(t => (t.File, t.Rows, TableJson.Rows(t.Rows))).ToList();
         return new BuiltContent(tables, TableJson.Language(LanguageEntries(MessagesFile(root), builder)), builder);
     }

@@ -1,505 +1,123 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
 namespace Stonehunt.Tools.Content;
 
 /// <summary>A display text in both languages.</summary>
 public readonly record struct Text(string Ko, string En);
 
-/// <summary>Display texts of the table rows; the builder turns each into a translation entry under the key the row names.</summary>
-public static class Names
+/// <summary>
+/// Display texts of the table rows, read from content/lang/names.json; the builder turns each into a translation
+/// entry under the key the row names. The file holds one member per list below, each text as {"ko": ..., "en": ...}.
+/// </summary>
+public sealed class Names
 {
-    public static readonly Text[] MapSets =
-    [
-        new("푸른 초원", "Verdant Meadows"),
-        new("잿빛 황무지", "Ashen Wastes"),
-        new("얼어붙은 심연", "Frozen Abyss"),
-    ];
+    private readonly string _file;
 
-    // One list per hunting ground, in map order; the last ground holds three monsters.
-    public static readonly Text[][] FieldMonsters =
-    [
-        [new("초록 슬라임", "Green Slime"), new("들쥐", "Field Mouse"), new("뿔토끼", "Horned Rabbit"), new("꼬마 버섯", "Little Mushroom")],
-        [new("파란 슬라임", "Blue Slime"), new("들개", "Wild Dog"), new("독버섯", "Toadstool"), new("풀숲 뱀", "Grass Snake")],
-        [new("말벌", "Hornet"), new("멧돼지", "Wild Boar"), new("숲 고블린", "Forest Goblin"), new("나무 정령", "Tree Sprite")],
-        [new("붉은 슬라임", "Red Slime"), new("회색 늑대", "Grey Wolf"), new("고블린 궁수", "Goblin Archer"), new("거대 거미", "Giant Spider")],
-        [new("코볼트", "Kobold"), new("코볼트 전사", "Kobold Warrior"), new("늪지 두꺼비", "Swamp Toad"), new("덩굴 괴물", "Vine Horror")],
-        [new("오크 졸병", "Orc Grunt"), new("오크 투척병", "Orc Thrower"), new("갈색 곰", "Brown Bear"), new("숲 트롤", "Forest Troll")],
-        [new("해골 병사", "Skeleton Soldier"), new("해골 궁수", "Skeleton Archer"), new("구울", "Ghoul"), new("원혼", "Wraith")],
-        [new("리자드맨", "Lizardman"), new("리자드맨 창병", "Lizardman Spearman"), new("새끼 히드라", "Hydra Hatchling"), new("늪 마녀", "Bog Witch")],
-        [new("바위 골렘", "Rock Golem"), new("하피", "Harpy"), new("어린 그리핀", "Young Griffin"), new("산적 두목", "Bandit Chief")],
-        [new("오우거", "Ogre"), new("오우거 주술사", "Ogre Shaman"), new("흑늑대", "Black Wolf"), new("고대 나무 수호자", "Ancient Treant")],
-        [new("모래 전갈", "Sand Scorpion"), new("사막 도적", "Desert Raider"), new("미라", "Mummy"), new("모래 벌레", "Sandworm")],
-        [new("불꽃 정령", "Fire Sprite"), new("화염 도마뱀", "Flame Lizard"), new("용암 슬라임", "Lava Slime"), new("재의 망령", "Ash Wraith")],
-        [new("임프", "Imp"), new("지옥견", "Hellhound"), new("마그마 골렘", "Magma Golem"), new("불꽃 마법사", "Flame Mage")],
-        [new("사막 거인", "Desert Giant"), new("바실리스크", "Basilisk"), new("독수리 전사", "Vulture Warrior"), new("저주받은 파라오", "Cursed Pharaoh")],
-        [new("흑요석 골렘", "Obsidian Golem"), new("살라맨더", "Salamander"), new("화염 뱀", "Fire Serpent"), new("용암 거인", "Lava Giant")],
-        [new("망령 기사", "Phantom Knight"), new("해골 마법사", "Skeleton Mage"), new("뼈 와이번", "Bone Wyvern"), new("리치", "Lich")],
-        [new("미노타우로스", "Minotaur"), new("사이클롭스", "Cyclops"), new("키메라", "Chimera"), new("만티코어", "Manticore")],
-        [new("악마 병사", "Demon Soldier"), new("악마 사냥개", "Demon Hound"), new("서큐버스", "Succubus"), new("화염 악마", "Flame Demon")],
-        [new("기계 거미", "Clockwork Spider"), new("강철 골렘", "Iron Golem"), new("가고일", "Gargoyle"), new("마도 병기", "Arcane Construct")],
-        [new("흑염 마수", "Blackflame Beast"), new("재앙의 사도", "Herald of Ruin"), new("지옥 거인", "Infernal Giant"), new("화염 군주", "Flame Lord")],
-        [new("서리 늑대", "Frost Wolf"), new("얼음 정령", "Ice Spirit"), new("설인", "Yeti"), new("서리 거인", "Frost Giant")],
-        [new("빙결 골렘", "Glacier Golem"), new("얼음 마녀", "Ice Witch"), new("서리 와이번", "Frost Wyvern"), new("얼음 기사", "Ice Knight")],
-        [new("심연의 눈", "Abyssal Eye"), new("공허 추적자", "Void Stalker"), new("심연 촉수", "Abyssal Tentacle"), new("그림자 암살자", "Shadow Assassin")],
-        [new("공허 기사", "Void Knight"), new("심연 마도사", "Abyssal Sorcerer"), new("타락 천사", "Fallen Angel"), new("혼돈의 짐승", "Chaos Beast")],
-        [new("심연의 파수꾼", "Abyss Warden"), new("종말의 기사", "Knight of the End"), new("공허의 군주", "Void Lord")],
-    ];
-
-    public static readonly Text[] FieldBooks =
-    [
-        new("새싹 들판", "Sprout Fields"),
-        new("풀숲 오솔길", "Grassy Trail"),
-        new("고블린 숲", "Goblin Woods"),
-        new("늑대 언덕", "Wolf Hill"),
-        new("코볼트 늪", "Kobold Marsh"),
-        new("오크 야영지", "Orc Camp"),
-        new("잊혀진 묘지", "Forgotten Graveyard"),
-        new("안개 늪지", "Misty Bog"),
-        new("바위 협곡", "Rocky Gorge"),
-        new("고대의 숲", "Ancient Forest"),
-        new("모래 언덕", "Shifting Dunes"),
-        new("타오르는 평원", "Burning Plains"),
-        new("불꽃 동굴", "Flame Cavern"),
-        new("왕들의 무덤", "Tomb of Kings"),
-        new("용암 지대", "Lava Fields"),
-        new("망자의 성채", "Citadel of the Dead"),
-        new("괴수의 둥지", "Beast Den"),
-        new("악마의 문", "Demon Gate"),
-        new("버려진 공방", "Abandoned Foundry"),
-        new("재앙의 화산", "Volcano of Ruin"),
-        new("서리 고원", "Frost Highlands"),
-        new("빙하 궁전", "Glacier Palace"),
-        new("심연의 입구", "Abyss Gate"),
-        new("공허의 회랑", "Void Corridor"),
-        new("세계의 끝", "World's End"),
-    ];
-
-    public static readonly Text[] OtherBooks =
-    [
-        new("고블린 광산 I", "Goblin Mine I"),
-        new("고블린 광산 II", "Goblin Mine II"),
-        new("용의 둥지 I", "Dragon Lair I"),
-        new("용의 둥지 II", "Dragon Lair II"),
-        new("필드 보스 I", "Field Bosses I"),
-        new("필드 보스 II", "Field Bosses II"),
-        new("월드 보스 I", "World Bosses I"),
-        new("월드 보스 II", "World Bosses II"),
-    ];
-
-    public static readonly Text[] Mine =
-    [
-        new("고블린 광부", "Goblin Miner"),
-        new("고블린 곡괭이병", "Goblin Pickaxer"),
-        new("고블린 폭파병", "Goblin Bomber"),
-        new("고블린 감독관", "Goblin Foreman"),
-        new("고블린 광전사", "Goblin Berserker"),
-        new("고블린 주술사", "Goblin Shaman"),
-        new("고블린 기사", "Goblin Knight"),
-        new("고블린 대장장이", "Goblin Smith"),
-        new("고블린 장군", "Goblin General"),
-        new("고블린 족장", "Goblin Chieftain"),
-        new("황금 고블린", "Golden Goblin"),
-        new("고블린 왕", "Goblin King"),
-    ];
-
-    public static readonly Text[] Dragons =
-    [
-        new("새끼 용", "Dragon Whelp"),
-        new("녹룡", "Green Dragon"),
-        new("청룡", "Blue Dragon"),
-        new("적룡", "Red Dragon"),
-        new("흑룡", "Black Dragon"),
-        new("뇌룡", "Thunder Dragon"),
-        new("빙룡", "Frost Dragon"),
-        new("황금룡", "Golden Dragon"),
-        new("고룡", "Elder Dragon"),
-    ];
-
-    public static readonly Text[] FieldBosses =
-    [
-        new("슬라임 킹", "King Slime"),
-        new("숲의 군주", "Lord of the Woods"),
-        new("오크 대족장", "Orc Warlord"),
-        new("전갈 여왕", "Scorpion Queen"),
-        new("이프리트", "Ifrit"),
-        new("망자의 군주", "Lord of the Dead"),
-        new("서리 여왕", "Frost Queen"),
-    ];
-
-    public static readonly Text[] WorldBosses =
-    [
-        new("대지의 거신", "Earth Titan"),
-        new("폭풍 그리폰", "Storm Griffin"),
-        new("심해의 크라켄", "Kraken of the Deep"),
-        new("불사조", "Phoenix"),
-        new("베헤모스", "Behemoth"),
-        new("레비아탄", "Leviathan"),
-        new("혼돈의 용왕", "Chaos Dragon King"),
-    ];
-
-    public static readonly Text[] Grades =
-    [
-        new("일반", "Common"),
-        new("중급", "Fine"),
-        new("고급", "Superior"),
-        new("희귀", "Rare"),
-        new("영웅", "Epic"),
-        new("전설", "Legendary"),
-        new("신화", "Mythic"),
-    ];
-
-    public static readonly Text[] StoneKinds =
-    [
-        new("웨폰 스톤", "Weapon Stone"),
-        new("소울 스톤", "Soul Stone"),
-        new("라이프 스톤", "Life Stone"),
-        new("실드 스톤", "Shield Stone"),
-        new("파워 스톤", "Power Stone"),
-        new("무빙 스톤", "Swift Stone"),
-    ];
-
-    public static readonly Text[] Accessories =
-    [
-        new("파편 사냥꾼의 귀걸이", "Shard Hunter's Earring"),
-        new("고대 주화 목걸이", "Ancient Coin Necklace"),
-        new("황금 팔찌", "Golden Bracelet"),
-        new("지혜의 반지", "Ring of Wisdom"),
-        new("관통의 벨트", "Belt of Piercing"),
-    ];
-
-    public static readonly Text[] Relics =
-    [
-        new("낡은 나침반", "Worn Compass"),
-        new("용사의 훈장", "Hero's Medal"),
-        new("별빛 모래시계", "Starlight Hourglass"),
-        new("왕가의 인장", "Royal Seal"),
-        new("태초의 파편", "Primordial Shard"),
-    ];
-
-    public static readonly Text[] Costumes =
-    [
-        new("견습 모험가", "Apprentice Adventurer"),
-        new("숲의 사냥꾼", "Forest Hunter"),
-        new("황무지 방랑자", "Wasteland Wanderer"),
-        new("심연의 기사", "Abyss Knight"),
-        new("그림자 추적자", "Shadow Stalker"),
-        new("찬란한 군주", "Radiant Sovereign"),
-    ];
-
-    // Grades 1 (12 pets), 2 (12), 3 (7), 4 (2) and 5 (1), in that order.
-    public static readonly Text[] Pets =
-    [
-        new("아기 병아리", "Chick"),
-        new("꼬마 고양이", "Kitten"),
-        new("강아지", "Puppy"),
-        new("아기 여우", "Fox Kit"),
-        new("다람쥐", "Squirrel"),
-        new("아기 토끼", "Bunny"),
-        new("아기 펭귄", "Baby Penguin"),
-        new("꼬마 부엉이", "Owlet"),
-        new("아기 돼지", "Piglet"),
-        new("거북이", "Turtle"),
-        new("햄스터", "Hamster"),
-        new("아기 오리", "Duckling"),
-        new("불꽃 여우", "Fire Fox"),
-        new("바람 매", "Wind Hawk"),
-        new("숲 사슴", "Forest Deer"),
-        new("은빛 늑대", "Silver Wolf"),
-        new("번개 족제비", "Thunder Weasel"),
-        new("물의 정령", "Water Sprite"),
-        new("바위 거북", "Rock Tortoise"),
-        new("달빛 고양이", "Moon Cat"),
-        new("꿀곰", "Honey Bear"),
-        new("얼음 펭귄", "Ice Penguin"),
-        new("깃털 올빼미", "Feather Owl"),
-        new("무지개 앵무새", "Rainbow Parrot"),
-        new("유니콘", "Unicorn"),
-        new("그리핀", "Griffin"),
-        new("아기 드래곤", "Baby Dragon"),
-        new("페가수스", "Pegasus"),
-        new("구미호", "Nine-Tailed Fox"),
-        new("해태", "Haetae"),
-        new("기린", "Qilin"),
-        new("백호", "White Tiger"),
-        new("주작", "Vermilion Bird"),
-        new("천룡", "Celestial Dragon"),
-    ];
-
-    public static readonly Text[] PetSets =
-    [
-        new("황금빛 친구들", "Golden Friends"),
-        new("든든한 동료", "Loyal Companions"),
-        new("단단한 등껍질", "Hard Shells"),
-        new("숲의 사냥꾼들", "Forest Hunters"),
-        new("반짝이 수집가", "Shiny Collectors"),
-        new("원소의 힘", "Elemental Might"),
-        new("전설의 환수", "Legendary Beasts"),
-        new("동방의 신수", "Eastern Guardians"),
-        new("사신수", "Four Symbols"),
-    ];
-
-    /// <summary>Name and description.</summary>
-    public static readonly (Text Name, Text Description)[] ActiveSkills =
-    [
-        (new("회전 베기", "Whirlwind Slash"),
-         new("검을 휘둘러 적에게 강한 피해를 줍니다. 방어력을 무시합니다.", "Spin your blade for heavy damage. Ignores defense.")),
-        (new("대지 강타", "Earthshatter"),
-         new("땅을 내려쳐 적에게 큰 피해를 줍니다. 방어력을 무시합니다.", "Smash the ground for massive damage. Ignores defense.")),
-        (new("천둥 일격", "Thunder Strike"),
-         new("번개를 담은 일격으로 적에게 막대한 피해를 줍니다. 방어력을 무시합니다.", "A lightning-charged blow that deals devastating damage. Ignores defense.")),
-    ];
-
-    /// <summary>Name and description.</summary>
-    public static readonly (Text Name, Text Description)[] PassiveSkills =
-    [
-        (new("공격 수련", "Power Training"),
-         new("공격력이 영구히 증가합니다.", "Permanently increases Attack.")),
-        (new("강철 피부", "Iron Skin"),
-         new("방어력이 영구히 증가합니다.", "Permanently increases Defense.")),
-        (new("활력", "Vitality"),
-         new("생명력이 영구히 증가합니다.", "Permanently increases Life.")),
-        (new("예리한 눈", "Keen Eye"),
-         new("치명타 확률이 영구히 증가합니다.", "Permanently increases Critical Chance.")),
-        (new("잔혹한 일격", "Brutal Strike"),
-         new("치명타 피해가 영구히 증가합니다.", "Permanently increases Critical Damage.")),
-        (new("갑옷 파괴", "Armor Break"),
-         new("관통 확률이 영구히 증가합니다.", "Permanently increases Pierce Chance.")),
-        (new("관통의 칼날", "Piercing Edge"),
-         new("관통 추가 피해가 영구히 증가합니다.", "Permanently increases Pierce Damage.")),
-    ];
-
-    /// <summary>Material name, how it is obtained, how it is used.</summary>
-    public static readonly IReadOnlyDictionary<int, (Text Name, Text Obtained, Text Use)> Materials = new Dictionary<int, (Text, Text, Text)>
+    private Names(string file, JsonElement root)
     {
-        [1] = (new("스톤 파편", "Stone Shard"),
-            new("필드 몬스터 처치", "Defeat field monsters."),
-            new("코어스톤 제작에 사용됩니다.", "Used to craft core stones.")),
-        [2] = (new("스톤 제작서 조각", "Recipe Fragment"),
-            new("필드 몬스터 처치", "Defeat field monsters."),
-            new("제작서 제작에 사용됩니다.", "Used to craft recipe books.")),
-        [3] = (new("스톤 강화석", "Stone Enhancer"),
-            new("용의 둥지, 월드 보스, 강화석 상자, 상점", "Dragon Lair, world bosses, enhancer boxes and the shop."),
-            new("코어스톤 강화에 사용됩니다.", "Used to enhance core stones.")),
-        [4] = (new("용의 발톱", "Dragon Claw"),
-            new("용의 둥지 보스 처치", "Defeat Dragon Lair bosses."),
-            new("용의 정수 제작에 사용됩니다.", "Used to craft Dragon Essence.")),
-        [5] = (new("용의 심장", "Dragon Heart"),
-            new("용의 둥지 보스 처치", "Defeat Dragon Lair bosses."),
-            new("용의 정수 제작에 사용됩니다.", "Used to craft Dragon Essence.")),
-        [6] = (new("용의 날개", "Dragon Wing"),
-            new("용의 둥지 보스 처치", "Defeat Dragon Lair bosses."),
-            new("용의 정수 제작에 사용됩니다.", "Used to craft Dragon Essence.")),
-        [7] = (new("용의 비늘", "Dragon Scale"),
-            new("용의 둥지 보스 처치", "Defeat Dragon Lair bosses."),
-            new("용의 정수 제작에 사용됩니다.", "Used to craft Dragon Essence.")),
-        [8] = (new("용의 영혼", "Dragon Soul"),
-            new("용의 둥지 보스 처치", "Defeat Dragon Lair bosses."),
-            new("용의 정수 제작에 사용됩니다.", "Used to craft Dragon Essence.")),
-        [9] = (new("용의 숨결", "Dragon Breath"),
-            new("용의 둥지 보스 처치", "Defeat Dragon Lair bosses."),
-            new("용의 정수 제작에 사용됩니다.", "Used to craft Dragon Essence.")),
-        [10] = (new("고대 보석", "Ancient Gem"),
-            new("고블린 광산 몬스터 처치", "Defeat Goblin Mine monsters."),
-            new("마력 결정, 고대 룬, 장신구 제작에 사용됩니다.", "Used to craft Mana Crystals, Ancient Runes and accessories.")),
-        [11] = (new("고대 주화", "Ancient Coin"),
-            new("고블린 광산 몬스터 처치", "Defeat Goblin Mine monsters."),
-            new("액티브 스킬 레벨 업에 사용됩니다.", "Used to level up active skills.")),
-        [12] = (new("제작서 상자", "Recipe Book Box"),
-            new("출석, 보상, 우편", "Attendance, rewards and mail."),
-            new("사용하면 무작위 제작서 1권을 얻습니다.", "Open it to get a random recipe book.")),
-        [13] = (new("장신구 강화 주문서", "Accessory Scroll"),
-            new("필드 보스, 월드 보스, 상점", "Field bosses, world bosses and the shop."),
-            new("장신구 강화에 사용됩니다.", "Used to enhance accessories.")),
-        [14] = (new("고대 룬", "Ancient Rune"),
-            new("제작", "Crafting."),
-            new("상위 코어스톤 제작에 사용됩니다.", "Used to craft high-grade core stones.")),
-        [15] = (new("던전 입장권", "Dungeon Ticket"),
-            new("출석, 보상, 상점", "Attendance, rewards and the shop."),
-            new("고블린 광산이나 용의 둥지에 입장할 때 사용됩니다.", "Spent to enter the Goblin Mine or the Dragon Lair.")),
-        [16] = (new("분해 가루", "Stone Dust"),
-            new("코어스톤 분해", "Dismantle core stones."),
-            new("코어스톤, 마력 결정, 장신구 제작에 사용됩니다.", "Used to craft core stones, Mana Crystals and accessories.")),
-        [17] = (new("재료 상자", "Material Box"),
-            new("필드 몬스터 처치", "Defeat field monsters."),
-            new("사용하면 무작위 필드 재료를 얻습니다.", "Open it to get random field materials.")),
-        [18] = (new("강화석 상자", "Enhancer Box"),
-            new("출석, 보상", "Attendance and rewards."),
-            new("사용하면 스톤 강화석 10개를 얻습니다.", "Open it to get 10 Stone Enhancers.")),
-        [19] = (new("장신구 상자", "Accessory Box"),
-            new("상점, 패키지, 보상", "The shop, packages and rewards."),
-            new("사용하면 무작위 장신구 1개를 얻습니다.", "Open it to get a random accessory.")),
-        [20] = (new("일반 펫 상자", "Pet Box"),
-            new("상점, 보상", "The shop and rewards."),
-            new("사용하면 펫 1마리를 소환합니다.", "Open it to summon 1 pet.")),
-        [21] = (new("고급 펫 상자", "Premium Pet Box"),
-            new("상점, 월드 보스, 보상", "The shop, world bosses and rewards."),
-            new("사용하면 펫 11마리를 소환합니다.", "Open it to summon 11 pets.")),
-        [22] = (new("철광석", "Iron Ore"),
-            new("필드 몬스터 처치", "Defeat field monsters."),
-            new("강철 주괴 제작에 사용됩니다.", "Used to craft Steel Ingots.")),
-        [23] = (new("원석", "Rough Ore"),
-            new("필드 몬스터 처치", "Defeat field monsters."),
-            new("정제 원석 제작에 사용됩니다.", "Used to craft Refined Ore.")),
-        [24] = (new("가죽", "Leather"),
-            new("필드 몬스터 처치", "Defeat field monsters."),
-            new("질긴 가죽 제작에 사용됩니다.", "Used to craft Tough Hide.")),
-        [25] = (new("미스릴 원석", "Mithril Ore"),
-            new("필드 몬스터 처치 (푸른 초원 5지역부터)", "Defeat field monsters (from Verdant Meadows region 5)."),
-            new("미스릴 주괴 제작에 사용됩니다.", "Used to craft Mithril Ingots.")),
-        [26] = (new("오리하루콘 원석", "Orichalcum Ore"),
-            new("필드 몬스터 처치 (황무지부터)", "Defeat field monsters (from the Ashen Wastes)."),
-            new("오리하루콘 주괴 제작에 사용됩니다.", "Used to craft Orichalcum Ingots.")),
-        [27] = (new("강철 주괴", "Steel Ingot"),
-            new("제작", "Crafting."),
-            new("코어스톤과 장신구 제작에 사용됩니다.", "Used to craft core stones and accessories.")),
-        [28] = (new("질긴 가죽", "Tough Hide"),
-            new("제작", "Crafting."),
-            new("코어스톤과 장신구 제작에 사용됩니다.", "Used to craft core stones and accessories.")),
-        [29] = (new("정제 원석", "Refined Ore"),
-            new("제작", "Crafting."),
-            new("코어스톤과 장신구 제작에 사용됩니다.", "Used to craft core stones and accessories.")),
-        [30] = (new("미스릴 주괴", "Mithril Ingot"),
-            new("제작", "Crafting."),
-            new("코어스톤과 장신구 제작에 사용됩니다.", "Used to craft core stones and accessories.")),
-        [31] = (new("오리하루콘 주괴", "Orichalcum Ingot"),
-            new("제작", "Crafting."),
-            new("상위 코어스톤과 장신구 제작에 사용됩니다.", "Used to craft high-grade core stones and accessories.")),
-        [32] = (new("마력 결정", "Mana Crystal"),
-            new("제작", "Crafting."),
-            new("상위 코어스톤과 고대 룬 제작에 사용됩니다.", "Used to craft high-grade core stones and Ancient Runes.")),
-        [33] = (new("용의 정수", "Dragon Essence"),
-            new("제작", "Crafting."),
-            new("상위 코어스톤 제작에 사용됩니다.", "Used to craft high-grade core stones.")),
-        [34] = (new("웨폰 스톤 제작서", "Weapon Stone Recipe"),
-            new("제작, 제작서 상자", "Crafting and Recipe Book Boxes."),
-            new("웨폰 스톤 제작에 사용됩니다.", "Used to craft Weapon Stones.")),
-        [35] = (new("소울 스톤 제작서", "Soul Stone Recipe"),
-            new("제작, 제작서 상자", "Crafting and Recipe Book Boxes."),
-            new("소울 스톤 제작에 사용됩니다.", "Used to craft Soul Stones.")),
-        [36] = (new("라이프 스톤 제작서", "Life Stone Recipe"),
-            new("제작, 제작서 상자", "Crafting and Recipe Book Boxes."),
-            new("라이프 스톤 제작에 사용됩니다.", "Used to craft Life Stones.")),
-        [37] = (new("실드 스톤 제작서", "Shield Stone Recipe"),
-            new("제작, 제작서 상자", "Crafting and Recipe Book Boxes."),
-            new("실드 스톤 제작에 사용됩니다.", "Used to craft Shield Stones.")),
-        [38] = (new("파워 스톤 제작서", "Power Stone Recipe"),
-            new("제작, 제작서 상자", "Crafting and Recipe Book Boxes."),
-            new("파워 스톤 제작에 사용됩니다.", "Used to craft Power Stones.")),
-        [39] = (new("무빙 스톤 제작서", "Swift Stone Recipe"),
-            new("제작, 제작서 상자", "Crafting and Recipe Book Boxes."),
-            new("무빙 스톤 제작에 사용됩니다.", "Used to craft Swift Stones.")),
-        [40] = (new("행운 상자", "Lucky Box"),
-            new("이벤트, 출석, 우편", "Events, attendance and mail."),
-            new("사용하면 무작위 보상 하나를 얻습니다.", "Open it to get one random reward.")),
-        [41] = (new("일반 코어스톤 상자", "Common Stone Box"),
-            new("보상, 우편", "Rewards and mail."),
-            new("사용하면 일반 등급 코어스톤 1개를 얻습니다.", "Open it to get a Common core stone.")),
-        [42] = (new("중급 코어스톤 상자", "Fine Stone Box"),
-            new("보상, 우편", "Rewards and mail."),
-            new("사용하면 중급 등급 코어스톤 1개를 얻습니다.", "Open it to get a Fine core stone.")),
-        [43] = (new("고급 코어스톤 상자", "Superior Stone Box"),
-            new("스톤 상자 뽑기, 필드 보스", "Stone box draws and field bosses."),
-            new("사용하면 고급 등급 코어스톤 1개를 얻습니다.", "Open it to get a Superior core stone.")),
-        [44] = (new("희귀 코어스톤 상자", "Rare Stone Box"),
-            new("스톤 상자 뽑기, 필드 보스, 월드 보스", "Stone box draws, field bosses and world bosses."),
-            new("사용하면 희귀 등급 코어스톤 1개를 얻습니다.", "Open it to get a Rare core stone.")),
-        [45] = (new("영웅 코어스톤 상자", "Epic Stone Box"),
-            new("스톤 상자 뽑기, 보스, 패키지", "Stone box draws, bosses and packages."),
-            new("사용하면 영웅 등급 코어스톤 1개를 얻습니다.", "Open it to get an Epic core stone.")),
-        [46] = (new("전설 코어스톤 상자", "Legendary Stone Box"),
-            new("스톤 상자 뽑기, 보스, 패키지", "Stone box draws, bosses and packages."),
-            new("사용하면 전설 등급 코어스톤 1개를 얻습니다.", "Open it to get a Legendary core stone.")),
-        [47] = (new("신화 코어스톤 상자", "Mythic Stone Box"),
-            new("월드 보스, 패키지, 행운 상자", "World bosses, packages and Lucky Boxes."),
-            new("사용하면 신화 등급 코어스톤 1개를 얻습니다.", "Open it to get a Mythic core stone.")),
-        [48] = (new("경험치 물약 +5%", "EXP Potion +5%"),
-            new("상점, 패키지, 보상", "The shop, packages and rewards."),
-            new("필드에서 마시면 이번 사냥 동안 경험치를 5% 더 얻습니다.", "Drink it in the field for +5% EXP during that hunt.")),
-        [49] = (new("경험치 물약 +10%", "EXP Potion +10%"),
-            new("상점, 패키지, 보상", "The shop, packages and rewards."),
-            new("필드에서 마시면 이번 사냥 동안 경험치를 10% 더 얻습니다.", "Drink it in the field for +10% EXP during that hunt.")),
-        [50] = (new("공격 속도 물약", "Haste Potion"),
-            new("상점, 패키지, 보상", "The shop, packages and rewards."),
-            new("필드에서 마시면 이번 사냥 동안 공격 속도가 50% 빨라집니다.", "Drink it in the field for +50% attack speed during that hunt.")),
-        [51] = (new("공격력 물약", "Might Potion"),
-            new("상점, 패키지, 보상", "The shop, packages and rewards."),
-            new("필드에서 마시면 이번 사냥 동안 공격력이 30% 증가합니다.", "Drink it in the field for +30% Attack during that hunt.")),
-    };
+        _file = file;
+        MapSets = Texts(root, "MapSets");
+        // One list per hunting ground, in map order; the last ground holds three monsters.
+        FieldMonsters = Items<Text[]>(root, "FieldMonsters", (g, at) => g.ValueKind == JsonValueKind.Array
+            ? [.. g.EnumerateArray().Select((t, i) => Pair(t, $"{at}[{i}]"))]
+            : throw new ContentException($"{_file}: {at} is not a list"));
+        FieldBooks = Texts(root, "FieldBooks");
+        OtherBooks = Texts(root, "OtherBooks");
+        Mine = Texts(root, "Mine");
+        Dragons = Texts(root, "Dragons");
+        FieldBosses = Texts(root, "FieldBosses");
+        WorldBosses = Texts(root, "WorldBosses");
+        Grades = Texts(root, "Grades");
+        StoneKinds = Texts(root, "StoneKinds");
+        Accessories = Texts(root, "Accessories");
+        Relics = Texts(root, "Relics");
+        Costumes = Texts(root, "Costumes");
+        // Grades 1 (12 pets), 2 (12), 3 (7), 4 (2) and 5 (1), in that order.
+        Pets = Texts(root, "Pets");
+        PetSets = Texts(root, "PetSets");
+        ActiveSkills = Items(root, "ActiveSkills", (e, at) => (Pair(e, "name", at), Pair(e, "description", at)));
+        PassiveSkills = Items(root, "PassiveSkills", (e, at) => (Pair(e, "name", at), Pair(e, "description", at)));
+        Materials = Keyed(root, "Materials", Number, (e, at) => (Pair(e, "name", at), Pair(e, "obtained", at), Pair(e, "use", at)));
+        Missions = Keyed(root, "Missions", Number, Pair);
+        Quests = Items(root, "Quests", (e, at) => (Pair(e, "quest", at), Pair(e, "tip", at)));
+        ShopNames = Keyed(root, "ShopNames", (key, _) => key, Pair);
+    }
+
+    public Text[] MapSets { get; }
+    public Text[][] FieldMonsters { get; }
+    public Text[] FieldBooks { get; }
+    public Text[] OtherBooks { get; }
+    public Text[] Mine { get; }
+    public Text[] Dragons { get; }
+    public Text[] FieldBosses { get; }
+    public Text[] WorldBosses { get; }
+    public Text[] Grades { get; }
+    public Text[] StoneKinds { get; }
+    public Text[] Accessories { get; }
+    public Text[] Relics { get; }
+    public Text[] Costumes { get; }
+    public Text[] Pets { get; }
+    public Text[] PetSets { get; }
+
+    /// <summary>Name and description.</summary>
+    public (Text Name, Text Description)[] ActiveSkills { get; }
+
+    /// <summary>Name and description.</summary>
+    public (Text Name, Text Description)[] PassiveSkills { get; }
+
+    /// <summary>Material name, how it is obtained, how it is used, by material number.</summary>
+    public IReadOnlyDictionary<int, (Text Name, Text Obtained, Text Use)> Materials { get; }
 
     /// <summary>Daily missions (event ids 1 to 7) and repeat missions (101 to 110).</summary>
-    public static readonly IReadOnlyDictionary<int, Text> Missions = new Dictionary<int, Text>
-    {
-        [1] = new("일일 미션 보상 받기", "Claim daily mission rewards"),
-        [2] = new("필드 몬스터 처치", "Defeat field monsters"),
-        [3] = new("던전 또는 보스 입장", "Enter a dungeon or a boss fight"),
-        [4] = new("펫 합성", "Fuse pets"),
-        [5] = new("필드에서 물약 사용", "Use potions in the field"),
-        [6] = new("아이템 제작", "Craft items"),
-        [7] = new("코어스톤 강화 시도", "Try core stone enhancements"),
-        [101] = new("일일 미션 보상 받기", "Claim daily mission rewards"),
-        [102] = new("필드 몬스터 처치", "Defeat field monsters"),
-        [103] = new("광산 몬스터 또는 용 처치", "Defeat mine monsters or dragons"),
-        [104] = new("필드 보스 또는 월드 보스 처치", "Defeat field or world bosses"),
-        [105] = new("펫 소환", "Summon pets"),
-        [106] = new("펫 합성", "Fuse pets"),
-        [107] = new("아이템 제작", "Craft items"),
-        [108] = new("코어스톤 강화 시도", "Try core stone enhancements"),
-        [109] = new("광고 시청 보상 받기", "Watch reward videos"),
-        [110] = new("캐릭터 레벨 업", "Level up your character"),
-    };
+    public IReadOnlyDictionary<int, Text> Missions { get; }
 
     /// <summary>Tutorial quests: the quest text and its tip.</summary>
-    public static readonly (Text Quest, Text Tip)[] Quests =
-    [
-        (new("출석 보상을 받아 보세요.", "Claim an attendance reward."),
-         new("마을의 출석부 버튼을 누르고 오늘의 보상을 받으세요.", "Tap the attendance button in town and claim today's reward.")),
-        (new("우편함에서 우편을 받아 보세요.", "Collect a letter from your mailbox."),
-         new("우편함 버튼을 누르고 도착한 우편의 받기 버튼을 누르세요.", "Open the mailbox and tap Collect on a letter.")),
-        (new("가방에서 코어스톤 상자를 열어 보세요.", "Open a core stone box from your bag."),
-         new("가방에서 코어스톤 상자를 고른 뒤 사용 버튼을 누르세요.", "Select a core stone box in the bag and tap Use.")),
-        (new("코어스톤을 장착해 보세요.", "Equip a core stone."),
-         new("인벤토리에서 스톤을 고르고 장착 버튼을 누르세요.", "Select a stone in the inventory and tap Equip.")),
-        (new("펫 상자를 열어 보세요.", "Open a pet box."),
-         new("가방에서 펫 상자를 고른 뒤 사용 버튼을 누르세요.", "Select a pet box in the bag and tap Use.")),
-        (new("펫을 소환해 보세요.", "Summon a pet as your companion."),
-         new("펫 화면에서 보유한 펫을 고르고 소환 버튼을 누르세요.", "Pick a pet you own on the pet screen and tap Summon.")),
-        (new("첫 번째 사냥터에 입장해 보세요.", "Enter the first hunting ground."),
-         new("사냥터 화면에서 푸른 초원 1지역을 고르고 입장하세요.", "Choose Verdant Meadows region 1 on the hunting screen and enter.")),
-        (new("패시브 스킬의 레벨을 올려 보세요.", "Level up a passive skill."),
-         new("스킬 화면의 패시브 탭에서 골드로 레벨 업 하세요.", "Spend gold on the Passive tab of the skill screen.")),
-        (new("접속 유지 보상을 받아 보세요.", "Claim a stay-online reward."),
-         new("게임을 하는 동안 시간이 흐릅니다. 시간이 다 되면 보상을 받으세요.", "The timer runs while you play. Claim the reward when it is ready.")),
-        (new("정제 원석을 제작해 보세요.", "Craft Refined Ore."),
-         new("제작 화면의 기타 탭에서 정제 원석을 고르고 제작하세요.", "Pick Refined Ore on the Other tab of the crafting screen and craft it.")),
-        (new("코어스톤을 제작해 보세요.", "Craft a core stone."),
-         new("제작 화면의 코어스톤 탭에서 재료가 충분한 스톤을 제작하세요.", "Craft a stone you have the materials for on the Core Stone tab.")),
-        (new("고블린 광산에 입장해 보세요.", "Enter the Goblin Mine."),
-         new("던전 화면에서 고블린 광산을 고르세요. 던전 입장권이 필요합니다.", "Choose the Goblin Mine on the dungeon screen. It costs a Dungeon Ticket.")),
-        (new("액티브 스킬의 레벨을 올려 보세요.", "Level up an active skill."),
-         new("스킬 화면의 액티브 탭에서 고대 주화로 레벨 업 하세요.", "Spend Ancient Coins on the Active tab of the skill screen.")),
-        (new("용의 둥지에 입장해 보세요.", "Enter the Dragon Lair."),
-         new("던전 화면에서 용의 둥지를 고르세요. 던전 입장권이 필요합니다.", "Choose the Dragon Lair on the dungeon screen. It costs a Dungeon Ticket.")),
-        (new("펫을 합성해 보세요.", "Fuse pets."),
-         new("펫 화면의 합성 탭에 펫 세 마리를 올리고 합성하세요.", "Place three pets on the Fusion tab of the pet screen and fuse them.")),
-        (new("코어스톤 강화 창을 열어 보세요.", "Open the core stone enhancement window."),
-         new("인벤토리에서 장착하지 않은 스톤을 고르고 강화 버튼을 누르세요.", "Select an unequipped stone in the inventory and tap Enhance.")),
-        (new("펫 세트를 등록해 보세요.", "Register a pet set."),
-         new("펫 화면의 수집 탭에서 모든 펫을 모은 세트를 등록하세요.", "Register a completed set on the Collection tab of the pet screen.")),
-        (new("필드 보스에 도전해 보세요.", "Challenge a field boss."),
-         new("보스 화면에서 필드 보스를 고르고 입장하세요.", "Choose a field boss on the boss screen and enter.")),
-    ];
+    public (Text Quest, Text Tip)[] Quests { get; }
 
-    public static readonly IReadOnlyDictionary<string, Text> ShopNames = new Dictionary<string, Text>
+    /// <summary>Shop product names by their translation key.</summary>
+    public IReadOnlyDictionary<string, Text> ShopNames { get; }
+
+    /// <summary>Reads the names file; a malformed one throws <see cref="ContentException"/> (or <see cref="JsonException"/>) naming what is wrong.</summary>
+    public static Names Read(string file)
     {
-        ["번역_상점_2_201"] = new("물약 패키지", "Potion Pack"),
-        ["번역_상점_2_202"] = new("출석 두 배 패키지", "Double Attendance Pack"),
-        ["번역_상점_2_203"] = new("초보 모험가 패키지", "Rookie Pack"),
-        ["번역_상점_2_204"] = new("숙련 모험가 패키지", "Veteran Pack"),
-        ["번역_상점_2_205"] = new("영웅 모험가 패키지", "Hero Pack"),
-        ["번역_상점_2_206"] = new("영웅 스톤 패키지", "Epic Stone Pack"),
-        ["번역_상점_2_207"] = new("전설 스톤 패키지", "Legendary Stone Pack"),
-        ["번역_상점_2_208"] = new("신화 스톤 패키지", "Mythic Stone Pack"),
-        ["번역_상점_2_209"] = new("코스튬 패키지", "Costume Pack"),
-        ["번역_상점_3_307"] = new("스톤 상자 뽑기", "Stone Box Draw"),
-        ["번역_상점_3_308"] = new("스톤 상자 11회 뽑기", "Stone Box Draw x11"),
-        ["번역_상점_4_401"] = new("버프 물약 세트", "Buff Potion Set"),
-    };
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file, Encoding.UTF8));
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new ContentException($"{file}: not a JSON object");
+        return new Names(file, doc.RootElement);
+    }
+
+    private JsonElement Member(JsonElement e, string name, JsonValueKind kind) =>
+        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out JsonElement v) && v.ValueKind == kind
+            ? v
+            : throw new ContentException($"{_file}: no {kind.ToString().ToLowerInvariant()} member \"{name}\"");
+
+    private Text[] Texts(JsonElement root, string name) => Items(root, name, Pair);
+
+    private T[] Items<T>(JsonElement root, string name, Func<JsonElement, string, T> item) =>
+        [.. Member(root, name, JsonValueKind.Array).EnumerateArray().Select((e, i) => item(e, $"{name}[{i}]"))];
+
+    private Dictionary<TKey, TValue> Keyed<TKey, TValue>(JsonElement root, string name, Func<string, string, TKey> key,
+        Func<JsonElement, string, TValue> value) where TKey : notnull
+    {
+        var map = new Dictionary<TKey, TValue>();
+        foreach (JsonProperty p in Member(root, name, JsonValueKind.Object).EnumerateObject())
+        {
+            string at = $"{name}.{p.Name}";
+            if (!map.TryAdd(key(p.Name, at), value(p.Value, at))) throw new ContentException($"{_file}: {at} is there twice");
+        }
+        return map;
+    }
+
+    private int Number(string key, string at) =>
+        int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : throw new ContentException($"{_file}: {at} is not a number");
+
+    private Text Pair(JsonElement e, string name, string at) => Pair(Member(e, name, JsonValueKind.Object), at + "." + name);
+
+    private Text Pair(JsonElement e, string at) => new(Words(e, "ko", at), Words(e, "en", at));
+
+    private string Words(JsonElement e, string language, string at) =>
+        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(language, out JsonElement v) && v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s
+            ? s
+            : throw new ContentException($"{_file}: {at} has no \"{language}\" text");
 }

@@ -37,7 +37,7 @@ public static class PaceReport
 
     public static double BookHours(TableBuilder b, int m)
     {
-        int n = Names.FieldMonsters[m].Length;
+        int n = b.Names.FieldMonsters[m].Length;
         int goal = b.BookGoal(m);
         double kills = n * goal + 1.2 * Math.Sqrt(n * goal);   // uniform picks: the slowest monster lags a bit
         return kills / b.KillRate(m);

@@ -6,9 +6,25 @@ using Stonehunt.Engine;
 // Balance run: a new player hunts one field map with auto attack, headless, for a number of game minutes,
 // as a player would: it clicks the way in, the auto button, and after a death the summary's exit and the way
 // back in. It prints the seed and, per game minute, kills, deaths, gold, experience, levels and materials.
+// With --loadout the character fights with those totals (the progression run prints them per ground) at the top
+// level, so no kill's refresh replaces them.
+// With --progress it plays the whole loop instead (Progression.cs, whose policy is written at its top).
 // With --boss KEY it fights that field or world boss instead, a number of times, with the character's totals
 // given on the command line (the pace report's loadout), auto attack on and every learned skill pressed as
 // soon as it can be, and prints the fight's length and the share of life lost.
+if (ProgressOptions.Parse(args) is { } progress)
+{
+    string progressFolder = Path.Combine(Path.GetTempPath(), "stonehunt-simulate", Guid.NewGuid().ToString("N"));
+    Directory.CreateDirectory(progressFolder);
+    try
+    {
+        return new Progression(progress).Run(progressFolder);
+    }
+    finally
+    {
+        try { Directory.Delete(progressFolder, recursive: true); } catch (IOException) { }
+    }
+}
 if (BossRun.Parse(args) is { } boss)
 {
     string bossFolder = Path.Combine(Path.GetTempPath(), "stonehunt-simulate", Guid.NewGuid().ToString("N"));
@@ -25,7 +41,8 @@ if (BossRun.Parse(args) is { } boss)
 var options = Options.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine("usage: Simulate [--map MAP_1_1] [--minutes 30] [--seed N]");
+    Console.Error.WriteLine("usage: Simulate [--map MAP_1_1] [--minutes 30] [--seed N] [--loadout atk/def/life/spd/cd/cc/pc/pa/ev]");
+    Console.Error.WriteLine("       Simulate --progress [--hours 6] [--level L] [--seed N] [--verbose]");
     Console.Error.WriteLine("       Simulate --boss MON_FB_1 [--fights 20] [--seed N] [--atk A --def D --life L --speed S --cd C --cc C --pc C --pa N --ev E --skills 1,0,0]");
     return 2;
 }
@@ -76,6 +93,13 @@ static int Run(Options o, string folder)
     for (int frame = 1; frame <= totalFrames; frame++)
     {
         Drive(host, o.Map);
+        if (o.Loadout is { } l && host.Scenes.ActiveSceneName == "MAIN" && UtilManager.사냥터지역 == 1)
+        {
+            // at the top level no kill refreshes the totals, so the given loadout holds for the whole visit
+            new GDE_USER_Data(GDEItemKeys._USER__유저).레벨 = NumberText.ToText(UtilManager.최대레벨);
+            CharStat.매니저!.총합설정(공격: (int)l[0], 방어: (int)l[1], 생명: (int)l[2], 공격속도: l[3], 치명공격: l[4], 치명확률: l[5],
+                관통확률: l[6], 관통추공: (int)l[7], 회피: l[8]);
+        }
         host.Step();
         if (Ctrl_F_Manager.매니저 is { } f)
         {
@@ -168,13 +192,14 @@ static long ExpBetween(State a, State b)
 
 sealed record State(int Gold, int Level, long Exp, int[] Mats);
 
-sealed record Options(string Map, int Minutes, ulong Seed)
+sealed record Options(string Map, int Minutes, ulong Seed, float[]? Loadout)
 {
     public static Options? Parse(string[] args)
     {
         string map = "MAP_1_1";
         int minutes = 30;
         ulong seed = 1;
+        float[]? loadout = null;
         for (int i = 0; i < args.Length; i++)
         {
             string? next = i + 1 < args.Length ? args[i + 1] : null;
@@ -183,10 +208,15 @@ sealed record Options(string Map, int Minutes, ulong Seed)
                 case "--map" when next is not null: map = next; i++; break;
                 case "--minutes" when int.TryParse(next, NumberStyles.None, CultureInfo.InvariantCulture, out var m) && m > 0: minutes = m; i++; break;
                 case "--seed" when ulong.TryParse(next, NumberStyles.None, CultureInfo.InvariantCulture, out var s): seed = s; i++; break;
+                case "--loadout" when next is not null && next.Split('/') is { Length: 9 } parts
+                    && parts.All(x => float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out _)):
+                    loadout = [.. parts.Select(x => float.Parse(x, NumberStyles.Float, CultureInfo.InvariantCulture))];
+                    i++;
+                    break;
                 default: return null;
             }
         }
-        return new Options(map, minutes, seed);
+        return new Options(map, minutes, seed, loadout);
     }
 }
 

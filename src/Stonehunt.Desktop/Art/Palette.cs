@@ -8,7 +8,7 @@ public static class Palette
     public static readonly Rgba Ink = Rgba.FromHex("2B2236");
     public static readonly Rgba InkSoft = Rgba.FromHex("4A3F5C");
     public static readonly Rgba Paper = Rgba.FromHex("FFF6E6");
-    public static readonly Rgba PanelTop = Rgba.FromHex("4B4366");
+    public static readonly Rgba PanelTop = Rgba.FromHex("3D3756");
     public static readonly Rgba PanelBottom = Rgba.FromHex("2F2A45");
     public static readonly Rgba Gold = Rgba.FromHex("FFC83D");
     public static readonly Rgba GoldDark = Rgba.FromHex("D98E04");

@@ -10,7 +10,7 @@ namespace Stonehunt.Desktop.Art;
 /// "bar_bg", "bar_fill" (white, for tinting), "bar_hp", "bar_exp", "check_on", "check_off", "input", "nodrop" (a red cross), "round[_colour]", "glow"
 /// (also "particle", the emitters' default);</item>
 /// <item>"grade_bg" (white-based, coloured by the widget's gradient), "grade_bg_{grade}", "grade_frame_{grade}";</item>
-/// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_checkin" (a calendar), "icon_lvreward" (a gift), "icon_playtime" (a clock), "icon_ad" (a screen), "icon_quest" (the quest scroll), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}", "acc_{n}"
+/// <item>"icon_goods_1" gold, "icon_goods_2" gems, "icon_option" (a gear), "icon_news" (a notice sheet), "icon_checkin" (a calendar), "icon_lvreward" (a gift), "icon_playtime" (a clock), "icon_ad" (a screen), "icon_quest" (the quest scroll; "icon_quest_plain" without its red seal), "icon_lock"; "mat_{n}", "stone_{kind}_{grade}", "acc_{n}"
 /// (earring, necklace, bracelet, ring, belt), "pet_{n}" (also "pet_{n}_town", "_preview", "_battle"), "card_face", "card_back", "skill_{n}" / "askill_{n}" (active), "pskill_{n}" (passive),
 /// "costume_{n}", "skill_p_{n}" / "skill_a_{n}", "shop_gem_{n}", "shop_pack_{n}", "shop_item_{n}", "lock", "relic_{n}", "ranking01".."ranking10"; "icon_mail", "icon_rank" (town buttons), "post_row" (a mail row);</item>
 /// <item>figures: "char_{costume}_{pose}", "mob_{model}_{pose}", "boss_{model}_{pose}" with poses idle, run, attack1,
@@ -75,7 +75,7 @@ public sealed class SpriteFactory
             case "post" when parts.Length > 1 && parts[1] == "row": return UiArt.PostRow();
             case "icon" when parts.Length > 2 && parts[1] == "goods":
                 return Num(2) == 1 ? ItemArt.Gold() : IconArt.Gem(Num(2) == 2 ? Rgba.FromHex("FF5FA8") : Palette.Hue(Num(2)));
-            case "icon" when parts.Length > 1 && parts[1] == "quest": return TutorialArt.Quest(glyphs);
+            case "icon" when parts.Length > 1 && parts[1] == "quest": return TutorialArt.Quest(parts.Length > 2 && parts[2] == "plain" ? null : glyphs, seal: !(parts.Length > 2 && parts[2] == "plain"));
             case "icon" when parts.Length > 1 && parts[1] == "lock": return TutorialArt.Lock();
             case "gold" or "coin": return ItemArt.Gold();
             case "gem" or "dia": return IconArt.Gem(Rgba.FromHex("FF5FA8"));
@@ -144,16 +144,17 @@ public sealed class SpriteFactory
         return CreatureArt.Draw(look, FigureArt.ParsePose(pose is "full" ? null : pose), boss, big ? special : -1);
     }
 
+    // Dark enough that white captions read on them (WCAG 4.5:1 even under the highlight).
     static Rgba NamedColour(string s) => s switch
     {
-        "blue" => Rgba.FromHex("3FA7E0"),
-        "green" => Rgba.FromHex("5FBF4A"),
-        "red" => Rgba.FromHex("E8544E"),
-        "gray" or "grey" or "off" or "disabled" => Rgba.FromHex("9A96A8"),
-        "purple" => Rgba.FromHex("9B5DE5"),
-        "yellow" or "gold" => Palette.Gold,
+        "blue" => Rgba.FromHex("1C64A8"),
+        "green" => Rgba.FromHex("27702A"),
+        "red" => Rgba.FromHex("B83228"),
+        "gray" or "grey" or "off" or "disabled" => Rgba.FromHex("5E5A70"),
+        "purple" => Rgba.FromHex("7240B8"),
+        "yellow" or "gold" => Rgba.FromHex("8A5A00"),
         "white" => Rgba.FromHex("F4F4F4"),
-        "orange" => Rgba.FromHex("F2A03A"),
-        _ => Rgba.TryParseHex(s, out var c) ? c : Rgba.FromHex("F2A03A"),
+        "orange" => Rgba.FromHex("9C4A0B"),
+        _ => Rgba.TryParseHex(s, out var c) ? c : Rgba.FromHex("9C4A0B"),
     };
 }

@@ -18,7 +18,7 @@ static class TutorialArt
     }
 
     /// <summary>A rolled parchment with a red seal and an exclamation mark.</summary>
-    public static GeneratedSprite Quest(Glyphs? glyphs)
+    public static GeneratedSprite Quest(Glyphs? glyphs, bool seal = true)
     {
         var c = New();
         var sheet = RoundRect(48, 48, 26, 32, 4);
@@ -32,9 +32,11 @@ static class TutorialArt
         {
             c.Fill(RoundRect(44, 34 + i * 11, 16, 1.6f, 1.5f), Palette.Alpha(Rgba.FromHex("8A6A3A"), 0.7f));
         }
-        var seal = Circle(68, 62, 13);
-        c.Outlined(seal, Paint.Vertical(Rgba.FromHex("FF6B5B"), Rgba.FromHex("B3261E")), Ink, 2.5f);
-        glyphs?.Draw(c, "!", 68, 63, 20, Rgba.White, Rgba.FromHex("7A140E"), 2);
+        if (seal)
+        {
+            c.Outlined(Circle(68, 62, 13), Paint.Vertical(Rgba.FromHex("FF6B5B"), Rgba.FromHex("B3261E")), Ink, 2.5f);
+            glyphs?.Draw(c, "!", 68, 63, 20, Rgba.White, Rgba.FromHex("7A140E"), 2);
+        }
         return GeneratedSprite.From(c);
     }
 

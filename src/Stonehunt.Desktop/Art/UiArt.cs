@@ -29,8 +29,9 @@ static class UiArt
         c.Fill(RoundRect(48, 26, 47, 21, 16), Palette.Alpha(Palette.Ink, 0.5f));
         c.Fill(RoundRect(48, 24, 47, 22, 16), Palette.Ink);
         c.Fill(RoundRect(48, 25, 44, 19, 13), Palette.Darken(colour, 0.3f));
-        c.Fill(RoundRect(48, 22, 44, 17, 13), Paint.Vertical(Palette.Lighten(colour, 0.3f), colour, 0.15f, 0.8f));
-        c.Fill(RoundRect(48, 14, 38, 5, 5), Palette.Alpha(Rgba.White, 0.35f));
+        c.Fill(RoundRect(48, 22, 44, 17, 13), Paint.Vertical(Palette.Lighten(colour, 0.06f), colour, 0.15f, 0.8f));
+        // A thin gleam along the top edge, above where a caption sits.
+        c.Fill(RoundRect(48, 9, 36, 2.5f, 2.5f), Palette.Alpha(Rgba.White, 0.15f));
         return GeneratedSprite.From(c, new SliceBorder(20, 16, 20, 16));
     }
 
@@ -131,8 +132,8 @@ static class UiArt
     {
         var c = new Canvas(64, 64);
         c.Fill(Circle(32, 32, 31), Palette.Ink);
-        c.Fill(Circle(32, 32, 28), Palette.Body(colour));
-        c.Fill(Ellipse(26, 20, 13, 7), Palette.Alpha(Rgba.White, 0.3f));
+        c.Fill(Circle(32, 32, 28), Paint.Vertical(Palette.Lighten(colour, 0.04f), Palette.Darken(colour, 0.2f)));
+        c.Fill(Ellipse(24, 14, 11, 5), Palette.Alpha(Rgba.White, 0.12f));
         return GeneratedSprite.From(c);
     }
 

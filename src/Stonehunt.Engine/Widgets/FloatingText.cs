@@ -39,7 +39,10 @@ public sealed class FloatingText : Widget
     public float FadeTime { get; set; } = 0.9f;
 
     /// <summary>A dark copy drawn under each text, offset by <see cref="ShadowOffset"/>, so it reads over any scene; null draws none.</summary>
-    public Rgba? Shadow { get; set; } = new Rgba(20, 12, 24, 200);
+    public Rgba? Shadow { get; set; } = new Rgba(20, 12, 24, 240);
+
+    /// <summary>The copy under a dark text (a deep red critical hit): a light one, since a dark shadow would not set it off.</summary>
+    public Rgba? LightShadow { get; set; } = new Rgba(255, 240, 222, 215);
 
     public float ShadowOffset { get; set; } = 3f;
 
@@ -88,7 +91,15 @@ public sealed class FloatingText : Widget
         // Entries that overlap in time spread sideways a little, so a burst of hits stays readable.
         e.OffsetX = ((_next * 37) % 5 - 2) * 18f;
         e.Block = new TextBlock([new TextSpan(text, colour)], FontSize, HorizontalAlign.Center, VerticalAlign.Middle);
-        e.ShadowBlock = Shadow is { } shadow ? new TextBlock([new TextSpan(text, shadow)], FontSize, HorizontalAlign.Center, VerticalAlign.Middle) : null;
+        e.ShadowBlock = ShadowFor(colour) is { } shadow ? new TextBlock([new TextSpan(text, shadow)], FontSize, HorizontalAlign.Center, VerticalAlign.Middle) : null;
+    }
+
+    /// <summary>The shadow a text of this colour gets: the dark one, or the light one under a dark colour.</summary>
+    public Rgba? ShadowFor(Rgba colour)
+    {
+        // Rec. 709 weights on the 8-bit values: below about a third of full brightness a dark shadow disappears into the text.
+        float light = 0.2126f * colour.R + 0.7152f * colour.G + 0.0722f * colour.B;
+        return light < 90f && LightShadow is { } l ? l : Shadow;
     }
 
     public void Clear()

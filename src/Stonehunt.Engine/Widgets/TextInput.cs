@@ -36,7 +36,7 @@ public sealed class TextInput : Widget, IClickable
     public string Placeholder { get; set; } = "";
     public float FontSize { get; set; } = 24f;
     public Rgba TextColour { get; set; } = Rgba.FromHex("2B2236");
-    public Rgba PlaceholderColour { get; set; } = Rgba.FromHex("8A8499");
+    public Rgba PlaceholderColour { get; set; } = Rgba.FromHex("4E4860");
 
     /// <summary>Most characters (text elements, so a Hangul syllable counts once); 0 means no limit.</summary>
     public int MaxLength { get; set; }

@@ -116,7 +116,7 @@ public static class BossView
         그림.Sliced = false;
         var 이름 = 라벨(상세, "이름", 0f, -8f, 280f, 36f, 26f, 밝은글, 깊이: 5);
         var 상태 = 라벨(상세, "상태", 0f, -44f, 280f, 30f, 21f, Rgba.FromHex("FFE082"), 깊이: 5);
-        번역라벨(상세, "전리품", "번역_보스_전리품", 0f, -80f, 280f, 26f, 18f, Rgba.FromHex("B9B0C9")).Depth = 5;
+        번역라벨(상세, "전리품", "번역_보스_전리품", 0f, -80f, 280f, 26f, 18f, Rgba.FromHex("D0C9DE")).Depth = 5;
         string[] 재료 = 월드 ? 월보전리품재료 : 필보전리품재료;
         float 칸 = 월드 ? 38f : 48f;
         for (int i = 0; i < 재료.Length; i++)
@@ -127,7 +127,7 @@ public static class BossView
             // A mark darkens a reward the boss never gives.
             var 표시 = 스프라이트(아이콘.GameObject, "없음", "white", 0f, 0f, 칸 - 4f, 칸 - 4f, new Rgba(20, 16, 30, 190), 6);
             표시.Sliced = false;
-            라벨(표시.GameObject, "X", 0f, 0f, 칸, 칸, 22f, Rgba.FromHex("FF8A80"), 깊이: 7).Text = "×";
+            라벨(표시.GameObject, "X", 0f, 0f, 칸, 칸, 22f, Rgba.FromHex("FFB3AD"), 깊이: 7).Text = "×";
             if (월드) m.오브_월보전리품[i] = 표시.GameObject;
             else m.오브_필보전리품[i] = 표시.GameObject;
         }
@@ -141,7 +141,7 @@ public static class BossView
             m.스프_월보이미지 = 그림;
             m.라벨_월보이름 = 이름;
             m.라벨_월보도전가능수 = 상태;
-            번역라벨(상세, "시간안내", "번역_보스_월드시간", 0f, -150f, 280f, 24f, 16f, Rgba.FromHex("B9B0C9")).Depth = 5;
+            번역라벨(상세, "시간안내", "번역_보스_월드시간", 0f, -150f, 280f, 24f, 16f, Rgba.FromHex("D0C9DE")).Depth = 5;
         }
         else
         {

@@ -423,8 +423,18 @@ public sealed class Ctrl_F_Manager : SceneSingleton<Ctrl_F_Manager>
     {
         오브_죽은몹.LocalPosition = new Vector3(0f, 0f, -4f);
         // Drawn behind everything of its map parent, so the next monster is never covered.
-        if (오브_죽은몹.GetComponent<Sprite>() is { } 그림) 그림.Depth = -5;
-        yield return 대기3;
+        var 그림 = 오브_죽은몹.GetComponent<Sprite>();
+        if (그림 is not null) 그림.Depth = -5;
+        // The fallen monster fades out before the next one comes in 1.3 s after the kill, so the two never stand on each
+        // other; the object itself still goes after 3 s.
+        float 지남 = 0f;
+        while (지남 < 3f)
+        {
+            지남 += Time.DeltaTime;
+            if (그림 is not null) 그림.Alpha = Math.Clamp((1.2f - 지남) / 0.5f, 0f, 1f);
+            if (지남 >= 3f) break;
+            yield return null;
+        }
         Destroy(오브_죽은몹);
     }
 

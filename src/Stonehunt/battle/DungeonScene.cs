@@ -16,10 +16,8 @@ public static class DungeonScene
 {
     private const int 배경깊이 = -10;
     private const int 모델깊이 = 5;
-    private const int 효과깊이 = 8;
     private const int 화면깊이 = 20;
 
-    private static readonly Rgba 금색 = Rgba.FromHex("FFC83D");
     private static readonly Rgba 밝은글 = Rgba.FromHex("F3EAD8");
 
     /// <summary>Where a mine monster stands to fight, and where the tunnel's mouth is (design pixels).</summary>
@@ -40,8 +38,6 @@ public static class DungeonScene
 
     /// <summary>A dragon model's picture in a pose (idle, attack, attack2, skill1, death).</summary>
     public static string 용그림(int 모델, string 포즈) => "bossd_" + 숫자(모델) + "_" + 포즈;
-
-    private sealed record 조작(Action 공격, Action 자동, Action 카메라, Action 나가기열기, Action 나가기, Action 닫기, Action[] 스킬);
 
     // ---- the goblin mine -----------------------------------------------------------------------------------
 
@@ -93,22 +89,26 @@ public static class DungeonScene
 
         FieldScene.캐릭터들(무대, 코어);
         FieldScene.펫들(무대, 코어);
-        피격효과(무대, 코어);
+        BattleHud.피격효과(무대, 코어);
         var 대미지 = 객체("대미지텍스트", 무대, 광산전투자리.X, 광산전투자리.Y + 230f).AddComponent<FloatingText>();
         대미지.Depth = 30;
         코어.대미지텍스트 = 대미지;
 
         FieldScene.캐릭터판(루트, 코어);
         FieldScene.몬스터정보(루트, 코어);
-        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 215f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        // Below the monster's name plate, on a dark band while a message shows, so yellow messages read on any sky.
+        var 메시지띠 = 스프라이트(루트, "메시지띠", "round_black", 0f, 150f, 720f, 44f, new Rgba(14, 10, 26, 180), 30 - 1);
+        메시지띠.Sliced = false;
+        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 150f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        루트.AddComponent<글있을때보임>().설정(코어.라벨_메시지, 메시지띠.GameObject);
         스프라이트(루트, "상단띠", "panel_light", 0f, 318f, 380f, 70f, new Rgba(255, 255, 255, 230), 화면깊이).Sliced = true;
         번역라벨(루트, "라벨_장소", "번역_던전_광산", 0f, 318f, 360f, 40f, 28f, 글색).Depth = 화면깊이 + 1;
         전리품판(루트, m);
 
-        var 조작 = new 조작(m.클릭_공격, m.클릭_자동사냥, m.클릭_카메라모드변경, m.클릭_나가기팝업_열기, m.클릭_나가기, m.클릭_나가기팝업_닫기,
+        var 조작 = new BattleHud.조작(m.클릭_공격, m.클릭_자동사냥, m.클릭_카메라모드변경, m.클릭_나가기팝업_열기, m.클릭_나가기, m.클릭_나가기팝업_닫기,
             [m.클릭_스킬사용_1, m.클릭_스킬사용_2, m.클릭_스킬사용_3]);
-        m.콜라_카메라 = 버튼들(루트, 코어, 조작);
-        나가기팝업(루트, 코어, 조작, "번역_던전_나가기질문");
+        m.콜라_카메라 = BattleHud.버튼들(루트, 코어, 조작);
+        BattleHud.나가기팝업(루트, 코어, 조작, "번역_던전_나가기질문");
         요약판(루트, m);
         FieldScene.로딩(루트, 코어);
         FieldScene.알림층(루트);
@@ -141,20 +141,14 @@ public static class DungeonScene
         객체("막기", 판).AddComponent<InputBlocker>().Colour = new Rgba(8, 6, 16, 120);
         스프라이트(판, "배경", "panel", 0f, 0f, 800f, 430f, 깊이: 1);
         스프라이트(판, "띠", "button_yellow", 0f, 178f, 560f, 76f, 깊이: 2);
-        번역라벨(판, "제목", "번역_던전_결과제목", 0f, 180f, 540f, 56f, 38f, 글색).Depth = 3;
+        번역라벨(판, "제목", "번역_던전_결과제목", 0f, 180f, 540f, 56f, 38f, Rgba.White).Depth = 3;
         번역라벨(판, "설명", "번역_던전_결과설명", 0f, 118f, 700f, 34f, 22f, Rgba.FromHex("FFE082")).Depth = 2;
         string[] 재료 = [Ctrl_G_D_Manager.고대보석, Ctrl_G_D_Manager.고대주화];
         for (int i = 0; i < Ctrl_G_D_Manager.결과칸수; i++)
         {
-            var 칸 = 객체("칸_" + 숫자(i), 판, (i - 3) * 104f, 0f);
-            string 그림 = i < 재료.Length ? FieldScene.재료그림(재료[i]) : "empty";
-            스프라이트(칸, "테두리", "grade_frame_1", 0f, 10f, 90f, 90f, 깊이: 2);
-            스프라이트(칸, "아이콘", 그림, 0f, 10f, 70f, 70f, 깊이: 3).Sliced = false;
-            m.라벨_재료수량[i] = 라벨(칸, "라벨_재료수량", 0f, -50f, 100f, 28f, 22f, Rgba.White, 깊이: 4);
-            var 실패 = 스프라이트(칸, "오브_획득실패", "round", 0f, 10f, 90f, 90f, new Rgba(20, 16, 30, 170), 5);
-            실패.Sliced = false;
-            번역라벨(실패.GameObject, "글", "번역_전투_획득실패", 0f, 0f, 90f, 26f, 16f, Rgba.FromHex("FF8A80")).Depth = 6;
-            m.오브_획득실패[i] = 실패.GameObject;
+            var 칸 = BattleHud.보상칸(판, i, (i - 3) * 104f, 90f, 100f, i < 재료.Length ? FieldScene.재료그림(재료[i]) : "empty");
+            m.라벨_재료수량[i] = 칸.수량;
+            m.오브_획득실패[i] = 칸.실패;
         }
         var 나가기 = 버튼(판, "오브_전리품획득_나가기", "button_green", 0f, -170f, 260f, 62f, m.클릭_나가기);
         번역라벨(나가기.GameObject, "글", "번역_전투_마을로", 0f, 0f, 240f, 30f, 22f, Rgba.White).Depth = 4;
@@ -209,138 +203,31 @@ public static class DungeonScene
         보스.오브_캐릭터이동 = 이동;
         FieldScene.캐릭터들(이동, 코어);
         FieldScene.펫들(이동, 코어);
-        피격효과(이동, 코어);
+        BattleHud.피격효과(이동, 코어);
         var 대미지 = 객체("대미지텍스트", 무대, FieldScene.몬스터자리.X, FieldScene.몬스터자리.Y + 280f).AddComponent<FloatingText>();
         대미지.Depth = 30;
         코어.대미지텍스트 = 대미지;
 
         FieldScene.캐릭터판(루트, 코어);
         FieldScene.몬스터정보(루트, 코어);
-        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 215f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        // Below the monster's name plate, on a dark band while a message shows, so yellow messages read on any sky.
+        var 메시지띠 = 스프라이트(루트, "메시지띠", "round_black", 0f, 150f, 720f, 44f, new Rgba(14, 10, 26, 180), 30 - 1);
+        메시지띠.Sliced = false;
+        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 150f, 700f, 40f, 28f, 밝은글, 깊이: 30);
+        루트.AddComponent<글있을때보임>().설정(코어.라벨_메시지, 메시지띠.GameObject);
         스프라이트(루트, "상단띠", "panel_light", 0f, 318f, 380f, 70f, new Rgba(255, 255, 255, 230), 화면깊이).Sliced = true;
         번역라벨(루트, "라벨_장소", "번역_던전_용던", 0f, 318f, 360f, 40f, 28f, 글색).Depth = 화면깊이 + 1;
 
-        var 조작 = new 조작(d.클릭_공격, d.클릭_자동사냥, d.클릭_카메라모드변경, d.클릭_나가기팝업_열기, d.클릭_나가기, d.클릭_나가기팝업_닫기,
+        var 조작 = new BattleHud.조작(d.클릭_공격, d.클릭_자동사냥, d.클릭_카메라모드변경, d.클릭_나가기팝업_열기, d.클릭_나가기, d.클릭_나가기팝업_닫기,
             [d.클릭_스킬사용_1, d.클릭_스킬사용_2, d.클릭_스킬사용_3]);
-        보스.콜라_카메라 = 버튼들(루트, 코어, 조작);
-        나가기팝업(루트, 코어, 조작, "번역_보스_나가기질문");
-        결과판(루트, 보스, true, d.클릭_나가기);
-        결과판(루트, 보스, false, d.클릭_나가기);
+        보스.콜라_카메라 = BattleHud.버튼들(루트, 코어, 조작);
+        BattleHud.나가기팝업(루트, 코어, 조작, "번역_보스_나가기질문");
+        // Seven reward slots, as the mine's summary.
+        var 모양 = new BattleHud.판모양(800f, 700f, BossFight.보상칸수, 104f, 90f, 100f);
+        BattleHud.결과판(루트, 보스, true, d.클릭_나가기, 모양, Ctrl_DB_Manager.보상재료);
+        BattleHud.결과판(루트, 보스, false, d.클릭_나가기, 모양, Ctrl_DB_Manager.보상재료);
         FieldScene.로딩(루트, 코어);
         FieldScene.알림층(루트);
-    }
-
-    /// <summary>The victory panel with the seven reward slots, or the defeat panel; each with its exit button, hidden.</summary>
-    private static void 결과판(GameObject 루트, BossFight 보스, bool 성공, Action 나가기)
-    {
-        var 판 = 객체(성공 ? "오브_처치성공" : "오브_처치실패", 루트);
-        패널(판, 90);
-        객체("막기", 판).AddComponent<InputBlocker>().Colour = new Rgba(8, 6, 16, 120);
-        스프라이트(판, "배경", "panel", 0f, 0f, 800f, 430f, 깊이: 1);
-        스프라이트(판, "띠", 성공 ? "button_yellow" : "button_gray", 0f, 178f, 520f, 76f, 깊이: 2);
-        번역라벨(판, "제목", 성공 ? "번역_보스_승리" : "번역_보스_패배", 0f, 180f, 500f, 56f, 40f, 성공 ? 글색 : Rgba.White).Depth = 3;
-        번역라벨(판, "설명", 성공 ? "번역_보스_승리설명" : "번역_보스_패배설명", 0f, 118f, 700f, 34f, 22f, Rgba.FromHex(성공 ? "FFD54F" : "B0BEC5")).Depth = 2;
-        if (성공)
-        {
-            for (int i = 0; i < BossFight.보상칸수; i++)
-            {
-                var 칸 = 객체("칸_" + 숫자(i), 판, (i - 3) * 104f, 0f);
-                스프라이트(칸, "테두리", "grade_frame_1", 0f, 10f, 90f, 90f, 깊이: 2);
-                스프라이트(칸, "아이콘", FieldScene.재료그림(Ctrl_DB_Manager.보상재료[i]), 0f, 10f, 70f, 70f, 깊이: 3).Sliced = false;
-                보스.라벨_재료수량[i] = 라벨(칸, "라벨_재료수량", 0f, -50f, 100f, 28f, 22f, Rgba.White, 깊이: 4);
-                var 실패 = 스프라이트(칸, "오브_획득실패", "round", 0f, 10f, 90f, 90f, new Rgba(20, 16, 30, 170), 5);
-                실패.Sliced = false;
-                번역라벨(실패.GameObject, "글", "번역_전투_획득실패", 0f, 0f, 90f, 26f, 16f, Rgba.FromHex("FF8A80")).Depth = 6;
-                보스.오브_획득실패[i] = 실패.GameObject;
-            }
-        }
-        else
-        {
-            스프라이트(판, "그림", "char_0_death", 0f, -10f, 200f, 200f, 깊이: 2).Sliced = false;
-        }
-        var 버튼판 = 버튼(판, 성공 ? "오브_성공_나가기" : "오브_실패_나가기", "button_green", 0f, -170f, 260f, 62f, 나가기);
-        번역라벨(버튼판.GameObject, "글", "번역_전투_마을로", 0f, 0f, 240f, 30f, 22f, Rgba.White).Depth = 4;
-        버튼판.GameObject.SetActive(false);
-        if (성공)
-        {
-            보스.오브_성공_나가기 = 버튼판.GameObject;
-            보스.오브_처치성공 = 판;
-        }
-        else
-        {
-            보스.오브_실패_나가기 = 버튼판.GameObject;
-            보스.오브_처치실패 = 판;
-        }
-        판.SetActive(false);
-    }
-
-    // ---- shared pieces -------------------------------------------------------------------------------------
-
-    private static void 피격효과(GameObject 부모, BattleCore 코어)
-    {
-        var 피격 = 스프라이트(부모, "피격이펙트", "fx_hit", FieldScene.캐릭터자리.X + 40f, FieldScene.캐릭터자리.Y + 95f, 110f, 110f, 깊이: 효과깊이);
-        피격.Colour = new Rgba(255, 255, 255, 200);
-        피격.Sliced = false;
-        var 불꽃 = FieldScene.입자물(피격.GameObject, 34f, Rgba.FromHex("FFD27A"));
-        불꽃.PlayOnEnable = false;
-        불꽃.Rate = 0f;
-        불꽃.Burst = 14;
-        불꽃.Lifetime = 0.45f;
-        불꽃.Velocity = new Vector3(-60f, 90f, 0f);
-        불꽃.Spread = new Vector3(140f, 120f, 0f);
-        불꽃.Sprite = "fx_spark";
-        피격.GameObject.SetActive(false);
-        코어.피격이펙트 = 피격.GameObject;
-    }
-
-    /// <summary>Attack, skills, auto, camera and exit; returns the camera button's hit area.</summary>
-    private static HitArea 버튼들(GameObject 루트, BattleCore 코어, 조작 조작)
-    {
-        var 공격버튼 = 버튼(루트, "버튼_공격", "round_red", 535f, -250f, 180f, 180f, 조작.공격);
-        공격버튼.GetComponent<Sprite>()!.Depth = 화면깊이;
-        스프라이트(공격버튼.GameObject, "그림", "fx_slash", 0f, 8f, 130f, 130f, 깊이: 화면깊이 + 1).Sliced = false;
-        번역라벨(공격버튼.GameObject, "글", "번역_전투_공격", 0f, -52f, 160f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
-        var 막기 = 스프라이트(루트, "오브_공격막기버튼", "round", 535f, -250f, 180f, 180f, new Rgba(20, 16, 30, 150), 화면깊이 + 5);
-        막기.Sliced = false;
-        막기.GameObject.AddComponent<HitArea>();
-        코어.오브_공격막기버튼 = 막기.GameObject;
-
-        FieldScene.스킬버튼들(루트, 코어, 조작.스킬);
-
-        var 자동버튼 = 버튼(루트, "버튼_자동", "button_blue", 560f, -100f, 130f, 56f, 조작.자동);
-        자동버튼.GetComponent<Sprite>()!.Depth = 화면깊이;
-        번역라벨(자동버튼.GameObject, "글", "번역_전투_자동", 0f, 0f, 110f, 30f, 22f, Rgba.White).Depth = 화면깊이 + 2;
-        코어.콜라_자동사냥 = 자동버튼.HitArea;
-        var 표시 = 스프라이트(자동버튼.GameObject, "오브_트윈자동상태", "glow", 0f, 0f, 210f, 120f, 금색, 화면깊이 - 1);
-        표시.Sliced = false;
-        표시.GameObject.SetActive(false);
-        코어.오브_트윈자동상태 = 표시.GameObject;
-
-        var 카메라버튼 = 버튼(루트, "버튼_카메라", "button_purple", 560f, -30f, 130f, 56f, 조작.카메라);
-        카메라버튼.GetComponent<Sprite>()!.Depth = 화면깊이;
-        번역라벨(카메라버튼.GameObject, "글", "번역_보스_카메라", 0f, 0f, 110f, 30f, 22f, Rgba.White).Depth = 화면깊이 + 2;
-
-        var 나가기 = 버튼(루트, "버튼_나가기", "button_red", 590f, 310f, 80f, 80f, 조작.나가기열기);
-        나가기.GetComponent<Sprite>()!.Depth = 화면깊이 + 2;
-        번역라벨(나가기.GameObject, "글", "번역_전투_나가기", 0f, 0f, 76f, 30f, 20f, Rgba.White).Depth = 화면깊이 + 3;
-        코어.콜라_나가기 = 나가기.HitArea;
-        return 카메라버튼.HitArea;
-    }
-
-    private static void 나가기팝업(GameObject 루트, BattleCore 코어, 조작 조작, string 질문키)
-    {
-        var 팝업 = 객체("오브_나가기팝업", 루트);
-        패널(팝업, 100);
-        객체("막기", 팝업).AddComponent<InputBlocker>().Colour = new Rgba(8, 6, 16, 150);
-        스프라이트(팝업, "배경", "panel", 0f, 0f, 560f, 300f, 깊이: 1);
-        번역라벨(팝업, "제목", "번역_전투_나가기제목", 0f, 100f, 500f, 40f, 30f, 금색).Depth = 2;
-        번역라벨(팝업, "내용", 질문키, 0f, 20f, 500f, 90f, 24f, 밝은글, 줄바꿈: true).Depth = 2;
-        var 확인 = 버튼(팝업, "버튼_확인", "button_green", -120f, -90f, 190f, 64f, 조작.나가기);
-        번역라벨(확인.GameObject, "글", "번역_전투_마을로", 0f, 0f, 180f, 30f, 22f, Rgba.White).Depth = 4;
-        var 취소 = 버튼(팝업, "버튼_취소", "button_gray", 120f, -90f, 190f, 64f, 조작.닫기);
-        번역라벨(취소.GameObject, "글", "번역_전투_계속", 0f, 0f, 180f, 30f, 22f, Rgba.White).Depth = 4;
-        팝업.SetActive(false);
-        코어.오브_나가기팝업 = 팝업;
     }
 }
 

@@ -42,7 +42,7 @@ public static class DungeonView
         var 그림 = 스프라이트(go, "전신이미지", "empty", 0f, 34f, 140f, 140f, 깊이: 6);
         그림.Sliced = false;
         var 이름 = 라벨(go, "단계이름", 0f, -62f, 카드너비 - 16f, 52f, 19f, 글색, 깊이: 6);
-        var 제한 = 라벨(go, "입장제한", 0f, -98f, 카드너비 - 16f, 24f, 17f, Rgba.FromHex("8A5A2A"), 깊이: 6);
+        var 제한 = 라벨(go, "입장제한", 0f, -98f, 카드너비 - 16f, 24f, 17f, Rgba.FromHex("6E4318"), 깊이: 6);
         var 버튼 = go.AddComponent<Button>();
         if (광산)
         {

@@ -203,20 +203,20 @@ public static class FieldScene
     {
         var 판 = 객체("캐릭터판", 루트, -470f, 300f);
         스프라이트(판, "배경", "panel", 0f, 0f, 320f, 112f, new Rgba(255, 255, 255, 225), 화면깊이);
-        라벨(판, "Lv", -140f, 30f, 50f, 34f, 24f, 금색, 깊이: 화면깊이 + 1).Text = "Lv.";
+        라벨(판, "Lv", -134f, 30f, 50f, 34f, 24f, 금색, 깊이: 화면깊이 + 1).Text = "Lv.";
         var 레벨 = 라벨(판, "라벨_레벨", -88f, 30f, 60f, 34f, 26f, 금색, 깊이: 화면깊이 + 1);
         레벨.Pivot = Pivot.Left;
-        레벨.GameObject.LocalPosition = new Vector3(-118f, 30f, 0f);
+        레벨.GameObject.LocalPosition = new Vector3(-112f, 30f, 0f);
         코어.라벨_레벨 = 레벨;
         var 경험 = 라벨(판, "라벨_경험치", 70f, 30f, 150f, 30f, 20f, 밝은글, 깊이: 화면깊이 + 1);
         코어.라벨_경험치 = 경험;
-        번역라벨(판, "이름_공격", "번역_옵션_1", -100f, 0f, 100f, 26f, 18f, Rgba.FromHex("FF8A65")).Depth = 화면깊이 + 1;
+        번역라벨(판, "이름_공격", "번역_옵션_1", -100f, 0f, 100f, 26f, 18f, Rgba.FromHex("FFB199")).Depth = 화면깊이 + 1;
         코어.라벨_공격력 = 라벨(판, "라벨_공격력", -20f, 0f, 90f, 26f, 20f, 밝은글, 깊이: 화면깊이 + 1);
         번역라벨(판, "이름_방어", "번역_옵션_3", 60f, 0f, 100f, 26f, 18f, Rgba.FromHex("81D4FA")).Depth = 화면깊이 + 1;
-        코어.라벨_방어력 = 라벨(판, "라벨_방어력", 130f, 0f, 70f, 26f, 20f, 밝은글, 깊이: 화면깊이 + 1);
+        코어.라벨_방어력 = 라벨(판, "라벨_방어력", 122f, 0f, 70f, 26f, 20f, 밝은글, 깊이: 화면깊이 + 1);
         var 생명 = 객체("프바_생명력", 판, 0f, -32f).AddComponent<ProgressBar>();
         생명.SetSize(290f, 28f);
-        생명.FillColour = Rgba.FromHex("E8544E");
+        생명.FillColour = Rgba.FromHex("B3261E");
         생명.Value = 1f;
         생명.Depth = 화면깊이 + 1;
         코어.프바_생명력 = 생명;
@@ -228,7 +228,11 @@ public static class FieldScene
         스프라이트(루트, "상단띠", "panel_light", 0f, 310f, 420f, 88f, new Rgba(255, 255, 255, 230), 화면깊이).Sliced = true;
         m.라벨_맵이름 = 라벨(루트, "라벨_맵이름", 0f, 328f, 400f, 40f, 28f, Rgba.FromHex("5A3E1E"), 깊이: 화면깊이 + 1);
         m.라벨_몹처치수 = 라벨(루트, "라벨_몹처치수", 0f, 290f, 300f, 32f, 24f, Rgba.FromHex("3A3040"), 깊이: 화면깊이 + 1);
-        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 215f, 700f, 40f, 28f, 밝은글, 깊이: 글자깊이);
+        // Below the monster's name plate, on a dark band while a message shows, so yellow messages read on any sky.
+        var 메시지띠 = 스프라이트(루트, "메시지띠", "round_black", 0f, 150f, 720f, 44f, new Rgba(14, 10, 26, 180), 글자깊이 - 1);
+        메시지띠.Sliced = false;
+        코어.라벨_메시지 = 라벨(루트, "라벨_메시지", 0f, 150f, 700f, 40f, 28f, 밝은글, 깊이: 글자깊이);
+        루트.AddComponent<글있을때보임>().설정(코어.라벨_메시지, 메시지띠.GameObject);
 
         var 재화 = 객체("재화", 루트, 430f, 310f);
         스프라이트(재화, "배경", "panel", 0f, 0f, 230f, 90f, new Rgba(255, 255, 255, 215), 화면깊이);
@@ -236,7 +240,7 @@ public static class FieldScene
         스프라이트(재화, "아이콘_보석", UtilManager.아이콘_보석, -85f, -20f, 34f, 34f, 깊이: 화면깊이 + 1).Sliced = false;
         var 골드 = 라벨(재화, "라벨_골드", 15f, 20f, 160f, 30f, 22f, 금색, 깊이: 화면깊이 + 1);
         골드.Align = HorizontalAlign.Right;
-        var 보석 = 라벨(재화, "라벨_보석", 15f, -20f, 160f, 30f, 22f, Rgba.FromHex("FF8FC8"), 깊이: 화면깊이 + 1);
+        var 보석 = 라벨(재화, "라벨_보석", 15f, -20f, 160f, 30f, 22f, Rgba.FromHex("FFB8DC"), 깊이: 화면깊이 + 1);
         보석.Align = HorizontalAlign.Right;
         m.라벨_골드 = 골드;
         m.라벨_보석 = 보석;
@@ -254,7 +258,7 @@ public static class FieldScene
         코어.라벨_몹이름 = 라벨(정보, "라벨_몹이름", 0f, 30f, 290f, 34f, 24f, 밝은글, 깊이: 화면깊이 + 1);
         var 바 = 객체("프바_몹생명력", 정보, 0f, 0f).AddComponent<ProgressBar>();
         바.SetSize(260f, 22f);
-        바.FillColour = Rgba.FromHex("D84343");
+        바.FillColour = Rgba.FromHex("B3261E");
         바.Value = 1f;
         바.Depth = 화면깊이;
         코어.프바_몹생명력 = 바;
@@ -307,7 +311,9 @@ public static class FieldScene
             var b = 코어.액티브스킬[k];
             b.스프_트윈 = 그림;
             b.트윈_딜레이 = 트윈;
-            b.라벨_스킬레벨 = 라벨(스킬.GameObject, "라벨_스킬레벨", 0f, -40f, 90f, 22f, 17f, 금색, 깊이: 화면깊이 + 4);
+            // Inside the button on a dark tab, clear of the screen's bottom edge and readable on every skill picture.
+            스프라이트(스킬.GameObject, "레벨바탕", "white", 0f, 33f, 72f, 22f, new Rgba(14, 10, 26, 200), 화면깊이 + 3).Sliced = false;
+            b.라벨_스킬레벨 = 라벨(스킬.GameObject, "라벨_스킬레벨", 0f, 33f, 72f, 22f, 16f, 금색, 깊이: 화면깊이 + 4);
 
             var 쿨 = 스프라이트(스킬.GameObject, "오브_클릭막기", "white", 0f, 0f, 92f, 92f, new Rgba(10, 8, 18, 140), 화면깊이 + 2);
             쿨.Sliced = false;
@@ -319,7 +325,7 @@ public static class FieldScene
             var 자물쇠 = 스프라이트(스킬.GameObject, "오브_자물쇠", "white", 0f, 0f, 92f, 92f, new Rgba(30, 26, 40, 215), 화면깊이 + 5);
             자물쇠.Sliced = false;
             자물쇠.GameObject.AddComponent<HitArea>();
-            번역라벨(자물쇠.GameObject, "글", "번역_전투_잠김", 0f, 0f, 90f, 26f, 18f, Rgba.FromHex("B9B0C9")).Depth = 화면깊이 + 6;
+            번역라벨(자물쇠.GameObject, "글", "번역_전투_잠김", 0f, 0f, 90f, 26f, 18f, Rgba.FromHex("D0C9DE")).Depth = 화면깊이 + 6;
             b.오브_자물쇠 = 자물쇠.GameObject;
 
             var 덮개 = 스프라이트(스킬.GameObject, "오브_쿨타임막기", "empty", 0f, 0f, 96f, 96f, 깊이: 화면깊이 + 7);
@@ -333,9 +339,9 @@ public static class FieldScene
     {
         var 공격 = 버튼(루트, "버튼_공격", "round_red", 535f, -250f, 180f, 180f, m.클릭_공격);
         공격.GetComponent<Sprite>()!.Depth = 화면깊이;
-        var 칼 = 스프라이트(공격.GameObject, "그림", "fx_slash", 0f, 8f, 130f, 130f, 깊이: 화면깊이 + 1);
+        var 칼 = 스프라이트(공격.GameObject, "그림", "fx_slash", 0f, 20f, 104f, 104f, 깊이: 화면깊이 + 1);
         칼.Sliced = false;
-        번역라벨(공격.GameObject, "글", "번역_전투_공격", 0f, -52f, 160f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
+        번역라벨(공격.GameObject, "글", "번역_전투_공격", 0f, -56f, 150f, 30f, 24f, Rgba.White).Depth = 화면깊이 + 2;
         var 막기 = 스프라이트(루트, "오브_공격막기버튼", "round", 535f, -250f, 180f, 180f, new Rgba(20, 16, 30, 150), 화면깊이 + 5);
         막기.Sliced = false;
         막기.GameObject.AddComponent<HitArea>();
@@ -382,25 +388,26 @@ public static class FieldScene
     {
         var 팝업 = 객체("팝업_버프", 루트, -60f, -130f);
         패널(팝업, 50, 0f, 0f);
-        스프라이트(팝업, "배경", "panel", 0f, 0f, 560f, 250f, 깊이: 0);
-        번역라벨(팝업, "제목", "번역_전투_물약제목", 0f, 98f, 500f, 34f, 26f, 금색).Depth = 1;
+        스프라이트(팝업, "배경", "panel", 0f, -12f, 560f, 290f, 깊이: 0);
+        번역라벨(팝업, "제목", "번역_전투_물약제목", 0f, 100f, 440f, 34f, 26f, 금색).Depth = 1;
         Action[] 클릭 = [m.클릭_물약사용_1, m.클릭_물약사용_2, m.클릭_물약사용_3, m.클릭_물약사용_4];
         for (int j = 0; j < 4; j++)
         {
             float x = -200f + j * 133f;
             var 칸 = 객체("물약_" + 숫자(j), 팝업, x, 0f);
-            스프라이트(칸, "아이콘", 재료그림(Ctrl_F_Manager.물약재료[j]), 0f, 36f, 64f, 64f, 깊이: 1).Sliced = false;
-            번역라벨(칸, "효과", "번역_전투_물약효과_" + 숫자(j + 1), 0f, -8f, 128f, 24f, 15f, 밝은글).Depth = 1;
-            m.라벨_보유량[j] = 라벨(칸, "라벨_보유량", 24f, 14f, 60f, 22f, 17f, Rgba.White, 깊이: 2);
-            var 사용 = 버튼(칸, "오브_물약버튼", "button_green", 0f, -56f, 112f, 44f, 클릭[j]);
+            스프라이트(칸, "아이콘", 재료그림(Ctrl_F_Manager.물약재료[j]), 0f, 44f, 64f, 64f, 깊이: 1).Sliced = false;
+            번역라벨(칸, "효과", "번역_전투_물약효과_" + 숫자(j + 1), 0f, -24f, 128f, 24f, 15f, 밝은글).Depth = 1;
+            // The count has a row of its own under the icon, clear of the icon's grade badge.
+            m.라벨_보유량[j] = 라벨(칸, "라벨_보유량", 0f, 0f, 128f, 22f, 17f, Rgba.White, 깊이: 2);
+            var 사용 = 버튼(칸, "오브_물약버튼", "button_green", 0f, -76f, 112f, 44f, 클릭[j]);
             번역라벨(사용.GameObject, "글", "번역_전투_사용", 0f, 0f, 100f, 26f, 19f, Rgba.White).Depth = 3;
             m.오브_물약버튼[j] = 사용.GameObject;
-            var 적용 = 라벨(칸, "오브_물약적용됨", 0f, -56f, 120f, 30f, 19f, Rgba.FromHex("7CE07C"), 깊이: 2);
+            var 적용 = 라벨(칸, "오브_물약적용됨", 0f, -76f, 120f, 30f, 19f, Rgba.FromHex("7CE07C"), 깊이: 2);
             적용.GameObject.AddComponent<TranslationKey>().번역키값 = "번역_전투_적용됨";
             적용.GameObject.SetActive(false);
             m.오브_물약적용됨[j] = 적용.GameObject;
         }
-        var 닫기 = 버튼(팝업, "버튼_닫기", "button_gray", 250f, 100f, 44f, 44f, m.버프팝업닫기);
+        var 닫기 = 버튼(팝업, "버튼_닫기", "button_gray", 240f, 100f, 44f, 44f, m.버프팝업닫기);
         라벨(닫기.GameObject, "글", 0f, 0f, 40f, 30f, 22f, Rgba.White, 깊이: 3).Text = "X";
         팝업.SetActive(false);
         m.팝업_버프 = 팝업;
@@ -438,9 +445,9 @@ public static class FieldScene
             스프라이트(칸, "테두리", "grade_frame_1", 0f, 10f, 96f, 96f, 깊이: 2);
             스프라이트(칸, "아이콘", 재료그림(Ctrl_F_Manager.전리품재료[i]), 0f, 10f, 74f, 74f, 깊이: 3).Sliced = false;
             m.라벨_재료수량[i] = 라벨(칸, "라벨_재료수량", 0f, -52f, 140f, 28f, 22f, Rgba.White, 깊이: 4);
-            var 실패 = 스프라이트(칸, "오브_획득실패", "round", 0f, 10f, 96f, 96f, new Rgba(20, 16, 30, 170), 5);
+            var 실패 = 스프라이트(칸, "오브_획득실패", "round", 0f, 10f, 96f, 96f, new Rgba(20, 16, 30, 215), 5);
             실패.Sliced = false;
-            번역라벨(실패.GameObject, "글", "번역_전투_획득실패", 0f, 0f, 96f, 26f, 17f, Rgba.FromHex("FF8A80")).Depth = 6;
+            번역라벨(실패.GameObject, "글", "번역_전투_획득실패", 0f, 0f, 96f, 26f, 17f, Rgba.FromHex("FFC9C4")).Depth = 6;
             m.오브_획득실패[i] = 실패.GameObject;
         }
         var 나가기 = 버튼(판, "오브_전리품획득_나가기", "button_green", 0f, -175f, 240f, 60f, m.클릭_나가기);

@@ -59,7 +59,8 @@ public static class CostumeView
         var 루트 = new GameObject("ITEMLIST_COSTUME");
         var r = 루트.AddComponent<CostumeInfo>();
         스프라이트(루트, "배경", "panel", 0f, 0f, 카드너비, 카드높이, 카드색);
-        r.라벨_타이틀 = 라벨(루트, "라벨_타이틀", 0f, 200f, 카드너비 - 16f, 40f, 24f, 깊이: 2);
+        // Above the lock's shade, so a locked card still says which costume it is.
+        r.라벨_타이틀 = 라벨(루트, "라벨_타이틀", 0f, 200f, 카드너비 - 16f, 40f, 24f, 깊이: 8);
         스프라이트(루트, "그림틀", "grade_bg_1", 0f, 95f, 150f, 150f, 깊이: 1);
         r.스프_의상이미지 = 스프라이트(루트, "스프_의상이미지", "empty", 0f, 95f, 132f, 132f, 깊이: 2);
         r.라벨_옵션 = 라벨(루트, "라벨_옵션", 0f, -80f, 카드너비 - 20f, 130f, 19f, 옵션색, 줄바꿈: true, 깊이: 2);

@@ -21,7 +21,7 @@ internal static class InvenView
     private static readonly Rgba 어둡게 = new(10, 8, 20, 170);
     private static readonly Rgba 제목색 = Rgba.FromHex("FFC83D");
     private static readonly Rgba 글색 = Rgba.FromHex("F3EAD8");
-    private static readonly Rgba 흐린글색 = Rgba.FromHex("B8B0C8");
+    private static readonly Rgba 흐린글색 = Rgba.FromHex("E4E0EC");
     private static readonly Rgba 칸색 = new(20, 16, 34, 200);
 
     /// <summary>The inventory's button in the town's bottom bar.</summary>
@@ -150,6 +150,8 @@ internal static class InvenView
 
         u.스프_강화뒷배경 = 스프라이트(팝업, "스프_강화뒷배경", "grade_bg", -200f, 100f, 150f, 150f, 깊이: 2);
         u.스프_강화장비 = 스프라이트(팝업, "스프_강화장비", PopupManager.빈이미지, -200f, 100f, 120f, 120f, 깊이: 3);
+        // The name is in its grade's colour (the mythic violet among them), which only reads on a near-black band.
+        스프라이트(팝업, "이름띠", "white", 90f, 150f, 420f, 50f, Rgba.FromHex("0A0810"), 깊이: 2).Sliced = false;
         u.라벨_아이템이름 = 라벨(팝업, "라벨_아이템이름", 90f, 150f, 400f, 50f, 30f, 깊이: 3);
         u.라벨_강화단계 = 라벨(팝업, "라벨_강화단계", 90f, 95f, 400f, 50f, 34f, 깊이: 3);
         u.라벨_강화옵션 = 라벨(팝업, "라벨_강화옵션", 90f, 25f, 400f, 80f, 26f, 글색, 깊이: 3);
@@ -159,7 +161,9 @@ internal static class InvenView
         재료틀.Sliced = false;
         u.스프_강화재료 = 스프라이트(팝업, "스프_강화재료", "mat_3", -230f, -70f, 60f, 60f, 깊이: 3);
         u.라벨_강화재료수량 = 라벨(팝업, "라벨_강화재료수량", 20f, -70f, 400f, 50f, 28f, Rgba.FromHex("FFD54F"), 깊이: 3);
-        u.라벨_강화성공실패메시지 = 라벨(팝업, "라벨_강화성공실패메시지", 0f, -135f, 620f, 50f, 23f, 줄바꿈: true, 깊이: 3);
+        // Large type on a near-black band: the warning's red and the all-clear's green both read on it.
+        스프라이트(팝업, "메시지띠", "white", 0f, -135f, 640f, 64f, Rgba.FromHex("0A0810"), 깊이: 2).Sliced = false;
+        u.라벨_강화성공실패메시지 = 라벨(팝업, "라벨_강화성공실패메시지", 0f, -135f, 620f, 62f, 24f, 줄바꿈: true, 깊이: 3);
 
         var 강화 = 버튼(팝업, "버튼_강화", "button_yellow", 0f, -215f, 220f, 70f, u.클릭_장비강화);
         번역라벨(강화.GameObject, "글", "번역_강화_하기", 0f, 2f, 210f, 60f, 30f).Depth = 3;
@@ -190,17 +194,18 @@ internal static class InvenView
             정보.스프_강화배경 = 배경;
             셀.AddComponent<Button>().Add(정보.클릭_아이템선택);
             정보.스프_아이템 = 스프라이트(셀, "스프_아이템", PopupManager.빈이미지, 0f, 0f, 78f, 78f, 깊이: 5);
-            var 단계 = 스프라이트(셀, "단계바탕", "white", 26f, 34f, 44f, 26f, new Rgba(20, 14, 36, 190), 깊이: 6);
+            var 단계 = 스프라이트(셀, "단계바탕", "white", 26f, 34f, 44f, 26f, new Rgba(20, 14, 36, 190), 깊이: 7);
             단계.Sliced = false;
-            정보.라벨_강화레벨 = 라벨(셀, "라벨_강화레벨", 26f, 34f, 44f, 26f, 21f, Rgba.FromHex("FFE082"), 깊이: 7);
+            정보.라벨_강화레벨 = 라벨(셀, "라벨_강화레벨", 26f, 34f, 44f, 26f, 21f, Rgba.FromHex("FFE082"), 깊이: 8);
             단계.GameObject.SetActive(false);
             정보.오브_강화레벨바탕 = 단계.GameObject;
             var 착용 = 객체("오브_착용여부", 셀, -34f, -34f);
-            스프라이트(착용, "바탕", "round_green", 0f, 0f, 30f, 30f, 깊이: 6);
-            라벨(착용, "글", 0f, 1f, 30f, 28f, 18f, 깊이: 7).Text = "E";
+            스프라이트(착용, "바탕", "round_green", 0f, 0f, 30f, 30f, 깊이: 7);
+            라벨(착용, "글", 0f, 1f, 30f, 28f, 18f, 깊이: 8).Text = "E";
             정보.오브_착용여부 = 착용;
             착용.SetActive(false);
-            var 테두리 = 스프라이트(셀, "오브_선택", "grade_frame_1", 0f, 0f, 셀크기 + 8f, 셀크기 + 8f, Rgba.FromHex("FFD54F"), 깊이: 8);
+            // Under the "+N" tab and the worn mark, so the frame's corners never cover them.
+            var 테두리 = 스프라이트(셀, "오브_선택", "grade_frame_1", 0f, 0f, 셀크기 + 8f, 셀크기 + 8f, Rgba.FromHex("FFD54F"), 깊이: 6);
             정보.오브_선택 = 테두리.GameObject;
             정보.오브_선택.SetActive(false);
             return 셀;

@@ -13,7 +13,7 @@ public static class SkillView
 {
     public const string 창이름 = "오브_스킬창";
     private const float 창너비 = 1240f;
-    private const float 창높이 = 690f;
+    private const float 창높이 = 640f;
     private const float 목록너비 = 580f;
     private const float 목록높이 = 520f;
     private const float 목록y = -40f;
@@ -45,6 +45,8 @@ public static class SkillView
         var 루트 = 객체(nameof(SkillManager), 층);
         var m = 루트.AddComponent<SkillManager>();
         var 창 = TownScene.팝업틀(루트, 창이름, 깊이, 창너비, 창높이, "번역_스킬_제목");
+        // Below the town's currency bar, which stays on top while skills are bought.
+        창.LocalPosition = new Vector3(0f, TownScene.재화바아래, 0f);
         TownScene.닫기버튼(창, 창너비, 창높이, m.클릭_닫기);
         m.오브_패시브패널 = 목록(창, "패시브", "번역_스킬_패시브", -308f);
         m.오브_액티브패널 = 목록(창, "액티브", "번역_스킬_액티브", 308f);

@@ -91,9 +91,9 @@ public static class BagView
         var 라벨들 = new Label[그림.Length];
         for (int i = 0; i < 그림.Length; i++)
         {
-            float cx = -495f + i * 165f;
+            float cx = -516f + i * 164f;
             스프라이트(줄, "아이콘_" + 그림[i], 그림[i], cx - 30f, 0f, 40f, 40f, 깊이: 2);
-            라벨들[i] = 라벨(줄, "라벨_" + 그림[i], cx, 0f, 100f, 34f, 21f, 밝은글, 깊이: 2);
+            라벨들[i] = 라벨(줄, "라벨_" + 그림[i], cx, 0f, 120f, 34f, 19f, 밝은글, 깊이: 2);
             라벨들[i].Pivot = Pivot.Left;
             라벨들[i].Align = HorizontalAlign.Left;
             라벨들[i].Text = "0";
@@ -112,7 +112,8 @@ public static class BagView
         칸.오브_선택.SetActive(false);
         칸.스프_재료_보유 = 스프라이트(go, "스프_재료_보유", PopupManager.빈이미지, 0f, 9f, 64f, 64f, 깊이: 3);
         칸.스프_재료_미보유 = 스프라이트(go, "스프_재료_미보유", PopupManager.빈이미지, 0f, 9f, 64f, 64f, new Rgba(90, 90, 100, 150), 깊이: 3);
-        칸.라벨_보유량 = 라벨(go, "라벨_보유량", 0f, -33f, 92f, 26f, 19f, Rgba.FromHex("2B2236"), 깊이: 4);
+        // Small enough for a nine-digit count with its commas inside the cell.
+        칸.라벨_보유량 = 라벨(go, "라벨_보유량", 0f, -33f, 92f, 26f, 15f, Rgba.FromHex("2B2236"), 깊이: 4);
         칸.라벨_보유량.SupportMarkup = false;
         return go;
     }

@@ -145,9 +145,11 @@ public sealed class CardReveal : Component
             var 그림 = 스프라이트(카드, "이미지", 빈이미지, 0f, 높이 * 0.1f, 너비 * 0.78f, 너비 * 0.78f, 깊이: 4);
             그림.Sliced = false;
             w.이미지[i] = 그림;
-            var 띠 = 스프라이트(카드, "이름띠", "white", 0f, -높이 * 0.36f, 너비 - 14f, 높이 * 0.16f, new Rgba(20, 14, 36, 200), 깊이: 4);
+            // Nearly opaque: the card's grade colour below must not tint it, or a red name sits on dark red.
+            var 띠 = 스프라이트(카드, "이름띠", "white", 0f, -높이 * 0.36f, 너비 - 14f, 높이 * 0.16f, new Rgba(12, 8, 20, 245), 깊이: 4);
             띠.Sliced = false;
-            w.라벨[i] = 라벨(카드, "라벨", 0f, -높이 * 0.36f, 너비 - 16f, 높이 * 0.16f, 큰카드 ? 26f : 18f, 깊이: 5);
+            // Two lines on the band if need be, so the longest name ("Legendary Weapon Stone") stays on it.
+            w.라벨[i] = 라벨(카드, "라벨", 0f, -높이 * 0.36f, 너비 - 16f, 높이 * 0.16f, 큰카드 ? 18f : 13f, 줄바꿈: true, 깊이: 5);
             var 덮개 = 스프라이트(카드, "오브_막기", "card_back", 0f, 0f, 너비 + 4f, 높이 + 4f, 깊이: 6);
             w.오브_막기[i] = 덮개.GameObject;
         }

@@ -97,7 +97,7 @@ public sealed class MakingManager : SceneSingleton<MakingManager>
     public void 프리펩설정()
     {
         상단탭인덱스 = 0;
-        오브_제작막기.SetActive(true);
+        제작막기(true);
         스톤제작_프리펩생성();
         악세제작_프리펩생성();
         제작서제작_프리펩생성();
@@ -365,7 +365,7 @@ public sealed class MakingManager : SceneSingleton<MakingManager>
     {
         Log.Warning($"crafting: no row \"{키값}\" to show");
         라벨_아이템정보.Text = "";
-        오브_제작막기.SetActive(true);
+        제작막기(true);
     }
 
     private void 슬롯비우기()
@@ -399,7 +399,14 @@ public sealed class MakingManager : SceneSingleton<MakingManager>
     private void 비용(int 제작골드)
     {
         라벨_제작비용.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", 번역("번역_96"), UtilManager.콤마(제작골드));
-        오브_제작막기.SetActive(false);
+        제작막기(false);
+    }
+
+    /// <summary>Covers Craft; while it is covered the cost row is hidden too, so no cost of an earlier choice stays on screen.</summary>
+    private void 제작막기(bool 막기)
+    {
+        오브_제작막기.SetActive(막기);
+        라벨_제작비용.GameObject.Parent?.SetActive(!막기);
     }
 
     private static string 번역(string 키) => TranslationManager.매니저?.번역(키, false) ?? "";
@@ -423,7 +430,7 @@ public sealed class MakingManager : SceneSingleton<MakingManager>
     /// <summary>Covers Craft and clears the slots and the item text; the cost label keeps its text.</summary>
     public void 아이템정보초기화()
     {
-        오브_제작막기.SetActive(true);
+        제작막기(true);
         슬롯비우기();
         라벨_아이템정보.Text = "";
     }

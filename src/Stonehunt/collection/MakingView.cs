@@ -124,7 +124,9 @@ public static class MakingView
     private static void 레시피(GameObject 팝업, MakingManager m)
     {
         const float 오른x = 330f;
-        스프라이트(팝업, "레시피바탕", "panel_light", 오른x, 20f, 470f, 390f, new Rgba(60, 50, 80, 120), 깊이: 1);
+        // Down to just above the cost row, so the item text below the slots stays on it; near black, so the grade colours of
+        // the stone's name (red, blue) read on it.
+        스프라이트(팝업, "레시피바탕", "panel_light", 오른x, -2f, 470f, 434f, new Rgba(14, 10, 22, 235), 깊이: 1);
         m.재료목록 = new MakingManager.재료정보[MakingManager.슬롯수];
         for (int i = 0; i < MakingManager.슬롯수; i++)
         {
@@ -138,7 +140,8 @@ public static class MakingView
             m.재료목록[i] = new MakingManager.재료정보 { 이미지 = 이미지, 이름수량 = 글 };
         }
 
-        m.라벨_아이템정보 = 라벨(팝업, "라벨_아이템정보", 오른x, -108f, 450f, 150f, 17f, 밝은글, 줄바꿈: true, 깊이: 3);
+        // Starts under the second row of slot labels (their foot is at -48) and ends above the bottom of its panel.
+        m.라벨_아이템정보 = 라벨(팝업, "라벨_아이템정보", 오른x, -138f, 440f, 156f, 16f, 밝은글, 줄바꿈: true, 깊이: 3);
         m.라벨_아이템정보.VerticalAlign = VerticalAlign.Top;
 
         var 비용 = 객체("비용", 팝업, 170f, -268f);
@@ -172,6 +175,8 @@ public static class MakingView
         칸.오브_선택 = 스프라이트(go, "오브_선택", "white", 0f, 0f, 108f, 108f, 선택색, 깊이: 1).GameObject;
         칸.오브_선택.SetActive(false);
         칸.스프_아이템 = 스프라이트(go, "스프_아이템", PopupManager.빈이미지, 0f, 17f, 56f, 56f, 깊이: 3);
+        // The grade colours (red, blue) only read on a near-black band.
+        스프라이트(go, "이름띠", "white", 0f, -31f, 96f, 34f, Rgba.FromHex("120E1C"), 깊이: 3).Sliced = false;
         칸.라벨_아이템이름 = 라벨(go, "라벨_아이템이름", 0f, -31f, 96f, 34f, 12f, 줄바꿈: true, 깊이: 4);
         칸.라벨_아이템이름.SupportMarkup = false;
         return go;

@@ -57,7 +57,7 @@ public static class MonColView
         ]);
 
         var 상세 = 객체("상세정보", 팝업, 270f, -20f);
-        스프라이트(상세, "바탕", "panel_light", 0f, 0f, 560f, 540f, new Rgba(255, 255, 255, 40), 깊이: 2);
+        스프라이트(상세, "바탕", "panel_light", 0f, 0f, 560f, 540f, new Rgba(255, 255, 255, 24), 깊이: 2);
         번역라벨(상세, "안내", "번역_도감창_안내", 0f, 240f, 520f, 34f, 20f, 화면부품.흐린글).Depth = 3;
         for (int i = 0; i < 칸수; i++)
         {
@@ -99,7 +99,7 @@ public static class MonColView
     {
         var 카드 = new GameObject("ITEMLIST_MONCOL");
         var 정보 = 카드.AddComponent<Mon_Col_Info>();
-        var 바탕 = 스프라이트(카드, "바탕", "panel_light", 0f, 0f, 카드너비, 카드높이, new Rgba(255, 255, 255, 70), 깊이: 3);
+        var 바탕 = 스프라이트(카드, "바탕", "panel_light", 0f, 0f, 카드너비, 카드높이, new Rgba(255, 255, 255, 28), 깊이: 3);
         바탕.GameObject.AddComponent<Button>().Add(정보.클릭_상세정보);
         var 선택 = 스프라이트(카드, "오브_선택", "grade_frame_6", 0f, 0f, 카드너비 + 6f, 카드높이 + 6f, 깊이: 6);
         선택.GameObject.SetActive(false);

@@ -24,7 +24,7 @@ public static class PetView
     private const float 목록y = -70f;
 
     private static readonly Rgba 글색 = Rgba.FromHex("F3EAD8");
-    private static readonly Rgba 흐린글 = Rgba.FromHex("B9B0C9");
+    private static readonly Rgba 흐린글 = Rgba.FromHex("D0C9DE");
     private static readonly Rgba 칸색 = new(20, 16, 34, 200);
     private static readonly Rgba 행색 = Rgba.FromHex("C9C0E6");
     private static readonly Rgba 카드면 = Rgba.FromHex("F7F1FF");
@@ -72,13 +72,13 @@ public static class PetView
     private static void 마을펫(GameObject 루트, PetManager m)
     {
         var 자리 = 객체("펫모델링_마을", 루트, 175f, -135f);
-        var 그림자 = 스프라이트(자리, "그림자", "round_black", 0f, -62f, 110f, 24f, new Rgba(0, 0, 0, 80), 깊이: 1);
-        그림자.Sliced = false;
         for (int i = 0; i < PetManager.모델수; i++)
         {
             var 키 = "PET_" + (i + 1).ToString(CultureInfo.InvariantCulture);
             var 모델 = 스프라이트(자리, 키, "pet_" + (i + 1).ToString(CultureInfo.InvariantCulture) + "_town", 0f, 0f, 150f, 150f, 깊이: 2);
             모델.Sliced = false;
+            // Each model carries its own shadow, so no shadow lies in the town while no pet is summoned.
+            스프라이트(모델.GameObject, "그림자", "round_black", 0f, -62f, 110f, 24f, new Rgba(0, 0, 0, 80), 깊이: 1).Sliced = false;
             모델.GameObject.SetActive(false);
             m.펫모델링_마을[i] = 모델.GameObject;
         }
@@ -106,7 +106,8 @@ public static class PetView
         {
             var b = 버튼(부모, 이름 + g.ToString(CultureInfo.InvariantCulture), "button_white", -562f, 170f - (g - 1) * 84f, 92f, 70f, 클릭(g));
             var s = b.GetComponent<Sprite>()!;
-            s.Colour = UtilManager.등급색상(g);
+            // The grade's colour lightened, so the dark caption reads on every grade (red and blue included).
+            s.Colour = Rgba.Lerp(UtilManager.등급색상(g), Rgba.White, 0.4f);
             s.Depth = 3;
             번역라벨(b.GameObject, "글", "번역_펫등급_" + g.ToString(CultureInfo.InvariantCulture), 0f, 2f, 88f, 60f, 16f, Rgba.FromHex("2B2236")).Depth = 4;
         }
@@ -190,7 +191,8 @@ public static class PetView
         r.스프_펫이미지_보유.Sliced = false;
         r.스프_펫이미지_미보유 = 스프라이트(루트, "스프_펫이미지_미보유", "empty", 0f, 18f, 120f, 120f, new Rgba(40, 36, 56, 200), 깊이: 5);
         r.스프_펫이미지_미보유.Sliced = false;
-        var 이름띠 = 스프라이트(루트, "이름띠", "white", 0f, -70f, 136f, 32f, new Rgba(20, 14, 36, 190), 깊이: 6);
+        // Nearly opaque, so the grade's colour of the card below does not tint it and red and blue names still read.
+        var 이름띠 = 스프라이트(루트, "이름띠", "white", 0f, -70f, 136f, 32f, new Rgba(12, 8, 20, 245), 깊이: 6);
         이름띠.Sliced = false;
         r.라벨_이름 = 라벨(루트, "라벨_이름", 0f, -70f, 134f, 30f, PetManager.카드이름크기, 깊이: 7);
         var 수량바탕 = 스프라이트(루트, "수량바탕", "round_black", 50f, 76f, 40f, 30f, new Rgba(20, 14, 36, 200), 깊이: 6);
@@ -229,9 +231,9 @@ public static class PetView
         판.SetSize(810f, 115f);
         판.Colour = 행색;
         판.Depth = 2;
-        r.라벨_타이틀 = 라벨(루트, "라벨_타이틀", -290f, 22f, 210f, 34f, 22f, TownScene.금색, 깊이: 3);
+        r.라벨_타이틀 = 라벨(루트, "라벨_타이틀", -282f, 22f, 210f, 34f, 22f, TownScene.금색, 깊이: 3);
         r.라벨_타이틀.Align = HorizontalAlign.Left;
-        r.라벨_수집효과 = 라벨(루트, "라벨_수집효과", -290f, -20f, 210f, 30f, 19f, Rgba.FromHex("9BE7A0"), 깊이: 3);
+        r.라벨_수집효과 = 라벨(루트, "라벨_수집효과", -282f, -20f, 210f, 30f, 19f, Rgba.FromHex("9BE7A0"), 깊이: 3);
         r.라벨_수집효과.Align = HorizontalAlign.Left;
         for (int j = 0; j < Pet_C_Info.최대멤버; j++)
         {
@@ -275,7 +277,8 @@ public static class PetView
 
         var 틀 = 스프라이트(탭, "합성틀", "white", 245f, 목록y, 720f, 목록높이 + 10f, 칸색, 깊이: 1);
         틀.Sliced = false;
-        번역라벨(탭, "라벨_안내", "번역_펫_합성안내", 250f, 145f, 740f, 50f, 20f, 흐린글, 줄바꿈: true).Depth = 3;
+        // Narrower than its 720-pixel panel, so the instruction keeps a margin on both sides and wraps.
+        번역라벨(탭, "라벨_안내", "번역_펫_합성안내", 245f, 145f, 660f, 52f, 20f, 흐린글, 줄바꿈: true).Depth = 3;
         for (int i = 0; i < PetManager.슬롯수; i++)
         {
             m.펫선택[i] = 슬롯(탭, m, i, 40f + i * 210f, 40f);
@@ -284,7 +287,7 @@ public static class PetView
         var 뒷면 = 스프라이트(결과, "스프_뒷배경", "card_face", 0f, 0f, 130f, 160f, 카드면, 깊이: 3);
         뒷면.GradientBottom = UtilManager.등급색상(1);
         m.스프_뒷배경 = 뒷면;
-        라벨(결과, "물음", 0f, 0f, 120f, 120f, 70f, new Rgba(120, 110, 150, 160), 깊이: 4).Text = "?";
+        라벨(결과, "물음", 0f, 0f, 120f, 120f, 70f, new Rgba(78, 70, 104, 235), 깊이: 4).Text = "?";
         m.스프_획득펫이미지 = 스프라이트(결과, "스프_획득펫이미지", "empty", 0f, 8f, 110f, 110f, 깊이: 5);
         m.스프_획득펫이미지.Sliced = false;
         결과.SetActive(false);
@@ -309,7 +312,7 @@ public static class PetView
         var 칸 = 객체("슬롯_" + (i + 1).ToString(CultureInfo.InvariantCulture), 탭, x, y);
         스프라이트(칸, "바탕", "grade_bg_1", 0f, 0f, 150f, 150f, new Rgba(200, 190, 230, 255), 깊이: 2);
         var 미등록 = 객체("오브_미등록", 칸);
-        라벨(미등록, "더하기", 0f, 0f, 100f, 100f, 64f, new Rgba(90, 80, 120, 200), 깊이: 3).Text = "+";
+        라벨(미등록, "더하기", 0f, 0f, 100f, 100f, 64f, new Rgba(62, 54, 86, 235), 깊이: 3).Text = "+";
         var 등록 = 객체("오브_등록", 칸);
         var 그림 = 스프라이트(등록, "스프_펫이미지", "empty", 0f, 0f, 128f, 128f, 깊이: 3);
         그림.Sliced = false;

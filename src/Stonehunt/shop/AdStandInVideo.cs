@@ -41,22 +41,24 @@ public sealed class AdStandInVideo : Component
         v._길이 = Math.Max(0.1f, 길이);
         v._남은 = v._길이;
 
-        var 화면 = 스프라이트(루트, "화면", "white", 0f, 40f, 900f, 500f, Rgba.FromHex("232038"), 깊이: 1);
+        var 화면 = 스프라이트(루트, "화면", "white", 0f, 20f, 900f, 540f, Rgba.FromHex("232038"), 깊이: 1);
         화면.Sliced = false;
         화면.GradientBottom = Rgba.FromHex("3B2F5E");
         스프라이트(루트, "재생표시", "round_purple", 0f, 90f, 150f, 150f, new Rgba(255, 255, 255, 90), 깊이: 2).Sliced = false;
         라벨(루트, "재생글", 6f, 92f, 120f, 120f, 80f, Rgba.White, 깊이: 3).Text = "▶";
         번역라벨(루트, "제목", "번역_광고_대체제목", 0f, 240f, 860f, 50f, 34f, Rgba.FromHex("FFC83D")).Depth = 3;
-        번역라벨(루트, "안내", "번역_광고_대체안내", 0f, -40f, 820f, 70f, 22f, Rgba.FromHex("E6DFF2"), 줄바꿈: true).Depth = 3;
-        라벨(루트, "자리", 0f, -90f, 820f, 30f, 18f, Rgba.FromHex("9E95B5"), 깊이: 3).Text = 자리;
-        v.라벨_남은시간 = 라벨(루트, "라벨_남은시간", 0f, -140f, 600f, 40f, 28f, Rgba.White, 깊이: 3);
-        스프라이트(루트, "진행바탕", "bar_bg", 0f, -185f, 860f, 16f, 깊이: 2);
-        v.진행바 = 스프라이트(루트, "진행바", "white", -430f, -185f, 0f, 12f, Rgba.FromHex("FFC83D"), 깊이: 3);
+        번역라벨(루트, "안내", "번역_광고_대체안내", 0f, -20f, 820f, 60f, 22f, Rgba.FromHex("E6DFF2"), 줄바꿈: true).Depth = 3;
+        // What the player is watching for, in words; the placement's own id is for the logs.
+        번역라벨(루트, "자리", "번역_광고_보상영상", 0f, -66f, 820f, 30f, 18f, Rgba.FromHex("B8B0CC")).Depth = 3;
+        _ = 자리;
+        v.라벨_남은시간 = 라벨(루트, "라벨_남은시간", 0f, -104f, 600f, 40f, 28f, Rgba.White, 깊이: 3);
+        스프라이트(루트, "진행바탕", "bar_bg", 0f, -140f, 860f, 16f, 깊이: 2);
+        v.진행바 = 스프라이트(루트, "진행바", "white", -430f, -140f, 0f, 12f, Rgba.FromHex("FFC83D"), 깊이: 3);
         v.진행바.Sliced = false;
         v.진행바.Pivot = Pivot.Left;
 
-        v.버튼_건너뛰기 = TownScene.글버튼(루트, "버튼_건너뛰기", "button_gray", "번역_광고_건너뛰기", -140f, -260f, 240f, 64f, v.클릭_건너뛰기);
-        TownScene.글버튼(루트, "버튼_닫기", "button_red", "번역_광고_닫기", 140f, -260f, 240f, 64f, v.클릭_닫기);
+        v.버튼_건너뛰기 = TownScene.글버튼(루트, "버튼_건너뛰기", "button_gray", "번역_광고_건너뛰기", -140f, -200f, 240f, 64f, v.클릭_건너뛰기);
+        TownScene.글버튼(루트, "버튼_닫기", "button_red", "번역_광고_닫기", 140f, -200f, 240f, 64f, v.클릭_닫기);
         v.표시();
         return v;
     }

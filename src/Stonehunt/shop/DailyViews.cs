@@ -120,7 +120,7 @@ public static class DailyViews
         var 루트 = new GameObject("ITEMLIST_LVREWARD");
         var c = 루트.AddComponent<LvRewardInfo>();
         스프라이트(루트, "바탕", "panel_light", 0f, 0f, 168f, 258f, 카드색, 깊이: 2);
-        스프라이트(루트, "머리띠", "white", 0f, 108f, 160f, 34f, Rgba.FromHex("C47B2A"), 깊이: 4).Sliced = false;
+        스프라이트(루트, "머리띠", "white", 0f, 108f, 160f, 34f, Rgba.FromHex("8F5410"), 깊이: 4).Sliced = false;
         c.라벨_타이틀 = 라벨(루트, "라벨_타이틀", 0f, 108f, 156f, 30f, 19f, Rgba.White, 깊이: 5);
         c.스프_아이템1 = 스프라이트(루트, "스프_아이템1", UtilManager.아이콘_골드, -40f, 50f, 60f, 60f, 깊이: 5);
         c.스프_아이템1.Sliced = false;
@@ -176,7 +176,7 @@ public static class DailyViews
         var 루트 = new GameObject("ITEMLIST_PLAYTIME");
         var c = 루트.AddComponent<PlaytimeInfo>();
         스프라이트(루트, "바탕", "panel_light", 0f, 0f, 236f, 300f, 카드색, 깊이: 2);
-        스프라이트(루트, "머리띠", "white", 0f, 126f, 226f, 36f, Rgba.FromHex("2A8FC4"), 깊이: 4).Sliced = false;
+        스프라이트(루트, "머리띠", "white", 0f, 126f, 226f, 36f, Rgba.FromHex("1B5E91"), 깊이: 4).Sliced = false;
         c.보상시간 = 라벨(루트, "보상시간", 0f, 126f, 220f, 32f, 19f, Rgba.White, 깊이: 5);
         스프라이트(루트, "틀", "grade_bg_1", 0f, 40f, 110f, 110f, 깊이: 4);
         c.보상이미지 = 스프라이트(루트, "보상이미지", "empty", 0f, 40f, 90f, 90f, 깊이: 5);

@@ -46,6 +46,7 @@ public sealed class InAppGrantManager : PersistentSingleton<InAppGrantManager>
     {
         s_매니저 = null;
         스토어만들기 = 주인 => new LocalStore(주인);
+        단독상점 = false;
     }
 
     internal static InAppGrantManager 생성()
@@ -67,8 +68,11 @@ public sealed class InAppGrantManager : PersistentSingleton<InAppGrantManager>
     /// <summary>The product has a purchase between the confirmation and its grant.</summary>
     public bool 진행중(string 상품) => _진행중상품.Contains(상품);
 
-    /// <summary>The town is up: its set-up is done and no battle is loaded.</summary>
-    public static bool 마을준비됨 => GameSettingManager.매니저 is { 설정완료: true } && UtilManager.사냥터지역 == 0;
+    /// <summary>The town is up: its set-up is done and no battle is loaded; or the shop is open on its own.</summary>
+    public static bool 마을준비됨 => GameSettingManager.매니저 is { 설정완료: true } && UtilManager.사냥터지역 == 0 || 단독상점;
+
+    /// <summary>The shop is shown on its own (a screen-only scene): a purchase there is granted at once, as no town comes.</summary>
+    public static bool 단독상점 { get; internal set; }
 
     // ---- buying ----
 

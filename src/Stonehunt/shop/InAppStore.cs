@@ -113,8 +113,24 @@ public sealed class LocalStoreDialog : SceneSingleton<LocalStoreDialog>
         var 이전 = _답;
         _답 = 답;
         이전?.Invoke(false);
-        if (라벨_상품 is not null) 라벨_상품.Text = 상품;
+        if (라벨_상품 is not null) 라벨_상품.Text = 상품글(상품);
         오브_창?.SetActive(true);
+    }
+
+    /// <summary>What the product gives, as the shop's card names it ("1,200 Gems"); the product id only when no shop row sells it.</summary>
+    internal static string 상품글(string 상품)
+    {
+        string 번역(string 키) => TranslationManager.매니저?.번역(키, false) ?? 키;
+        foreach (var 행 in DB_SHOP_1.매니저?.암호데이터 ?? [])
+        {
+            if (string.Equals(행.인앱키값, 상품, StringComparison.Ordinal))
+                return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", UtilManager.콤마(행.지급재화), 번역(행.상품이름));
+        }
+        foreach (var 행 in DB_SHOP_2.매니저?.암호데이터 ?? [])
+        {
+            if (string.Equals(행.인앱키값, 상품, StringComparison.Ordinal)) return 번역(행.상품이름);
+        }
+        return 상품;
     }
 
     public bool 열림 => 오브_창?.ActiveSelf ?? false;
@@ -143,7 +159,7 @@ public sealed class LocalStoreDialog : SceneSingleton<LocalStoreDialog>
         번역라벨(창, "라벨_제목", "번역_스토어_제목", 0f, 147f, 580f, 50f, 28f, Rgba.FromHex("FFC83D")).Depth = 3;
         var 안내 = 번역라벨(창, "라벨_안내", "번역_스토어_안내", 0f, 45f, 560f, 110f, 23f, Rgba.FromHex("3A2A1A"), 줄바꿈: true);
         안내.Depth = 3;
-        m.라벨_상품 = 라벨(창, "라벨_상품", 0f, -40f, 560f, 40f, 20f, Rgba.FromHex("6A5A4A"), 깊이: 3);
+        m.라벨_상품 = 라벨(창, "라벨_상품", 0f, -40f, 560f, 40f, 24f, Rgba.FromHex("3A2A1A"), 깊이: 3);
         var 확인 = 버튼(창, "버튼_확인", "button_green", -130f, -120f, 200f, 64f, m.클릭_확인);
         번역라벨(확인.GameObject, "라벨", "번역_스토어_확인", 0f, 2f, 190f, 50f, 24f).Depth = 3;
         var 취소 = 버튼(창, "버튼_취소", "button_gray", 130f, -120f, 200f, 64f, m.클릭_취소);

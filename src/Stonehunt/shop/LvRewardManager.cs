@@ -159,6 +159,9 @@ public sealed class LvRewardInfo : Component
         }
         재료정보 = DB_MAT.매니저?.데이터(행.키값);
         오브_보상버튼?.SetActive(!레벨보상.보여);
+        // A level not reached yet shows a grey button; a click on it is still refused without a word.
+        if (오브_보상버튼?.GetComponent<Sprite>() is { } 버튼그림)
+            버튼그림.SpriteName = LvRewardManager.캐릭터레벨() >= 행.레벨제한 ? "button_green" : "button_gray";
         오브_보상완료?.SetActive(레벨보상.보여);
         // Under the received mark the reward's text would show through it.
         라벨_보상내용?.GameObject.SetActive(!레벨보상.보여);

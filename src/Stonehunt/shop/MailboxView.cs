@@ -94,7 +94,7 @@ internal static class MailboxView
         내용.Align = HorizontalAlign.Left;
         정보.우편내용 = 내용;
 
-        정보.만료기한 = 라벨(행, "만료기한", 205f, 0f, 150f, 60f, 18f, Rgba.FromHex("8A5A2B"), 줄바꿈: true, 깊이: 3);
+        정보.만료기한 = 라벨(행, "만료기한", 205f, 0f, 150f, 60f, 18f, Rgba.FromHex("6E4318"), 줄바꿈: true, 깊이: 3);
         var 받기 = TownScene.글버튼(행, "버튼_받기", "button_green", "번역_우편_받기", 345f, 0f, 140f, 66f, 정보.클릭_우편받기);
         받기.GetComponent<Sprite>()!.Depth = 4;
         받기.GameObject.FindChild("글")!.GetComponent<Label>()!.Depth = 5;

@@ -57,7 +57,7 @@ public static class MissionView
     {
         var 행 = new GameObject("ITEMLIST_MISSION");
         var 정보 = 행.AddComponent<MissionInfo>();
-        스프라이트(행, "바탕", "panel_light", 0f, 0f, 행너비, 행높이, new Rgba(255, 255, 255, 60), 깊이: 3);
+        스프라이트(행, "바탕", "panel_light", 0f, 0f, 행너비, 행높이, new Rgba(255, 255, 255, 28), 깊이: 3);
 
         var 제목 = 라벨(행, "미션타이틀", -420f, 0f, 440f, 80f, 22f, 화면부품.밝은글, 깊이: 4);
         제목.Pivot = Pivot.Left;

@@ -168,6 +168,13 @@ public sealed class PlaytimeInfo : Component
 
     public void 클릭_보상받기() => PlaytimeManager.매니저?.접속유지보상받기(GameObject.Name);
 
+    // The button is grey while the card's time still runs (a click on it is refused without a word), green once it can be claimed.
+    protected override void Update()
+    {
+        if (오브_보상버튼 is not { ActiveSelf: true } 버튼 || 버튼.GetComponent<Sprite>() is not { } 그림) return;
+        그림.SpriteName = 접유보 is { 남시: > 0 } ? "button_gray" : "button_green";
+    }
+
     public void 정보업데이트()
     {
         오브_보상버튼?.SetActive(false);

@@ -81,7 +81,7 @@ internal static class RankingView
         var 줄 = 객체("개인랭킹", 팝업, 0f, y);
         var 바탕 = 스프라이트(줄, "바탕", "panel_light", 0f, 0f, 행너비 + 20f, 행높이 + 16f, 깊이: 2);
         바탕.Colour = Rgba.FromHex("FFE9A8");
-        번역라벨(줄, "제목", "번역_랭킹_내순위", 순위x, 30f, 140f, 22f, 16f, Rgba.FromHex("8A5A2B")).Depth = 4;
+        번역라벨(줄, "제목", "번역_랭킹_내순위", 순위x, 30f, 140f, 22f, 16f, Rgba.FromHex("6E4318")).Depth = 4;
         var 그림 = 스프라이트(줄, "스프_개인랭킹이미지", PopupManager.빈이미지, 순위x, -6f, 60f, 60f, 깊이: 4);
         그림.Sliced = false;
         m.스프_개인랭킹이미지 = 그림;
@@ -94,7 +94,7 @@ internal static class RankingView
         m.라벨_개인닉네임 = 닉;
         m.라벨_개인전투력 = 라벨(줄, "라벨_개인전투력", 전투력x, 0f, 220f, 36f, 26f, Rgba.FromHex("B23A48"), 깊이: 4);
         m.라벨_개인전투력.Text = "-";
-        var 혜택 = 라벨(줄, "라벨_개인혜택", 혜택x - 110f, 0f, 340f, 90f, 16f, Rgba.FromHex("2E7D32"), 줄바꿈: true, 깊이: 4);
+        var 혜택 = 라벨(줄, "라벨_개인혜택", 혜택x - 110f, 0f, 340f, 90f, 16f, Rgba.FromHex("1E5E22"), 줄바꿈: true, 깊이: 4);
         혜택.Pivot = Pivot.Left;
         혜택.Align = HorizontalAlign.Left;
         혜택.Text = "-";
@@ -116,7 +116,7 @@ internal static class RankingView
         닉.Align = HorizontalAlign.Left;
         정보.라벨_닉네임 = 닉;
         정보.라벨_전투력 = 라벨(행, "라벨_전투력", 전투력x, 0f, 220f, 36f, 26f, Rgba.FromHex("B23A48"), 깊이: 2);
-        var 혜택 = 라벨(행, "라벨_혜택", 혜택x - 110f, 0f, 340f, 80f, 16f, Rgba.FromHex("2E7D32"), 줄바꿈: true, 깊이: 2);
+        var 혜택 = 라벨(행, "라벨_혜택", 혜택x - 110f, 0f, 340f, 80f, 16f, Rgba.FromHex("1E5E22"), 줄바꿈: true, 깊이: 2);
         혜택.Pivot = Pivot.Left;
         혜택.Align = HorizontalAlign.Left;
         정보.라벨_혜택 = 혜택;

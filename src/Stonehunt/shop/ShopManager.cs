@@ -42,6 +42,7 @@ public sealed class ShopManager : SceneSingleton<ShopManager>
     public Label? 라벨_보석구매가격;
     public GameObject? 오브_인앱구매팝업;
     public Label? 라벨_인앱구매가격;
+    public Label? 라벨_인앱상품이름;
     public Sprite? 이미지_인앱상품;
 
     /// <summary>The tab views (one shown at a time) and their tab buttons' highlights.</summary>
@@ -314,6 +315,16 @@ public sealed class ShopManager : SceneSingleton<ShopManager>
         {
             if (라벨_인앱구매가격 is not null) 라벨_인앱구매가격.Text = 클라.언어코드 == 1 ? v.한국 : v.미국;
             if (이미지_인앱상품 is not null) 이미지_인앱상품.SpriteName = v.이미지;
+        }
+        if (라벨_인앱상품이름 is not null)
+        {
+            string? 인앱 = 타입 switch
+            {
+                200 => DB_SHOP_2.매니저?.데이터(키값)?.인앱키값,
+                100 => DB_SHOP_1.매니저?.데이터(키값)?.인앱키값,
+                _ => null,
+            };
+            라벨_인앱상품이름.Text = 인앱 is null ? "" : LocalStoreDialog.상품글(인앱);
         }
         오브_인앱구매팝업?.SetActive(true);
     }

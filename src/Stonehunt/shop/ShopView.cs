@@ -23,7 +23,7 @@ public static class ShopView
     private static readonly Rgba 카드색 = Rgba.FromHex("D8CDEB");
     private static readonly Rgba 글색 = Rgba.FromHex("2E2440");
     private static readonly Rgba 내용색 = Rgba.FromHex("4A3D60");
-    private static readonly Rgba 띠색 = Rgba.FromHex("E8544E");
+    private static readonly Rgba 띠색 = Rgba.FromHex("B83228");
 
     public static readonly string[] 탭키 = ["번역_상점_탭1", "번역_상점_탭2", "번역_상점_탭3", "번역_상점_탭4"];
 
@@ -46,6 +46,8 @@ public static class ShopView
         var 루트 = 객체(nameof(ShopManager), 층);
         var m = 루트.AddComponent<ShopManager>();
         var 창 = TownScene.팝업틀(루트, 창이름, 창깊이, 창너비, 창높이, "번역_상점_제목");
+        // Below the town's currency bar, which stays on top while the shop is open.
+        창.LocalPosition = new Vector3(0f, TownScene.재화바아래, 0f);
         TownScene.닫기버튼(창, 창너비, 창높이, m.팝업닫기);
         m.오브_팝업 = 창;
 
@@ -57,7 +59,7 @@ public static class ShopView
             var 탭 = 버튼(창, "버튼_탭" + (i + 1), "button_gray", x, 창높이 / 2f - 100f, 210f, 58f, () => m.탭선택(n));
             탭.GetComponent<Sprite>()!.Depth = 3;
             var 선택 = 스프라이트(탭.GameObject, "선택", "button_yellow", 0f, 0f, 210f, 58f, 깊이: 4).GameObject;
-            번역라벨(탭.GameObject, "글", 탭키[i], 0f, 2f, 196f, 44f, 24f, 글색).Depth = 5;
+            번역라벨(탭.GameObject, "글", 탭키[i], 0f, 2f, 196f, 44f, 24f, Rgba.White).Depth = 5;
             m.오브_탭선택[i] = 선택;
 
             var 보기 = 객체("탭_" + (i + 1), 창, 0f, -40f).AddComponent<ScrollView>();
@@ -97,9 +99,11 @@ public static class ShopView
         var 팝업 = TownScene.팝업틀(루트, "오브_인앱구매팝업", 창깊이 + 50, w, h, "번역_상점_인앱구매");
         스프라이트(팝업, "그림틀", "grade_bg_3", 0f, 45f, 150f, 150f, 깊이: 2);
         m.이미지_인앱상품 = 스프라이트(팝업, "이미지_인앱상품", "empty", 0f, 45f, 128f, 128f, 깊이: 3);
-        m.라벨_인앱구매가격 = 라벨(팝업, "라벨_인앱구매가격", 0f, -60f, 400f, 50f, 32f, 금색, 깊이: 3);
-        TownScene.글버튼(팝업, "버튼_구매", "button_green", "번역_상점_구매", -120f, -145f, 200f, 62f, m.인앱구매상점_아이템구매확인);
-        TownScene.글버튼(팝업, "버튼_취소", "button_gray", "번역_스토어_취소", 120f, -145f, 200f, 62f, m.인앱구매상점_팝업닫기);
+        // What the purchase gives, then its price.
+        m.라벨_인앱상품이름 = 라벨(팝업, "라벨_인앱상품이름", 0f, -50f, 500f, 36f, 24f, Rgba.FromHex("F3EAD8"), 깊이: 3);
+        m.라벨_인앱구매가격 = 라벨(팝업, "라벨_인앱구매가격", 0f, -86f, 400f, 40f, 30f, 금색, 깊이: 3);
+        TownScene.글버튼(팝업, "버튼_구매", "button_green", "번역_상점_구매", -120f, -150f, 200f, 62f, m.인앱구매상점_아이템구매확인);
+        TownScene.글버튼(팝업, "버튼_취소", "button_gray", "번역_스토어_취소", 120f, -150f, 200f, 62f, m.인앱구매상점_팝업닫기);
         m.오브_인앱구매팝업 = 팝업;
     }
 

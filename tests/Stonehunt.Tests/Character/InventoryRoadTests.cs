@@ -1,6 +1,6 @@
 using Stonehunt.Engine;
 using Stonehunt.Server;
-using Stonehunt.Tests.Lobby;
+using Stonehunt.Tests.Town;
 
 namespace Stonehunt.Tests.Character;
 
@@ -14,61 +14,24 @@ public sealed class InventoryRoadTests : IAsyncLifetime
     private const string Inv = Ui + "팝업층/InvenManager/";
     private const string Detail = Inv + "오브_창/오브_아이템_선택/";
 
-    private readonly string root = Directory.CreateTempSubdirectory("stonehunt-inventory-road-").FullName;
-    private string GameFolder => Path.Combine(root, "game");
-    private string ServerFolder => Path.Combine(root, "server");
-    private LocalServer? server;
-    private EngineHost? host;
+    private readonly TownRoad road = new("inventory-road");
 
     public Task InitializeAsync() => Task.CompletedTask;
 
-    public async Task DisposeAsync()
-    {
-        host?.Dispose();
-        GameDataStore.ClearCurrent();
-        if (server is not null) await server.DisposeAsync();
-        try
-        {
-            Directory.Delete(root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public async Task DisposeAsync() => await road.DisposeAsync();
 
-    private EngineHost Host => host!;
+    private EngineHost Host => road.Host;
 
-    private void Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience, awaitTasks: true);
+    private void Run(Func<bool> condition) => road.Run(condition);
 
     /// <summary>Starts the game on the folder, through the lobby into the town, to the end of the town's set-up.</summary>
     private async Task StartGame(bool fresh)
     {
-        host?.Dispose();
-        GameDataStore.ClearCurrent();
-        if (server is not null) await server.DisposeAsync();
-
-        host = new EngineHost(new EngineSettings { LogToStderr = false, DataFolder = GameFolder, Language = SystemLanguage.Korean });
-        GameSetup.Install(host);
-        var starting = LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = ServerFolder });
-        GameHttp.서버사용대기(host, starting.ContinueWith(t => t.Result.BaseAddress, TaskScheduler.Default));
-        host.LoadSceneNow(LobbyManager.씬이름);
-        var lobby = LobbyManager.매니저!;
-        Run(() => lobby.시작루틴끝);
-        server = await starting;
+        await road.StartToTown(fresh, SystemLanguage.Korean);
+        road.WaitForLoadingToClose();
         if (fresh)
         {
-            host.Click("LOBBY/오브_이용약관팝업/줄_이용약관/체크_이용약관");
-            host.Click("LOBBY/오브_이용약관팝업/줄_개인정보/체크_개인정보");
-            host.Click("LOBBY/오브_이용약관팝업/오브_확인_활성");
-        }
-        Run(() => lobby.오브_화면터치.ActiveInHierarchy);
-        host.Step();
-        host.Click("LOBBY/오브_화면터치");
-        Run(() => host.Scenes.ActiveSceneName == LobbyManager.마을씬 && GameSettingManager.매니저 is { 설정완료: true });
-        Run(() => PopupManager.매니저 is { } p && !p.팝업_투명로딩.ActiveSelf && !p.팝업_이미지로딩.ActiveSelf);
-        if (fresh)
-        {
-            Town.IntroClicks.IntoTown(host);
+            IntroClicks.IntoTown(Host);
         }
     }
 
@@ -85,7 +48,7 @@ public sealed class InventoryRoadTests : IAsyncLifetime
 
     private static string Mission(int id) => new GDE_MISSION_Data("MISSION_" + id).미션횟수 ?? "";
 
-    private IReadOnlyList<LogPost> StonePosts() => server!.Logs.GetPostsAsync(VennicWebManager.스톤강화로그주소).GetAwaiter().GetResult();
+    private IReadOnlyList<LogPost> StonePosts() => road.Server!.Logs.GetPostsAsync(VennicWebManager.스톤강화로그주소).GetAwaiter().GetResult();
 
     [Fact]
     public async Task A_stone_granted_shown_equipped_enhanced_to_4_logged_and_dismantled_is_exactly_what_the_next_start_holds()

@@ -13,6 +13,7 @@ public sealed class ContentBuilderTests : IDisposable
     {
         // A checkout of just what the builder reads and writes.
         Copy(Path.Combine("content", "lang", "messages.json"));
+        Copy(Path.Combine("content", "lang", "names.json"));
         Copy(Path.Combine("src", "Stonehunt", "Resources", "Language.json"));
         foreach (string file in Directory.GetFiles(Repo.ContentTables, "*.json"))
             Copy(Path.GetRelativePath(Repo.Root, file));
@@ -63,7 +64,9 @@ public sealed class ContentBuilderTests : IDisposable
     {
         string file = TableFile("db_mon_f");
         byte[] original = File.ReadAllBytes(file);
-        File.WriteAllText(file, File.ReadAllText(file).Replace("\"생명력\": 17,", "\"생명력\": 18,"), TableJson.Utf8);
+        // the first monster's life one higher, whatever the model makes it
+        File.WriteAllText(file, new System.Text.RegularExpressions.Regex("\"생명력\": (\\d+),").Replace(File.ReadAllText(file),
+            m => "\"생명력\": " + (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ",", 1), TableJson.Utf8);
         var before = Snapshot();
 
         var check = Run(check: true);
@@ -96,6 +99,43 @@ public sealed class ContentBuilderTests : IDisposable
 
         Assert.Equal(ContentBuilder.Refused, run.Code);
         Assert.Contains(error, run.Err);
+        Assert.Equal(before, Snapshot(), new BytesComparer());
+    }
+
+    private string NamesFile => ContentBuilder.NamesFile(Root);
+
+    [Fact]
+    public void ANameEditedInTheNamesFileReachesOnlyTheTranslations()
+    {
+        File.WriteAllText(NamesFile, File.ReadAllText(NamesFile).Replace("\"Verdant Meadows\"", "\"Green Meadows\""), TableJson.Utf8);
+
+        var build = Run(check: false);
+
+        Assert.Equal(ContentBuilder.Ok, build.Code);
+        Assert.Equal(["written: " + Path.Combine("src", "Stonehunt", "Resources", "Language.json")],
+            build.Out.Split('\n').Where(line => line.StartsWith("written:", StringComparison.Ordinal)));
+        string language = File.ReadAllText(ContentBuilder.LanguageFile(Root));
+        Assert.Contains("{\"key\": \"번역_179\", \"ko\": \"푸른 초원\", \"en\": \"Green Meadows\"}", language);
+    }
+
+    [Theory]
+    [InlineData("{\"ko\": \"푸른 초원\", \"en\": \"Verdant Meadows\"}", "{\"ko\": \"푸른 초원\"}", "MapSets[0] has no \"en\" text")]
+    [InlineData("\"Costumes\": [", "\"Costume\": [", "no array member \"Costumes\"")]
+    [InlineData("\"Materials\": {\n    \"1\":", "\"Materials\": {\n    \"one\":", "Materials.one is not a number")]
+    [InlineData("\"ShopNames\": {", "\"ShopNames\": {{", "")]
+    public void ADamagedNamesFileRefusesTheBuildAndWritesNothing(string from, string to, string error)
+    {
+        string text = File.ReadAllText(NamesFile);
+        Assert.Contains(from, text);
+        File.WriteAllText(NamesFile, text.Replace(from, to), TableJson.Utf8);
+        File.Delete(TableFile("db_exp"));
+        var before = Snapshot();
+
+        var run = Run(check: false);
+
+        Assert.Equal(ContentBuilder.Refused, run.Code);
+        Assert.Contains(error, run.Err);
+        Assert.Contains("nothing was written", run.Err);
         Assert.Equal(before, Snapshot(), new BytesComparer());
     }
 

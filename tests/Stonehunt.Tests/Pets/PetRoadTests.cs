@@ -1,6 +1,6 @@
 using Stonehunt.Engine;
 using Stonehunt.Server;
-using Stonehunt.Tests.Lobby;
+using Stonehunt.Tests.Town;
 
 namespace Stonehunt.Tests.Pets;
 
@@ -14,59 +14,21 @@ public sealed class PetRoadTests : IAsyncLifetime
     private const string Ui = "MAIN/오브_게임UI/";
     private const string Win = Ui + "팝업층/PetManager/" + PetView.창이름 + "/";
 
-    private readonly string root = Directory.CreateTempSubdirectory("stonehunt-pet-road-").FullName;
-    private string GameFolder => Path.Combine(root, "game");
-    private string ServerFolder => Path.Combine(root, "server");
-    private LocalServer? server;
-    private EngineHost? host;
+    private readonly TownRoad road = new("pet-road");
 
     public Task InitializeAsync() => Task.CompletedTask;
 
-    public async Task DisposeAsync()
-    {
-        host?.Dispose();
-        GameDataStore.ClearCurrent();
-        if (server is not null) await server.DisposeAsync();
-        try
-        {
-            Directory.Delete(root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public async Task DisposeAsync() => await road.DisposeAsync();
 
-    private EngineHost Host => host!;
+    private EngineHost Host => road.Host;
 
-    private void Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience, awaitTasks: true);
+    private void Run(Func<bool> condition) => road.Run(condition);
 
     private async Task StartGame(bool fresh)
     {
-        host?.Dispose();
-        GameDataStore.ClearCurrent();
-        if (server is not null) await server.DisposeAsync();
-
-        host = new EngineHost(new EngineSettings { LogToStderr = false, DataFolder = GameFolder, Language = SystemLanguage.Korean });
-        GameSetup.Install(host);
-        var starting = LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = ServerFolder });
-        GameHttp.서버사용대기(host, starting.ContinueWith(t => t.Result.BaseAddress, TaskScheduler.Default));
-        host.LoadSceneNow(LobbyManager.씬이름);
-        var lobby = LobbyManager.매니저!;
-        Run(() => lobby.시작루틴끝);
-        server = await starting;
-        if (fresh)
-        {
-            // Past the tutorial's intro; its quests still count.
-            new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = true;
-            host.Click("LOBBY/오브_이용약관팝업/줄_이용약관/체크_이용약관");
-            host.Click("LOBBY/오브_이용약관팝업/줄_개인정보/체크_개인정보");
-            host.Click("LOBBY/오브_이용약관팝업/오브_확인_활성");
-        }
-        Run(() => lobby.오브_화면터치.ActiveInHierarchy);
-        host.Step();
-        host.Click("LOBBY/오브_화면터치");
-        Run(() => host.Scenes.ActiveSceneName == LobbyManager.마을씬 && GameSettingManager.매니저 is { 설정완료: true });
-        Run(() => PopupManager.매니저 is { } p && !p.팝업_투명로딩.ActiveSelf && !p.팝업_이미지로딩.ActiveSelf);
+        // Past the tutorial's intro; its quests still count.
+        await road.StartToTown(fresh, SystemLanguage.Korean, () => new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = true);
+        road.WaitForLoadingToClose();
     }
 
     private ScriptedRandom Rolls()
@@ -82,7 +44,7 @@ public sealed class PetRoadTests : IAsyncLifetime
         return (r.소지여부, NumberText.Int32(r.보유량, 0));
     }
 
-    private IReadOnlyList<LogPost> PetPosts() => server!.Logs.GetPostsAsync(VennicWebManager.펫모집로그주소).GetAwaiter().GetResult();
+    private IReadOnlyList<LogPost> PetPosts() => road.Server!.Logs.GetPostsAsync(VennicWebManager.펫모집로그주소).GetAwaiter().GetResult();
 
     private void LogsDone() => Run(() => VennicWebManager.매니저!.진행중.All(p => p.IsDone));
 

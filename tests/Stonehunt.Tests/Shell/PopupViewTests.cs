@@ -78,6 +78,7 @@ public sealed class PopupDemoTests : ShellTest
     [Fact]
     public void Every_demo_scene_opens_its_pop_up()
     {
+        ScreenScenes.Register(Host);
         LoadItemTables();
         foreach (var name in PopupDemo.장면이름들())
         {

@@ -79,6 +79,29 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
         Settle();
     }
 
+    [Fact]
+    public void A_purchase_in_the_shop_shown_on_its_own_is_granted_and_its_loading_cover_closes()
+    {
+        // The shop scene has no town to wait for: a purchase held for one left the screen covered for good.
+        _host = new EngineHost(new EngineSettings { LogToStderr = false, DataFolder = _folder });
+        InAppGrantManager.스토어만들기 = _ => _store;
+        server.Reset();
+        GameHttp.서버사용(server.Server.BaseAddress.ToString());
+        GameSetup.Install(_host);
+        ScreenScenes.Register(_host);
+        _host.LoadSceneNow("SHOP_DEMO_EN");
+        for (int i = 0; i < 3; i++) _host.Step();
+        Assert.Equal(50_000, Gems());
+
+        Buy(100, "SHOP_1_101");
+
+        Assert.Equal(50_100, Gems());
+        Assert.Single(_store.Finished);
+        var cover = PopupManager.매니저!.팝업_투명로딩;
+        Host.RunUntil(() => !cover.ActiveSelf, int.MaxValue, OnlineTest.Patience);
+        Assert.False(cover.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("SHOP_1_102")]
     [InlineData("SHOP_1_103")]

@@ -1,6 +1,4 @@
 using Stonehunt.Engine;
-using Stonehunt.Server;
-using Stonehunt.Tests.Lobby;
 
 namespace Stonehunt.Tests.Town;
 
@@ -14,59 +12,18 @@ public sealed class TutorialRoadTests : IAsyncLifetime
     private const string Root = IntroClicks.Root;
     private const string Inventory = "MAIN/오브_게임UI/팝업층/InvenManager/";
 
-    private readonly string root = Directory.CreateTempSubdirectory("stonehunt-tutorial-road-").FullName;
-    private string GameFolder => Path.Combine(root, "game");
-    private string ServerFolder => Path.Combine(root, "server");
-    private LocalServer? server;
-    private EngineHost? host;
+    private readonly TownRoad road = new("tutorial-road");
 
     public Task InitializeAsync() => Task.CompletedTask;
 
-    public async Task DisposeAsync()
-    {
-        host?.Dispose();
-        GameDataStore.ClearCurrent();
-        if (server is not null) await server.DisposeAsync();
-        try
-        {
-            Directory.Delete(root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public async Task DisposeAsync() => await road.DisposeAsync();
 
-    private EngineHost Host => host ?? throw new InvalidOperationException("not started");
+    private EngineHost Host => road.Host;
 
-    private int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: 1_000_000, maxWallTime: LobbyTest.Patience, awaitTasks: true);
+    private int Run(Func<bool> condition) => road.Run(condition);
 
     /// <summary>A new start of the game: lobby, consent on the first start, touch to start, the town's set-up.</summary>
-    private async Task StartToTown(bool firstStart)
-    {
-        host?.Dispose();
-        GameDataStore.ClearCurrent();
-        if (server is not null) await server.DisposeAsync();
-
-        host = new EngineHost(new EngineSettings { LogToStderr = false, DataFolder = GameFolder, Language = SystemLanguage.English });
-        GameSetup.Install(host);
-        var starting = LocalServer.StartAsync(new LocalServerOptions { Port = 0, DataDirectory = ServerFolder });
-        GameHttp.서버사용대기(host, starting.ContinueWith(t => t.Result.BaseAddress, TaskScheduler.Default));
-        host.LoadSceneNow(LobbyManager.씬이름);
-        var lobby = LobbyManager.매니저!;
-        Run(() => lobby.시작루틴끝);
-        server = await starting;
-        if (firstStart)
-        {
-            host.Click("LOBBY/오브_이용약관팝업/줄_이용약관/체크_이용약관");
-            host.Click("LOBBY/오브_이용약관팝업/줄_개인정보/체크_개인정보");
-            host.Click("LOBBY/오브_이용약관팝업/오브_확인_활성");
-        }
-        Run(() => lobby.오브_화면터치.ActiveInHierarchy || lobby.오브_게임종료.ActiveInHierarchy);
-        Assert.True(lobby.오브_화면터치.ActiveInHierarchy, lobby.라벨_메시지.Text);
-        host.Step();
-        host.Click("LOBBY/오브_화면터치");
-        Run(() => GameSettingManager.매니저 is { 설정완료: true });
-    }
+    private Task StartToTown(bool firstStart) => road.StartToTown(firstStart, SystemLanguage.English);
 
     /// <summary>Clicks <paramref name="path"/> as soon as it can be clicked.</summary>
     private void ClickWhenReady(string path)

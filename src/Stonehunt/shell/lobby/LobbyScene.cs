@@ -51,7 +51,7 @@ public static class LobbyScene
 
     private static readonly Rgba 금색 = Rgba.FromHex("FFC83D");
     private static readonly Rgba 밝은글 = Rgba.FromHex("F3EAD8");
-    private static readonly Rgba 흐린글 = Rgba.FromHex("B9B0C9");
+    private static readonly Rgba 흐린글 = Rgba.FromHex("D0C9DE");
     private static readonly Rgba 그림자 = new(20, 12, 30, 200);
 
     /// <summary>Registers the lobby and its bar-camera template with the current host.</summary>
@@ -115,6 +115,8 @@ public static class LobbyScene
         라벨(화면, "제목그림자", 4f, 166f, 900f, 130f, 104f, 그림자, 깊이: 1).Text = "스톤헌트";
         var 제목 = 라벨(화면, "제목", 0f, 172f, 900f, 130f, 104f, 금색, 깊이: 2);
         제목.Text = "스톤헌트";
+        // The light subtitle gets the title's drop shadow too, so it reads on the pale sky.
+        라벨(화면, "부제그림자", 3f, 84f, 900f, 50f, 34f, 그림자, 깊이: 1).Text = "S T O N E H U N T";
         var 부제 = 라벨(화면, "부제", 0f, 88f, 900f, 50f, 34f, 밝은글, 깊이: 2);
         부제.Text = "S T O N E H U N T";
 
@@ -217,7 +219,8 @@ public static class LobbyScene
         약관줄(팝업, "개인정보", "번역_로비_개인정보", -35f, m.클릭_클릭_개인정보, () => m.개인정보체크, m.클릭_링크_개인정보);
 
         m.오브_확인_활성 = 확인버튼(팝업, "오브_확인_활성", "button_green", Rgba.White, m.클릭_모든약관동의);
-        m.오브_확인_비활성 = 확인버튼(팝업, "오브_확인_비활성", "button_gray", Rgba.FromHex("5E5A6E"), m.클릭_모든약관동의);
+        // The grey button says it is not ready yet; its caption stays readable on it.
+        m.오브_확인_비활성 = 확인버튼(팝업, "오브_확인_비활성", "button_gray", Rgba.FromHex("C8C3D4"), m.클릭_모든약관동의);
         팝업.SetActive(false);
         m.오브_이용약관팝업 = 팝업;
     }

@@ -120,6 +120,11 @@ public static class GameHttp
     /// <summary>Requests started since the last reset; lets a test see the frame a request leaves on.</summary>
     public static int 보낸요청수 => Volatile.Read(ref s_보낸요청수);
 
+    private static int s_진행중;
+
+    /// <summary>Requests sent whose answer (or failure) has not come back yet; lets a test wait for the server's answers.</summary>
+    public static int 답기다리는요청수 => Volatile.Read(ref s_진행중);
+
     /// <summary>Back to a fresh start (a new host runs this): default timeout, no pending server.</summary>
     public static void 초기화()
     {
@@ -198,8 +203,19 @@ public static class GameHttp
             대기 = s_대기;
         }
         Interlocked.Increment(ref s_보낸요청수);
+        Interlocked.Increment(ref s_진행중);
         // On the thread pool from the first byte: nothing of a request ever runs on the main thread.
-        var 작업 = Task.Run(() => 보내기(url, 본문, 종류, 제한, 대기));
+        var 작업 = Task.Run(async () =>
+        {
+            try
+            {
+                return await 보내기(url, 본문, 종류, 제한, 대기).ConfigureAwait(false);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref s_진행중);
+            }
+        });
         return new WebRequestOperation(url, 작업);
     }
 

@@ -43,7 +43,7 @@ internal static class CharacterPopup
 
         // Right: the statistics, names left and values right.
         var 능력 = 객체("능력치", 팝업, 260f, 10f);
-        스프라이트(능력, "바탕", "panel_light", 0f, 0f, 460f, 470f, new Rgba(255, 255, 255, 40), 깊이: 2);
+        스프라이트(능력, "바탕", "panel_light", 0f, 0f, 460f, 470f, new Rgba(255, 255, 255, 24), 깊이: 2);
         번역라벨(능력, "제목", "번역_마을_능력치", 0f, 210f, 420f, 36f, 24f, TownScene.밝은글).Depth = 3;
         var 정보 = 객체("CharInfoManager", 능력).AddComponent<CharInfoManager>();
         var 이름 = 라벨(능력, "라벨_능력이름", -200f, -20f, 260f, 400f, 21f, TownScene.흐린글, 깊이: 3);
@@ -79,8 +79,12 @@ internal static class CharacterPopup
         배경.GameObject.AddComponent<Button>().Add(클릭);
         var 아이콘 = 스프라이트(칸, "아이콘", GameTownManager.빈아이콘, 0f, 0f, 칸크기 - 18f, 칸크기 - 18f, 깊이: 4);
         아이콘.Sliced = false;
-        var 레벨 = 라벨(칸, "강화레벨", 20f, -30f, 50f, 24f, 18f, TownScene.금색, 깊이: 5);
-        레벨.Align = HorizontalAlign.Right;
+        // "+N" on a dark tab inside the slot's top right corner (as in the bag), readable on every grade's colour.
+        float 탭x = 칸크기 / 2f - 25f, 탭y = 칸크기 / 2f - 15f;
+        var 탭 = 스프라이트(칸, "강화레벨바탕", "white", 탭x, 탭y, 44f, 24f, new Rgba(20, 14, 36, 200), 깊이: 5);
+        탭.Sliced = false;
+        var 레벨 = 라벨(칸, "강화레벨", 탭x, 탭y, 44f, 24f, 18f, Rgba.FromHex("FFE082"), 깊이: 6);
+        칸.AddComponent<글있을때보임>().설정(레벨, 탭.GameObject);
         그룹.등급배경.Add(배경);
         그룹.아이콘.Add(아이콘);
         그룹.강화레벨.Add(레벨);

@@ -88,7 +88,8 @@ public sealed class OptionManager : SceneSingleton<OptionManager>
     /// <summary>Handler of a frame-rate toggle: a toggle turned on by the player sets its rate.</summary>
     public void 프레임토글변경(int 프레임, bool 켬)
     {
-        if (켬 && !프레임설정중) 프레임설정(프레임);
+        // The three rates are one choice: clicking the one that is on leaves it on.
+        if (!프레임설정중) 프레임설정(프레임);
     }
 
     /// <summary>

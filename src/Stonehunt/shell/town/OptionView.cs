@@ -108,8 +108,12 @@ internal static class OptionView
     private static void 쿠폰팝업(GameObject 층, OptionManager m)
     {
         var 팝업 = TownScene.팝업틀(층, "팝업_쿠폰", 400, 640f, 320f, "번역_마을_쿠폰");
+        // A framed field: typed text dark on it, the hint a lighter grey that still reads.
+        스프라이트(팝업, "입력틀", "input", 0f, 20f, 540f, 68f, 깊이: 2);
         var 입력 = 객체("인풋_쿠폰번호", 팝업, 0f, 20f).AddComponent<TextInput>();
         입력.SetSize(520f, 60f);
+        입력.TextColour = Rgba.FromHex("1E1828");
+        입력.PlaceholderColour = Rgba.FromHex("4E4860");
         입력.FontSize = 26f;
         입력.MaxLength = 40;
         입력.Depth = 3;

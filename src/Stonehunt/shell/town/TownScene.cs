@@ -21,7 +21,7 @@ public static class TownScene
 
     internal static readonly Rgba 금색 = Rgba.FromHex("FFC83D");
     internal static readonly Rgba 밝은글 = Rgba.FromHex("F3EAD8");
-    internal static readonly Rgba 흐린글 = Rgba.FromHex("B9B0C9");
+    internal static readonly Rgba 흐린글 = Rgba.FromHex("D0C9DE");
     internal static readonly Rgba 어둡게 = new(10, 8, 20, 170);
     internal static readonly Rgba 띠색 = new(14, 10, 26, 200);
 
@@ -79,6 +79,7 @@ public static class TownScene
         메뉴바(ui, 하단);
         측면버튼(ui, 측면);
         TutorialView.만들기(팝업층);
+        재화바위로(ui, 팝업층);
 
         PopupManager.만들기(루트);
         테이블오류(루트, 설정);
@@ -109,7 +110,7 @@ public static class TownScene
 
         var 레벨판 = 스프라이트(판, "레벨판", "round_yellow", -110f, -30f, 44f, 44f, 깊이: 4);
         레벨판.Sliced = false;
-        m.라벨_레벨 = 라벨(판, "라벨_레벨", -110f, -30f, 44f, 30f, 20f, Rgba.FromHex("2B2236"), 깊이: 5);
+        m.라벨_레벨 = 라벨(판, "라벨_레벨", -110f, -30f, 44f, 30f, 20f, Rgba.White, 깊이: 5);
 
         m.라벨_닉네임 = 라벨(판, "라벨_닉네임", -85f, 26f, 260f, 34f, 24f, 밝은글, 깊이: 3);
         m.라벨_닉네임.Pivot = Pivot.Left;
@@ -120,16 +121,61 @@ public static class TownScene
         m.라벨_생명력.Pivot = Pivot.Left;
         m.라벨_생명력.Align = HorizontalAlign.Left;
 
-        스프라이트(판, "경험치바탕", "bar_bg", 60f, -34f, 250f, 22f, 깊이: 2);
-        var 경험치글 = 라벨(판, "라벨_경험치", 60f, -34f, 250f, 22f, 16f, 금색, 깊이: 3);
+        // The bar starts right of its "EXP" caption, which sits between it and the level badge.
+        스프라이트(판, "경험치바탕", "bar_bg", 72f, -34f, 226f, 22f, 깊이: 2);
+        var 경험치글 = 라벨(판, "라벨_경험치", 72f, -34f, 226f, 22f, 16f, 금색, 깊이: 3);
         m.라벨_경험치 = 경험치글;
-        라벨(판, "경험치머리", -65f, -34f, 40f, 22f, 16f, 금색, 깊이: 3).Text = "EXP";
+        라벨(판, "경험치머리", -64f, -34f, 36f, 22f, 16f, 금색, 깊이: 3).Text = "EXP";
     }
 
     private static void 재화바(GameObject ui, GameTownManager m)
     {
         m.라벨_골드 = 재화칸(ui, "골드", UtilManager.아이콘_골드, 250f);
         m.라벨_보석 = 재화칸(ui, "보석", UtilManager.아이콘_보석, 490f);
+    }
+
+    /// <summary>How far a full-height window moves down to leave the currency bar (its foot 64 pixels from the top) uncovered.</summary>
+    internal const float 재화바아래 = -28f;
+
+    /// <summary>While the shop or the skill window is open the currency bar is drawn above it, so the player sees what there is to spend.</summary>
+    private static void 재화바위로(GameObject ui, GameObject 팝업층)
+    {
+        GameObject?[] 창들 =
+        [
+            팝업층.FindChild(nameof(ShopManager))?.FindChild(ShopView.창이름),
+            팝업층.FindChild(nameof(SkillManager))?.FindChild(SkillView.창이름),
+        ];
+        foreach (var 이름 in new[] { "재화_골드", "재화_보석" })
+        {
+            if (ui.FindChild(이름) is not { } 칸) continue;
+            칸.AddComponent<창위재화>().설정(칸.AddComponent<Panel>(), 창들);
+        }
+    }
+
+    private sealed class 창위재화 : Component
+    {
+        // Above the shop (300) and skill (250) windows, below the shop's own pop-ups (350 and up).
+        private const int 창위깊이 = 320;
+        private Panel? _판;
+        private GameObject?[] _창들 = [];
+
+        public void 설정(Panel 판, GameObject?[] 창들)
+        {
+            _판 = 판;
+            _창들 = 창들;
+            판.Depth = 1;
+        }
+
+        protected override void LateUpdate()
+        {
+            if (_판 is null) return;
+            bool 위 = false;
+            foreach (var 창 in _창들)
+            {
+                if (창 is { ActiveInHierarchy: true }) 위 = true;
+            }
+            _판.Depth = 위 ? 창위깊이 : 1;
+        }
     }
 
     private static Label 재화칸(GameObject ui, string 이름, string 아이콘, float x)
@@ -248,9 +294,10 @@ public static class TownScene
             버튼.AddComponent<Button>().Add(동작);
             스프라이트(버튼, "아이콘", 항목.아이콘, 0f, 6f, 48f, 48f, 깊이: 4).Sliced = false;
             // The caption sits on the sky, so it gets a dark band of its own.
-            var 띠 = 스프라이트(버튼, "글바탕", "round_black", 0f, -47f, 84f, 22f, new Rgba(14, 10, 26, 150), 깊이: 4);
+            var 띠 = 스프라이트(버튼, "글바탕", "round_black", 0f, -47f, 96f, 22f, new Rgba(14, 10, 26, 190), 깊이: 4);
             띠.Sliced = false;
-            번역라벨(버튼, "글", 항목.번역키, 0f, -46f, 110f, 22f, 16f, 밝은글).Depth = 5;
+            // Small enough that the longest English caption ("Level rewards") stays on its band.
+            번역라벨(버튼, "글", 항목.번역키, 0f, -46f, 92f, 22f, 14f, 밝은글).Depth = 5;
             항목.버튼꾸미기?.Invoke(버튼);
         }
     }

@@ -144,8 +144,41 @@ public static class TutorialView
         판.Depth = 3;
         아이콘.AddComponent<Button>().Add(() => TutorialManager.매니저?.퀘스트팝업_열기());
         스프라이트(아이콘, "빛", "glow", 0f, 4f, 120f, 120f, new Rgba(255, 214, 120, 120), 깊이: 2);
-        스프라이트(아이콘, "아이콘", "icon_quest", 0f, 6f, 60f, 60f, 깊이: 4).Sliced = false;
-        번역라벨(아이콘, "글", "번역_튜토_퀘스트아이콘", 0f, -50f, 120f, 24f, 18f, 밝은글).Depth = 5;
+        스프라이트(아이콘, "아이콘", "icon_quest_plain", 0f, 6f, 60f, 60f, 깊이: 4).Sliced = false;
+        // The red mark shows only while a finished quest waits for its reward.
+        var 표시 = 스프라이트(아이콘, "오브_받을보상", "round_red", 24f, 26f, 30f, 30f, 깊이: 6);
+        표시.Sliced = false;
+        라벨(표시.GameObject, "글", 0f, 1f, 28f, 28f, 20f, Rgba.White, 깊이: 7).Text = "!";
+        아이콘.AddComponent<받을보상표시>().표시 = 표시.GameObject;
+        // The caption sits on the sky, so it gets a dark band like the other town buttons.
+        스프라이트(아이콘, "글바탕", "round_black", 0f, -50f, 96f, 24f, new Rgba(14, 10, 26, 190), 깊이: 4).Sliced = false;
+        번역라벨(아이콘, "글", "번역_튜토_퀘스트아이콘", 0f, -50f, 120f, 24f, 16f, 밝은글).Depth = 5;
+    }
+
+    /// <summary>Shows the quest icon's mark while some finished quest's reward is unclaimed (looked at twice a second).</summary>
+    private sealed class 받을보상표시 : Component
+    {
+        public GameObject? 표시;
+        private float _남은 = 0f;
+
+        protected override void Update()
+        {
+            _남은 -= Time.UnscaledDeltaTime;
+            if (_남은 > 0f) return;
+            _남은 = 0.5f;
+            표시?.SetActive(받을보상있음());
+        }
+
+        private static bool 받을보상있음()
+        {
+            if (DB_QUEST.매니저 is not { } 표 || !GameDataStore.HasCurrent) return false;
+            foreach (var 행 in 표.암호데이터)
+            {
+                var 기록 = new GDE_QUEST_Data(행.key);
+                if (기록.완료여부 && !기록.보상여부) return true;
+            }
+            return false;
+        }
     }
 
     /// <summary>One quest row: frame, number, padlock, completed mark and the selection border.</summary>

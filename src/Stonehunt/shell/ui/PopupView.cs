@@ -39,21 +39,22 @@ internal static class PopupView
 
     private static GameObject 알림(GameObject 루트, PopupManager m)
     {
-        var 팝업 = 객체("팝업_알림", 루트, 0f, 150f);
-        패널(팝업, 90, 720f, 110f);
-        스프라이트(팝업, "배경", "panel", 0f, 0f, 720f, 110f);
-        m.라벨_알림메시지 = 라벨(팝업, "라벨_알림메시지", 0f, 0f, 660f, 90f, 26f, 줄바꿈: true);
+        // Above the item pop-ups (their top edge is 215 up), so a notice never covers the title or icon of a gain.
+        var 팝업 = 객체("팝업_알림", 루트, 0f, 256f);
+        패널(팝업, 90, 720f, 76f);
+        스프라이트(팝업, "배경", "panel", 0f, 0f, 720f, 76f);
+        m.라벨_알림메시지 = 라벨(팝업, "라벨_알림메시지", 0f, 0f, 680f, 68f, 24f, 줄바꿈: true);
         팝업.SetActive(false);
         return 팝업;
     }
 
     private static GameObject 재화초과(GameObject 루트)
     {
-        var 팝업 = 객체("팝업_재화초과", 루트, 0f, 150f);
-        패널(팝업, 80, 720f, 110f);
-        스프라이트(팝업, "배경", "panel", 0f, 0f, 720f, 110f);
-        스프라이트(팝업, "아이콘", UtilManager.아이콘_골드, -300f, 0f, 60f, 60f, 깊이: 1);
-        번역라벨(팝업, "라벨_메시지", "번역_95", 30f, 0f, 580f, 90f, 26f, 줄바꿈: true);
+        var 팝업 = 객체("팝업_재화초과", 루트, 0f, 256f);
+        패널(팝업, 80, 720f, 76f);
+        스프라이트(팝업, "배경", "panel", 0f, 0f, 720f, 76f);
+        스프라이트(팝업, "아이콘", UtilManager.아이콘_골드, -310f, 0f, 52f, 52f, 깊이: 1);
+        번역라벨(팝업, "라벨_메시지", "번역_95", 30f, 0f, 600f, 68f, 24f, 줄바꿈: true);
         팝업.SetActive(false);
         return 팝업;
     }

@@ -37,9 +37,9 @@ internal static class 화면부품
 {
     public static readonly Rgba 금색 = Rgba.FromHex("FFC83D");
     public static readonly Rgba 밝은글 = Rgba.FromHex("F3EAD8");
-    public static readonly Rgba 흐린글 = Rgba.FromHex("B9B0C9");
+    public static readonly Rgba 흐린글 = Rgba.FromHex("D0C9DE");
     public static readonly Rgba 어둡게 = new(10, 8, 20, 170);
-    public static readonly Rgba 꺼진글 = Rgba.FromHex("4A4358");
+    public static readonly Rgba 꺼진글 = Rgba.FromHex("E4E0EC");
 
     /// <summary>A hidden pop-up: the dimmed screen that takes every touch, a framed panel, a title and the close button.</summary>
     public static GameObject 팝업(GameObject 층, string 이름, int 깊이, float 너비, float 높이, string 제목키, Action 닫기)

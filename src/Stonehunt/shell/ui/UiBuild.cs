@@ -60,3 +60,24 @@ internal static class UiBuild
         return s.GameObject.AddComponent<Button>().Add(클릭);
     }
 }
+
+/// <summary>Shows a label's backing (a dark tab or band) only while the label has text, so an empty one leaves no box behind.</summary>
+internal sealed class 글있을때보임 : Component
+{
+    private Label? _글;
+    private GameObject? _바탕;
+
+    public void 설정(Label 글, GameObject 바탕)
+    {
+        _글 = 글;
+        _바탕 = 바탕;
+        LateUpdate();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_글 is null || _바탕 is null) return;
+        bool 보임 = _글.Text.Length > 0 && _글.GameObject.ActiveInHierarchy;
+        if (_바탕.ActiveSelf != 보임) _바탕.SetActive(보임);
+    }
+}

@@ -1,6 +1,4 @@
 using Stonehunt.Engine;
-using Stonehunt.Engine.Rendering;
-using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt;
 
@@ -13,31 +11,18 @@ public sealed class PopupDemo : Component
 {
     public const string 접두 = "POPUP_";
 
-
     public static readonly IReadOnlyList<string> 종류목록 = ["NOTICE", "LOADING", "ITEMS", "ITEM1", "CAP"];
 
     public string 종류 = "NOTICE";
 
-    public static IEnumerable<string> 장면이름들() =>
-        종류목록.SelectMany(k => new[] { 접두 + k + "_KO", 접두 + k + "_EN" });
+    public static IEnumerable<string> 장면이름들() => DemoSetup.이름들(접두, 종류목록);
 
-    internal static void 등록(EngineHost host)
-    {
-        foreach (var 이름 in 장면이름들())
-        {
-            var 부분 = 이름[접두.Length..].Split('_');
-            host.Scenes.Register(이름, () => 만들기(부분[0], 부분[1] == "KO" ? 1 : 2));
-        }
-    }
+    internal static void 등록(EngineHost host) => DemoSetup.종류별등록(host, 접두, 종류목록, 만들기);
 
     private static void 만들기(string 종류, int 언어코드)
     {
         준비(언어코드);
-        var 배경 = new GameObject("배경").AddComponent<Sprite>();
-        배경.SpriteName = "bg_town";
-        배경.SetSize(DesignSpace.Width, DesignSpace.Height);
-        배경.Sliced = false;
-        배경.Depth = -10;
+        DemoSetup.마을배경();
         PopupManager.만들기();
         new GameObject("PopupDemo").AddComponent<PopupDemo>().종류 = 종류;
     }
@@ -45,35 +30,13 @@ public sealed class PopupDemo : Component
     /// <summary>A store and the item tables when nothing has opened them yet (tables read with the game's own pass phrase), and the language asked for.</summary>
     private static void 준비(int 언어코드)
     {
-        if (!GameDataStore.HasCurrent)
-        {
-            var store = new GameDataStore(Platform.DataFolder);
-            store.Open(UtilManager.데이터베이스);
-            GameDataStore.Current = store;
-        }
-        읽기(DB_MAT.매니저, () => new DB_MAT());
-        읽기(DB_STONE.매니저, () => new DB_STONE());
-        읽기(DB_ACC.매니저, () => new DB_ACC());
-        읽기(DB_RELICS.매니저, () => new DB_RELICS());
-        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).언어코드 = 언어코드;
-    }
-
-    private static void 읽기(GameTable? 있는표, Func<GameTable> 새표)
-    {
-        if (있는표 is not null)
-        {
-            return;
-        }
-        var 표 = 새표();
-        표.등록();
-        try
-        {
-            표.데이터읽기();
-        }
-        catch (TableLoadException e)
-        {
-            Log.Error("Pop-up demo: " + e.Message);
-        }
+        DemoSetup.저장소();
+        DemoSetup.표읽기("Pop-up demo",
+            (DB_MAT.매니저, () => new DB_MAT()),
+            (DB_STONE.매니저, () => new DB_STONE()),
+            (DB_ACC.매니저, () => new DB_ACC()),
+            (DB_RELICS.매니저, () => new DB_RELICS()));
+        DemoSetup.언어(언어코드);
     }
 
     protected override void Start()

@@ -25,14 +25,9 @@ public sealed class DungeonDemo : Component
 
     private static void 준비(int 언어코드)
     {
-        if (!GameDataStore.HasCurrent)
-        {
-            var store = new GameDataStore(Platform.DataFolder);
-            store.Open(UtilManager.데이터베이스);
-            GameDataStore.Current = store;
-        }
+        DemoSetup.저장소();
         GameTables.없으면불러오기();
-        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).언어코드 = 언어코드;
+        DemoSetup.언어(언어코드);
         var 유저 = new GDE_USER_Data(GDEItemKeys._USER__유저);
         유저.레벨 = "160";
         // Past the intro, whose pop-up would cover the town.

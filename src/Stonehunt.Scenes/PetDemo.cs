@@ -1,7 +1,5 @@
 using System.Collections;
 using Stonehunt.Engine;
-using Stonehunt.Engine.Rendering;
-using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt;
 
@@ -44,11 +42,7 @@ public sealed class PetDemo : Component
     private static void 만들기(int 언어코드, 보기 모드)
     {
         준비(언어코드);
-        var 배경 = new GameObject("배경").AddComponent<Sprite>();
-        배경.SpriteName = "bg_town";
-        배경.SetSize(DesignSpace.Width, DesignSpace.Height);
-        배경.Sliced = false;
-        배경.Depth = -10;
+        DemoSetup.마을배경();
         PopupManager.만들기();
         PetView.만들기(null);
         PetView.뽑기만들기(null);
@@ -57,33 +51,12 @@ public sealed class PetDemo : Component
 
     private static void 준비(int 언어코드)
     {
-        if (!GameDataStore.HasCurrent)
-        {
-            var store = new GameDataStore(Platform.DataFolder);
-            store.Open(UtilManager.데이터베이스);
-            GameDataStore.Current = store;
-        }
-        foreach (var (있는표, 새표) in new (GameTable?, Func<GameTable>)[]
-                 {
-                     (DB_PET.매니저, () => new DB_PET()), (DB_PET_C.매니저, () => new DB_PET_C()), (DB_MAT.매니저, () => new DB_MAT()),
-                 })
-        {
-            if (있는표 is not null)
-            {
-                continue;
-            }
-            var 표 = 새표();
-            표.등록();
-            try
-            {
-                표.데이터읽기();
-            }
-            catch (TableLoadException e)
-            {
-                Log.Error("Pet demo: " + e.Message);
-            }
-        }
-        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).언어코드 = 언어코드;
+        DemoSetup.저장소();
+        DemoSetup.표읽기("Pet demo",
+            (DB_PET.매니저, () => new DB_PET()),
+            (DB_PET_C.매니저, () => new DB_PET_C()),
+            (DB_MAT.매니저, () => new DB_MAT()));
+        DemoSetup.언어(언어코드);
         if (GameDataStore.Current.GetAllItems<GDE_PET_Data>().Any(r => r.소지여부))
         {
             return;

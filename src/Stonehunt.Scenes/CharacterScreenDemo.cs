@@ -1,6 +1,4 @@
 using Stonehunt.Engine;
-using Stonehunt.Engine.Rendering;
-using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt;
 
@@ -14,26 +12,16 @@ public static class CharacterScreenDemo
 {
     public const string 접두 = "SCREEN_";
 
-    public static IEnumerable<string> 장면이름들() =>
-        new[] { "SKILL", "COSTUME" }.SelectMany(k => new[] { 접두 + k + "_KO", 접두 + k + "_EN" });
+    private static readonly string[] 종류목록 = ["SKILL", "COSTUME"];
 
-    internal static void 등록(EngineHost host)
-    {
-        foreach (var 이름 in 장면이름들())
-        {
-            var 부분 = 이름[접두.Length..].Split('_');
-            host.Scenes.Register(이름, () => 만들기(부분[0], 부분[1] == "KO" ? 1 : 2));
-        }
-    }
+    public static IEnumerable<string> 장면이름들() => DemoSetup.이름들(접두, 종류목록);
+
+    internal static void 등록(EngineHost host) => DemoSetup.종류별등록(host, 접두, 종류목록, 만들기);
 
     private static void 만들기(string 종류, int 언어코드)
     {
         준비(언어코드);
-        var 배경 = new GameObject("배경").AddComponent<Sprite>();
-        배경.SpriteName = "bg_town";
-        배경.SetSize(DesignSpace.Width, DesignSpace.Height);
-        배경.Sliced = false;
-        배경.Depth = -10;
+        DemoSetup.마을배경();
         PopupManager.만들기();
         var 유저 = new GDE_USER_Data(GDEItemKeys._USER__유저);
         if (종류 == "SKILL")
@@ -62,33 +50,12 @@ public static class CharacterScreenDemo
 
     private static void 준비(int 언어코드)
     {
-        if (!GameDataStore.HasCurrent)
-        {
-            var store = new GameDataStore(Platform.DataFolder);
-            store.Open(UtilManager.데이터베이스);
-            GameDataStore.Current = store;
-        }
-        읽기(DB_P_SKILL.매니저, () => new DB_P_SKILL());
-        읽기(DB_A_SKILL.매니저, () => new DB_A_SKILL());
-        읽기(DB_COSTUME.매니저, () => new DB_COSTUME());
-        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).언어코드 = 언어코드;
+        DemoSetup.저장소();
+        DemoSetup.표읽기("Screen demo",
+            (DB_P_SKILL.매니저, () => new DB_P_SKILL()),
+            (DB_A_SKILL.매니저, () => new DB_A_SKILL()),
+            (DB_COSTUME.매니저, () => new DB_COSTUME()));
+        DemoSetup.언어(언어코드);
     }
 
-    private static void 읽기(GameTable? 있는표, Func<GameTable> 새표)
-    {
-        if (있는표 is not null)
-        {
-            return;
-        }
-        var 표 = 새표();
-        표.등록();
-        try
-        {
-            표.데이터읽기();
-        }
-        catch (TableLoadException e)
-        {
-            Log.Error("Screen demo: " + e.Message);
-        }
-    }
 }

@@ -1,6 +1,4 @@
 using Stonehunt.Engine;
-using Stonehunt.Engine.Rendering;
-using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt;
 
@@ -28,11 +26,7 @@ public sealed class InvenDemo : Component
     private static void 만들기(int 언어코드)
     {
         준비(언어코드);
-        var 배경 = new GameObject("배경").AddComponent<Sprite>();
-        배경.SpriteName = "bg_town";
-        배경.SetSize(DesignSpace.Width, DesignSpace.Height);
-        배경.Sliced = false;
-        배경.Depth = -10;
+        DemoSetup.마을배경();
         PopupManager.만들기();
         InvenManager.만들기();
         new GameObject(nameof(InvenDemo)).AddComponent<InvenDemo>();
@@ -40,34 +34,13 @@ public sealed class InvenDemo : Component
 
     private static void 준비(int 언어코드)
     {
-        if (!GameDataStore.HasCurrent)
-        {
-            var store = new GameDataStore(Platform.DataFolder);
-            store.Open(UtilManager.데이터베이스);
-            GameDataStore.Current = store;
-        }
-        foreach (var (있는표, 새표) in new (GameTable?, Func<GameTable>)[]
-                 {
-                     (DB_MAT.매니저, () => new DB_MAT()), (DB_STONE.매니저, () => new DB_STONE()),
-                     (DB_ACC.매니저, () => new DB_ACC()), (DB_STONE_AO.매니저, () => new DB_STONE_AO()),
-                 })
-        {
-            if (있는표 is not null)
-            {
-                continue;
-            }
-            var 표 = 새표();
-            표.등록();
-            try
-            {
-                표.데이터읽기();
-            }
-            catch (TableLoadException e)
-            {
-                Log.Error("Inventory demo: " + e.Message);
-            }
-        }
-        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).언어코드 = 언어코드;
+        DemoSetup.저장소();
+        DemoSetup.표읽기("Inventory demo",
+            (DB_MAT.매니저, () => new DB_MAT()),
+            (DB_STONE.매니저, () => new DB_STONE()),
+            (DB_ACC.매니저, () => new DB_ACC()),
+            (DB_STONE_AO.매니저, () => new DB_STONE_AO()));
+        DemoSetup.언어(언어코드);
         var 강화석 = new GDE_MAT_Data("MAT_3");
         if (NumberText.Int32(강화석.보유량, 0) < 100)
         {

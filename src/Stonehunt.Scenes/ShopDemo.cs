@@ -1,6 +1,4 @@
 using Stonehunt.Engine;
-using Stonehunt.Engine.Rendering;
-using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt;
 
@@ -28,11 +26,7 @@ public sealed class ShopDemo : Component
     private static void 만들기(int 언어코드, bool 상자 = false)
     {
         준비(언어코드);
-        var 배경 = new GameObject("배경").AddComponent<Sprite>();
-        배경.SpriteName = "bg_town";
-        배경.SetSize(DesignSpace.Width, DesignSpace.Height);
-        배경.Sliced = false;
-        배경.Depth = -10;
+        DemoSetup.마을배경();
         PopupManager.만들기();
         ShopView.만들기(null);
         new GameObject(nameof(ShopDemo)).AddComponent<ShopDemo>().열한상자 = 상자;
@@ -40,38 +34,21 @@ public sealed class ShopDemo : Component
 
     private static void 준비(int 언어코드)
     {
-        if (!GameDataStore.HasCurrent)
-        {
-            var store = new GameDataStore(Platform.DataFolder);
-            store.Open(UtilManager.데이터베이스);
-            GameDataStore.Current = store;
-        }
-        foreach (var (있는표, 새표) in new (GameTable?, Func<GameTable>)[]
-                 {
-                     (DB_MAT.매니저, () => new DB_MAT()), (DB_SHOP_1.매니저, () => new DB_SHOP_1()),
-                     (DB_SHOP_2.매니저, () => new DB_SHOP_2()), (DB_SHOP_3.매니저, () => new DB_SHOP_3()),
-                     (DB_SHOP_4.매니저, () => new DB_SHOP_4()),
-                 })
-        {
-            if (있는표 is not null) continue;
-            var 표 = 새표();
-            표.등록();
-            try
-            {
-                표.데이터읽기();
-            }
-            catch (TableLoadException e)
-            {
-                Log.Error("Shop demo: " + e.Message);
-            }
-        }
-        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).언어코드 = 언어코드;
+        DemoSetup.저장소();
+        DemoSetup.표읽기("Shop demo",
+            (DB_MAT.매니저, () => new DB_MAT()),
+            (DB_SHOP_1.매니저, () => new DB_SHOP_1()),
+            (DB_SHOP_2.매니저, () => new DB_SHOP_2()),
+            (DB_SHOP_3.매니저, () => new DB_SHOP_3()),
+            (DB_SHOP_4.매니저, () => new DB_SHOP_4()));
+        DemoSetup.언어(언어코드);
         var 재화 = new GDE_GOODS_Data(GDEItemKeys._GOODS__재화);
         if (NumberText.Int32(재화.보석, 0) < 견본보석) 재화.보석 = 견본보석.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void Start()
     {
+        InAppGrantManager.단독상점 = true;
         var m = ShopManager.매니저!;
         m.프리펩설정();
         m.체크완료상점팝업열기();
@@ -81,4 +58,6 @@ public sealed class ShopDemo : Component
             m.보석구매상점_아이템구매확인();
         }
     }
+
+    protected override void OnDestroy() => InAppGrantManager.단독상점 = false;
 }
