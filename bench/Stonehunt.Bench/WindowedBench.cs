@@ -43,8 +43,7 @@ public class IdleTownCpuBench
     {
         display = VirtualX.Start();
         scratch = Directory.CreateTempSubdirectory("stonehunt-idle-town-bench-").FullName;
-        program = Watched.Start(Watched.Desktop, display.Name, HostScript.SceneMarker + "MAIN", TimeSpan.FromMinutes(2),
-            "--mute", "--markers", "--scene", "BOSS_DEMO_EN", "--data-dir", Path.Combine(scratch, "data"));
+        program = Watched.StartInTown(display.Name, Path.Combine(scratch, "data"));
         // The town's set-up (tables, records, the first pop-ups) runs a piece a frame; past it the town stands.
         Thread.Sleep(TimeSpan.FromSeconds(10));
     }
@@ -122,18 +121,19 @@ public class ResidentMemoryBench
     [IterationSetup(Target = nameof(Town))]
     public void MeasureTown()
     {
-        using var p = Watched.Start(Watched.Desktop, display.Name, HostScript.SceneMarker + "MAIN", TimeSpan.FromMinutes(1),
-            "--mute", "--markers", "--scene", "BOSS_DEMO_EN", "--data-dir", Fresh());
+        using var p = Watched.StartInTown(display.Name, Fresh());
         megabytes = p.Settle(TimeSpan.FromSeconds(12)).Peak;
     }
 
     [IterationSetup(Target = nameof(Field30Minutes))]
     public void MeasureField()
     {
-        using var p = Watched.Start(Watched.Desktop, display.Name, HostScript.SceneMarker + "FIELD_MAP", TimeSpan.FromMinutes(1),
-            "--mute", "--markers", "--scene", "BOSS_DEMO_EN", "--data-dir", Fresh(), "--frames", FieldFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        var folder = Fresh();
+        Watched.PrepareTownSave(display.Name, folder);
+        using var p = Watched.Start(Watched.Desktop, display.Name, HostScript.SceneMarker + "FIELD_MAP", TimeSpan.FromMinutes(2),
+            [.. Watched.ThroughLobby(folder), "--frames", FieldFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--click", "MAIN/오브_게임UI/메뉴_사냥터", "--click", "MAIN/오브_게임UI/팝업층/팝업_사냥터/상세정보/버튼_모험하기",
-            "--click", "FIELD_MAP/버튼_자동");
+            "--click", "FIELD_MAP/버튼_자동"]);
         var trace = new List<string>();
         var clock = Stopwatch.StartNew();
         while (!p.HasExited && clock.Elapsed < TimeSpan.FromMinutes(15))
@@ -231,6 +231,37 @@ sealed class Watched : IDisposable
 
     public static string Desktop => Runnable.Of(typeof(StonehuntGame).Assembly.Location, "src/Stonehunt.Desktop");
     public static string Bench => Runnable.Of(typeof(Watched).Assembly.Location, "bench/Stonehunt.Bench");
+
+    /// <summary>The screen-only scenes' program (the host with them added), which prepares the town's save.</summary>
+    public static string Scenes => Runnable.Built("src/Stonehunt.Scenes", "Stonehunt.Scenes.dll");
+
+    /// <summary>
+    /// A save in <paramref name="folder"/> of a level-160 player past the tutorial (the boss demo's), made by the
+    /// scenes' program, so the game itself can then be started on it.
+    /// </summary>
+    public static void PrepareTownSave(string display, string folder)
+    {
+        using var prepare = Start(Scenes, display, HostScript.SceneMarker + "MAIN", TimeSpan.FromMinutes(2),
+            "--mute", "--markers", "--scene", "BOSS_DEMO_EN", "--data-dir", folder);
+        prepare.process.WaitForExit(TimeSpan.FromSeconds(3));
+    }
+
+    /// <summary>The game's arguments that take it from the lobby (consent given, touch) into the town on <paramref name="folder"/>.</summary>
+    public static string[] ThroughLobby(string folder) =>
+    [
+        "--mute", "--markers", "--data-dir", folder,
+        "--click", "LOBBY/오브_이용약관팝업/줄_이용약관/체크_이용약관",
+        "--click", "LOBBY/오브_이용약관팝업/줄_개인정보/체크_개인정보",
+        "--click", "LOBBY/오브_이용약관팝업/오브_확인_활성",
+        "--click", "LOBBY/오브_화면터치",
+    ];
+
+    /// <summary>The game itself, started on a prepared save and walked through the lobby into the town.</summary>
+    public static Watched StartInTown(string display, string folder)
+    {
+        PrepareTownSave(display, folder);
+        return Start(Desktop, display, HostScript.SceneMarker + "MAIN", TimeSpan.FromMinutes(2), ThroughLobby(folder));
+    }
 
     public bool HasExited => process.HasExited;
 
@@ -384,6 +415,16 @@ sealed class Watched : IDisposable
 /// <summary>Where a program's dll can be started with "dotnet": its project's own Release build, else where it was loaded from.</summary>
 static class Runnable
 {
+    public static string Built(string project, string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, project, "bin", "Release", "net10.0", name);
+            if (File.Exists(candidate) && File.Exists(Path.ChangeExtension(candidate, ".runtimeconfig.json"))) return candidate;
+        }
+        throw new FileNotFoundException($"No Release build of {name}; build {project} in Release first.");
+    }
+
     public static string Of(string located, string project)
     {
         var name = Path.GetFileName(located);
