@@ -14,6 +14,18 @@ public static class Program
             bare.Run();
             return;
         }
+        // The idle town's floor, and the memory floor with the embedded server beside it.
+        if (args is [BarePictureWindowGame.Argument, var rate])
+        {
+            using var picture = new BarePictureWindowGame(int.Parse(rate, System.Globalization.CultureInfo.InvariantCulture));
+            picture.Run();
+            return;
+        }
+        if (args is [BareWindowAndServerArgument.Name, var folder])
+        {
+            BareWindowAndServerArgument.Run(folder);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -34,6 +34,7 @@ public static class Program
         try
         {
             options = options with { DataDir = HostOptions.PrepareDataFolder(options.DataDir, Environment.GetEnvironmentVariable) };
+            Rendering.SoftwareRasteriser.LimitThreads();
             // Held until the process ends; the kernel lets it go even when the process is killed.
             using var folderLock = DataFolderLock.TryTake(options.DataDir!, out var lockWhy);
             if (folderLock is null)

@@ -24,6 +24,35 @@ public sealed class LifecycleTests : HostTest
     }
 
     [Fact]
+    public void Components_waiting_many_frames_start_in_the_order_they_awoke_once_their_objects_are_activated()
+    {
+        var a = new GameObject("A");
+        var b = new GameObject("B");
+        a.SetActive(false);
+        b.SetActive(false);
+        a.AddComponent<Recorder>();
+        b.AddComponent<Recorder>();
+        Host.StepFrames(5);
+
+        // Woken in the other order, in one frame.
+        b.SetActive(true);
+        a.SetActive(true);
+        Trace.Clear();
+        Host.Step();
+        Assert.Equal(new[] { "Start A", "Start B", "Update A", "Update B" }, Trace.Lines);
+
+        // A component switched off before it ever started waits too, and starts when switched back on.
+        var c = new GameObject("C").AddComponent<Recorder>();
+        c.Enabled = false;
+        Host.StepFrames(5);
+        Assert.DoesNotContain("Start C", Trace.Lines);
+        c.Enabled = true;
+        Trace.Clear();
+        Host.Step();
+        Assert.Equal("Start C", Trace.Lines.First(l => l.EndsWith(" C", StringComparison.Ordinal) && !l.StartsWith("OnEnable", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Start_runs_once_before_the_first_update_even_for_components_added_during_update()
     {
         var spawner = new GameObject("S").AddComponent<SpawnsInUpdate>();

@@ -26,7 +26,10 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         this.fonts = fonts;
         Atlas = atlas;
         batch = new QuadBatch(device);
+        isOpaque = name => Atlas.Get(name).Opaque;
     }
+
+    readonly Func<string, bool> isOpaque;
 
     public SpriteAtlas Atlas { get; }
 
@@ -53,15 +56,23 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         batch.ResetCounters();
         device.Viewport = new Viewport(0, 0, width, height);
         CollectViews(frame, width, height);
-        var ordered = views.OrderBy(v => v.Depth).ToList();
-        views.Clear();
-        views.AddRange(ordered);
+        // By depth, keeping the given order among equals (an insertion sort: a frame has a handful of cameras).
+        for (var i = 1; i < views.Count; i++)
+        {
+            var v = views[i];
+            var j = i - 1;
+            for (; j >= 0 && views[j].Depth > v.Depth; j--) views[j + 1] = views[j];
+            views[j + 1] = v;
+        }
         RememberSceneViews(width, height);
         var white = Atlas.Get("white");
         // Where no camera draws stays black; a first camera over the whole target clears it in one go.
         var first = views.Count > 0 ? ToPixels(views[0].Viewport, width, height) : Rectangle.Empty;
         var clearedWhole = views.Count > 0 && views[0].Clear is not null && first == new Rectangle(0, 0, width, height);
-        device.Clear(clearedWhole ? Premul(views[0].Clear!.Value, 1f) : Color.Black);
+        // A backdrop that paints every pixel of the whole target first makes the clear a wasted pass over the screen.
+        var paintedWhole = clearedWhole && views[0].DrawsScene && StartsWithOpaqueBackdrop(frame.Commands, isOpaque);
+        SkippedClear = paintedWhole;
+        if (!paintedWhole) device.Clear(clearedWhole ? Premul(views[0].Clear!.Value, 1f) : Color.Black);
         for (var i = 0; i < views.Count; i++)
         {
             var view = views[i];
@@ -77,6 +88,28 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         device.Viewport = new Viewport(0, 0, width, height);
         LastDrawCalls = batch.DrawCalls;
         LastQuads = batch.QuadsDrawn;
+    }
+
+    /// <summary>The last frame's first picture covered the whole target opaquely, so the target was not cleared first.</summary>
+    public bool SkippedClear { get; private set; }
+
+    /// <summary>Below this many square design units an opaque piece is blended like the rest, so it does not split the batch.</summary>
+    const float SolidArea = DesignSpace.Width * DesignSpace.Height / 16f;
+
+    /// <summary>The first thing drawn is an opaque picture, unrotated, covering the whole design space and unclipped.</summary>
+    internal static bool StartsWithOpaqueBackdrop(List<DrawCommand> commands, Func<string, bool> opaque)
+    {
+        foreach (var c in commands)
+        {
+            if (c.Kind != DrawKind.Sprite) return false;
+            if (c.Sprite is null || c.Alpha <= 0f || c.Rect.Width <= 0f || c.Rect.Height <= 0f) continue;
+            var r = c.Rect;
+            return c.Alpha >= 1f && c.Colour.A == 255 && c.BottomColour.A == 255 && c.Rotation == 0f
+                && (c.Fill == FillMethod.None || c.FillAmount >= 1f)
+                && r.Left <= 0f && r.Top <= 0f && r.Right >= DesignSpace.Width && r.Bottom >= DesignSpace.Height
+                && opaque(c.Sprite);
+        }
+        return false;
     }
 
     readonly List<(Rectangle Pixels, int Depth)> sceneViews = new();
@@ -139,11 +172,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
+    readonly Stack<RectF> clips = new();
+
     void DrawCommands(List<DrawCommand> commands, Rectangle viewport)
     {
         var sx = viewport.Width / DesignSpace.Width;
         var sy = viewport.Height / DesignSpace.Height;
-        var clips = new Stack<RectF>();
+        clips.Clear();
         for (var i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
@@ -272,7 +307,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var tr = new VertexPositionColorTexture(new XnaVector3(corners.TR, 0f), ct, new XnaVector2(u1 / tw, v0 / th));
         var bl = new VertexPositionColorTexture(new XnaVector3(corners.BL, 0f), cb, new XnaVector2(u0 / tw, v1 / th));
         var br = new VertexPositionColorTexture(new XnaVector3(corners.BR, 0f), cb, new XnaVector2(u1 / tw, v1 / th));
-        batch.DrawQuad(region.Page, ref tl, ref tr, ref bl, ref br);
+        // Large opaque pieces (backdrops, solid fills) skip blending: the software rasteriser then never reads the target back.
+        var solid = region.Opaque && ct.A == 255 && cb.A == 255 && (x1 - x0) * (y1 - y0) >= SolidArea;
+        batch.DrawQuad(region.Page, ref tl, ref tr, ref bl, ref br, solid);
     }
 
     static Corners Turn(in DrawCommand c, Corners k)

@@ -19,6 +19,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     readonly RasterizerState scissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     readonly RasterizerState scissorOff = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     Texture2D? texture;
+    bool opaque;
     int quads;
     Rectangle? scissor;
 
@@ -57,6 +58,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         effect.View = Matrix.Identity;
         effect.Projection = Matrix.CreateOrthographicOffCenter(0f, width, height, 0f, 0f, 1f);
         texture = null;
+        opaque = false;
         quads = 0;
         scissor = null;
     }
@@ -70,12 +72,21 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     }
 
     public void DrawQuad(Texture2D tex, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
-        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight) =>
+        DrawQuad(tex, ref topLeft, ref topRight, ref bottomLeft, ref bottomRight, false);
+
+    /// <summary>
+    /// A quad; <paramref name="solid"/> says every pixel it covers is fully opaque, so it is drawn without
+    /// blending (the same picture, without reading back what lies under it).
+    /// </summary>
+    public void DrawQuad(Texture2D tex, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight, bool solid)
     {
-        if (!ReferenceEquals(tex, texture) || quads == MaxQuads)
+        if (!ReferenceEquals(tex, texture) || solid != opaque || quads == MaxQuads)
         {
             Flush();
             texture = tex;
+            opaque = solid;
         }
         var v = quads * 4;
         vertices[v] = topLeft;
@@ -95,7 +106,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
             return;
         }
         var d = GraphicsDevice;
-        d.BlendState = BlendState.AlphaBlend;
+        d.BlendState = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
         d.DepthStencilState = DepthStencilState.None;
         d.SamplerStates[0] = SamplerState.LinearClamp;
         if (scissor is { } s)

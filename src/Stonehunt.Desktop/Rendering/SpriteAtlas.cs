@@ -4,8 +4,11 @@ using Stonehunt.Desktop.Art;
 
 namespace Stonehunt.Desktop.Rendering;
 
-/// <summary>Where a generated sprite lives: its atlas page, its pixels there and its slice borders.</summary>
-public sealed record SpriteRegion(Texture2D Page, Rectangle Source, SliceBorder Border)
+/// <summary>
+/// Where a generated sprite lives: its atlas page, its pixels there and its slice borders; <paramref name="Opaque"/>
+/// when every one of its pixels is fully opaque (a backdrop), so it can be drawn without blending.
+/// </summary>
+public sealed record SpriteRegion(Texture2D Page, Rectangle Source, SliceBorder Border, bool Opaque = false)
 {
     public int Width => Source.Width;
     public int Height => Source.Height;
@@ -19,7 +22,17 @@ public sealed record SpriteRegion(Texture2D Page, Rectangle Source, SliceBorder 
 public sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
+
+    /// <summary>
+    /// Pages after the first are this size unless a picture needs a full one: they hold what did not fit, usually
+    /// a screen's last few pictures, and a quarter of a full page is a quarter of its memory.
+    /// </summary>
+    public const int LaterPageSize = 1024;
+
     const int Pad = 2;
+
+    /// <summary>Rows of zeros uploaded at a time to empty a new page.</summary>
+    const int ZeroRows = 64;
 
     readonly GraphicsDevice device;
     readonly SpriteFactory factory;
@@ -29,6 +42,7 @@ public sealed class SpriteAtlas : IDisposable
     sealed class Page(Texture2D texture, int limitY)
     {
         public readonly Texture2D Texture = texture;
+        public readonly int Size = texture.Width;
         public readonly int LimitY = limitY;
         public int X = Pad, Y = Pad, ShelfHeight;
     }
@@ -62,10 +76,10 @@ public sealed class SpriteAtlas : IDisposable
         var page = pages[^1];
         if (!Fits(page, w, h))
         {
-            page = NewPage(PageSize);
+            page = NewPage(w + 2 * Pad <= LaterPageSize && h + 2 * Pad <= LaterPageSize ? LaterPageSize : PageSize);
             pages.Add(page);
         }
-        if (page.X + w + Pad > PageSize)
+        if (page.X + w + Pad > page.Size)
         {
             page.X = Pad;
             page.Y += page.ShelfHeight + Pad;
@@ -76,7 +90,7 @@ public sealed class SpriteAtlas : IDisposable
         page.Texture.SetData(0, rect, pixels, 0, pixels.Length);
         page.X += w + Pad;
         page.ShelfHeight = Math.Max(page.ShelfHeight, h);
-        return new SpriteRegion(page.Texture, rect, s.Border);
+        return new SpriteRegion(page.Texture, rect, s.Border, AllOpaque(pixels));
     }
 
     static bool Fits(Page p, int w, int h)
@@ -84,12 +98,20 @@ public sealed class SpriteAtlas : IDisposable
         var x = p.X;
         var y = p.Y;
         var shelf = p.ShelfHeight;
-        if (x + w + Pad > PageSize)
+        if (w + 2 * Pad > p.Size) return false;
+        if (x + w + Pad > p.Size)
         {
             y += shelf + Pad;
             shelf = 0;
         }
         return y + Math.Max(shelf, h) + Pad <= p.LimitY;
+    }
+
+    internal static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return rgba.Length > 0;
     }
 
     static byte[] Crop(GeneratedSprite s, int w, int h)
@@ -114,12 +136,14 @@ public sealed class SpriteAtlas : IDisposable
         return new Page(t, limitY);
     }
 
-    Page NewPage(int limitY)
+    Page NewPage(int size)
     {
-        var t = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
-        // New textures are not guaranteed to be empty on every driver.
-        t.SetData(new byte[PageSize * PageSize * 4]);
-        return new Page(t, limitY);
+        var t = new Texture2D(device, size, size, false, SurfaceFormat.Color);
+        // New textures are not guaranteed to be empty on every driver. Emptied a strip at a time, so the page
+        // never needs a second copy of itself in memory on its way.
+        var zeros = new byte[size * ZeroRows * 4];
+        for (var y = 0; y < size; y += ZeroRows) t.SetData(0, new Rectangle(0, y, size, ZeroRows), zeros, 0, zeros.Length);
+        return new Page(t, size);
     }
 
     public void Dispose()

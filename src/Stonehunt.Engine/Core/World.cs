@@ -12,6 +12,12 @@ internal sealed class World
     private readonly List<Component> _updates = new();
     private readonly List<Component> _lateUpdates = new();
     private readonly List<Component> _pendingStart = new();
+
+    /// <summary>
+    /// Something may have become ready to start since the last start pass: a component awoke or was enabled.
+    /// Otherwise everything still waiting sits on an inactive object or is disabled, and the pass is skipped.
+    /// </summary>
+    private bool _startsDue;
     private RoutineSlot[] _slots = new RoutineSlot[16];
     private int _slotCount;
     private readonly List<Component>[] _tickers = { new(), new(), new() };
@@ -72,6 +78,7 @@ internal sealed class World
             }
             c.Awoken = true;
             _pendingStart.Add(c);
+            _startsDue = true;
             c.InvokeAwake();
         }
         catch (Exception e)
@@ -127,6 +134,7 @@ internal sealed class World
         if (want != c.EnabledState)
         {
             c.EnabledState = want;
+            if (want) _startsDue = true;
             try
             {
                 if (want)
@@ -391,10 +399,12 @@ internal sealed class World
     internal void RunStarts()
     {
         var list = _pendingStart;
-        if (list.Count == 0)
+        if (list.Count == 0 || !_startsDue)
         {
             return;
         }
+        // Cleared first: what the starts below awake or enable is seen by the next pass.
+        _startsDue = false;
         int keep = 0;
         for (int i = 0; i < list.Count; i++)
         {
@@ -405,7 +415,10 @@ internal sealed class World
             }
             if (!c.EnabledState || c.Doomed)
             {
-                list[keep++] = c;
+                // Components on inactive objects wait here for many frames: only a real move is written, as a
+                // store into the list's array is checked and barriered on every write.
+                if (keep != i) list[keep] = c;
+                keep++;
                 continue;
             }
             c.Started = true;
@@ -418,7 +431,7 @@ internal sealed class World
                 Host.Report(e, "Start of " + c);
             }
         }
-        list.RemoveRange(keep, list.Count - keep);
+        if (keep < list.Count) list.RemoveRange(keep, list.Count - keep);
     }
 
     private enum Pass
