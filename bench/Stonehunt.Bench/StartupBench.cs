@@ -68,41 +68,10 @@ public class StartupBench
         Run(desktop, HostScript.SceneMarker + "MAIN", TimeSpan.FromMinutes(1), "--mute", "--markers",
             "--click", "LOBBY/오브_화면터치", "--until", "MAIN/오브_게임UI/메뉴_캐릭터", "--data-dir", laterStart);
 
-    /// <summary>Starts the program, returns once it has written <paramref name="marker"/>, then ends it.</summary>
+    /// <summary>Starts the program offscreen, returns once it has written <paramref name="marker"/>, then ends it.</summary>
     static void Run(string dll, string marker, TimeSpan limit, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
-        psi.Environment["SDL_AUDIODRIVER"] = "dummy";
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
-        var seen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null) seen.TrySetException(new InvalidOperationException($"{Path.GetFileName(dll)} ended before \"{marker}\"."));
-            else if (e.Data.StartsWith(marker, StringComparison.Ordinal)) seen.TrySetResult();
-        };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        try
-        {
-            if (!seen.Task.Wait(limit)) throw new TimeoutException($"No \"{marker}\" within {limit.TotalSeconds} s.");
-        }
-        finally
-        {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-        }
+        using var program = Watched.Start(dll, null, marker, limit, args);
     }
 
     /// <summary>

@@ -265,7 +265,8 @@ sealed class Watched : IDisposable
 
     public bool HasExited => process.HasExited;
 
-    public static Watched Start(string dll, string display, string marker, TimeSpan limit, params string[] args)
+    /// <summary>Starts <paramref name="dll"/> in the X server <paramref name="display"/> (offscreen when null) and returns once it has written <paramref name="marker"/>.</summary>
+    public static Watched Start(string dll, string? display, string marker, TimeSpan limit, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -276,8 +277,16 @@ sealed class Watched : IDisposable
         };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment.Remove("SDL_VIDEODRIVER");
+        if (display is null)
+        {
+            psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
+            psi.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            psi.Environment["DISPLAY"] = display;
+            psi.Environment.Remove("SDL_VIDEODRIVER");
+        }
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
         var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
