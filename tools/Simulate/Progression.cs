@@ -88,7 +88,8 @@ sealed class Progression
     /// One frame. The local server answers within a few milliseconds: a frame that sent a request waits for the
     /// reply here rather than let the game run on hundreds of frames a wall second, so replies come about as soon
     /// as on a player's fast connection. Which frame a reply lands on still depends on the machine, so two runs of
-    /// one seed part ways after a while; compare runs of several seeds.
+    /// one seed part ways after a while; compare runs of several seeds. A reply slower than 20 wall seconds (a
+    /// machine under heavy load) lets the game run on and meet its own time-out.
     /// </summary>
     private void Frame()
     {
@@ -98,7 +99,7 @@ sealed class Progression
         _sent = GameHttp.보낸요청수;
         var waited = Stopwatch.StartNew();
         do Thread.Sleep(1);
-        while ((Volatile.Read(ref _active) > 0 || ThreadPool.PendingWorkItemCount > 0) && waited.ElapsedMilliseconds < 2000);
+        while ((Volatile.Read(ref _active) > 0 || ThreadPool.PendingWorkItemCount > 0) && waited.ElapsedMilliseconds < 20_000);
         Thread.Sleep(1);
     }
 
@@ -139,6 +140,7 @@ sealed class Progression
             _host = host;
             GameSetup.Install(host);
             GameHttp.서버사용대기(host, server.ContinueWith(t => t.Result.BaseAddress, TaskScheduler.Default));
+            server.Wait();   // on a loaded machine the lobby's first check must not run ahead of the server's start
             host.LoadSceneNow(LobbyManager.씬이름);
             if (!Lobby()) return 1;
             var wall = Stopwatch.StartNew();
