@@ -19,15 +19,34 @@ public sealed partial class TableBuilder
     /// Life, attack, defence of a boss that a player entering ground m beats in about
     /// <paramref name="seconds"/> while losing about <paramref name="lifeShare"/> of their life.
     /// </summary>
-    public Foe BossNumbers(int m, double seconds, double lifeShare)
+    public Foe BossNumbers(int m, double seconds, double lifeShare, Tune tune = default)
     {
         Loadout s = Model.Stats(m);
         int d = (int)(0.5 * s.공격);
         double dps = Model.Fights.BossDps(s, BalanceModel.ActiveLevels(m), d);
-        int life = Rounding.Even(dps * seconds);
-        double atk = Model.Fights.BossAttackFor(s, seconds, lifeShare);
+        int life = Rounding.Even(dps * seconds * tune.LifeOrOne);
+        double atk = Model.Fights.BossAttackFor(s, seconds, lifeShare) * tune.AttackOrOne;
         return new Foe(life, Math.Max((int)s.방어 + 1, Rounding.Even(atk)), d);
     }
+
+    /// <summary>
+    /// How much more life and attack a boss needs than the model's player at its ground asks for, as the progression
+    /// run measured it: the run's player at the boss's entry level hits harder or softer than the model's (its
+    /// passives, pets and skills grow at their own pace), so the model alone misses the fight's length.
+    /// </summary>
+    public readonly record struct Tune(double Life, double Attack)
+    {
+        public double LifeOrOne => Life == 0 ? 1 : Life;
+        public double AttackOrOne => Attack == 0 ? 1 : Attack;
+    }
+
+    // measured with --progress --hours 300 --seed 1 and 2: first fights at the entry level against the lengths the
+    // bosses are made for (dragons 50 s, field bosses 45 s, world bosses 90 s)
+    public static readonly Tune[] DragonTune =
+        [new(0.8, 0.85), new(1, 1), new(0.75, 0.85), new(0.45, 0.7), new(0.5, 0.7), new(0.5, 0.8), new(0.6, 0.9), new(0.65, 1), new(0.4, 0.9)];
+    public static readonly Tune[] FieldBossTune = [new(1, 1), new(0.9, 1), new(0.65, 0.8), new(0.4, 0.6), new(0.45, 0.7), new(0.75, 1), new(0.65, 0.8)];
+    // first met at the first open hour after the entry level, 20 to 40 levels past it
+    public static readonly Tune[] WorldBossTune = [new(2.3, 1), new(1, 0.8), new(3, 1), new(2.2, 1), new(1.6, 1), new(0.9, 1), new(0.5, 1)];
 
     /// <summary>The columns every boss and dungeon table shares.</summary>
     private readonly record struct Head(string Key, int Index, int Stage, string Text, string Image, Foe Foe, int Level);
@@ -68,7 +87,7 @@ public sealed partial class TableBuilder
         for (int s = 1; s <= DragonMap.Length; s++)
         {
             int m = DragonMap[s - 1];
-            Foe f = BossNumbers(m, 50, 0.7);
+            Foe f = BossNumbers(m, 50, 0.7, DragonTune[s - 1]);
             int lo = (s + 1) / 3, hi = 1 + (2 * s) / 3;            // dragon parts per victory
             Head h = BossHead($"MON_D_{s}", (s - 1) % 5, s, $"번역_몹_D_{s}", Names.Dragons[s - 1], $"mon_d_{s}",
                 f, GateLevel(m, s == 1 ? 10 : null));
@@ -117,7 +136,7 @@ public sealed partial class TableBuilder
         for (int s = 1; s <= FieldBossMap.Length; s++)
         {
             int m = FieldBossMap[s - 1];
-            Foe f = BossNumbers(m, 45, 0.6);
+            Foe f = BossNumbers(m, 45, 0.6, FieldBossTune[s - 1]);
             var r = FieldBossRewards[s - 1];
             Head h = BossHead($"MON_FB_{s}", (s - 1) % 5, s, $"번역_몹_FB_{s}", Names.FieldBosses[s - 1], $"mon_fb_{s}",
                 f, GateLevel(m, s == 1 ? 15 : null));
@@ -141,7 +160,7 @@ public sealed partial class TableBuilder
         for (int s = 1; s <= WorldBossMap.Length; s++)
         {
             int m = WorldBossMap[s - 1];
-            Foe f = BossNumbers(m, 90, 0.8);   // two tries a day: a long, hard fight
+            Foe f = BossNumbers(m, 90, 0.8, WorldBossTune[s - 1]);   // two tries a day: a long, hard fight
             var r = WorldBossRewards[s - 1];
             Head h = BossHead($"MON_WB_{s}", (s - 1) % 5, s, $"번역_몹_WB_{s}", Names.WorldBosses[s - 1], $"mon_wb_{s}",
                 f, GateLevel(m, null));

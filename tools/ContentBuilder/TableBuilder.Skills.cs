@@ -61,11 +61,15 @@ public sealed partial class TableBuilder
         {
             double hours = BalanceModel.HoursToLevel(level + 1) - BalanceModel.HoursToLevel(level);
             // the first levels come between the tutorial's town visits, where the rate of the model is not reached
-            // (the progression run took 32 minutes to level 10 on the model's curve): up to level 20 they ask less
+            // (the progression run took 32 minutes to level 10 on the model's curve): up to level 20 they ask less,
+            // levels 20..35 nearly a third more (the bosses, beaten at their entry, pay ahead of the model there),
             // and every level asks for 80 %: the run kills at about that share of the model's rate (deaths, town
-            // visits); levels 45..100 a quarter less again, where its gear lags the model's most (grades 4 and 5)
+            // visits); levels 45..100 less again, where its gear lags the model's most (grades 4 and 5), and from
+            // level 150 an eighth less, where its passives have outgrown the model's
             double middle = level < 35 || level > 130 ? 0.0 : level < 45 ? (level - 35) / 10.0 : level <= 100 ? 1.0 : (130 - level) / 30.0;
-            double early = (level < 20 ? 0.45 + 0.55 * (level - 1) / 19.0 : 1.0) * 0.8 * (1.0 - 0.25 * middle);
+            double start = level < 20 ? 0.45 + 0.85 * (level - 1) / 19.0 : level <= 35 ? 1.3 : level < 45 ? 1.3 - 0.3 * (level - 35) / 10.0 : 1.0;
+            double late = level < 150 ? 1.0 : level < 180 ? 1.0 - 0.12 * (level - 150) / 30.0 : 0.88;
+            double early = start * 0.8 * (1.0 - 0.22 * middle) * late;
             // at least 5: more than the first ground's best kill pays, so no single kill passes a level
             long need = Math.Max(5L, (long)Math.Round(ExpRate(BalanceModel.HoursToLevel(level)) * hours * early, MidpointRounding.ToEven));
             if (needs.Count > 0) need = Math.Max(need, needs[^1]);

@@ -22,13 +22,15 @@ using Stonehunt.Server;
 //  7. put half the gold, less what the next weapon stone costs once its materials are there, into attack, defence
 //     and life (from level 40 also the crit and pierce passives), one level at a time, cheapest first; every
 //     ancient coin into the active skills, cheapest level first;
-//  8. fight the highest mine stage, dragon, world boss and the two highest field bosses whose entry level it has
-//     (ticket, countdown and entry hours allowing; the dungeon the current quest names first, and through the
-//     tutorial only that one), auto attack and every skill as soon as it is ready; a lost fight waits an hour;
-//     nothing of this before the first weapon stone is worn;
+//  8. fight what its level has opened, ticket, countdown and entry hours allowing, auto attack and every skill as
+//     soon as it is ready: a mine stage or dragon never tried takes the next ticket (the lowest first); the tickets
+//     beyond one for each stage not yet tried that opens within 30 levels alternate between the mine and the
+//     dragons, each taking its lowest stage not yet beaten, else its highest; the lowest field boss not yet beaten, else the two highest; in the world boss's hours the lowest
+//     not yet beaten, else (only at 20:00, so a try is kept for a boss that opens in between) the highest. Through the tutorial only the dungeon the current quest names; nothing of
+//     this before the first weapon stone is worn; a lost fight waits an hour;
 //  9. hunt the newest opened ground with auto attack; leave it when its book is full, when a quest can be claimed,
-//     a play-time reward is ready or the dungeon or boss the current quest names has opened, every 20 minutes for the
-//     chores above, or when it falls. A visit wins the ground when it kills ten or never falls; if the newest ground
+//     a play-time reward is ready, the dungeon or boss the current quest names or a fight never tried has opened,
+//     every 20 minutes for the chores above, or when it falls. A visit wins the ground when it kills ten or never falls; if the newest ground
 //     is lost in three visits running, hunt the one before it for an hour.
 // The local server's clock runs with the game's time, so days (attendance, daily missions, the world boss's hours)
 // pass as play time passes.
@@ -86,7 +88,8 @@ sealed class Progression
     /// One frame. The local server answers within a few milliseconds: a frame that sent a request waits for the
     /// reply here rather than let the game run on hundreds of frames a wall second, so replies come about as soon
     /// as on a player's fast connection. Which frame a reply lands on still depends on the machine, so two runs of
-    /// one seed part ways after a while; compare runs of several seeds.
+    /// one seed part ways after a while; compare runs of several seeds. A reply slower than 20 wall seconds (a
+    /// machine under heavy load) lets the game run on and meet its own time-out.
     /// </summary>
     private void Frame()
     {
@@ -96,7 +99,7 @@ sealed class Progression
         _sent = GameHttp.보낸요청수;
         var waited = Stopwatch.StartNew();
         do Thread.Sleep(1);
-        while ((Volatile.Read(ref _active) > 0 || ThreadPool.PendingWorkItemCount > 0) && waited.ElapsedMilliseconds < 2000);
+        while ((Volatile.Read(ref _active) > 0 || ThreadPool.PendingWorkItemCount > 0) && waited.ElapsedMilliseconds < 20_000);
         Thread.Sleep(1);
     }
 
@@ -137,6 +140,7 @@ sealed class Progression
             _host = host;
             GameSetup.Install(host);
             GameHttp.서버사용대기(host, server.ContinueWith(t => t.Result.BaseAddress, TaskScheduler.Default));
+            server.Wait();   // on a loaded machine the lobby's first check must not run ahead of the server's start
             host.LoadSceneNow(LobbyManager.씬이름);
             if (!Lobby()) return 1;
             var wall = Stopwatch.StartNew();
@@ -282,6 +286,9 @@ sealed class Progression
     private void Town()
     {
         if (GameSettingManager.매니저 is not { 설정완료: true }) return;
+        // a fight being entered: the next chore waits for its scene, or a second entry would spend a second ticket
+        if ((DungeonManager.매니저 is { 입장중: true } || BossManager.매니저 is { 입장중: true } or { 서버요청중: true }) && _entering++ < 900) return;
+        _entering = 0;
         if (_stepWait > 0)
         {
             _stepWait--;
@@ -395,6 +402,7 @@ sealed class Progression
     }
 
     private string _choresQuest = "";
+    private int _entering;
 
     /// <summary>Something in town waits for the player: a finished quest to claim, or the dungeon or boss the current quest names is open.</summary>
     private bool TownWaiting()
@@ -406,6 +414,7 @@ sealed class Progression
         int next = User.접유인덱;
         if (next >= 0 && next < rows.Count && new GDE_PLAYTIME_Data(rows[next].key) is { 보여: false, 남시: <= 0 }) return true;
         if (new GDE_QUEST_Data(q).완료여부) return false;
+        if (_seen.Contains("tutorial done") && NextFight(untriedOnly: true) is not null) return true;
         return q switch
         {
             "QUEST_12" => Have("MAT_15") > 0 && DB_MON_G.매니저!.암호데이터[0].레벨제한 <= lv,
@@ -500,7 +509,8 @@ sealed class Progression
     /// <summary>The day's three dungeon tickets with gems, then a premium pet box when 1,000 gems are left over.</summary>
     private void Shop()
     {
-        int day = (int)Math.Floor((Epoch + TimeSpan.FromSeconds(Seconds)).ToOffset(TimeSpan.FromHours(9)).DateTime.Subtract(DateTime.MinValue).TotalDays);
+        // the shop's daily limit is lifted with the attendance day, on the server's own date
+        int day = (int)Math.Floor((Epoch + TimeSpan.FromSeconds(Seconds)).ToLocalTime().DateTime.Subtract(DateTime.MinValue).TotalDays);
         int gems = GoodsManager.매니저?.보석() ?? 0;
         bool tickets = day != _shopDay && gems >= 100;
         bool box = gems >= 1300;
@@ -928,58 +938,97 @@ sealed class Progression
 
     private bool Ready(string key) => !_nextTry.TryGetValue(key, out double t) || Seconds >= t;
 
-    private bool Fights()
+    private bool Tried(string key) => _bosses.ContainsKey(key);
+
+    private bool Beaten(string key) => _bosses.TryGetValue(key, out var b) && b.FirstWin is not null;
+
+    /// <summary>Of the stages its level has opened and that are ready: the lowest not yet beaten, else the highest.</summary>
+    private string? Stage(IEnumerable<(string Key, int Level)> rows, bool untriedOnly)
     {
         int lv = Level;
-        if (Worn(1) == 0) return false;   // no dungeon or boss with the bare hands: the first crafted weapon comes first
+        var open = rows.Where(r => r.Level <= lv && Ready(r.Key)).Select(r => r.Key).ToList();
+        string? low = open.FirstOrDefault(k => untriedOnly ? !Tried(k) : !Beaten(k));
+        return low ?? (untriedOnly ? null : open.LastOrDefault());
+    }
+
+    private static bool WorldBossHour(double seconds) => (Epoch + TimeSpan.FromSeconds(seconds)).ToLocalTime().Hour is 12 or 20;
+
+    /// <summary>What policy step 8 fights next, or with <paramref name="untriedOnly"/> only a fight never tried.</summary>
+    private (string Key, string Kind)? NextFight(bool untriedOnly = false)
+    {
+        if (Worn(1) == 0) return null;   // no dungeon or boss with the bare hands: the first crafted weapon comes first
+        string quest = User.진행퀘스트 ?? "";
+        bool tutorial = !_seen.Contains("tutorial done");
         if (Have("MAT_15") > 0)
         {
-            var mine = DB_MON_G.매니저!.암호데이터.Where(r => r.레벨제한 <= lv && Ready(r.key)).LastOrDefault();
-            var dragon = DB_MON_D.매니저!.암호데이터.Where(r => r.레벨제한 <= lv && Ready(r.key)).LastOrDefault();
-            // the mine pays the coins the active skills cost; a dragon its parts: alternate, the dragon first when both wait
-            string quest = User.진행퀘스트 ?? "";
-            bool tutorial = !_seen.Contains("tutorial done");
-            string? pick = quest == "QUEST_12" && mine is not null ? mine.key : quest == "QUEST_14" && dragon is not null ? dragon.key
-                : tutorial ? null   // through the tutorial the tickets wait for the quests that ask for a dungeon
-                : dragon is not null && (mine is null || _fights.GetValueOrDefault("dragon").Won + _fights.GetValueOrDefault("dragon").Lost <= _fights.GetValueOrDefault("mine").Won + _fights.GetValueOrDefault("mine").Lost) ? dragon.key : mine?.key;
-            if (pick is not null)
+            var mineRows = DB_MON_G.매니저!.암호데이터.Select(r => (r.key, r.레벨제한)).ToList();
+            var dragonRows = DB_MON_D.매니저!.암호데이터.Select(r => (r.key, r.레벨제한)).ToList();
+            string? pick;
+            if (tutorial)
             {
-                bool isMine = pick.StartsWith("MON_G", StringComparison.Ordinal);
-                string part = isMine ? "고블린광산" : "용의안식처";
-                _battleKey = pick;
+                // through the tutorial the tickets wait for the quests that ask for a dungeon
+                pick = quest == "QUEST_12" ? Stage(mineRows, false) : quest == "QUEST_14" ? Stage(dragonRows, false) : null;
+            }
+            else
+            {
+                pick = Stage(dragonRows, true) ?? Stage(mineRows, true);
+                int soon = mineRows.Concat(dragonRows).Count(r => !Tried(r.Item1) && r.Item2 <= Level + 30);
+                if (pick is null && !untriedOnly && Have("MAT_15") > soon)
+                {
+                    // the mine pays the coins the active skills cost, a dragon its parts: alternate, the dragon first when both wait
+                    string? dragon = Stage(dragonRows, false), mine = Stage(mineRows, false);
+                    var d = _fights.GetValueOrDefault("dragon");
+                    var m = _fights.GetValueOrDefault("mine");
+                    pick = dragon is not null && (mine is null || d.Won + d.Lost <= m.Won + m.Lost) ? dragon : mine;
+                }
+            }
+            if (pick is not null) return (pick, pick.StartsWith("MON_G", StringComparison.Ordinal) ? "mine" : "dragon");
+        }
+        int lv = Level;
+        var bosses = DB_MON_FB.매니저!.암호데이터.Where(r => r.레벨제한 <= lv && Ready(r.key) && NumberText.Int32(new GDE_MON_FB_Data(r.key).남은시간, 1) <= 0).ToList();
+        // the lowest not yet beaten, then the two highest: the lower ones pay too little to wait in town for
+        var fb = bosses.FirstOrDefault(r => untriedOnly ? !Tried(r.key) : !Beaten(r.key))
+            ?? (untriedOnly ? null : bosses.FirstOrDefault(r => DB_MON_FB.매니저.암호데이터.Where(x => x.레벨제한 <= lv).Reverse().Take(2).Contains(r)));
+        if (fb is not null) return (fb.key, "field boss");
+        if (NumberText.Int32(User.보스입장권, 0) > 0 && WorldBossHour(Seconds))
+        {
+            bool noon = (Epoch + TimeSpan.FromSeconds(Seconds)).ToLocalTime().Hour == 12;
+            var wbRows = DB_MON_WB.매니저!.암호데이터.Select(r => (r.key, r.레벨제한)).ToList();
+            string? wb = Stage(wbRows, untriedOnly);
+            if (noon && wb is not null && Beaten(wb)) wb = null;
+            if (wb is not null) return (wb, "world boss");
+        }
+        return null;
+    }
+
+    private bool Fights()
+    {
+        if (NextFight() is not var (key, kind)) return false;
+        _battleKey = key;
+        if (_o.Verbose) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {Seconds:0} s L{Level}: fight {key}, {Have("MAT_15")} tickets"));
+        switch (kind)
+        {
+            case "mine" or "dragon":
+                string part = kind == "mine" ? "고블린광산" : "용의안식처";
                 Do("open dungeons", Ui + "메뉴_던전");
-                Do("pick " + pick, () => Under(Layer + "DungeonManager/오브_창/" + part, pick), 200);
-                Do("enter " + pick, Layer + "DungeonManager/오브_창/" + part + "/버튼_입장", 20);
-                _nextTry[pick] = Seconds + 60;
-                return true;
-            }
-        }
-        // the two highest field bosses it may enter: the lower ones pay too little to wait in town for
-        foreach (var r in DB_MON_FB.매니저!.암호데이터.Where(r => r.레벨제한 <= lv).Reverse().Take(2).Where(r => Ready(r.key)))
-        {
-            if (NumberText.Int32(new GDE_MON_FB_Data(r.key).남은시간, 1) > 0) continue;
-            _battleKey = r.key;
-            Do("open bosses", Ui + "메뉴_보스");
-            Do("pick " + r.key, () => Under(Layer + "BossManager/오브_창/필드보스", r.key), 200);
-            Do("enter " + r.key, Layer + "BossManager/오브_창/필드보스/상세/버튼_입장", 20);
-            _nextTry[r.key] = Seconds + 120;
-            return true;
-        }
-        var hour = (Epoch + TimeSpan.FromSeconds(Seconds)).Hour;
-        if (NumberText.Int32(User.보스입장권, 0) > 0 && hour is 12 or 20)
-        {
-            var wb = DB_MON_WB.매니저!.암호데이터.Where(r => r.레벨제한 <= lv && Ready(r.key)).LastOrDefault();
-            if (wb is not null)
-            {
-                _battleKey = wb.key;
+                Do("pick " + key, () => Under(Layer + "DungeonManager/오브_창/" + part, key), 200);
+                Do("enter " + key, Layer + "DungeonManager/오브_창/" + part + "/버튼_입장", 20);
+                _nextTry[key] = Seconds + 60;
+                break;
+            case "field boss":
                 Do("open bosses", Ui + "메뉴_보스");
-                Do("pick " + wb.key, () => Under(Layer + "BossManager/오브_창/월드보스", wb.key), 200);
-                Do("enter " + wb.key, Layer + "BossManager/오브_창/월드보스/상세/버튼_입장", 20);
-                _nextTry[wb.key] = Seconds + 300;
-                return true;
-            }
+                Do("pick " + key, () => Under(Layer + "BossManager/오브_창/필드보스", key), 200);
+                Do("enter " + key, Layer + "BossManager/오브_창/필드보스/상세/버튼_입장", 20);
+                _nextTry[key] = Seconds + 120;
+                break;
+            default:
+                Do("open bosses", Ui + "메뉴_보스");
+                Do("pick " + key, () => Under(Layer + "BossManager/오브_창/월드보스", key), 200);
+                Do("enter " + key, Layer + "BossManager/오브_창/월드보스/상세/버튼_입장", 20);
+                _nextTry[key] = Seconds + 300;
+                break;
         }
-        return false;
+        return true;
     }
 
     private void Battle(string scene)
@@ -1016,7 +1065,7 @@ sealed class Progression
     private sealed class BossLog
     {
         public int FirstTry, Wins, Losses;
-        public (int Level, double Hours)? FirstWin;
+        public (int Level, double Hours, double Seconds, double LifeLost)? FirstWin;
         public double Seconds, LifeLost;
     }
 
@@ -1045,7 +1094,6 @@ sealed class Progression
         var b = _bosses.GetValueOrDefault(_battleKey) ?? (_bosses[_battleKey] = new BossLog { FirstTry = Level });
         if (won)
         {
-            b.FirstWin ??= (Level, Hours);
             var core = scene switch
             {
                 Ctrl_G_D_Manager.씬이름 => Ctrl_G_D_Manager.매니저?.코어,
@@ -1054,8 +1102,11 @@ sealed class Progression
                 _ => Ctrl_WB_Manager.매니저?.보스.코어,
             };
             b.Wins++;
-            b.Seconds += _battleStart < 0 ? 0 : Seconds - _battleStart;
-            if (core is not null) b.LifeLost += 1.0 - core.캐릭현재생명력 / (double)Math.Max(1, core.캐릭최대생명력);
+            double length = _battleStart < 0 ? 0 : Seconds - _battleStart;
+            double lost = core is null ? 0 : 1.0 - core.캐릭현재생명력 / (double)Math.Max(1, core.캐릭최대생명력);
+            b.Seconds += length;
+            b.LifeLost += lost;
+            b.FirstWin ??= (Level, Hours, length, lost);
         }
         else b.Losses++;
         _battleStart = -1;
@@ -1200,13 +1251,13 @@ sealed class Progression
             w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{map,-9} {h,6:0.00} {g.Visits,7} {g.Kills / h,8:0} {g.Deaths / h,9:0.0}  {_arrived.GetValueOrDefault(map)}"));
         }
         w.WriteLine();
-        w.WriteLine("fight      entry  first try  first win (level, time)  won/lost  fight_s  life_lost (the mine: a whole run of ten)");
+        w.WriteLine("fight      entry  first try  first win (level, time)  won/lost  fight_s  life_lost  (first win: fight_s life_lost; the mine: a whole run of ten)");
         foreach (var (key, b) in _bosses.OrderBy(p => p.Key[..6], StringComparer.Ordinal).ThenBy(p => EntryLevel(p.Key)))
         {
             string win = b.FirstWin is { } fw ? string.Create(CultureInfo.InvariantCulture, $"L{fw.Level} at {fw.Hours:0.00} h") : "never";
             double n = Math.Max(1, b.Wins);
             w.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{key,-9} {EntryLevel(key),6} {b.FirstTry,10}  {win,-23} {b.Wins,4}/{b.Losses,-4} {b.Seconds / n,8:0.0} {b.LifeLost / n,10:0.00}"));
+                $"{key,-9} {EntryLevel(key),6} {b.FirstTry,10}  {win,-23} {b.Wins,4}/{b.Losses,-4} {b.Seconds / n,8:0.0} {b.LifeLost / n,10:0.00}  {b.FirstWin?.Seconds ?? 0,8:0.0} {b.FirstWin?.LifeLost ?? 0,9:0.00}"));
         }
         var worn = Inventory().Where(i => i.착용여부).Select(i => $"{i.키값}+{i.강화레벨}");
         w.WriteLine("wearing: " + string.Join(' ', worn) + "; passives " + string.Join(',', DB_P_SKILL.매니저!.암호데이터.Select(r => new GDE_P_SKILL_Data(r.key).레벨)));

@@ -67,7 +67,7 @@ public sealed class TableResourceTests : TableTestBase
         Assert.Equal(["PET_9", "PET_11"], DB_PET_C.매니저!.데이터("PET_C_1")!.수집키값);
         Assert.NotNull(DB_STONE_AO.매니저!.데이터(DB_STONE.매니저!.데이터("STONE_1")!.추옵키값));
         Assert.Null(DB_STONE_AO.매니저!.데이터("AO_99"));
-        Assert.Equal(34L, DB_EXP.매니저!.암호데이터[5 - 1].경험치);
+        Assert.Equal(38L, DB_EXP.매니저!.암호데이터[5 - 1].경험치);
         Assert.False(DB_MAP_F.매니저!.데이터("MAP_1_1")!.미스릴원석);
         Assert.True(DB_MAP_F.매니저!.데이터("MAP_1_1")!.가죽);
         Assert.True(DB_MISSION.매니저!.데이터("MISSION_101")!.반복여부);
