@@ -225,6 +225,13 @@ sealed class VirtualX : IDisposable
         {
         }
         xvfb.Dispose();
+        // A killed server leaves its lock and socket behind, which would keep its number taken for the next run.
+        var n = Name.TrimStart(':');
+        foreach (var path in new[] { $"/tmp/.X{n}-lock", $"/tmp/.X11-unix/X{n}" })
+        {
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 }
 
