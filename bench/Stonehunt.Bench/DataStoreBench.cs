@@ -58,12 +58,22 @@ public class DataStoreOpenBench : DataStoreBenchBase
     public int BuildAllRecords() => FullSave.AllRecords().Count;
 }
 
-/// <summary>One save of a full save beside writing and flushing the same bytes with a plain file write.</summary>
+/// <summary>
+/// One save of a full save beside writing and flushing the same bytes with a plain file write. Every side
+/// flushes once. The save writes a new temporary file and renames it over the save (the previous one becomes
+/// the backup), so a crash never leaves a half-written save; <see cref="TempWriteFlushAndReplace"/> is that
+/// much file work alone, with nothing serialised, which shows how much of the save is the file system's.
+/// A flush's time varies with what else reaches the disk, so there are more iterations than by default and
+/// the medians are the figures to compare.
+/// </summary>
 [MemoryDiagnoser]
+[WarmupCount(10)]
+[IterationCount(40)]
 public class DataStoreSaveBench : DataStoreBenchBase
 {
     private byte[] _bytes = [];
     private string _plainPath = "";
+    private string _atomicPath = "";
 
     [GlobalSetup]
     public void SetUp()
@@ -71,6 +81,8 @@ public class DataStoreSaveBench : DataStoreBenchBase
         SetUpFullSave();
         _bytes = File.ReadAllBytes(Store.SaveFilePath);
         _plainPath = Path.Combine(Folder, "plain.bytes");
+        _atomicPath = Path.Combine(Folder, "atomic.bytes");
+        File.WriteAllBytes(_atomicPath, _bytes);
     }
 
     [GlobalCleanup]
@@ -87,6 +99,19 @@ public class DataStoreSaveBench : DataStoreBenchBase
 
     [Benchmark]
     public bool SaveFullSave() => Store.Save();
+
+    /// <summary>The same bytes to a new temporary file, flushed, then renamed over a file that keeps a backup.</summary>
+    [Benchmark]
+    public void TempWriteFlushAndReplace()
+    {
+        string temp = _atomicPath + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+        {
+            stream.Write(_bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Replace(temp, _atomicPath, _atomicPath + ".bak", ignoreMetadataErrors: true);
+    }
 }
 
 /// <summary>Every master item built through its class's listing, and every field written.</summary>

@@ -2,10 +2,6 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
-using Org.BouncyCastle.Crypto.Engines;
-using Org.BouncyCastle.Crypto.Modes;
-using Org.BouncyCastle.Crypto.Paddings;
-using Org.BouncyCastle.Crypto.Parameters;
 
 namespace Stonehunt.Bench;
 
@@ -40,10 +36,8 @@ public class TableLoadBench
         {
             byte[] bytes = Convert.FromBase64String(text);
             byte[] derived = Rfc2898DeriveBytes.Pbkdf2(phrase, bytes.AsSpan(0, 32), 1000, HashAlgorithmName.SHA1, 64);
-            var cipher = new PaddedBufferedBlockCipher(new EcbBlockCipher(new RijndaelEngine(256)), new Pkcs7Padding());
-            cipher.Init(false, new KeyParameter(SHA256.HashData(derived.AsSpan(0, 32))));
-            string json = Encoding.UTF8.GetString(cipher.DoFinal(bytes, 32, bytes.Length - 32));
-            using JsonDocument doc = JsonDocument.Parse(json);
+            new Rijndael256(SHA256.HashData(derived.AsSpan(0, 32))).Decrypt(bytes.AsSpan(32));
+            using JsonDocument doc = JsonDocument.Parse(bytes.AsMemory(32, bytes.Length - 32 - bytes[^1]));
             rows += doc.RootElement.GetArrayLength();
         }
         return rows;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
 using Stonehunt.Engine;
 
 namespace Stonehunt.Bench;
@@ -11,11 +13,21 @@ namespace Stonehunt.Bench;
 /// decipher and parse). Goal: no set-up frame above 1.5x that floor, since the set-up does at most one piece of
 /// work a frame. The set-up's frame times are printed at setup, the slowest with what it did. DB_MON_F's own load
 /// is measured beside them: its text is the largest of the shipped tables.
+/// Every side runs optimised code: a method is compiled fully after its 30th call with no quiet time first, and
+/// the set-up calls both table loads well past that before anything is measured, so the ratio does not follow
+/// which side the tiered compiler reached first.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
+[Config(typeof(WarmConfig))]
 public class TownSetupBench
 {
+    private sealed class WarmConfig : ManualConfig
+    {
+        public WarmConfig() =>
+            AddJob(Job.Default.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")).WithId("Warm"));
+    }
+
     private string _phrase = "";
     private string _expText = "";
     private string _monText = "";
@@ -63,6 +75,14 @@ public class TownSetupBench
         Console.WriteLine($"// scene build {build:F2} ms; {frames} set-up frames; slowest (median of {runs.Count}) frame {_slowestFrame} ({did[slowest]}) {medians[slowest]:F2} ms");
         foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => medians[i]).Take(6))
             Console.WriteLine($"//   frame {i + 1,4}: {medians[i],7:F3} ms  {did[i]}");
+        for (int i = 0; i < 60; i++)
+        {
+            DbExpLoadFloor();
+            DbMonFLoad();
+        }
+        GameTable.암호공급 = GameTable.클라이언트암호;
+        // The promoted code is compiled on a background thread.
+        Thread.Sleep(500);
     }
 
     private void Fresh()

@@ -189,10 +189,16 @@ sealed class VirtualX : IDisposable
     public string Name { get; }
     public int Pid => xvfb.Id;
 
+    /// <summary>
+    /// An X server on a free display: the number in STONEHUNT_BENCH_DISPLAY when set (a machine shared by
+    /// several people hands out display numbers), else one of 600-919 at random.
+    /// </summary>
     public static VirtualX Start()
     {
-        var first = 600 + Random.Shared.Next(300);
-        for (var n = first; n < first + 20; n++)
+        var asked = int.TryParse(Environment.GetEnvironmentVariable("STONEHUNT_BENCH_DISPLAY")?.TrimStart(':'),
+            System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var given);
+        var first = asked ? given : 600 + Random.Shared.Next(300);
+        for (var n = first; n < first + (asked ? 1 : 20); n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -219,6 +225,13 @@ sealed class VirtualX : IDisposable
         {
         }
         xvfb.Dispose();
+        // A killed server leaves its lock and socket behind, which would keep its number taken for the next run.
+        var n = Name.TrimStart(':');
+        foreach (var path in new[] { $"/tmp/.X{n}-lock", $"/tmp/.X11-unix/X{n}" })
+        {
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 }
 

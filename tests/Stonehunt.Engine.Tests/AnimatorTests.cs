@@ -289,6 +289,30 @@ public sealed class AnimatorTests : HostTest
     }
 
     [Fact]
+    public void Each_event_goes_to_the_receivers_there_when_it_fires()
+    {
+        var a = Make(BattleControllers.Character());
+        var first = a.GameObject.AddComponent<AddingReceiver>();
+        Host.Step();
+        a.SetTrigger("atk_1");
+        Host.StepFrames(20);
+        Assert.Equal(new[] { "사운드_공격", "캐릭_일반_몹공격" }, first.Names);
+        // Added by the first event's handler: not given that event, given the next.
+        Assert.Equal(new[] { "캐릭_일반_몹공격" }, Assert.Single(a.GameObject.GetComponents<Receiver>()).Names);
+    }
+
+    private sealed class AddingReceiver : Component, IAnimationEventReceiver
+    {
+        public List<string> Names { get; } = new();
+
+        public void OnAnimationEvent(string name)
+        {
+            Names.Add(name);
+            if (Names.Count == 1) GameObject.AddComponent<Receiver>();
+        }
+    }
+
+    [Fact]
     public void Controllers_with_unknown_states_or_events_outside_the_clip_are_refused()
     {
         var c = new AnimatorController("bad");

@@ -177,9 +177,18 @@ public sealed class Animator : Component
     private void Dispatch(string name)
     {
         AnimationEvent?.Invoke(name);
-        foreach (var receiver in GameObject.GetComponents<IAnimationEventReceiver>())
+        var receivers = ScratchList<IAnimationEventReceiver>.Rent();
+        try
         {
-            receiver.OnAnimationEvent(name);
+            GameObject.CollectComponents(receivers);
+            foreach (var receiver in receivers)
+            {
+                receiver.OnAnimationEvent(name);
+            }
+        }
+        finally
+        {
+            ScratchList<IAnimationEventReceiver>.Return(receivers);
         }
     }
 
@@ -191,8 +200,10 @@ public sealed class Animator : Component
         }
         var st = _state!;
         atEnd |= !st.Loop && _time + TimeEpsilon >= st.Length;
-        foreach (var tr in _controller!.Transitions)
+        var transitions = _controller!.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var tr = transitions[i];
             if (!_triggers.Contains(tr.Trigger) || (tr.From is not null && tr.From != st.Name))
             {
                 continue;
@@ -237,9 +248,21 @@ public sealed class Animator : Component
     private void NotifyEnter(AnimatorStateDef s)
     {
         var info = Info(s);
-        foreach (var b in _behaviours.ToArray())
+        if (_behaviours.Count > 0)
         {
-            b.OnStateEnter(this, info);
+            var behaviours = ScratchList<StateMachineBehaviour>.Rent();
+            try
+            {
+                behaviours.AddRange(_behaviours);
+                foreach (var b in behaviours)
+                {
+                    b.OnStateEnter(this, info);
+                }
+            }
+            finally
+            {
+                ScratchList<StateMachineBehaviour>.Return(behaviours);
+            }
         }
         StateEntered?.Invoke(this, info);
     }
@@ -247,9 +270,21 @@ public sealed class Animator : Component
     private void NotifyExit(AnimatorStateDef s)
     {
         var info = Info(s);
-        foreach (var b in _behaviours.ToArray())
+        if (_behaviours.Count > 0)
         {
-            b.OnStateExit(this, info);
+            var behaviours = ScratchList<StateMachineBehaviour>.Rent();
+            try
+            {
+                behaviours.AddRange(_behaviours);
+                foreach (var b in behaviours)
+                {
+                    b.OnStateExit(this, info);
+                }
+            }
+            finally
+            {
+                ScratchList<StateMachineBehaviour>.Return(behaviours);
+            }
         }
         StateExited?.Invoke(this, info);
     }

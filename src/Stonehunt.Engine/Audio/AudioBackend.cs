@@ -41,8 +41,16 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>Clip names in play order.</summary>
     public IReadOnlyList<string> Played => _played;
 
-    public IAudioClip? GetClip(string name) =>
-        string.IsNullOrEmpty(name) ? null : new NullClip(name, ClipLengths.TryGetValue(name, out var l) ? l : DefaultLength);
+    // One clip a name and length, as a real backend keeps its clips, so playing a sound again makes none.
+    private readonly Dictionary<string, NullClip> _clips = new(StringComparer.Ordinal);
+
+    public IAudioClip? GetClip(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        float length = ClipLengths.TryGetValue(name, out var l) ? l : DefaultLength;
+        if (_clips.TryGetValue(name, out var clip) && clip.Length.Equals(length)) return clip;
+        return _clips[name] = new NullClip(name, length);
+    }
 
     public IAudioVoice Play(IAudioClip clip, bool loop, float volume)
     {

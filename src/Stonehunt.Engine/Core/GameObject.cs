@@ -224,6 +224,13 @@ public sealed class GameObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
+        CollectComponents(list);
+        return list;
+    }
+
+    /// <summary>The components of type T added to <paramref name="list"/>, as <see cref="GetComponents{T}"/> lists them.</summary>
+    internal void CollectComponents<T>(List<T> list) where T : class
+    {
         foreach (var c in ComponentList)
         {
             if (!c.DestroyedFlag && c is T t)
@@ -231,7 +238,6 @@ public sealed class GameObject
                 list.Add(t);
             }
         }
-        return list;
     }
 
     /// <summary>This object first, then its descendants depth first; inactive ones only when asked.</summary>
@@ -264,7 +270,8 @@ public sealed class GameObject
         return list;
     }
 
-    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    /// <summary>The components <see cref="GetComponentsInChildren{T}"/> lists, added to <paramref name="list"/>.</summary>
+    internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchyCached)
         {

@@ -165,15 +165,22 @@ internal sealed class World
         {
             return;
         }
-        var changed = new List<GameObject>();
-        SetActiveCached(go, now, changed);
-        foreach (var node in changed)
+        var changed = ScratchList<GameObject>.Rent();
+        try
         {
-            var comps = node.ComponentList;
-            for (int i = 0; i < comps.Count; i++)
+            SetActiveCached(go, now, changed);
+            foreach (var node in changed)
             {
-                SyncEnabled(comps[i], stopRoutinesWhenInactive: true);
+                var comps = node.ComponentList;
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    SyncEnabled(comps[i], stopRoutinesWhenInactive: true);
+                }
             }
+        }
+        finally
+        {
+            ScratchList<GameObject>.Return(changed);
         }
     }
 

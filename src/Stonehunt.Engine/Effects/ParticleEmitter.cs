@@ -62,12 +62,21 @@ public sealed class ParticleEmitter : Component
         }
         if (withChildren)
         {
-            foreach (var child in GameObject.GetComponentsInChildren<ParticleEmitter>())
+            var children = ScratchList<ParticleEmitter>.Rent();
+            try
             {
-                if (!ReferenceEquals(child, this))
+                GameObject.CollectInChildren(children, includeInactive: false);
+                foreach (var child in children)
                 {
-                    child.Play(withChildren: false);
+                    if (!ReferenceEquals(child, this))
+                    {
+                        child.Play(withChildren: false);
+                    }
                 }
+            }
+            finally
+            {
+                ScratchList<ParticleEmitter>.Return(children);
             }
         }
     }
@@ -82,12 +91,21 @@ public sealed class ParticleEmitter : Component
         }
         if (withChildren)
         {
-            foreach (var child in GameObject.GetComponentsInChildren<ParticleEmitter>(includeInactive: true))
+            var children = ScratchList<ParticleEmitter>.Rent();
+            try
             {
-                if (!ReferenceEquals(child, this))
+                GameObject.CollectInChildren(children, includeInactive: true);
+                foreach (var child in children)
                 {
-                    child.Stop(withChildren: false, clear);
+                    if (!ReferenceEquals(child, this))
+                    {
+                        child.Stop(withChildren: false, clear);
+                    }
                 }
+            }
+            finally
+            {
+                ScratchList<ParticleEmitter>.Return(children);
             }
         }
     }

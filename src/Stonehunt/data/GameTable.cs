@@ -272,15 +272,27 @@ public abstract class GameTable<TSelf, TPlain, TRow> : GameTable
         string 암호 = 암호얻기();
         try
         {
+            ArraySegment<byte> 평문;
             try
             {
-                게임내용 = VsCrypt.DecryptString(리소스텍스트, 암호);
+                평문 = VsCrypt.DecryptUtf8(리소스텍스트, 암호);
             }
             catch (VsCryptException e)
             {
                 throw 실패(TableLoadFailure.Cipher, e.Message, 암호이유: e.Reason, 원인: e);
             }
-            데이터정보 = 평문행읽기(게임내용);
+            try
+            {
+                // The reader parses the deciphered UTF-8 as it stands, with no text made of it.
+                데이터정보 = JsonHelper.getJsonArray<TPlain>(평문);
+            }
+            catch (JsonException)
+            {
+                // Read again as text: invalid UTF-8 reads with replacement characters, and any fault is reported
+                // with its row's key, as a text load does.
+                게임내용 = Encoding.UTF8.GetString(평문);
+                데이터정보 = 평문행읽기(게임내용);
+            }
             // The rows are swapped in only when every one of them converted.
             암호데이터 = 암호데이터파싱();
             읽기완료 = true;

@@ -47,12 +47,30 @@ public class JsonHelper
             // Unpaired surrogates cannot be turned into UTF-8 for the reader.
             throw new JsonException("The text is not valid Unicode.", e);
         }
+        return 널검사(result);
+    }
+
+    private static List<T> 널검사<T>(List<T>? result)
+    {
         if (result is null) throw new JsonException("The text is null, not an array.", "$", null, null);
         for (int i = 0; i < result.Count; i++)
         {
             if (result[i] is null) throw new JsonException($"Item {i} is null, not an object.", $"$[{i}]", null, null);
         }
         return result;
+    }
+
+    /// <summary>
+    /// The rows of a JSON array given as UTF-8, as <see cref="getJsonArray{T}(string)"/> reads its text (which the
+    /// reader turns into these same bytes first).
+    /// </summary>
+    /// <exception cref="JsonException">the bytes are not a JSON array of objects of T, or not valid UTF-8.</exception>
+    internal static List<T> getJsonArray<T>(ReadOnlySpan<byte> utf8)
+    {
+        List<T>? result = TableJsonContext.Default.GetTypeInfo(typeof(List<T>)) is JsonTypeInfo<List<T>> info
+            ? JsonSerializer.Deserialize(utf8, info)
+            : JsonSerializer.Deserialize<List<T>>(utf8, 반사옵션);
+        return 널검사(result);
     }
 
     public static string ToJson<T>(List<T> array) => ToJson(array, false);

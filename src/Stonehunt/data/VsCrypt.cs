@@ -1,11 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Org.BouncyCastle.Crypto;
-using Org.BouncyCastle.Crypto.Engines;
-using Org.BouncyCastle.Crypto.Modes;
-using Org.BouncyCastle.Crypto.Paddings;
-using Org.BouncyCastle.Crypto.Parameters;
 
 namespace Stonehunt;
 
@@ -47,7 +42,7 @@ public static class VsCrypt
     public static string Encrypt(string? value, string? password)
     {
         byte[] bytes = Encoding.UTF8.GetBytes(value ?? "");
-        UpdateSum(bytes, false);
+        UpdateSum(bytes);
         return Convert.ToBase64String(Encrypt(bytes, password, null));
     }
 
@@ -59,7 +54,13 @@ public static class VsCrypt
     }
 
     /// <exception cref="VsCryptException">bad Base64, wrong length or bad padding.</exception>
-    public static string DecryptString(string? value, string? password)
+    public static string DecryptString(string? value, string? password) =>
+        // Invalid UTF-8 becomes the replacement character; the JSON reader rejects it later.
+        Encoding.UTF8.GetString(DecryptUtf8(value, password));
+
+    /// <summary>The deciphered bytes, so a table can be parsed as UTF-8 without a text copy in between.</summary>
+    /// <exception cref="VsCryptException">bad Base64, wrong length or bad padding.</exception>
+    internal static ArraySegment<byte> DecryptUtf8(string? value, string? password)
     {
         byte[] bytes;
         try
@@ -71,21 +72,26 @@ public static class VsCrypt
         {
             throw new VsCryptException(VsCryptFailure.BadBase64, "The table text is not valid Base64.", e);
         }
-        byte[] plain = Decrypt(bytes, password);
-        UpdateSum(plain, false);
-        // Invalid UTF-8 becomes the replacement character; the JSON reader rejects it later.
-        return Encoding.UTF8.GetString(plain);
+        ArraySegment<byte> plain = Decrypt(bytes, password);
+        UpdateSum(plain);
+        return plain;
     }
 
     private static byte[] Encrypt(byte[] bytes, string? password, byte[]? salt)
     {
         if (bytes.Length == 0) return bytes;
         salt ??= RandomNumberGenerator.GetBytes(솔트길이);
-        IBufferedCipher cipher = 암호기(true, password, salt);
-        return Combine(salt, cipher.DoFinal(bytes));
+        int 패딩 = 블록 - bytes.Length % 블록;
+        var result = new byte[솔트길이 + bytes.Length + 패딩];
+        salt.CopyTo(result, 0);
+        bytes.CopyTo(result, 솔트길이);
+        result.AsSpan(솔트길이 + bytes.Length).Fill((byte)패딩);
+        암호기(password, salt).Encrypt(result.AsSpan(솔트길이));
+        return result;
     }
 
-    private static byte[] Decrypt(byte[] bytes, string? password)
+    /// <summary>Deciphers in place after the salt and returns the plain bytes within the same array.</summary>
+    private static ArraySegment<byte> Decrypt(byte[] bytes, string? password)
     {
         if (bytes.Length == 0) return bytes;
         if (bytes.Length <= 솔트길이)
@@ -95,28 +101,30 @@ public static class VsCrypt
         if (암호문길이 % 블록 != 0)
             throw new VsCryptException(VsCryptFailure.BadLength,
                 $"The ciphertext holds {암호문길이} bytes, not a whole number of {블록}-byte blocks.");
-        byte[] salt = bytes[..솔트길이];
-        IBufferedCipher cipher = 암호기(false, password, salt);
-        try
+        Span<byte> 암호문 = bytes.AsSpan(솔트길이);
+        암호기(password, bytes.AsSpan(0, 솔트길이)).Decrypt(암호문);
+        // PKCS#7: the last byte counts 1 to 32 padding bytes, each holding that count.
+        int 패딩 = 암호문[^1];
+        bool 어긋남 = 패딩 is 0 or > 블록;
+        if (!어긋남)
         {
-            return cipher.DoFinal(bytes, 솔트길이, 암호문길이);
+            foreach (byte b in 암호문[^패딩..]) 어긋남 |= b != 패딩;
         }
-        catch (InvalidCipherTextException e)
-        {
+        if (어긋남)
             throw new VsCryptException(VsCryptFailure.BadPadding,
-                "The padding check failed: wrong pass phrase or damaged table text.", e);
-        }
+                "The padding check failed: wrong pass phrase or damaged table text.");
+        return new ArraySegment<byte>(bytes, 솔트길이, 암호문길이 - 패딩);
     }
 
-    private static IBufferedCipher 암호기(bool 암호화, string? password, byte[] salt)
+    private static Rijndael256 암호기(string? password, ReadOnlySpan<byte> salt)
     {
         // Two 32-byte reads of one derivation are its first 64 bytes.
-        byte[] 유도 = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password ?? ""), salt, 반복, HashAlgorithmName.SHA1, 64);
-        byte[] key = SHA256.HashData(유도.AsSpan(0, 32));
+        Span<byte> 유도 = stackalloc byte[64];
+        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password ?? ""), salt, 유도, 반복, HashAlgorithmName.SHA1);
+        Span<byte> key = stackalloc byte[32];
+        SHA256.HashData(유도[..32], key);
         // The IV (SHA-256 of bytes 32..63) has no effect in ECB, so it is not computed.
-        var cipher = new PaddedBufferedBlockCipher(new EcbBlockCipher(new RijndaelEngine(블록 * 8)), new Pkcs7Padding());
-        cipher.Init(암호화, new KeyParameter(key));
-        return cipher;
+        return new Rijndael256(key);
     }
 
     private static byte[] Combine(byte[] b1, byte[] b2)
@@ -127,13 +135,10 @@ public static class VsCrypt
         return result;
     }
 
-    private static void UpdateSum(byte[] bytes, bool checkEndian)
+    private static void UpdateSum(ReadOnlySpan<byte> bytes)
     {
-        if (checkSum)
-        {
-            foreach (byte b in bytes) sumValue = unchecked(sumValue + b);
-        }
-        if (checkEndian && BitConverter.IsLittleEndian) Array.Reverse(bytes);
+        if (!checkSum) return;
+        foreach (byte b in bytes) sumValue = unchecked(sumValue + b);
     }
 
     public static void StartChecksum()

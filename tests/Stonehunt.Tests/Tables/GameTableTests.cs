@@ -159,6 +159,17 @@ public sealed class GameTableTests : TableTestBase
     }
 
     [Fact]
+    public void Invalid_utf8_in_a_text_cell_loads_as_the_replacement_character()
+    {
+        // "MAT_1" with its underscore a lone 0xFF byte.
+        byte[] json = Utf8(Array(Mat("MAT#1")));
+        json[System.Array.IndexOf(json, (byte)'#')] = 0xFF;
+        var table = new DB_MAT();
+        table.암호문읽기(VsCrypt.EncryptWithSalt(json, FixturePhrase, Salt()));
+        Assert.Equal("MAT\uFFFD1", Assert.Single(table.암호데이터).key);
+    }
+
+    [Fact]
     public void Accessory_grade_is_read_but_not_held()
     {
         DB_ACC table = Load<DB_ACC>(File.ReadAllText(Path.Combine(Repo.ContentTables, "db_acc.json")));

@@ -17,6 +17,18 @@ public sealed class VsCryptTests : TableTestBase
         Assert.Equal(plain, VsCrypt.DecryptString(cipherText.Insert(44, "\r\n").Insert(20, " "), phrase));
     }
 
+    // Three blocks of Korean rows, worked out with a separate Rijndael: every round of every column shows.
+    private const string 세블록 = "[{\"key\":\"MON_F_1\",\"번역\":\"초원 슬라임\",\"인덱스\":1},{\"key\":\"MON_F_2\",\"인덱스\":2}]";
+    private const string 세블록암호문 =
+        "AQIDBAUGBwgJCgsMDQ4PEBESExQVFhcYGRobHB0eHyCv3XYZcmZzTcK+Tn+GsvEYSOH6wL6kdp6Cs6RGoSaExonz1TnlFB7vwVMbbj4AEHDGL0b3piB9C29JUUiI8/lFAfAM/V6VuypVdGMc04miXfES5zMDYi0aOKTCoMv7flQ=";
+
+    [Fact]
+    public void A_three_block_known_answer_both_ways()
+    {
+        Assert.Equal(세블록암호문, VsCrypt.EncryptWithSalt(Utf8(세블록), "pass", Salt()));
+        Assert.Equal(세블록, VsCrypt.DecryptString(세블록암호문, "pass"));
+    }
+
     [Fact]
     public void Known_answer_enciphers_with_a_given_salt()
     {
