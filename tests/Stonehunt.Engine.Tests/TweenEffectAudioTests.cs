@@ -150,6 +150,26 @@ public sealed class ParticleAndAudioTests : HostTest
     }
 
     [Fact]
+    public void A_long_session_of_plays_keeps_only_a_bounded_record_ending_in_the_latest()
+    {
+        // A hit effect and a silent sound backend live as long as a field session: their records must not grow.
+        var emitter = new GameObject("피격이펙트").AddComponent<ParticleEmitter>();
+        var backend = new NullAudioBackend();
+        var clip = backend.GetClip("sfx_hit")!;
+        for (int i = 0; i < 100_000; i++)
+        {
+            emitter.Play();
+            emitter.Stop();
+            backend.Play(clip, loop: false, volume: 1f);
+        }
+        emitter.Play();
+        Assert.InRange(emitter.Calls.Count, 2, 64);
+        Assert.Equal(new[] { "Stop", "Play" }, emitter.Calls.TakeLast(2));
+        Assert.InRange(backend.Played.Count, 1, 8192);
+        Assert.Equal("sfx_hit", backend.Played[^1]);
+    }
+
+    [Fact]
     public void An_audio_source_restarts_from_the_start_stops_and_reports_playing_on_real_time()
     {
         var backend = new NullAudioBackend();

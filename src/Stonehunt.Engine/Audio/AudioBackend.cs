@@ -38,7 +38,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public float DefaultLength { get; set; } = 1f;
 
-    /// <summary>Clip names in play order.</summary>
+    /// <summary>Clip names in play order (the most recent few thousand).</summary>
     public IReadOnlyList<string> Played => _played;
 
     // One clip a name and length, as a real backend keeps its clips, so playing a sound again makes none.
@@ -52,8 +52,12 @@ public sealed class NullAudioBackend : IAudioBackend
         return _clips[name] = new NullClip(name, length);
     }
 
+    // The game falls back to this backend on a machine without sound, so the record keeps only the recent part.
+    private const int PlayedKept = 8192;
+
     public IAudioVoice Play(IAudioClip clip, bool loop, float volume)
     {
+        if (_played.Count >= PlayedKept) _played.RemoveRange(0, PlayedKept / 2);
         _played.Add(clip.Name);
         return new NullVoice(clip, loop, volume, EngineHost.Current?.Time.UnscaledTimeExact ?? 0);
     }

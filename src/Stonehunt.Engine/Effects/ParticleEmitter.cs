@@ -46,14 +46,23 @@ public sealed class ParticleEmitter : Component
 
     public IReadOnlyList<Particle> Particles => _particles;
 
+    /// <summary>The most recent Play/Stop calls; an emitter lives as long as its scene, so older ones are let go.</summary>
     public IReadOnlyList<string> Calls => _calls;
+
+    private const int CallsKept = 64;
+
+    private void Record(string call)
+    {
+        if (_calls.Count >= CallsKept) _calls.RemoveRange(0, CallsKept / 2);
+        _calls.Add(call);
+    }
 
     /// <summary>Reseeds the emitter's own random source (tests that look at particle positions).</summary>
     public void Seed(ulong seed) => _random = new SeededRandom(seed);
 
     public void Play(bool withChildren = true)
     {
-        _calls.Add("Play");
+        Record("Play");
         IsPlaying = true;
         _spawnDebt = 0f;
         for (int i = 0; i < Burst; i++)
@@ -83,7 +92,7 @@ public sealed class ParticleEmitter : Component
 
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        _calls.Add("Stop");
+        Record("Stop");
         IsPlaying = false;
         if (clear)
         {
