@@ -44,24 +44,24 @@ public sealed class BattleCoreTests : FieldTest
         Assert.False(Core.캐릭애니!.IsTriggerSet("atk_2"));
     }
 
-    public static TheoryData<int, int, float, float, float, float, int, string, int> Hits => new()
+    public static TheoryData<int, int, float, float, float, float, int, string, string> Hits => new()
     {
         // 공격, 방어, 치명공격, 치명확률, 관통확률, then the two rolls (crit, pierce), the text and the damage
-        { 100, 40, 150f, 10f, 0f, 10f, -1, "CRITICAL 90", 2 },
-        { 100, 40, 150f, 0f, 0f, 0f, -1, "CRITICAL 90", 2 },      // a roll of 0 is critical even at 0 %
-        { 100, 40, 150f, 10f, 20f, 50f, 20, "PIERCING 85", 3 },
-        { 100, 40, 150f, 10f, 20f, 50f, 50, "60", 1 },
-        { 40, 40, 150f, 10f, 20f, 5f, -1, "CRITICAL 1", 2 },
-        { 40, 50, 150f, 10f, 20f, 50f, 20, "PIERCING 1", 3 },
-        { 40, 40, 150f, 10f, 20f, 50f, 50, "1", 1 },
-        { 50, 40, 125f, 10f, 0f, 5f, -1, "CRITICAL 12", 2 },     // 12.5 rounds to even
-        { 54, 40, 125f, 10f, 0f, 5f, -1, "CRITICAL 18", 2 },     // 17.5 rounds to even
+        { 100, 40, 150f, 10f, 0f, 10f, -1, "CRITICAL 90", "DD2C00" },
+        { 100, 40, 150f, 0f, 0f, 0f, -1, "CRITICAL 90", "DD2C00" },      // a roll of 0 is critical even at 0 %
+        { 100, 40, 150f, 10f, 20f, 50f, 20, "PIERCING 85", "E040FB" },
+        { 100, 40, 150f, 10f, 20f, 50f, 50, "60", "FAFAFA" },
+        { 40, 40, 150f, 10f, 20f, 5f, -1, "CRITICAL 1", "DD2C00" },
+        { 40, 50, 150f, 10f, 20f, 50f, 20, "PIERCING 1", "E040FB" },
+        { 40, 40, 150f, 10f, 20f, 50f, 50, "1", "FAFAFA" },
+        { 50, 40, 125f, 10f, 0f, 5f, -1, "CRITICAL 12", "DD2C00" },     // 12.5 rounds to even
+        { 54, 40, 125f, 10f, 0f, 5f, -1, "CRITICAL 18", "DD2C00" },     // 17.5 rounds to even
     };
 
     [Theory]
     [MemberData(nameof(Hits))]
     public void Swing_hits_are_critical_then_piercing_then_ordinary_and_never_below_1(
-        int 공격, int 방어, float 치명공격, float 치명확률, float 관통확률, float 치명굴림, int 관통굴림, string text, int colour)
+        int 공격, int 방어, float 치명공격, float 치명확률, float 관통확률, float 치명굴림, int 관통굴림, string text, string colour)
     {
         Ready(공격: 공격, 치명공격: 치명공격, 치명확률: 치명확률, 관통확률: 관통확률, 관통추공: 25);
         Core.몹방어력 = 방어;
@@ -70,7 +70,7 @@ public sealed class BattleCoreTests : FieldTest
         int life = Core.몹현재생명;
         F.캐릭이몬스터공격();
         Assert.Equal(text, LastText().Text);
-        Assert.Equal(BattleCore.대미지색상(colour), LastText().Colour);
+        Assert.Equal(Rgba.FromHex(colour), LastText().Colour);
         Assert.Equal(life - Core.캐릭공격력, Core.몹현재생명);
         Assert.Equal(0, Rolls.QueuedFloats);
     }
@@ -114,7 +114,7 @@ public sealed class BattleCoreTests : FieldTest
         CharStat.추가버프공격력 = 30f;
         Core.몹방어력 = 5000;
         F.캐릭이몬스터스킬공격(1);
-        Assert.Equal(("330", BattleCore.대미지색상(4)), LastText());
+        Assert.Equal(("330", Rgba.FromHex("18FFFF")), LastText());
     }
 
     [Fact]
