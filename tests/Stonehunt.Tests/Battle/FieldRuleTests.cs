@@ -25,22 +25,44 @@ public sealed class FieldRuleTests : FieldTest
     }
 
     [Theory]
-    [InlineData(29, "MAT_2")]
-    [InlineData(30, "MAT_23")]
-    [InlineData(50, "MAT_23")]
-    [InlineData(51, "MAT_22")]
-    [InlineData(71, null)]
-    public void The_further_material_takes_the_first_line_that_holds_the_first_one_strictly(int r, string? material)
+    // thresholds 30, 50, 60, 70, 80, 90, 95; the roll, the material it gives and its slot
+    [InlineData(1, "MAT_2", 1)]
+    [InlineData(29, "MAT_2", 1)]
+    [InlineData(30, "MAT_23", 2)]
+    [InlineData(50, "MAT_23", 2)]
+    [InlineData(51, "MAT_22", 3)]
+    [InlineData(60, "MAT_22", 3)]
+    [InlineData(61, "MAT_24", 4)]
+    [InlineData(70, "MAT_24", 4)]
+    [InlineData(71, "MAT_25", 5)]
+    [InlineData(80, "MAT_25", 5)]
+    [InlineData(81, "MAT_26", 6)]
+    [InlineData(90, "MAT_26", 6)]
+    [InlineData(91, "MAT_17", 7)]
+    [InlineData(95, "MAT_17", 7)]
+    [InlineData(96, null, 0)]
+    public void The_further_material_takes_the_first_line_that_holds_the_first_one_strictly(int r, string? material, int slot)
     {
         var map = Map();
-        (map.확률1, map.확률2, map.확률3, map.확률4, map.확률5, map.확률6, map.확률7) = (30, 50, 70, 70, 70, 70, 70);
+        (map.확률1, map.확률2, map.확률3, map.확률4, map.확률5, map.확률6, map.확률7) = (30, 50, 60, 70, 80, 90, 95);
+        map.스톤제작서 = map.원석 = map.철 = map.가죽 = map.미스릴원석 = map.오리하루콘원석 = map.재료상자 = true;
         OneHitFromDeath();
         var mob = F.몹정보!;
+        (mob.최소스제, mob.최대스제, mob.최소원석, mob.최대원석, mob.최소철, mob.최대철, mob.최소가죽, mob.최대가죽) = (1, 3, 1, 3, 1, 3, 1, 3);
+        (mob.최소미원, mob.최대미원, mob.최소오원, mob.최대오원, mob.최소재상, mob.최대재상) = (1, 3, 1, 3, 1, 3);
         var before = Loot.ToDictionary(k => k, Held);
-        Rolls.Ints(mob.최소골드, mob.최소스파, r, 1);
+        // The top of the amount range, 3.
+        Rolls.Ints(mob.최소골드, mob.최소스파, r, 3);
         F.캐릭이몬스터공격();
         foreach (var key in Loot.Skip(1))
-            Assert.Equal(before[key] + (key == material ? 1 : 0), Held(key));
+            Assert.Equal(before[key] + (key == material ? 3 : 0), Held(key));
+        var labels = new[] { F.라벨_스톤제작서조각, F.라벨_원석, F.라벨_철, F.라벨_가죽, F.라벨_미스릴원석, F.라벨_오리하루콘, F.라벨_재료상자 };
+        for (int i = 1; i < 8; i++)
+        {
+            Assert.Equal(i == slot ? 3 : 0, F.전리품(i));
+            Assert.Equal(i == slot ? "3" : "0", labels[i - 1]!.Text);
+        }
+        if (slot > 0) Assert.Equal("int [1,4)", Rolls.Calls[^1]);
     }
 
     [Theory]
@@ -239,6 +261,7 @@ public sealed class FieldRuleTests : FieldTest
     [InlineData("", "", 0, -1)]
     [InlineData(" COSTUME_3 ", "PET_5", 2, 4)]
     [InlineData("COSTUME_6", "PET_NONE", 5, -1)]
+    [InlineData("COSTUME_2", "없음", 1, -1)]
     public void The_costumes_model_and_the_pet_shown_an_unknown_one_giving_model_0_and_no_pet(string costume, string pet, int model, int petIndex)
     {
         var user = User();
@@ -251,6 +274,17 @@ public sealed class FieldRuleTests : FieldTest
         Assert.Equal(model, Core.캐릭인덱스);
         for (int i = 0; i < 6; i++) Assert.Equal(i == model, Core.오브_캐릭터[i]!.ActiveSelf);
         for (int i = 0; i < 34; i++) Assert.Equal(i == petIndex, Core.오브_펫목록[i]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_costume_whose_look_is_past_the_six_models_shows_model_0()
+    {
+        User().의상 = "COSTUME_6";
+        DB_COSTUME.매니저!.데이터("COSTUME_6")!.인덱스 = 6;
+        Enter();
+        Host.StepSeconds(1.2f);
+        Assert.Equal(0, Core.캐릭인덱스);
+        Assert.Equal([true, false, false, false, false, false], Core.오브_캐릭터.Select(o => o!.ActiveSelf));
     }
 
     [Theory]

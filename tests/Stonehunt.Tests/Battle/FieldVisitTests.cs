@@ -148,9 +148,10 @@ public sealed class FieldVisitTests : FieldTest
         new GDE_A_SKILL_Data("A_SKILL_1").레벨 = "1";
         EnterAndWaitForMonster();
         Stat.총합설정(생명: 1000);
+        // Exactly 0 left is a death.
         Core.캐릭현재생명력 = 30;
         Core.캐릭최대생명력 = 1000;
-        Core.몹공격력 = 530;
+        Core.몹공격력 = 30;
         Core.캐릭회피여부 = false;
         F.클릭_자동사냥();
         F.버프팝업열기();
@@ -284,9 +285,20 @@ public sealed class FieldVisitTests : FieldTest
         Assert.Equal("4s", Core.액티브스킬[2].스킬_대기시간!.Text);
         Host.StepSeconds(1.05f);
         Assert.Equal("3s", Core.액티브스킬[2].스킬_대기시간!.Text);
+        Assert.InRange(Core.액티브스킬[2].스프_트윈!.FillAmount, 0.2f, 0.35f);
         Host.StepSeconds(3f);
         Assert.Equal("", Core.액티브스킬[2].스킬_대기시간!.Text);
         Assert.False(fill.Enabled);
+        Host.StepSeconds(1f);
+        Assert.Equal("", Core.액티브스킬[2].스킬_대기시간!.Text);
+        Assert.False(Core.액티브스킬[2].오브_클릭막기!.ActiveSelf);
+        Assert.Equal(1f, Core.액티브스킬[2].스프_트윈!.FillAmount);
+
+        // The next cast fills from the start again.
+        UtilManager.상태 = UtilManager.캐릭상태.아이들;
+        F.스킬사용(2);
+        Host.StepSeconds(1f);
+        Assert.InRange(Core.액티브스킬[2].스프_트윈!.FillAmount, 0.2f, 0.35f);
     }
 
     [Fact]
@@ -375,5 +387,217 @@ public sealed class FieldVisitTests : FieldTest
         Host.StepSeconds(0.85f);
         Assert.Equal(Ctrl_F_Manager.씬이름, Host.Scenes.ActiveSceneName);
         Host.RunUntil(() => Host.Scenes.ActiveSceneName == "MAIN", 10);
+    }
+
+    public static TheoryData<string> Unhittable => new() { "monster life 0", "character life 0", "character dead", "monster spawning", "monster dead" };
+
+    [Theory]
+    [MemberData(nameof(Unhittable))]
+    public void With_either_side_out_of_the_fight_a_tap_a_swing_hit_and_a_skill_hit_do_nothing(string which)
+    {
+        EnterAndWaitForMonster();
+        Stat.총합설정(공격: 100, 생명: 1000);
+        Core.몹현재생명 = Core.몹최대생명 = 500;
+        Core.캐릭현재생명력 = 1000;
+        switch (which)
+        {
+            case "monster life 0": Core.몹현재생명 = 0; break;
+            case "character life 0": Core.캐릭현재생명력 = 0; break;
+            case "character dead": Core.캐릭죽음여부 = true; break;
+            case "monster spawning": F.상태 = Ctrl_F_Manager.몹상태.공격불가; break;
+            case "monster dead": F.상태 = Ctrl_F_Manager.몹상태.죽음; break;
+        }
+        int life = Core.몹현재생명;
+        int shown = Core.대미지텍스트!.Shown.Count;
+        F.클릭_공격();
+        Assert.Equal(2, Core.공격인덱스);
+        Assert.False(Core.캐릭애니!.IsTriggerSet("atk_1"));
+        F.캐릭이몬스터공격();
+        Assert.Equal(life, Core.몹현재생명);
+        Assert.Equal(shown, Core.대미지텍스트.Shown.Count);
+        F.캐릭이몬스터스킬공격(0);
+        Assert.Equal(life, Core.몹현재생명);
+        Assert.Equal("Miss", Core.대미지텍스트.Shown[^1].Text);
+    }
+
+    [Fact]
+    public void A_hit_that_leaves_exactly_0_kills_and_one_that_leaves_life_shortens_the_bar()
+    {
+        EnterAndWaitForMonster();
+        Stat.총합설정(공격: 250, 생명: 1000);
+        Core.몹현재생명 = Core.몹최대생명 = 1000;
+        Core.몹방어력 = 0;
+        Rolls.Floats(100f, 100f);
+        F.캐릭이몬스터공격();
+        Assert.Equal(0.75f, Core.프바_몹생명력!.Value, 5);
+        Assert.Equal(Ctrl_F_Manager.몹상태.아이들, F.상태);
+
+        var anim = Core.캐릭애니!;
+        anim.ResetTrigger("idle");
+        Core.몹현재생명 = 250;
+        Rolls.Floats(100f, 100f);
+        F.캐릭이몬스터공격();
+        Assert.Equal(Ctrl_F_Manager.몹상태.공격불가, F.상태);
+        Assert.Equal(1, F.몹처치카운트);
+        Assert.True(anim.IsTriggerSet("idle"));
+        Assert.True(Core.애니_몬스터!.IsTriggerSet("die"));
+    }
+
+    [Fact]
+    public void The_covers_block_the_skill_buttons_a_lock_a_cooldown_and_the_moment_after_a_cast()
+    {
+        new GDE_A_SKILL_Data("A_SKILL_2").레벨 = "1";
+        DB_A_SKILL.매니저!.데이터("A_SKILL_2")!.대기시간 = 3f;
+        EnterAndWaitForMonster();
+        var buttons = Core.액티브스킬.Select(b => b.스프_트윈!.GameObject).ToArray();
+        Assert.False(Host.TryClick(buttons[0]));
+        Assert.True(Host.TryClick(buttons[1]));
+        Assert.True(Core.액티브스킬[1].오브_클릭막기!.ActiveSelf);
+        Assert.False(Host.TryClick(buttons[1]));
+        // The moment after a cast, every button is covered.
+        new GDE_A_SKILL_Data("A_SKILL_3").레벨 = "1";
+        Core.액티브스킬[2].오브_자물쇠!.SetActive(false);
+        Assert.True(Core.액티브스킬[2].오브_쿨타임막기!.ActiveSelf);
+        Assert.False(Host.TryClick(buttons[2]));
+    }
+
+    [Fact]
+    public void The_game_is_saved_when_the_window_is_paused_in_the_field()
+    {
+        EnterAndWaitForMonster();
+        File.Delete(Store.SaveFilePath);
+        Host.SetPaused(true);
+        Assert.True(File.Exists(Store.SaveFilePath));
+        Host.SetPaused(false);
+    }
+
+    [Fact]
+    public void The_fallen_monster_stays_until_3_s_after_the_kill()
+    {
+        EnterAndWaitForMonster();
+        Stat.총합설정(공격: 1000, 생명: 1000);
+        var body = F.오브_임시몹저장!;
+        Core.몹현재생명 = 1;
+        Rolls.Floats(100f, 100f);
+        F.캐릭이몬스터공격();
+        Host.StepSeconds(2.9f);
+        Assert.False(body.IsDestroyed);
+        Host.StepSeconds(0.15f);
+        Assert.True(body.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_monster_waiting_to_attack_a_character_in_its_death_state_stops_and_turns_idle()
+    {
+        EnterAndWaitForMonster();
+        Stat.총합설정(생명: 100_000);
+        Rolls.Floats(2.0f);
+        Host.StepSeconds(0.1f);
+        UtilManager.상태 = UtilManager.캐릭상태.죽음;
+        int life = Core.캐릭현재생명력;
+        Host.StepSeconds(2.5f);
+        Assert.Equal(Ctrl_F_Manager.몹상태.공격불가, F.상태);
+        Assert.Equal(life, Core.캐릭현재생명력);
+        Assert.True(Core.코루틴_자동공격_몹이캐릭공격 is { IsDone: true });
+    }
+
+    [Fact]
+    public void The_monsters_attack_lands_on_its_attack_frame()
+    {
+        EnterAndWaitForMonster();
+        Stat.총합설정(생명: 1000);
+        Core.캐릭현재생명력 = Core.캐릭최대생명력 = 1000;
+        Core.몹공격력 = 50;
+        Host.RunUntil(() => F.상태 == Ctrl_F_Manager.몹상태.공격, 200);
+        Assert.Equal(1000, Core.캐릭현재생명력);
+        Host.StepSeconds(0.6f);
+        Assert.Equal(950, Core.캐릭현재생명력);
+    }
+
+    [Fact]
+    public void Under_auto_attack_a_reserved_skill_is_cast_0_1_s_after_the_passs_wait()
+    {
+        new GDE_A_SKILL_Data("A_SKILL_1").레벨 = "1";
+        EnterAndWaitForMonster();
+        Stat.총합설정(공격: 1, 생명: 100_000);
+        Core.몹현재생명 = Core.몹최대생명 = 100_000;
+        F.클릭_자동사냥();
+        F.클릭_스킬사용_1();
+        Assert.Equal(1, Core.스킬예약인덱스);
+        Host.StepSeconds(0.25f);
+        Assert.False(Core.액티브스킬[0].오브_클릭막기!.ActiveSelf);
+        Host.StepSeconds(0.1f);
+        Assert.True(Core.액티브스킬[0].오브_클릭막기!.ActiveSelf);
+        Assert.True(Core.캐릭애니!.IsTriggerSet("skill_1") || UtilManager.상태 == UtilManager.캐릭상태.스킬1);
+        Assert.True(Core.코루틴_자동공격 is { IsDone: true });
+    }
+
+    [Theory]
+    [InlineData("kill")]
+    [InlineData("unhittable")]
+    public void A_reserved_skill_is_not_cast_when_the_monster_cannot_be_hit_after_the_0_1_s_and_the_loop_goes_on(string what)
+    {
+        new GDE_A_SKILL_Data("A_SKILL_1").레벨 = "1";
+        EnterAndWaitForMonster();
+        Stat.총합설정(공격: 1000, 생명: 100_000);
+        F.클릭_자동사냥();
+        F.클릭_스킬사용_1();
+        Host.StepSeconds(0.25f);
+        if (what == "kill")
+        {
+            Core.몹현재생명 = 1;
+            Rolls.Floats(100f, 100f);
+            F.캐릭이몬스터공격();
+            Assert.Equal(0, Core.스킬예약인덱스);
+        }
+        else
+        {
+            F.상태 = Ctrl_F_Manager.몹상태.공격불가;
+        }
+        Host.StepSeconds(0.1f);
+        Assert.False(Core.액티브스킬[0].오브_클릭막기!.ActiveSelf);
+        Assert.True(Core.코루틴_자동공격 is { IsDone: false });
+    }
+
+    [Fact]
+    public void Leaving_stops_auto_attack_and_a_pop_up_asked_for_on_the_way_stays_shut()
+    {
+        EnterAndWaitForMonster();
+        Stat.총합설정(공격: 1, 생명: 100_000);
+        Core.몹현재생명 = Core.몹최대생명 = 100_000;
+        F.클릭_자동사냥();
+        F.클릭_나가기();
+        int swing = Core.공격인덱스;
+        UtilManager.상태 = UtilManager.캐릭상태.아이들;
+        Host.StepSeconds(0.5f);
+        Assert.Equal(swing, Core.공격인덱스);
+        F.클릭_나가기팝업_열기();
+        Assert.False(Core.오브_나가기팝업!.ActiveSelf);
+        Assert.Equal(1f, Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_kill_updates_the_experience_label()
+    {
+        var user = User();
+        (user.레벨, user.경험치) = ("1", "0");
+        DB_EXP.매니저!.암호데이터[0].경험치 = 200;
+        EnterAndWaitForMonster();
+        Assert.Equal("0.000%", Core.라벨_경험치!.Text);
+        Stat.총합설정(공격: 1000, 생명: 1000);
+        F.몹정보!.경험치 = 4;
+        Core.몹현재생명 = 1;
+        Rolls.Floats(100f, 100f);
+        F.캐릭이몬스터공격();
+        Assert.Equal("2.000%", Core.라벨_경험치.Text);
+    }
+
+    [Fact]
+    public void The_field_opens_with_the_potion_pop_up_shut_and_no_effect_showing()
+    {
+        EnterAndWaitForMonster();
+        Assert.False(F.팝업_버프!.ActiveSelf);
+        var effects = Core.오브_캐릭터[Core.캐릭인덱스]!.GetComponent<SlashEffectManager>()!;
+        Assert.All(new[] { effects.소드이펙트, effects.스킬01_이펙트, effects.스킬02_이펙트, effects.스킬03_이펙트 }, e => Assert.False(e!.ActiveSelf));
     }
 }
