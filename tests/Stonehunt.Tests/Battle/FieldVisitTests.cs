@@ -385,7 +385,7 @@ public sealed class FieldVisitTests : FieldTest
         Assert.True(File.Exists(Store.SaveFilePath));
         Assert.Equal(0, UtilManager.사냥터지역);
         Host.StepSeconds(0.85f);
-        Assert.Equal(Ctrl_F_Manager.씬이름, Host.Scenes.ActiveSceneName);
+        Assert.Equal("FIELD_MAP", Host.Scenes.ActiveSceneName);
         Host.RunUntil(() => Host.Scenes.ActiveSceneName == "MAIN", 10);
     }
 
