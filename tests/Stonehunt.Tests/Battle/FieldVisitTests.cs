@@ -600,4 +600,36 @@ public sealed class FieldVisitTests : FieldTest
         var effects = Core.오브_캐릭터[Core.캐릭인덱스]!.GetComponent<SlashEffectManager>()!;
         Assert.All(new[] { effects.소드이펙트, effects.스킬01_이펙트, effects.스킬02_이펙트, effects.스킬03_이펙트 }, e => Assert.False(e!.ActiveSelf));
     }
+
+    /// <summary>Steps <paramref name="seconds"/> with the character idle before every frame; the swings made.</summary>
+    private int SwingsIn(float seconds)
+    {
+        int swings = 0;
+        int index = Core.공격인덱스;
+        for (int f = 0; f < (int)Math.Round(seconds * 30f); f++)
+        {
+            UtilManager.상태 = UtilManager.캐릭상태.아이들;
+            Host.Step();
+            if (Core.공격인덱스 != index) swings++;
+            index = Core.공격인덱스;
+        }
+        return swings;
+    }
+
+    [Fact]
+    public void Auto_attack_switched_off_and_on_during_the_resume_wait_runs_one_loop()
+    {
+        EnterAndWaitForMonster();
+        Stat.총합설정(공격: 1, 생명: 100_000);
+        Core.몹현재생명 = Core.몹최대생명 = 1_000_000;
+        F.클릭_자동사냥();
+        Assert.InRange(SwingsIn(2f), 9, 11);
+        CH_ANI_STATE.상태종료("Base Layer.skill_1");
+        Host.StepSeconds(0.1f);
+        F.클릭_자동사냥();
+        F.클릭_자동사냥();
+        Host.StepSeconds(0.2f);
+        // One pass every 0.2 s: ten swings in two seconds, not twenty.
+        Assert.InRange(SwingsIn(2f), 9, 11);
+    }
 }
