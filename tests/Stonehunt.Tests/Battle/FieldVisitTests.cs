@@ -50,6 +50,8 @@ public sealed class FieldVisitTests : FieldTest
         Assert.Equal([false, false, false], Active(Core.액티브스킬.Select(b => b.오브_클릭막기)));
         Assert.Equal([false, false, false], Active(Core.액티브스킬.Select(b => b.오브_쿨타임막기)));
         Assert.Equal(["", "", ""], Core.액티브스킬.Select(b => b.라벨_스킬레벨!.Text));
+        Assert.Equal(["", "", ""], Core.액티브스킬.Select(b => b.스킬_대기시간!.Text));
+        Assert.Equal(("", ""), (Core.라벨_몹피통!.Text, Core.라벨_메시지!.Text));
         Assert.Equal("0 [D32F2F]Kill[-]", F.라벨_몹처치수!.Text);
         Assert.Equal(("5", "12.500%"), (Core.라벨_레벨!.Text, Core.라벨_경험치!.Text));
         Assert.Equal(("12,345", "678", "2,500/2,500"), (Core.라벨_공격력!.Text, Core.라벨_방어력!.Text, Core.라벨_생명력!.Text));
@@ -133,12 +135,15 @@ public sealed class FieldVisitTests : FieldTest
         Core.캐릭현재생명력 = Core.캐릭최대생명력 = 1000;
         Core.몹공격력 = 50;
         Core.캐릭회피여부 = true;
+        // The effect of an earlier hit still showing goes a second after the dodge.
         var effect = Core.피격이펙트!;
-        effect.SetActive(false);
+        effect.SetActive(true);
         F.몬스터_캐릭공격();
         Assert.False(Core.캐릭회피여부);
-        Host.StepSeconds(0.5f);
+        Host.StepSeconds(0.9f);
         Assert.Equal(1000, Core.캐릭현재생명력);
+        Assert.True(effect.ActiveSelf);
+        Host.StepSeconds(0.15f);
         Assert.False(effect.ActiveSelf);
     }
 
@@ -175,6 +180,9 @@ public sealed class FieldVisitTests : FieldTest
         Host.StepSeconds(1.1f);
         Assert.True(Core.오브_트윈자동상태!.ActiveSelf);
         Assert.False(Core.오브_공격막기버튼!.ActiveSelf);
+        // A message and the exit pop-up showing as the screen locks go with it.
+        F.메시지출력("번역_170", "FFC400");
+        Core.오브_나가기팝업!.SetActive(true);
         Host.StepSeconds(0.15f);
         Assert.False(Core.오브_트윈자동상태.ActiveSelf);
         Assert.True(Core.오브_공격막기버튼.ActiveSelf);
@@ -274,7 +282,11 @@ public sealed class FieldVisitTests : FieldTest
         Assert.False(Core.액티브스킬[2].오브_클릭막기!.ActiveSelf);
 
         UtilManager.상태 = UtilManager.캐릭상태.아이들;
+        // A cast cuts the sword trail short.
+        var trail = SlashEffectManager.매니저!.소드이펙트!;
+        trail.SetActive(true);
         F.클릭_스킬사용_3();
+        Assert.False(trail.ActiveSelf);
         Assert.True(anim.IsTriggerSet("skill_3"));
         Assert.Equal([false, false, true], Active(Core.액티브스킬.Select(b => b.오브_클릭막기)));
         Assert.Equal([true, true, true], Active(Core.액티브스킬.Select(b => b.오브_쿨타임막기)));
@@ -631,5 +643,21 @@ public sealed class FieldVisitTests : FieldTest
         Host.StepSeconds(0.2f);
         // One pass every 0.2 s: ten swings in two seconds, not twenty.
         Assert.InRange(SwingsIn(2f), 9, 11);
+    }
+
+    [Fact]
+    public void An_english_client_reads_the_messages_the_map_and_the_monster_in_english()
+    {
+        Language(2);
+        TranslationManager.매니저?.번역정보읽기();
+        Rolls.Ints(0);
+        EnterAndWaitForMonster();
+        F.클릭_자동사냥();
+        Assert.Equal("[FFC400]" + T("번역_170") + "[-]", Core.라벨_메시지!.Text);
+        Assert.Equal(T("번역_179") + " - " + T("번역_186").Replace("{0}", "1", StringComparison.Ordinal), F.라벨_맵이름!.Text);
+        Assert.Equal(T("번역_몹_F_1"), Core.라벨_몹이름!.Text);
+        // The texts are the English ones, not the Korean.
+        Assert.NotEqual(TranslationManager.매니저!.번역("번역_170", true), T("번역_170"));
+        Assert.NotEqual(TranslationManager.매니저.번역("번역_몹_F_1", true), T("번역_몹_F_1"));
     }
 }
