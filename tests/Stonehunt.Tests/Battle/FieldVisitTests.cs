@@ -499,7 +499,7 @@ public sealed class FieldVisitTests : FieldTest
     }
 
     [Fact]
-    public void A_monster_waiting_to_attack_a_character_in_its_death_state_stops_and_turns_idle()
+    public void A_monster_waiting_to_attack_a_character_in_its_death_state_stops_without_attacking()
     {
         EnterAndWaitForMonster();
         Stat.총합설정(생명: 100_000);
