@@ -30,6 +30,8 @@ public sealed class BattleCoreTests : FieldTest
             Host.RunUntil(() => UtilManager.상태 == UtilManager.캐릭상태.아이들 && !anim.IsTriggerSet("atk_1") && !anim.IsTriggerSet("atk_2"), 120);
         }
         Assert.Equal([("atk_1", 0.72f), ("atk_2", 0.6f), ("atk_1", 0.72f)], seen);
+        // Without the speed potion the whole speed is kept.
+        Assert.Equal(0.72f, Core.추가공속, 5);
     }
 
     [Fact]
@@ -44,24 +46,25 @@ public sealed class BattleCoreTests : FieldTest
         Assert.False(Core.캐릭애니!.IsTriggerSet("atk_2"));
     }
 
-    public static TheoryData<int, int, float, float, float, float, int, string, int> Hits => new()
+    public static TheoryData<int, int, float, float, float, float, int, string, string> Hits => new()
     {
         // 공격, 방어, 치명공격, 치명확률, 관통확률, then the two rolls (crit, pierce), the text and the damage
-        { 100, 40, 150f, 10f, 0f, 10f, -1, "CRITICAL 90", 2 },
-        { 100, 40, 150f, 0f, 0f, 0f, -1, "CRITICAL 90", 2 },      // a roll of 0 is critical even at 0 %
-        { 100, 40, 150f, 10f, 20f, 50f, 20, "PIERCING 85", 3 },
-        { 100, 40, 150f, 10f, 20f, 50f, 50, "60", 1 },
-        { 40, 40, 150f, 10f, 20f, 5f, -1, "CRITICAL 1", 2 },
-        { 40, 50, 150f, 10f, 20f, 50f, 20, "PIERCING 1", 3 },
-        { 40, 40, 150f, 10f, 20f, 50f, 50, "1", 1 },
-        { 50, 40, 125f, 10f, 0f, 5f, -1, "CRITICAL 12", 2 },     // 12.5 rounds to even
-        { 54, 40, 125f, 10f, 0f, 5f, -1, "CRITICAL 18", 2 },     // 17.5 rounds to even
+        { 100, 40, 150f, 10f, 0f, 10f, -1, "CRITICAL 90", "DD2C00" },
+        { 100, 40, 150f, 0f, 0f, 0f, -1, "CRITICAL 90", "DD2C00" },      // a roll of 0 is critical even at 0 %
+        { 100, 40, 150f, 10f, 20f, 50f, 20, "PIERCING 85", "E040FB" },
+        { 100, 40, 150f, 10f, 20f, 50f, 50, "60", "FAFAFA" },
+        { 40, 40, 150f, 10f, 20f, 5f, -1, "CRITICAL 1", "DD2C00" },
+        { 40, 50, 150f, 10f, 20f, 50f, 20, "PIERCING 1", "E040FB" },
+        { 40, 40, 150f, 10f, 20f, 50f, 20, "PIERCING 1", "E040FB" },
+        { 40, 40, 150f, 10f, 20f, 50f, 50, "1", "FAFAFA" },
+        { 50, 40, 125f, 10f, 0f, 5f, -1, "CRITICAL 12", "DD2C00" },     // 12.5 rounds to even
+        { 54, 40, 125f, 10f, 0f, 5f, -1, "CRITICAL 18", "DD2C00" },     // 17.5 rounds to even
     };
 
     [Theory]
     [MemberData(nameof(Hits))]
     public void Swing_hits_are_critical_then_piercing_then_ordinary_and_never_below_1(
-        int 공격, int 방어, float 치명공격, float 치명확률, float 관통확률, float 치명굴림, int 관통굴림, string text, int colour)
+        int 공격, int 방어, float 치명공격, float 치명확률, float 관통확률, float 치명굴림, int 관통굴림, string text, string colour)
     {
         Ready(공격: 공격, 치명공격: 치명공격, 치명확률: 치명확률, 관통확률: 관통확률, 관통추공: 25);
         Core.몹방어력 = 방어;
@@ -70,7 +73,7 @@ public sealed class BattleCoreTests : FieldTest
         int life = Core.몹현재생명;
         F.캐릭이몬스터공격();
         Assert.Equal(text, LastText().Text);
-        Assert.Equal(BattleCore.대미지색상(colour), LastText().Colour);
+        Assert.Equal(Rgba.FromHex(colour), LastText().Colour);
         Assert.Equal(life - Core.캐릭공격력, Core.몹현재생명);
         Assert.Equal(0, Rolls.QueuedFloats);
     }
@@ -114,7 +117,7 @@ public sealed class BattleCoreTests : FieldTest
         CharStat.추가버프공격력 = 30f;
         Core.몹방어력 = 5000;
         F.캐릭이몬스터스킬공격(1);
-        Assert.Equal(("330", BattleCore.대미지색상(4)), LastText());
+        Assert.Equal(("330", Rgba.FromHex("18FFFF")), LastText());
     }
 
     [Fact]
@@ -216,13 +219,16 @@ public sealed class BattleCoreTests : FieldTest
     }
 
     [Theory]
-    [InlineData(0f, false)]
-    [InlineData(100f, true)]
-    [InlineData(150f, true)]
-    public void The_dodge_rolls_from_0_01_and_dodges_at_most_the_evasion(float 회피, bool dodged)
+    [InlineData(0f, 0.01f, false)]
+    [InlineData(100f, 0.01f, true)]
+    [InlineData(150f, 0.01f, true)]
+    [InlineData(100f, 100f, true)]
+    [InlineData(50f, 50f, true)]
+    [InlineData(50f, 50.01f, false)]
+    public void The_dodge_rolls_from_0_01_and_dodges_at_most_the_evasion(float 회피, float roll, bool dodged)
     {
         Ready(회피: 회피);
-        Rolls.Floats(0.01f);
+        Rolls.Floats(roll);
         Core.회피판정();
         Assert.Equal(dodged, Core.캐릭회피여부);
         Assert.Contains("float [0.01,100]", Rolls.Calls);
@@ -230,6 +236,8 @@ public sealed class BattleCoreTests : FieldTest
 
     [Theory]
     [InlineData("5", "250", 2000L, "12.500%")]
+    [InlineData("1", "250", 2000L, "12.500%")]
+    [InlineData("300", "250", 2000L, "12.500%")]
     [InlineData("0", "250", 2000L, "0.000%")]
     [InlineData("301", "250", 2000L, "0.000%")]
     [InlineData("5", "250", 0L, "0.000%")]
@@ -237,7 +245,8 @@ public sealed class BattleCoreTests : FieldTest
     public void The_experience_label_has_three_decimals_and_reads_0_without_a_need(string level, string exp, long need, string shown)
     {
         var rows = DB_EXP.매니저!.암호데이터;
-        rows[4].경험치 = need;
+        // Taken by position: level n reads row n - 1.
+        rows[0].경험치 = rows[4].경험치 = rows[299].경험치 = need;
         Assert.Equal(shown, BattleCore.경험치표시(level, exp));
     }
 

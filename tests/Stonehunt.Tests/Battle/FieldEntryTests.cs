@@ -23,7 +23,7 @@ public sealed class FieldEntryTests : TownTest
         Assert.Equal("MAP_1_1", UtilManager.필드맵키값);
         Host.StepSeconds(0.9f);
         Assert.Equal("MAIN", Host.Scenes.ActiveSceneName);
-        Host.RunUntil(() => Host.Scenes.ActiveSceneName == Ctrl_F_Manager.씬이름, 10);
+        Host.RunUntil(() => Host.Scenes.ActiveSceneName == "FIELD_MAP", 10);
         Host.RunUntil(() => Ctrl_F_Manager.매니저!.몹정보 is not null, 120);
         Assert.Contains(Ctrl_F_Manager.매니저!.몹정보!.key, DB_MAP_F.매니저!.데이터("MAP_1_1")!.출현몹키값);
     }

@@ -9,6 +9,9 @@ public sealed class FieldPlayThroughTests : FieldTest
 {
     private const string Map = "MAP_1_1";
 
+    /// <summary>The field's loot kinds in slot order.</summary>
+    private static readonly string[] Loot = ["MAT_1", "MAT_2", "MAT_23", "MAT_22", "MAT_24", "MAT_25", "MAT_26", "MAT_17"];
+
     [Fact]
     public void Auto_attack_to_the_town_keeps_every_kills_pay_in_the_save()
     {
@@ -18,7 +21,7 @@ public sealed class FieldPlayThroughTests : FieldTest
         int level = int.Parse(user.레벨!, System.Globalization.CultureInfo.InvariantCulture);
         long exp = long.Parse(user.경험치 ?? "0", System.Globalization.CultureInfo.InvariantCulture);
         int gold = GoodsManager.매니저!.골드();
-        var mats = Ctrl_F_Manager.전리품재료.ToDictionary(k => k, k => MatManager.매니저!.보유량(k));
+        var mats = Loot.ToDictionary(k => k, k => MatManager.매니저!.보유량(k));
         var kills = new Dictionary<string, int>();
         int killTotal = 0;
 
@@ -32,7 +35,7 @@ public sealed class FieldPlayThroughTests : FieldTest
         Host.RunUntil(() => GameSettingManager.매니저!.설정완료, 20_000, Patience, awaitTasks: true);
         Host.Click(FieldMobView.버튼경로);
         Host.Click(FieldMobView.입장버튼경로);
-        Host.RunUntil(() => Host.Scenes.ActiveSceneName == Ctrl_F_Manager.씬이름, 120);
+        Host.RunUntil(() => Host.Scenes.ActiveSceneName == "FIELD_MAP", 120);
         Host.RunUntil(() => !Core.팝업_이미지로딩!.ActiveSelf, 120);
         Host.Click("FIELD_MAP/버튼_자동");
         Assert.True(Core.자동공격여부);
@@ -59,7 +62,7 @@ public sealed class FieldPlayThroughTests : FieldTest
             mats["MAT_1"] += (int)rolls.Log[i + 1].Value + Stat.스톤파편추가;
             int r = (int)rolls.Log[i + 2].Value;
             int slot = r < map.확률1 ? 1 : r <= map.확률2 ? 2 : r <= map.확률3 ? 3 : r <= map.확률4 ? 4 : r <= map.확률5 ? 5 : r <= map.확률6 ? 6 : r <= map.확률7 ? 7 : 0;
-            if (slot > 0 && F.드롭(slot)) mats[Ctrl_F_Manager.전리품재료[slot]] += (int)rolls.Log[i + 3].Value;
+            if (slot > 0 && F.드롭(slot)) mats[Loot[slot]] += (int)rolls.Log[i + 3].Value;
 
             // Experience: the kill's value plus the character's bonus, at most one level per kill.
             long gain = monster.경험치 + GameMath.반올림64(monster.경험치 * Stat.겸치추가 / 100f);

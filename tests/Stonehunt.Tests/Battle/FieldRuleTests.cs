@@ -7,6 +7,12 @@ public sealed class FieldRuleTests : FieldTest
 {
     private static int Held(string key) => MatManager.매니저!.보유량(key);
 
+    /// <summary>The field's loot kinds in slot order: shards, scroll pieces, ore, iron, leather, mithril, orichalcum, box.</summary>
+    private static readonly string[] Loot = ["MAT_1", "MAT_2", "MAT_23", "MAT_22", "MAT_24", "MAT_25", "MAT_26", "MAT_17"];
+
+    /// <summary>The potions in slot order: experience 5, experience 10, speed, attack.</summary>
+    private static readonly string[] Potions = ["MAT_48", "MAT_49", "MAT_50", "MAT_51"];
+
     private static DB_MAP_F.정보 Map(string key = "MAP_1_1") => DB_MAP_F.매니저!.데이터(key)!;
 
     /// <summary>A monster ready to die at the next ordinary swing, with exact totals.</summary>
@@ -19,22 +25,44 @@ public sealed class FieldRuleTests : FieldTest
     }
 
     [Theory]
-    [InlineData(29, "MAT_2")]
-    [InlineData(30, "MAT_23")]
-    [InlineData(50, "MAT_23")]
-    [InlineData(51, "MAT_22")]
-    [InlineData(71, null)]
-    public void The_further_material_takes_the_first_line_that_holds_the_first_one_strictly(int r, string? material)
+    // thresholds 30, 50, 60, 70, 80, 90, 95; the roll, the material it gives and its slot
+    [InlineData(1, "MAT_2", 1)]
+    [InlineData(29, "MAT_2", 1)]
+    [InlineData(30, "MAT_23", 2)]
+    [InlineData(50, "MAT_23", 2)]
+    [InlineData(51, "MAT_22", 3)]
+    [InlineData(60, "MAT_22", 3)]
+    [InlineData(61, "MAT_24", 4)]
+    [InlineData(70, "MAT_24", 4)]
+    [InlineData(71, "MAT_25", 5)]
+    [InlineData(80, "MAT_25", 5)]
+    [InlineData(81, "MAT_26", 6)]
+    [InlineData(90, "MAT_26", 6)]
+    [InlineData(91, "MAT_17", 7)]
+    [InlineData(95, "MAT_17", 7)]
+    [InlineData(96, null, 0)]
+    public void The_further_material_takes_the_first_line_that_holds_the_first_one_strictly(int r, string? material, int slot)
     {
         var map = Map();
-        (map.확률1, map.확률2, map.확률3, map.확률4, map.확률5, map.확률6, map.확률7) = (30, 50, 70, 70, 70, 70, 70);
+        (map.확률1, map.확률2, map.확률3, map.확률4, map.확률5, map.확률6, map.확률7) = (30, 50, 60, 70, 80, 90, 95);
+        map.스톤제작서 = map.원석 = map.철 = map.가죽 = map.미스릴원석 = map.오리하루콘원석 = map.재료상자 = true;
         OneHitFromDeath();
         var mob = F.몹정보!;
-        var before = Ctrl_F_Manager.전리품재료.ToDictionary(k => k, Held);
-        Rolls.Ints(mob.최소골드, mob.최소스파, r, 1);
+        (mob.최소스제, mob.최대스제, mob.최소원석, mob.최대원석, mob.최소철, mob.최대철, mob.최소가죽, mob.최대가죽) = (1, 3, 1, 3, 1, 3, 1, 3);
+        (mob.최소미원, mob.최대미원, mob.최소오원, mob.최대오원, mob.최소재상, mob.최대재상) = (1, 3, 1, 3, 1, 3);
+        var before = Loot.ToDictionary(k => k, Held);
+        // The top of the amount range, 3.
+        Rolls.Ints(mob.최소골드, mob.최소스파, r, 3);
         F.캐릭이몬스터공격();
-        foreach (var key in Ctrl_F_Manager.전리품재료.Skip(1))
-            Assert.Equal(before[key] + (key == material ? 1 : 0), Held(key));
+        foreach (var key in Loot.Skip(1))
+            Assert.Equal(before[key] + (key == material ? 3 : 0), Held(key));
+        var labels = new[] { F.라벨_스톤제작서조각, F.라벨_원석, F.라벨_철, F.라벨_가죽, F.라벨_미스릴원석, F.라벨_오리하루콘, F.라벨_재료상자 };
+        for (int i = 1; i < 8; i++)
+        {
+            Assert.Equal(i == slot ? 3 : 0, F.전리품(i));
+            Assert.Equal(i == slot ? "3" : "0", labels[i - 1]!.Text);
+        }
+        if (slot > 0) Assert.Equal("int [1,4)", Rolls.Calls[^1]);
     }
 
     [Theory]
@@ -47,10 +75,10 @@ public sealed class FieldRuleTests : FieldTest
         map.미스릴원석 = map.오리하루콘원석 = map.재료상자 = map.원석 = map.철 = map.가죽 = map.스톤제작서 = true;
         OneHitFromDeath();
         var mob = F.몹정보!;
-        var before = Ctrl_F_Manager.전리품재료.Skip(1).Sum(Held);
+        var before = Loot.Skip(1).Sum(Held);
         Rolls.Ints(mob.최소골드, mob.최소스파, 100, 1);
         F.캐릭이몬스터공격();
-        Assert.Equal(before + (yields ? 1 : 0), Ctrl_F_Manager.전리품재료.Skip(1).Sum(Held));
+        Assert.Equal(before + (yields ? 1 : 0), Loot.Skip(1).Sum(Held));
     }
 
     [Fact]
@@ -60,10 +88,10 @@ public sealed class FieldRuleTests : FieldTest
         map.스톤제작서 = false;
         OneHitFromDeath();
         var mob = F.몹정보!;
-        var before = Ctrl_F_Manager.전리품재료.Skip(1).Sum(Held);
+        var before = Loot.Skip(1).Sum(Held);
         Rolls.Ints(mob.최소골드, mob.최소스파, 1);
         F.캐릭이몬스터공격();
-        Assert.Equal(before, Ctrl_F_Manager.전리품재료.Skip(1).Sum(Held));
+        Assert.Equal(before, Loot.Skip(1).Sum(Held));
     }
 
     [Fact]
@@ -88,7 +116,7 @@ public sealed class FieldRuleTests : FieldTest
     {
         OneHitFromDeath(골드추가: 5, 스톤파편추가: 3);
         var mob = F.몹정보!;
-        mob.경험치 = 4;
+        (mob.경험치, mob.최소골드, mob.최대골드, mob.최소스파, mob.최대스파, mob.최소스제, mob.최대스제) = (4, 7, 40, 1, 998, 1, 2);
         var body = F.오브_임시몹저장!;
         int gold = GoodsManager.매니저!.골드();
         int shards = Held("MAT_1");
@@ -97,15 +125,18 @@ public sealed class FieldRuleTests : FieldTest
         int killed = NumberText.Int32(record.처치수, 0);
         var missions = Missions();
         long exp = NumberText.Int64(User().경험치, 0);
-        Rolls.Ints(mob.최대골드, mob.최대스파, 1, mob.최대스제);
+        // The top of each range: gold 40, shards 998, a roll of 1 (below the first threshold, 11: scroll pieces), 2 of them.
+        Rolls.Ints(40, 998, 1, 2);
 
         F.캐릭이몬스터공격();
 
-        Assert.Equal(gold + mob.최대골드 + 5, GoodsManager.매니저.골드());
-        Assert.Equal(shards + mob.최대스파 + 3, Held("MAT_1"));
-        Assert.Equal(mob.최대스파 + 3, F.전리품_스톤파편);
-        Assert.Equal(UtilManager.콤마(mob.최대스파 + 3), F.라벨_스톤파편!.Text);
-        Assert.Equal(scroll + mob.최대스제, Held("MAT_2"));
+        Assert.Equal(["int [7,41)", "int [1,999)", "int [1,101)", "int [1,3)"], Rolls.Calls.Where(c => c.StartsWith("int", StringComparison.Ordinal)).TakeLast(4));
+        Assert.Equal(gold + 45, GoodsManager.매니저.골드());
+        Assert.Equal(shards + 1001, Held("MAT_1"));
+        Assert.Equal(1001, F.전리품_스톤파편);
+        Assert.Equal("1,001", F.라벨_스톤파편!.Text);
+        Assert.Equal(scroll + 2, Held("MAT_2"));
+        Assert.Equal("2", F.라벨_스톤제작서조각!.Text);
         Assert.Equal(killed + 1, NumberText.Int32(new GDE_MON_F_Data(mob.key).처치수, 0));
         Assert.Equal("1 [D32F2F]Kill[-]", F.라벨_몹처치수!.Text);
         var after = Missions();
@@ -137,7 +168,7 @@ public sealed class FieldRuleTests : FieldTest
     [Fact]
     public void The_potions_buff_once_per_visit_and_both_experience_potions_add_up_to_15()
     {
-        foreach (var key in Ctrl_F_Manager.물약재료) MatManager.매니저!.보유량증가(key, 1);
+        foreach (var key in Potions) MatManager.매니저!.보유량증가(key, 1);
         EnterAndWaitForMonster();
         int missions = Missions()[5];
         F.버프팝업열기();
@@ -182,12 +213,9 @@ public sealed class FieldRuleTests : FieldTest
         var map = F.필드맵정보!;
         Assert.Equal("×1234", F.라벨_재료수량[0]!.Text);
         Assert.False(F.오브_획득실패[0]!.ActiveSelf);
-        for (int i = 1; i < 8; i++)
-        {
-            Assert.Equal(F.드롭(i) ? "×0" : "", F.라벨_재료수량[i]!.Text);
-            Assert.True(F.오브_획득실패[i]!.ActiveSelf);
-        }
-        Assert.False(F.드롭(5));
+        // The first map drops shards to leather (slots 0 to 4), not mithril, orichalcum or boxes.
+        Assert.Equal(["×0", "×0", "×0", "×0", "", "", ""], F.라벨_재료수량.Skip(1).Select(l => l!.Text));
+        Assert.All(F.오브_획득실패.Skip(1), m => Assert.True(m!.ActiveSelf));
 
         // Behind the summary the potions stay shut, while the back key still offers the way out.
         F.버프팝업열기();
@@ -233,6 +261,7 @@ public sealed class FieldRuleTests : FieldTest
     [InlineData("", "", 0, -1)]
     [InlineData(" COSTUME_3 ", "PET_5", 2, 4)]
     [InlineData("COSTUME_6", "PET_NONE", 5, -1)]
+    [InlineData("COSTUME_2", "없음", 1, -1)]
     public void The_costumes_model_and_the_pet_shown_an_unknown_one_giving_model_0_and_no_pet(string costume, string pet, int model, int petIndex)
     {
         var user = User();
@@ -245,6 +274,17 @@ public sealed class FieldRuleTests : FieldTest
         Assert.Equal(model, Core.캐릭인덱스);
         for (int i = 0; i < 6; i++) Assert.Equal(i == model, Core.오브_캐릭터[i]!.ActiveSelf);
         for (int i = 0; i < 34; i++) Assert.Equal(i == petIndex, Core.오브_펫목록[i]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_costume_whose_look_is_past_the_six_models_shows_model_0()
+    {
+        User().의상 = "COSTUME_6";
+        DB_COSTUME.매니저!.데이터("COSTUME_6")!.인덱스 = 6;
+        Enter();
+        Host.StepSeconds(1.2f);
+        Assert.Equal(0, Core.캐릭인덱스);
+        Assert.Equal([true, false, false, false, false, false], Core.오브_캐릭터.Select(o => o!.ActiveSelf));
     }
 
     [Theory]
