@@ -14,8 +14,8 @@ public sealed class DragonBattleTests : FieldTest
     {
         Stat.총합설정(공격: 10, 생명: life);
         UtilManager.용던보스키값 = key;
-        UtilManager.사냥터지역 = Ctrl_DB_Manager.지역코드;
-        Host.LoadSceneNow(Ctrl_DB_Manager.씬이름);
+        UtilManager.사냥터지역 = 4;
+        Host.LoadSceneNow("D_BOSS");
         return D.보스;
     }
 

@@ -20,14 +20,14 @@ public sealed class MineBattleTests : FieldTest
     {
         Stat.총합설정(공격: 10, 방어: defence, 생명: life, 고대주화추가: coinBonus);
         UtilManager.광산키값 = key;
-        UtilManager.사냥터지역 = Ctrl_G_D_Manager.지역코드;
-        Host.LoadSceneNow(Ctrl_G_D_Manager.씬이름);
+        UtilManager.사냥터지역 = 2;
+        Host.LoadSceneNow("G_DUNGEON");
         return G;
     }
 
     /// <summary>Runs until the monster stands at its fighting point and can be hit.</summary>
     private void WaitHittable(Ctrl_G_D_Manager g) =>
-        Host.RunUntil(() => g.몹공격상태체크() && g.오브_몬스터_트윈!.LocalPosition.Z <= Ctrl_G_D_Manager.전투자리.Z + 0.01f, 400);
+        Host.RunUntil(() => g.몹공격상태체크() && g.오브_몬스터_트윈!.LocalPosition.Z <= -42f + 0.01f, 400);
 
     private static void Kill(Ctrl_G_D_Manager g) => g.몬스터체력감소(g.코어.몹현재생명 + 5, false, false, false);
 
