@@ -166,6 +166,8 @@ public sealed class BossScreenTests : TownTest
     {
         Open();
         User().보스입장권 = "1";
+        M.월드보스_도전가능횟수();
+        Assert.Equal(TranslationKey.번역("번역_237") + ": 1", M.라벨_월보도전가능수!.Text);
         M.월드보스도전횟수_초기화();
         Assert.Equal("2", User().보스입장권);
         Assert.Equal(TranslationKey.번역("번역_237") + ": 2", M.라벨_월보도전가능수!.Text);

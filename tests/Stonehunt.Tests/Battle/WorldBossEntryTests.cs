@@ -141,7 +141,22 @@ public sealed class WorldBossEntryTests : ShellTest, IClassFixture<ClockServerFi
         Host.StepSeconds(0.5f);
         Assert.Equal("0", User().보스입장권);
         Assert.Equal(Notice("번역_237") + ": 0", M.라벨_월보도전가능수!.Text);
+        // One reply only: no second one came to refuse the spent try.
+        Assert.Null(ShownNotice());
         Run(() => Host.Scenes.ActiveSceneName == "W_BOSS");
+    }
+
+    [Fact]
+    public void A_press_while_the_fight_loads_spends_nothing_more()
+    {
+        ServerTime(12, 40);
+        EnterWorldBoss();
+        Assert.True(M.입장중);
+        Assert.Equal("1", User().보스입장권);
+        M.클릭_월드보스입장();
+        Assert.False(M.서버요청중);
+        Run(() => Host.Scenes.ActiveSceneName == "W_BOSS");
+        Assert.Equal("1", User().보스입장권);
     }
 
     [Fact]
