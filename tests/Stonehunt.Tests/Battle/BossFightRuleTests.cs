@@ -42,6 +42,17 @@ public sealed class BossFightRuleTests : FieldTest
 
     private static void Kill(BossFight b) => b.코어.몬스터체력감소(b.코어.몹현재생명 + 5, false, false, false);
 
+    /// <summary>Steps until <paramref name="seen"/> holds and returns how many frames that took (−1: never within <paramref name="max"/>).</summary>
+    private int FramesUntil(Func<bool> seen, int max = 400)
+    {
+        for (int f = 0; f <= max; f++)
+        {
+            if (seen()) return f;
+            Host.Step();
+        }
+        return -1;
+    }
+
     [Theory]
     [InlineData("F_BOSS", "MON_FB_2")]
     [InlineData("W_BOSS", "MON_WB_2")]
@@ -68,6 +79,26 @@ public sealed class BossFightRuleTests : FieldTest
         // A learned skill shows its level and loses its lock; an unlearned one keeps it.
         Assert.Equal(["Lv.3", "", "Lv.12"], c.액티브스킬.Select(s => s.라벨_스킬레벨!.Text));
         Assert.Equal([false, true, false], c.액티브스킬.Select(s => s.오브_자물쇠!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("F_BOSS", "MON_FB_1")]
+    [InlineData("W_BOSS", "MON_WB_1")]
+    [InlineData("D_BOSS", "MON_D_1")]
+    public void Input_opens_1_s_one_frame_2_s_and_0_5_s_after_the_start_and_the_result_panels_one_frame_and_5_or_4_s_after_the_end(string scene, string key)
+    {
+        var b = Enter(scene, key, life: 50);
+        int opened = FramesUntil(() => !b.코어.오브_공격막기버튼!.ActiveSelf);
+        Assert.Equal(30 + 1 + 60 + 15, opened);
+        Kill(b);
+        Assert.Equal(1 + 150, FramesUntil(() => b.오브_처치성공!.ActiveSelf));
+        Assert.Equal(30, FramesUntil(() => b.오브_성공_나가기!.ActiveSelf));
+
+        b = Enter(scene, key, life: 50);
+        FramesUntil(() => !b.코어.오브_공격막기버튼!.ActiveSelf);
+        b.코어.캐릭터생명력감소(1_000);
+        Assert.Equal(1 + 120, FramesUntil(() => b.오브_처치실패!.ActiveSelf));
+        Assert.Equal(30, FramesUntil(() => b.오브_실패_나가기!.ActiveSelf));
     }
 
     [Theory]
@@ -185,6 +216,23 @@ public sealed class BossFightRuleTests : FieldTest
         Assert.Equal(0, UtilManager.사냥터지역);
     }
 
+    [Theory]
+    [InlineData(21, 1, 0f, "atk_1")]
+    [InlineData(5, 1, 1.5f, "skill_1")]
+    public void A_boss_killed_in_the_middle_of_an_attack_falls_at_once(int roll, int pick, float factor, string state)
+    {
+        var b = Enter("F_BOSS", "MON_FB_1");
+        WaitForInput(b);
+        if (factor == 0f) Rolls.Ints(roll, pick).Floats(99f);
+        else Rolls.Ints(roll, pick).Floats(factor);
+        var boss = b.코어.애니_몬스터!;
+        Host.RunUntil(() => boss.CurrentStateName == state, 60);
+        Host.Step();
+        Kill(b);
+        Host.Step();
+        Assert.Equal("die", boss.CurrentStateName);
+    }
+
     [Fact]
     public void A_field_boss_pays_its_five_slots_into_their_five_materials()
     {
@@ -200,6 +248,33 @@ public sealed class BossFightRuleTests : FieldTest
         Host.Step();
         Assert.Equal("×1 ×2 ×3 ×4 ×5 ×0 ×0", string.Join(" ", b.라벨_재료수량.Select(l => l!.Text)));
         for (int i = 0; i < 5; i++) Assert.Equal(held[i] + i + 1, MatManager.매니저!.보유량(mats[i]));
+    }
+
+    [Theory]
+    [InlineData("F_BOSS", "MON_FB_1", "번역_몹_FB_1")]
+    [InlineData("D_BOSS", "MON_D_1", "번역_몹_D_1")]
+    public void In_english_the_name_line_reads_the_english_name_and_a_pause_left_on_is_lifted(string scene, string key, string name)
+    {
+        Language(2);
+        Host.Time.TimeScale = 0f;
+        var b = Enter(scene, key);
+        Assert.Equal(1f, Host.Time.TimeScale);
+        Assert.Equal("Lv.1 " + TranslationKey.번역(name), b.코어.라벨_몹이름!.Text);
+        Assert.Matches("^Lv\\.1 [A-Za-z ]+$", b.코어.라벨_몹이름.Text);
+        WaitForInput(b);
+    }
+
+    [Fact]
+    public void Losing_the_focus_mid_fight_saves_the_game()
+    {
+        var b = Enter("W_BOSS", "MON_WB_1");
+        WaitForInput(b);
+        User().보스입장권 = "0";
+        Host.SetPaused(true);
+        var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
+        Assert.True(saved.Open().Success);
+        Assert.Equal("0", saved.ReadText(GDEItemKeys._USER__유저, GDE_USER_Data.보스입장권Key, null));
+        Host.SetPaused(false);
     }
 
     [Theory]

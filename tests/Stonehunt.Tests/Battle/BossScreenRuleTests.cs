@@ -112,6 +112,8 @@ public sealed class BossScreenRuleTests : TownTest
         Host.Click(TownScene.게임UI경로 + "/메뉴_보스");
         M.클릭_월드보스입장();
         Assert.True(M.서버요청중);
+        // The screen is covered until the reply.
+        Assert.True(PopupManager.매니저!.팝업_투명로딩.ActiveSelf);
         M.클릭_창닫기();
         Assert.True(Host.Find(Window)!.ActiveSelf);
         Run(() => !M.서버요청중);
@@ -121,6 +123,22 @@ public sealed class BossScreenRuleTests : TownTest
         Assert.True(M.입장중);
         M.클릭_창닫기();
         Assert.True(Host.Find(Window)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_english_the_names_the_stages_and_the_level_notice_are_english()
+    {
+        Language(2);
+        Assert.True(Store.Save());
+        Open(level: "10");
+        Assert.Equal(TranslationKey.번역("번역_몹_WB_1"), M.라벨_월보이름!.Text);
+        Assert.Equal(TranslationKey.번역("번역_몹_FB_1"), M.라벨_필보이름!.Text);
+        Assert.Matches("^[A-Za-z ]+$", M.라벨_월보이름.Text);
+        Assert.Equal(Stage(1, 20), M.월보정보.정보[0].단계입장제한!.Text);
+        Assert.StartsWith("Stage 1", M.월보정보.정보[0].단계입장제한!.Text, StringComparison.Ordinal);
+        M.클릭_필드보스입장();
+        Assert.Equal(TranslationKey.번역("번역_234"), ShownNotice());
+        Assert.Matches("^[ -~]+$", ShownNotice()!);
     }
 
     [Fact]

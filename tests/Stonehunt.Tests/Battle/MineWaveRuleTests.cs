@@ -52,7 +52,14 @@ public sealed class MineWaveRuleTests : FieldTest
         user.의상 = "COSTUME_2";
         DB_COSTUME.매니저!.데이터("COSTUME_2")!.인덱스 = 3;
         new GDE_A_SKILL_Data("A_SKILL_2").레벨 = "5";
+        user.펫 = "PET_2";
+        DB_PET.매니저!.데이터("PET_2")!.인덱스 = 30;
+        Host.Time.TimeScale = 0f;
         var g = Enter(life: 9_876, attack: 4_321, defence: 1_500);
+        Assert.Equal(1f, Host.Time.TimeScale);
+        Assert.False(g.코어.콜라_자동사냥!.Enabled);
+        Assert.True(g.코어.오브_공격막기버튼!.ActiveSelf);
+        for (int i = 0; i < 34; i++) Assert.Equal(i == 30, g.코어.오브_펫목록[i]!.ActiveSelf);
         Assert.Equal(("0", "0"), (g.라벨_고대보석!.Text, g.라벨_고대주화!.Text));
         Assert.Equal(2, g.몹인덱스);
         Assert.Equal([false, false, true, false, false], g.오브_몬스터.Select(m => m!.ActiveSelf));
@@ -62,6 +69,47 @@ public sealed class MineWaveRuleTests : FieldTest
         Assert.True(g.코어.오브_캐릭터[3]!.ActiveSelf && !g.코어.오브_캐릭터[0]!.ActiveSelf);
         Assert.Equal(["", "Lv.5", ""], g.코어.액티브스킬.Select(s => s.라벨_스킬레벨!.Text));
         Assert.Equal([true, false, true], g.코어.액티브스킬.Select(s => s.오브_자물쇠!.ActiveSelf));
+        Assert.Equal("bgm_dungeon", SoundManager.매니저!.소스_배경음.Clip);
+        Assert.True(SoundManager.매니저.소스_배경음.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(8, 4)]     // a damaged row: the last model rather than none
+    public void The_rows_index_picks_the_model_for_the_whole_wave(int index, int model)
+    {
+        DB_MON_G.매니저!.데이터("MON_G_1")!.인덱스 = index;
+        var g = Enter();
+        WaitHittable(g);
+        Rolls.Ints(1, 2);
+        Kill(g);
+        WaitHittable(g);
+        Assert.Equal(model, g.몹인덱스);
+        for (int i = 0; i < 5; i++) Assert.Equal(i == model, g.오브_몬스터[i]!.ActiveSelf);
+        Assert.Same(g.애니_몬스터[model], g.코어.애니_몬스터);
+    }
+
+    [Fact]
+    public void In_english_the_name_line_reads_the_english_name()
+    {
+        Language(2);
+        var g = Enter();
+        Assert.Equal("Lv.1 " + TranslationKey.번역("번역_몹_G_1") + " (1/10)", g.코어.라벨_몹이름!.Text);
+        Assert.Matches("^Lv\\.1 [A-Za-z ]+ \\(1/10\\)$", g.코어.라벨_몹이름.Text);
+    }
+
+    [Fact]
+    public void Losing_the_focus_mid_run_saves_the_kills_so_far()
+    {
+        var g = Enter();
+        WaitHittable(g);
+        Rolls.Ints(1, 2);
+        Kill(g);
+        Host.SetPaused(true);
+        var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
+        Assert.True(saved.Open().Success);
+        Assert.Equal("1", saved.ReadText("MON_G_1", GDE_MON_G_Data.처치수Key, null));
+        Host.SetPaused(false);
     }
 
     [Fact]
@@ -127,6 +175,20 @@ public sealed class MineWaveRuleTests : FieldTest
         FramesUntil(() => g.상태 == Ctrl_G_D_Manager.몹상태.공격);
         Assert.Equal(159, At());
         Assert.Equal("atk", mob.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_monster_killed_in_the_middle_of_its_attack_falls_at_once()
+    {
+        var g = Enter();
+        WaitHittable(g);
+        var mob = g.코어.애니_몬스터!;
+        Host.RunUntil(() => mob.CurrentStateName == "atk", 60);
+        Host.Step();
+        Rolls.Ints(1, 2);
+        Kill(g);
+        Host.Step();
+        Assert.Equal("die", mob.CurrentStateName);
     }
 
     [Fact]

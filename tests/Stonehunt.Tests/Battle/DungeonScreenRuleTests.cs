@@ -1,6 +1,7 @@
 using Stonehunt.Engine;
+using Stonehunt.Tests.Town;
 
-namespace Stonehunt.Tests.Town;
+namespace Stonehunt.Tests.Battle;
 
 /// <summary>The dungeon screen's lair cards, the mine list's border, its window, and what an entry does before the dungeon loads.</summary>
 public sealed class DungeonScreenRuleTests : TownTest
@@ -32,6 +33,20 @@ public sealed class DungeonScreenRuleTests : TownTest
         Assert.Equal("2" + TranslationKey.번역("번역_112") + "\n" + TranslationKey.번역("번역_몹_D_2"), card.단계이름!.Text);
         Assert.Equal(TranslationKey.번역("번역_147") + " 20", card.입장제한!.Text);
         Assert.Equal("mon_d_2_full", card.전신이미지!.SpriteName);
+    }
+
+    [Fact]
+    public void In_english_the_cards_and_the_level_notice_are_english()
+    {
+        Language(2);
+        Open(level: 1);
+        var card = Screen.광산정보.정보[0];
+        Assert.Equal("1" + TranslationKey.번역("번역_112") + "\n" + TranslationKey.번역("번역_몹_G_1"), card.단계이름!.Text);
+        Assert.Matches("^1\\.\n[A-Za-z ]+$", card.단계이름.Text);
+        Assert.StartsWith("Entry level ", card.입장제한!.Text, StringComparison.Ordinal);
+        Screen.클릭_광산입장();
+        Assert.Equal(TranslationKey.번역("번역_148"), ShownNotice());
+        Assert.Matches("^[ -~]+$", ShownNotice()!);
     }
 
     [Fact]
