@@ -111,6 +111,7 @@ public sealed class MineBattleTests : FieldTest
     public void Nothing_can_be_hit_while_the_next_monster_vanishes_and_runs_in_and_a_skill_button_says_so()
     {
         new GDE_A_SKILL_Data("A_SKILL_1").레벨 = "1";
+        DB_MON_G.매니저!.데이터("MON_G_1")!.생명력 = 500;
         var g = Enter();
         WaitHittable(g);
         Rolls.Ints(1, 3);
@@ -134,7 +135,7 @@ public sealed class MineBattleTests : FieldTest
         }
         // 2 + 0.2 + 0.1 + 0.2 + 0.5 + 2 seconds and a few frames after the kill, with full life and the next number.
         Assert.InRange(frames * Frame, 5.0f, 5.2f);
-        Assert.Equal(g.코어.몹최대생명, g.코어.몹현재생명);
+        Assert.Equal((500, 500), (g.코어.몹현재생명, g.코어.몹최대생명));
         Assert.EndsWith("(2/10)", g.코어.라벨_몹이름!.Text, StringComparison.Ordinal);
         // The monster is back at full size at its fighting point.
         Assert.Equal(-42f, g.오브_몬스터_트윈!.LocalPosition.Z, 2);
