@@ -278,6 +278,30 @@ public sealed class BossFightRuleTests : FieldTest
     }
 
     [Theory]
+    [InlineData("F_BOSS", "MON_FB_1", "MAT_13 MAT_43 MAT_44 MAT_45 MAT_46")]
+    [InlineData("W_BOSS", "MON_WB_1", "MAT_13 MAT_3 MAT_44 MAT_45 MAT_46 MAT_47 MAT_21")]
+    [InlineData("D_BOSS", "MON_D_1", "MAT_4 MAT_5 MAT_6 MAT_7 MAT_8 MAT_9 MAT_3")]
+    public void The_victory_panel_shows_each_slots_material_and_only_the_bosses_slots(string scene, string key, string materials)
+    {
+        var mats = materials.Split(' ');
+        var b = Enter(scene, key);
+        WaitForInput(b);
+        Kill(b);
+        Host.StepSeconds(5.2f);
+        Assert.True(b.오브_처치성공!.ActiveSelf);
+        for (int i = 0; i < 7; i++)
+        {
+            var slot = b.라벨_재료수량[i]!.GameObject.Parent!;
+            Assert.Equal(i < mats.Length, slot.ActiveInHierarchy);
+            if (i < mats.Length)
+            {
+                string picture = DB_MAT.매니저!.데이터(mats[i])!.이미지;
+                Assert.Equal(picture, slot.FindChild("아이콘")!.GetComponent<Engine.Widgets.Sprite>()!.SpriteName);
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(null, "1")]
     [InlineData("", "1")]
     [InlineData("41", "42")]
