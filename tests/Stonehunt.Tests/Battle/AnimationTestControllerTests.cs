@@ -89,6 +89,29 @@ public sealed class AnimationTestControllerTests : FieldTest
     }
 
     [Fact]
+    public void In_test_mode_the_states_reach_the_controller_death_stops_its_loop_and_a_skill_left_restarts_it()
+    {
+        UtilManager.캐릭애니테스트모드 = true;
+        _t.클릭_자동공격();
+        _t.스킬예약인덱스 = 2;
+        CH_ANI_STATE.상태진입("Base Layer.atk_1");
+        Assert.Equal(TEST_CH_ANI_Manager.캐릭상태.공격1, _t.상태);
+        Assert.True(_t.자동공격여부);
+        Assert.Equal(2, _t.스킬예약인덱스);
+
+        // Leaving a skill state clears the reservation and restarts the loop at once.
+        CH_ANI_STATE.상태종료("Base Layer.skill_2");
+        Assert.Equal(0, _t.스킬예약인덱스);
+        Assert.Equal(2, Swings());
+
+        CH_ANI_STATE.상태진입("Base Layer.die");
+        Assert.Equal(TEST_CH_ANI_Manager.캐릭상태.죽음, _t.상태);
+        Assert.False(_t.자동공격여부);
+        Host.StepSeconds(2f);
+        Assert.Equal(2, Swings());
+    }
+
+    [Fact]
     public void The_auto_button_stops_the_loop_and_a_forced_restart_swings_at_once()
     {
         _t.클릭_자동공격();

@@ -302,6 +302,40 @@ public sealed class BossFightRuleTests : FieldTest
     }
 
     [Theory]
+    [InlineData(true, "번역_보스_승리", "번역_보스_승리설명")]
+    [InlineData(false, "번역_보스_패배", "번역_보스_패배설명")]
+    public void The_result_panel_says_victory_or_defeat(bool victory, string title, string line)
+    {
+        var b = Enter("D_BOSS", "MON_D_1", life: 50);
+        WaitForInput(b);
+        if (victory) Kill(b);
+        else b.코어.캐릭터생명력감소(1_000);
+        var panel = victory ? b.오브_처치성공! : b.오브_처치실패!;
+        Host.RunUntil(() => panel.ActiveSelf, 300);
+        Host.Step();
+        Assert.Equal(TranslationKey.번역(title), panel.FindChild("제목")!.GetComponent<Engine.Widgets.Label>()!.Text);
+        Assert.Equal(TranslationKey.번역(line), panel.FindChild("설명")!.GetComponent<Engine.Widgets.Label>()!.Text);
+        Assert.NotEqual("", TranslationKey.번역(title));
+    }
+
+    [Fact]
+    public void Taps_on_the_covered_attack_button_during_the_walk_in_do_nothing_and_the_hit_flash_waits_for_a_hit()
+    {
+        var b = Enter("F_BOSS", "MON_FB_1");
+        Assert.False(b.코어.피격이펙트!.ActiveSelf);
+        Host.StepSeconds(2f);
+        int swing = b.코어.공격인덱스;
+        Assert.False(Host.TryClick(Host.Find("F_BOSS/버튼_공격")!));
+        Assert.False(Host.TryClick(Host.Find("F_BOSS/버튼_자동")!));
+        Host.Step();
+        Assert.Equal(swing, b.코어.공격인덱스);
+        Assert.False(b.코어.오브_트윈자동상태!.ActiveSelf);
+        WaitForInput(b);
+        Host.Click("F_BOSS/버튼_공격");
+        Assert.NotEqual(swing, b.코어.공격인덱스);
+    }
+
+    [Theory]
     [InlineData(null, "1")]
     [InlineData("", "1")]
     [InlineData("41", "42")]
