@@ -111,6 +111,19 @@ public sealed class AnimationTestControllerTests : FieldTest
         Assert.Equal(2, Swings());
     }
 
+    [Theory]
+    [InlineData(1, "skill_1")]
+    [InlineData(2, "skill_2")]
+    public void Any_reserved_skill_from_1_ends_the_loop_with_its_skill(int reserved, string skill)
+    {
+        _t.클릭_자동공격();
+        _t.스킬예약인덱스 = reserved;
+        Host.StepSeconds(0.45f);
+        Assert.True(_a.IsTriggerSet(skill));
+        Host.StepSeconds(1f);
+        Assert.Equal(1, Swings());
+    }
+
     [Fact]
     public void The_auto_button_stops_the_loop_and_a_forced_restart_swings_at_once()
     {
