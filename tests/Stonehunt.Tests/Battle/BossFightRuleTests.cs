@@ -336,6 +336,18 @@ public sealed class BossFightRuleTests : FieldTest
     }
 
     [Theory]
+    [InlineData("F_BOSS", "MON_FB_99")]
+    [InlineData("W_BOSS", "")]
+    [InlineData("D_BOSS", "MON_D_99")]
+    public void A_chosen_boss_without_a_row_sends_the_player_back_to_the_town(string scene, string key)
+    {
+        Enter(scene, key);
+        Host.RunUntil(() => Host.Scenes.ActiveSceneName == "MAIN", 200);
+        Assert.Equal("MAIN", Host.Scenes.ActiveSceneName);
+        Assert.Equal(0, UtilManager.사냥터지역);
+    }
+
+    [Theory]
     [InlineData(null, "1")]
     [InlineData("", "1")]
     [InlineData("41", "42")]

@@ -192,6 +192,18 @@ public sealed class MineWaveRuleTests : FieldTest
     }
 
     [Fact]
+    public void A_chosen_stage_without_a_row_sends_the_player_back_to_the_town()
+    {
+        Stat.총합설정(공격: 10, 생명: 100);
+        UtilManager.광산키값 = "MON_G_99";
+        UtilManager.사냥터지역 = 2;
+        Host.LoadSceneNow("G_DUNGEON");
+        Host.RunUntil(() => Host.Scenes.ActiveSceneName == "MAIN", 200);
+        Assert.Equal("MAIN", Host.Scenes.ActiveSceneName);
+        Assert.Equal(0, UtilManager.사냥터지역);
+    }
+
+    [Fact]
     public void Each_attack_cycle_rolls_the_dodge_against_the_evasion()
     {
         var g = Enter(evasion: 60f);
