@@ -18,13 +18,13 @@ public sealed class BossFightTests : FieldTest
         if (world)
         {
             UtilManager.월드보스키값 = key;
-            UtilManager.사냥터지역 = Ctrl_WB_Manager.지역코드;
-            Host.LoadSceneNow(Ctrl_WB_Manager.씬이름);
+            UtilManager.사냥터지역 = 6;
+            Host.LoadSceneNow("W_BOSS");
             return WB.보스;
         }
         UtilManager.필드보스키값 = key;
-        UtilManager.사냥터지역 = Ctrl_FB_Manager.지역코드;
-        Host.LoadSceneNow(Ctrl_FB_Manager.씬이름);
+        UtilManager.사냥터지역 = 5;
+        Host.LoadSceneNow("F_BOSS");
         return FB.보스;
     }
 

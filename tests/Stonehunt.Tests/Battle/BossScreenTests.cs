@@ -55,9 +55,10 @@ public sealed class BossScreenTests : TownTest
         Assert.Equal("MON_WB_1", M.월보저장키값);
         Assert.Equal("MON_FB_1", M.필보저장키값);
         Assert.Equal(-105f, M.필보정보.프리펩[1].LocalPosition.Y);
+        // "번역_142" with the row's stage and level: the second field boss is stage 2 from level 25.
         var row = DB_MON_FB.매니저.데이터("MON_FB_2")!;
-        Assert.Equal(BossView.단계글(row.단계, row.레벨제한), M.필보정보.정보[1].단계입장제한!.Text);
-        Assert.Contains("25", M.필보정보.정보[1].단계입장제한!.Text);
+        Assert.Equal((2, 25), (row.단계, row.레벨제한));
+        Assert.Equal(TranslationKey.번역("번역_142").Replace("{0}", "2").Replace("{1}", "25"), M.필보정보.정보[1].단계입장제한!.Text);
 
         M.필보정보.정보[2].클릭_상세정보();
         Assert.Equal("MON_FB_3", M.필보저장키값);
@@ -123,8 +124,8 @@ public sealed class BossScreenTests : TownTest
         Assert.Equal("1800", TimeManager.매니저!.필보시간("MON_FB_1"));
         Assert.Equal("MON_FB_1", UtilManager.필드보스키값);
         Assert.Equal(mission + 1, NumberText.Int32(new GDE_MISSION_Data("MISSION_3").미션횟수, 0));
-        Run(() => Host.Scenes.ActiveSceneName == Ctrl_FB_Manager.씬이름, 200);
-        Assert.Equal(Ctrl_FB_Manager.지역코드, UtilManager.사냥터지역);
+        Run(() => Host.Scenes.ActiveSceneName == "F_BOSS", 200);
+        Assert.Equal(5, UtilManager.사냥터지역);
     }
 
     [Theory]
@@ -165,6 +166,8 @@ public sealed class BossScreenTests : TownTest
     {
         Open();
         User().보스입장권 = "1";
+        M.월드보스_도전가능횟수();
+        Assert.Equal(TranslationKey.번역("번역_237") + ": 1", M.라벨_월보도전가능수!.Text);
         M.월드보스도전횟수_초기화();
         Assert.Equal("2", User().보스입장권);
         Assert.Equal(TranslationKey.번역("번역_237") + ": 2", M.라벨_월보도전가능수!.Text);

@@ -14,8 +14,8 @@ public sealed class DragonBattleTests : FieldTest
     {
         Stat.총합설정(공격: 10, 생명: life);
         UtilManager.용던보스키값 = key;
-        UtilManager.사냥터지역 = Ctrl_DB_Manager.지역코드;
-        Host.LoadSceneNow(Ctrl_DB_Manager.씬이름);
+        UtilManager.사냥터지역 = 4;
+        Host.LoadSceneNow("D_BOSS");
         return D.보스;
     }
 
@@ -45,6 +45,7 @@ public sealed class DragonBattleTests : FieldTest
         { [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], "×0 ×0 ×0 ×0 ×0 ×0 ×0" },
         { [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 3, 3, 0, 0], "×0 ×0 ×0 ×0 ×0 ×3 ×0" },
         { [1, 1, 0, 2, 0, 0, 0, 0, 0, 0, 3, 3, 5, 9], "×1 ×2 ×0 ×0 ×0 ×3 ×9" },
+        { [1, 1, 2, 2, 3, 3, 4, 4, 5, 5, 6, 6, 7, 7], "×1 ×2 ×3 ×4 ×5 ×6 ×7" },
     };
 
     [Theory]

@@ -20,14 +20,14 @@ public sealed class MineBattleTests : FieldTest
     {
         Stat.총합설정(공격: 10, 방어: defence, 생명: life, 고대주화추가: coinBonus);
         UtilManager.광산키값 = key;
-        UtilManager.사냥터지역 = Ctrl_G_D_Manager.지역코드;
-        Host.LoadSceneNow(Ctrl_G_D_Manager.씬이름);
+        UtilManager.사냥터지역 = 2;
+        Host.LoadSceneNow("G_DUNGEON");
         return G;
     }
 
     /// <summary>Runs until the monster stands at its fighting point and can be hit.</summary>
     private void WaitHittable(Ctrl_G_D_Manager g) =>
-        Host.RunUntil(() => g.몹공격상태체크() && g.오브_몬스터_트윈!.LocalPosition.Z <= Ctrl_G_D_Manager.전투자리.Z + 0.01f, 400);
+        Host.RunUntil(() => g.몹공격상태체크() && g.오브_몬스터_트윈!.LocalPosition.Z <= -42f + 0.01f, 400);
 
     private static void Kill(Ctrl_G_D_Manager g) => g.몬스터체력감소(g.코어.몹현재생명 + 5, false, false, false);
 
@@ -111,6 +111,7 @@ public sealed class MineBattleTests : FieldTest
     public void Nothing_can_be_hit_while_the_next_monster_vanishes_and_runs_in_and_a_skill_button_says_so()
     {
         new GDE_A_SKILL_Data("A_SKILL_1").레벨 = "1";
+        DB_MON_G.매니저!.데이터("MON_G_1")!.생명력 = 500;
         var g = Enter();
         WaitHittable(g);
         Rolls.Ints(1, 3);
@@ -134,7 +135,7 @@ public sealed class MineBattleTests : FieldTest
         }
         // 2 + 0.2 + 0.1 + 0.2 + 0.5 + 2 seconds and a few frames after the kill, with full life and the next number.
         Assert.InRange(frames * Frame, 5.0f, 5.2f);
-        Assert.Equal(g.코어.몹최대생명, g.코어.몹현재생명);
+        Assert.Equal((500, 500), (g.코어.몹현재생명, g.코어.몹최대생명));
         Assert.EndsWith("(2/10)", g.코어.라벨_몹이름!.Text, StringComparison.Ordinal);
         // The monster is back at full size at its fighting point.
         Assert.Equal(-42f, g.오브_몬스터_트윈!.LocalPosition.Z, 2);

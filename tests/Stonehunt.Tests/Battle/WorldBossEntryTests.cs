@@ -118,8 +118,8 @@ public sealed class WorldBossEntryTests : ShellTest, IClassFixture<ClockServerFi
         if (opens)
         {
             Assert.Equal("MON_WB_1", UtilManager.월드보스키값);
-            Run(() => Host.Scenes.ActiveSceneName == Ctrl_WB_Manager.씬이름);
-            Assert.Equal(Ctrl_WB_Manager.지역코드, UtilManager.사냥터지역);
+            Run(() => Host.Scenes.ActiveSceneName == "W_BOSS");
+            Assert.Equal(6, UtilManager.사냥터지역);
         }
         else
         {
@@ -141,7 +141,22 @@ public sealed class WorldBossEntryTests : ShellTest, IClassFixture<ClockServerFi
         Host.StepSeconds(0.5f);
         Assert.Equal("0", User().보스입장권);
         Assert.Equal(Notice("번역_237") + ": 0", M.라벨_월보도전가능수!.Text);
-        Run(() => Host.Scenes.ActiveSceneName == Ctrl_WB_Manager.씬이름);
+        // One reply only: no second one came to refuse the spent try.
+        Assert.Null(ShownNotice());
+        Run(() => Host.Scenes.ActiveSceneName == "W_BOSS");
+    }
+
+    [Fact]
+    public void A_press_while_the_fight_loads_spends_nothing_more()
+    {
+        ServerTime(12, 40);
+        EnterWorldBoss();
+        Assert.True(M.입장중);
+        Assert.Equal("1", User().보스입장권);
+        M.클릭_월드보스입장();
+        Assert.False(M.서버요청중);
+        Run(() => Host.Scenes.ActiveSceneName == "W_BOSS");
+        Assert.Equal("1", User().보스입장권);
     }
 
     [Fact]
@@ -197,7 +212,7 @@ public sealed class WorldBossEntryTests : ShellTest, IClassFixture<ClockServerFi
         CharStat.매니저!.총합설정(공격: 5000, 방어: 100, 생명: 100_000);
         Host.Click(Window + "/필드보스/상세/버튼_입장");
         Assert.Equal("1800", new GDE_MON_FB_Data("MON_FB_1").남은시간);
-        Run(() => Host.Scenes.ActiveSceneName == Ctrl_FB_Manager.씬이름);
+        Run(() => Host.Scenes.ActiveSceneName == "F_BOSS");
         var fb = Ctrl_FB_Manager.매니저!.보스;
         Run(() => !fb.코어.오브_공격막기버튼!.ActiveSelf);
         Host.Click("F_BOSS/버튼_자동");
@@ -226,7 +241,7 @@ public sealed class WorldBossEntryTests : ShellTest, IClassFixture<ClockServerFi
         ServerTime(12, 30);
         CharStat.매니저!.총합설정(공격: 1, 방어: 0, 생명: 30);
         EnterWorldBoss();
-        Run(() => Host.Scenes.ActiveSceneName == Ctrl_WB_Manager.씬이름);
+        Run(() => Host.Scenes.ActiveSceneName == "W_BOSS");
         var wb = Ctrl_WB_Manager.매니저!.보스;
         Run(() => wb.오브_실패_나가기!.ActiveSelf);
         Assert.False(wb.오브_처치성공!.ActiveSelf);

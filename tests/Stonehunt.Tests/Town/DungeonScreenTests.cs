@@ -13,9 +13,9 @@ public sealed class DungeonScreenTests : TownTest
 
     private static DungeonManager Screen => DungeonManager.매니저 ?? throw new InvalidOperationException("no dungeon screen");
 
-    private static int Tickets() => MatManager.매니저!.보유량(DungeonManager.입장권);
+    private static int Tickets() => MatManager.매니저!.보유량("MAT_15");
 
-    private static void SetTickets(int n) => new GDE_MAT_Data(DungeonManager.입장권).보유량 = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static void SetTickets(int n) => new GDE_MAT_Data("MAT_15").보유량 = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static void SetLevel(int n) => new GDE_USER_Data(GDEItemKeys._USER__유저).레벨 = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -91,9 +91,10 @@ public sealed class DungeonScreenTests : TownTest
         int need = mine ? DB_MON_G.매니저!.데이터("MON_G_1")!.레벨제한 : DB_MON_D.매니저!.데이터("MON_D_1")!.레벨제한;
         SetLevel(need);
         SetTickets(1);
-        var quest = DB_QUEST.매니저!.암호데이터[(mine ? DungeonManager.광산퀘스트 : DungeonManager.용던퀘스트) - 1];
-        new GDE_USER_Data(GDEItemKeys._USER__유저).진행퀘스트 = quest.key;
-        new GDE_QUEST_Data(quest.key).잠김여부 = false;
+        // The mine's entry is tutorial quest 12, the lair's quest 14.
+        string quest = mine ? "QUEST_12" : "QUEST_14";
+        new GDE_USER_Data(GDEItemKeys._USER__유저).진행퀘스트 = quest;
+        new GDE_QUEST_Data(quest).잠김여부 = false;
         int mission = NumberText.Int32(new GDE_MISSION_Data("MISSION_3").미션횟수, 0);
         Open();
         Host.Click(mine ? MineEnter : LairEnter);
@@ -101,7 +102,7 @@ public sealed class DungeonScreenTests : TownTest
         Assert.Equal(mine ? "MON_G_1" : "", UtilManager.광산키값);
         Assert.Equal(mine ? "" : "MON_D_1", UtilManager.용던보스키값);
         Assert.Equal(mission + 1, NumberText.Int32(new GDE_MISSION_Data("MISSION_3").미션횟수, 0));
-        Assert.True(new GDE_QUEST_Data(quest.key).완료여부);
+        Assert.True(new GDE_QUEST_Data(quest).완료여부);
         // A second press while the scene loads takes nothing more.
         if (mine) Screen.클릭_광산입장();
         else Screen.클릭_용던입장();
@@ -110,7 +111,7 @@ public sealed class DungeonScreenTests : TownTest
         Host.Step();
         Assert.Equal(mine ? 2 : 4, UtilManager.사냥터지역);
         Host.RunUntil(() => Host.Scenes.ActiveSceneName != "MAIN", 60);
-        Assert.Equal(mine ? Ctrl_G_D_Manager.씬이름 : Ctrl_DB_Manager.씬이름, Host.Scenes.ActiveSceneName);
+        Assert.Equal(mine ? "G_DUNGEON" : "D_BOSS", Host.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -127,12 +128,12 @@ public sealed class DungeonScreenTests : TownTest
         Host.RunUntil(() => Ctrl_G_D_Manager.매니저 is { } g && !g.코어.팝업_이미지로딩!.ActiveSelf, 200);
         var mine = Ctrl_G_D_Manager.매니저!;
         CharStat.매니저!.총합설정(공격: 5_000, 방어: 500, 생명: 1_000_000);
-        Host.Click(Ctrl_G_D_Manager.씬이름 + "/버튼_자동");
+        Host.Click("G_DUNGEON/버튼_자동");
         Host.RunUntil(() => mine.오브_전리품획득_나가기!.ActiveSelf, 30 * 120);
         Assert.Equal(11, mine.현재몹인덱스);
         int runGems = mine.전리품_고대보석, runCoins = mine.전리품_고대주화;
         Assert.True(runGems >= 10 && runCoins >= 50);
-        Host.Click(Ctrl_G_D_Manager.씬이름 + "/오브_전리품획득결과/오브_전리품획득_나가기");
+        Host.Click("G_DUNGEON/오브_전리품획득결과/오브_전리품획득_나가기");
         Host.RunUntil(() => Host.Scenes.ActiveSceneName == "MAIN" && GameSettingManager.매니저 is { 설정완료: true }, 20_000, Patience, awaitTasks: true);
 
         // The lair, the same way.
@@ -142,10 +143,10 @@ public sealed class DungeonScreenTests : TownTest
         Host.RunUntil(() => Ctrl_DB_Manager.매니저 is { } d && !d.코어.오브_공격막기버튼!.ActiveSelf, 300);
         var lair = Ctrl_DB_Manager.매니저!.보스;
         CharStat.매니저!.총합설정(공격: 5_000, 방어: 500, 생명: 1_000_000);
-        Host.Click(Ctrl_DB_Manager.씬이름 + "/버튼_자동");
+        Host.Click("D_BOSS/버튼_자동");
         Host.RunUntil(() => lair.오브_성공_나가기!.ActiveSelf, 30 * 120);
         var won = lair.보상수량.ToArray();
-        Host.Click(Ctrl_DB_Manager.씬이름 + "/오브_처치성공/오브_성공_나가기");
+        Host.Click("D_BOSS/오브_처치성공/오브_성공_나가기");
         Host.RunUntil(() => Host.Scenes.ActiveSceneName == "MAIN", 200);
         Assert.Equal(0, Tickets());
 
@@ -161,6 +162,6 @@ public sealed class DungeonScreenTests : TownTest
         {
             Assert.Equal(lairHeld[i] + won[i], NumberText.Int32(new GDE_MAT_Data(Battle.DragonBattleTests.LairMaterials[i]).보유량, 0));
         }
-        Assert.Equal("0", new GDE_MAT_Data(DungeonManager.입장권).보유량);
+        Assert.Equal("0", new GDE_MAT_Data("MAT_15").보유량);
     }
 }
