@@ -41,6 +41,46 @@ public sealed class SaveFileTests : StoreTestBase
     }
 
     [Fact]
+    public void The_file_holds_a_table_in_its_fixed_byte_layout_and_reads_it_back()
+    {
+        var longText = new string('a', 130);
+        var written = SaveBytes(("k",
+        [
+            ("_gdeSchema", FieldValue.Text("_X_")), ("b", FieldValue.Bool(true)), ("f", FieldValue.Bool(false)),
+            ("i", FieldValue.Int(258)), ("m", FieldValue.Int(-2)), ("t", FieldValue.Text("가")), ("n", FieldValue.Text(null)),
+            ("L", FieldValue.Text(longText)),
+        ]));
+
+        byte[] payload =
+        [
+            1, 1, (byte)'k', 8,
+            10, .. "_gdeSchema"u8, 3, 3, .. "_X_"u8,
+            1, (byte)'b', 1,
+            1, (byte)'f', 0,
+            1, (byte)'i', 2, 0x02, 0x01, 0x00, 0x00,
+            1, (byte)'m', 2, 0xFE, 0xFF, 0xFF, 0xFF,
+            1, (byte)'t', 3, 3, 0xEA, 0xB0, 0x80,
+            1, (byte)'n', 4,
+            1, (byte)'L', 3, 0x82, 0x01, .. Enumerable.Repeat((byte)'a', 130),
+        ];
+        Assert.Equal(185, payload.Length);
+        byte[] header = [.. "SHSV"u8, 1, 0, 0, 0, 185, 0, 0, 0];
+        Assert.Equal([.. header, .. payload, .. SHA256.HashData([.. header, .. payload])], written);
+
+        Assert.True(SaveFileFormat.TryRead(written, out var table, out var error), error);
+        Assert.Equal("", error);
+        var entry = Assert.Single(table);
+        Assert.Equal("k", entry.Key);
+        Assert.Equal(
+            [("_gdeSchema", FieldValue.Text("_X_")), ("b", FieldValue.Bool(true)), ("f", FieldValue.Bool(false)),
+             ("i", FieldValue.Int(258)), ("m", FieldValue.Int(-2)), ("t", FieldValue.Text("가")), ("n", FieldValue.Text(null)),
+             ("L", FieldValue.Text(longText))],
+            entry.Value.Select(f => (f.Key, f.Value)));
+        Assert.Equal(FieldKind.Text, entry.Value["n"].Kind);
+        Assert.Null(entry.Value["n"].TextValue);
+    }
+
+    [Fact]
     public void Each_save_keeps_the_one_before_as_the_backup()
     {
         var a = SaveFullState(1);
