@@ -48,12 +48,12 @@ public sealed class SaveFileTests : StoreTestBase
         [
             ("_gdeSchema", FieldValue.Text("_X_")), ("b", FieldValue.Bool(true)), ("f", FieldValue.Bool(false)),
             ("i", FieldValue.Int(258)), ("m", FieldValue.Int(-2)), ("t", FieldValue.Text("가")), ("n", FieldValue.Text(null)),
-            ("L", FieldValue.Text(longText)),
+            ("L", FieldValue.Text(longText)), ("M", FieldValue.Text(new string('a', 128))),
         ]));
 
         byte[] payload =
         [
-            1, 1, (byte)'k', 8,
+            1, 1, (byte)'k', 9,
             10, .. "_gdeSchema"u8, 3, 3, .. "_X_"u8,
             1, (byte)'b', 1,
             1, (byte)'f', 0,
@@ -62,9 +62,10 @@ public sealed class SaveFileTests : StoreTestBase
             1, (byte)'t', 3, 3, 0xEA, 0xB0, 0x80,
             1, (byte)'n', 4,
             1, (byte)'L', 3, 0x82, 0x01, .. Enumerable.Repeat((byte)'a', 130),
+            1, (byte)'M', 3, 0x80, 0x01, .. Enumerable.Repeat((byte)'a', 128),
         ];
-        Assert.Equal(185, payload.Length);
-        byte[] header = [.. "SHSV"u8, 1, 0, 0, 0, 185, 0, 0, 0];
+        Assert.Equal(318, payload.Length);
+        byte[] header = [.. "SHSV"u8, 1, 0, 0, 0, 0x3E, 0x01, 0, 0];
         Assert.Equal([.. header, .. payload, .. SHA256.HashData([.. header, .. payload])], written);
 
         Assert.True(SaveFileFormat.TryRead(written, out var table, out var error), error);
@@ -74,7 +75,7 @@ public sealed class SaveFileTests : StoreTestBase
         Assert.Equal(
             [("_gdeSchema", FieldValue.Text("_X_")), ("b", FieldValue.Bool(true)), ("f", FieldValue.Bool(false)),
              ("i", FieldValue.Int(258)), ("m", FieldValue.Int(-2)), ("t", FieldValue.Text("가")), ("n", FieldValue.Text(null)),
-             ("L", FieldValue.Text(longText))],
+             ("L", FieldValue.Text(longText)), ("M", FieldValue.Text(new string('a', 128)))],
             entry.Value.Select(f => (f.Key, f.Value)));
         Assert.Equal(FieldKind.Text, entry.Value["n"].Kind);
         Assert.Null(entry.Value["n"].TextValue);
@@ -219,6 +220,8 @@ public sealed class SaveFileTests : StoreTestBase
         { "bytes after the last item", [0, 0] },
         { "int cut short", [1, 1, (byte)'k', 1, 1, (byte)'f', 2, 1, 2] },
         { "empty payload", [] },
+        { "count of six bytes", [0x80, 0x80, 0x80, 0x80, 0x80, 0x00] },
+        { "count beyond 32 bits", [0x80, 0x80, 0x80, 0x80, 0x10] },
     };
 
     [Theory]
@@ -230,6 +233,22 @@ public sealed class SaveFileTests : StoreTestBase
         Assert.Equal(SaveSource.Unreadable, Reopen().Source);
         Assert.Single(KeptAsideFiles());
         Assert.NotEmpty(why);
+    }
+
+    [Fact]
+    public void A_count_in_its_longest_five_byte_form_still_reads()
+    {
+        Assert.True(GameDataStore.IsValidSave(Sealed([0x80, 0x80, 0x80, 0x80, 0x00]), out var why), why);
+        Assert.True(GameDataStore.IsValidSave(Sealed([0x81, 0x80, 0x80, 0x80, 0x00, 1, (byte)'k', 0]), out why), why);
+    }
+
+    [Fact]
+    public void A_text_with_half_a_surrogate_pair_is_saved_with_a_replacement_character_instead_of_failing_every_save()
+    {
+        new GDE_USER_Data(GDEItemKeys._USER__유저).닉네임 = "ab\uD800";
+        Assert.True(Store.Save());
+        Restart();
+        Assert.Equal("ab\uFFFD", new GDE_USER_Data(GDEItemKeys._USER__유저).닉네임);
     }
 
     [Fact]
