@@ -194,6 +194,57 @@ public sealed class StoreRulesTests : StoreTestBase
         Assert.Equal(0, closed.SavesWritten);
     }
 
+    [Theory]
+    [InlineData("save")]
+    [InlineData("reopen")]
+    [InlineData("read the file")]
+    [InlineData("cloud copy")]
+    public void Every_file_operation_waits_for_a_background_save_still_being_written(string operation)
+    {
+        var copy = SaveBytes(("재화", [(GameDataStore.SchemaField, FieldValue.Text("_GOODS_")), ("골드", FieldValue.Text("999"))]));
+        using var gate = new ManualResetEventSlim(false);
+        var writes = 0;
+        Store.WriteFile = (path, bytes) =>
+        {
+            // Only the background save's write is held back; the operation's own write goes through.
+            if (Interlocked.Increment(ref writes) == 1)
+                gate.Wait();
+            File.WriteAllBytes(path, bytes);
+        };
+        new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "111";
+        Assert.True(Store.SaveInBackground());
+        var background = Store.ToSaveBytes();
+        // Whenever the held write is let go, the operation must come after it.
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(100);
+            gate.Set();
+        });
+
+        switch (operation)
+        {
+            case "save":
+                new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "222";
+                Assert.True(Store.Save());
+                Assert.Equal(background, File.ReadAllBytes(BackupPath));
+                Assert.Equal(Store.ToSaveBytes(), File.ReadAllBytes(SavePath));
+                break;
+            case "reopen":
+                Assert.Equal(SaveSource.SaveFile, Reopen().Source);
+                Assert.Equal("111", new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드);
+                break;
+            case "read the file":
+                Assert.Equal(background, Store.ReadSaveBytes());
+                break;
+            default:
+                Assert.True(Store.ReplaceSave(copy));
+                Assert.Equal(copy, File.ReadAllBytes(SavePath));
+                Assert.Equal(background, File.ReadAllBytes(BackupPath));
+                break;
+        }
+        Assert.False(Store.BackgroundSaveRunning);
+    }
+
     [Fact]
     public void Saves_written_counts_each_written_save_and_no_failed_one()
     {
