@@ -58,6 +58,17 @@ public sealed class StoreRulesTests : StoreTestBase
     }
 
     [Fact]
+    public void A_master_resource_that_cannot_be_read_leaves_the_store_closed_without_a_crash()
+    {
+        var store = new GameDataStore(Folder, _ => throw new IOException("Input/output error", 5)) { Log = Log.Add };
+        var opened = store.Open();
+        Assert.False(opened.Success);
+        Assert.False(store.IsOpen);
+        Assert.False(store.Save());
+        Assert.Equal(SaveFailure.NotOpen, store.LastSaveFailure);
+    }
+
+    [Fact]
     public void Reopening_forgets_items_registered_since_the_last_save()
     {
         _ = new GDE_MAT_Data("MAT_900");
