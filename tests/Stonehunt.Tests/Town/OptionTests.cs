@@ -37,6 +37,45 @@ public sealed class OptionTests : TownTest
         Assert.Equal(60, Client().프레임);
     }
 
+    [Theory]
+    [InlineData(60, new[] { true, false, false })]
+    [InlineData(30, new[] { false, true, false })]
+    [InlineData(20, new[] { false, false, true })]
+    public void The_stored_rate_turns_on_its_own_toggle_at_entry(int rate, bool[] toggles)
+    {
+        Client().프레임 = rate;
+        Assert.True(Store.Save());
+        EnterTown();
+        Assert.Equal(toggles, Toggles());
+        Assert.Equal(rate, Host.Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void Each_rate_chosen_after_another_leaves_only_its_own_toggle_on()
+    {
+        Client().프레임 = 45;
+        Assert.True(Store.Save());
+        EnterTown();
+        // Every rate after each of the other two, so each one turns off both others.
+        (int Rate, bool[] Toggles)[] steps =
+        [
+            (20, [false, false, true]), (60, [true, false, false]), (30, [false, true, false]), (60, [true, false, false]),
+            (20, [false, false, true]), (30, [false, true, false]), (20, [false, false, true]),
+        ];
+        foreach (var (rate, toggles) in steps)
+        {
+            switch (rate)
+            {
+                case 60: Options.프레임_60_설정(); break;
+                case 30: Options.프레임_30_설정(); break;
+                default: Options.프레임_20_설정(); break;
+            }
+            Assert.Equal(toggles, Toggles());
+            Assert.Equal(rate, Client().프레임);
+            Assert.Equal(rate, Host.Time.TargetFrameRate);
+        }
+    }
+
     [Fact]
     public void Each_sound_button_pressed_twice_returns_to_its_setting_and_the_town_music_plays_again()
     {
@@ -62,9 +101,21 @@ public sealed class OptionTests : TownTest
         Host.Click(Screen + "/버튼_효과음");
         Assert.False(Client().효과음);
         Assert.Equal("OFF", Options.라벨_효과음!.Text);
+        sound.제작강화_출력();
+        Assert.False(sound.소스_제작강화.IsPlaying);
         Host.Click(Screen + "/버튼_효과음");
         Assert.True(Client().효과음);
         Assert.Equal("ON", Options.라벨_효과음.Text);
+        sound.제작강화_출력();
+        Assert.True(sound.소스_제작강화.IsPlaying);
+
+        // A setting changed elsewhere since (a restored copy) is what the next press turns around.
+        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).배경음 = false;
+        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).효과음 = false;
+        Host.Click(Screen + "/버튼_배경음");
+        Host.Click(Screen + "/버튼_효과음");
+        Assert.True(Client().배경음);
+        Assert.True(Client().효과음);
     }
 
     [Fact]
@@ -81,6 +132,11 @@ public sealed class OptionTests : TownTest
         Host.Click(Screen + "/버튼_영어");
         Assert.True(Options.팝업_언어변경!.ActiveInHierarchy);
         Host.Click(Layer + "/팝업_언어변경/버튼_적용");
+        // Under the loading picture the confirmation closes and the new language is written to the file.
+        Host.StepSeconds(1f);
+        Assert.True(LoadingShown);
+        Assert.False(Options.팝업_언어변경.ActiveSelf);
+        Assert.Equal(2, OnDisk().ReadInt(GDEItemKeys._CLIENT__정보, "언어코드", -1));
         int? codeOnDiskAtReload = null;
         Run(() =>
         {
@@ -150,6 +206,12 @@ public sealed class OptionTests : TownTest
         Host.Click(Screen + "/버튼_쿠폰");
         Options.인풋_쿠폰번호.Value = "half typed";
         Host.Click(Layer + "/팝업_쿠폰/버튼_닫기");
+        Assert.Equal("", Options.인풋_쿠폰번호.Value);
+        Assert.False(Options.팝업_쿠폰.ActiveSelf);
+
+        // Text left in the input (a paste while closed) is gone when the pop-up opens.
+        Options.인풋_쿠폰번호.Value = "left over";
+        Host.Click(Screen + "/버튼_쿠폰");
         Assert.Equal("", Options.인풋_쿠폰번호.Value);
     }
 

@@ -59,6 +59,30 @@ public sealed class TownSetupTests : TownTest
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_town_shows_itself_only_once_loaded_keeps_the_screen_awake_raises_the_mail_badge_and_snows_as_the_page_says(bool snow)
+    {
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = Setting;
+        Host.Step();
+        Assert.False(Host.Find(TownScene.게임UI경로)!.ActiveSelf);
+        VennicServer.날씨눈여부 = snow;
+        Run(() => town.설정완료);
+        Assert.True(Host.Find(TownScene.게임UI경로)!.ActiveSelf);
+        Assert.True(Host.Platform.NeverSleep);
+        Assert.Equal(snow, town.오브_눈!.ActiveSelf);
+        Assert.True(MailboxManager.매니저!.아이콘_우편알림!.ActiveSelf);
+
+        // A later entry leaves the badge as the mailbox left it.
+        MailboxManager.매니저.우편_알림아이콘_닫기();
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var later = Setting;
+        Run(() => later.설정완료);
+        Assert.False(MailboxManager.매니저!.아이콘_우편알림!.ActiveSelf);
+    }
+
+    [Theory]
     // the builder, then panels of its screen with the cells each holds on the shipped tables
     [InlineData("CheckinManager", "CheckinManager/오브_출석팝업/오브_출석패널 14")]
     [InlineData("RankingManager", "팝업_랭킹/스크롤뷰/오브_랭킹패널_0 10", "팝업_랭킹/스크롤뷰/오브_랭킹패널_4 10")]
@@ -210,6 +234,12 @@ public sealed class TownSetupTests : TownTest
         Assert.True(town.오브_테이블오류!.ActiveInHierarchy);
         Assert.Contains(table, town.라벨_테이블오류!.Text, StringComparison.Ordinal);
         Assert.DoesNotContain("CheckinManager.프리펩설정", Steps());
+        // The set-up goes no further: no list is built and the loading picture stays under the exit screen.
+        Host.StepSeconds(10f);
+        Assert.False(town.설정완료);
+        Assert.True(LoadingShown);
+        Assert.Empty(Host.Find(TownScene.게임UI경로 + "/팝업층/InvenManager/오브_창/보기/오브_인벤패널")!.Children);
+        Assert.True(town.오브_테이블오류!.ActiveInHierarchy);
 
         // Neither the back key, nor pausing, nor the exit button writes the save.
         Host.Input.PressBack();
