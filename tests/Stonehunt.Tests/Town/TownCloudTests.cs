@@ -46,6 +46,18 @@ public sealed class TownCloudTests(LocalServerFixture fixture) : LobbyTest(fixtu
         Assert.Equal("8642", GoldText(OnDisk()));
     }
 
+    [Fact]
+    public void The_quick_save_after_a_grant_pushes_a_silent_copy_on_the_device()
+    {
+        InTown();
+        new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "24680";
+        Options.클라우드_빠른저장();
+        Assert.Equal("24680", GoldText(OnDisk()));
+        Run(() => Cloud().Data.Length > 0 && !OverlayShown);
+        Assert.Equal(SaveBytes(), Cloud().Data);
+        Assert.Null(Notice);
+    }
+
     /// <summary>A sign-in of the account from elsewhere, used once.</summary>
     private void SignInAndUse()
     {
