@@ -83,6 +83,21 @@ public sealed class TownSetupTests : TownTest
     }
 
     [Theory]
+    // 1/30 s frames from 0: 0 + (30 - 0) x (1/30) / (1/30 + 0.5) = 1.875 after the first, then close to 30
+    [InlineData(PlatformKind.WindowsEditor, "2 FPS", "30 FPS")]
+    [InlineData(PlatformKind.Android, "", "")]
+    public void Only_the_editor_shows_the_smoothed_frame_rate(PlatformKind kind, string afterOneFrame, string afterTenSeconds)
+    {
+        Host.Platform.Kind = kind;
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = Setting;
+        Host.Step();
+        Assert.Equal(afterOneFrame, town.라벨_프레임!.Text);
+        Host.StepSeconds(10f);
+        Assert.Equal(afterTenSeconds, town.라벨_프레임!.Text);
+    }
+
+    [Theory]
     // the builder, then panels of its screen with the cells each holds on the shipped tables
     [InlineData("CheckinManager", "CheckinManager/오브_출석팝업/오브_출석패널 14")]
     [InlineData("RankingManager", "팝업_랭킹/스크롤뷰/오브_랭킹패널_0 10", "팝업_랭킹/스크롤뷰/오브_랭킹패널_4 10")]
