@@ -139,6 +139,10 @@ public sealed class TownScreenTests : CharacterTest
         var inventory = InvenManager.매니저!;
 
         Town.캐릭터팝업_열기();
+        Host.Step();
+        // The dark tab of "+N" shows only on a slot with a level.
+        Assert.True(Host.Find(Popup + "/장비/스톤_0/강화레벨바탕")!.ActiveSelf);
+        Assert.False(Host.Find(Popup + "/장비/스톤_1/강화레벨바탕")!.ActiveSelf);
         Host.Click(Popup + "/장비/스톤_0/등급배경");
         Assert.True(inventory.오브_창!.ActiveInHierarchy);
         Assert.Equal("INVEN_1", inventory.선택저장인벤?.Key);
