@@ -215,5 +215,8 @@ public sealed class TownScreenTests : CharacterTest
         Town.소식정보(["a", "b", "c", "d"], ["1", "2"]);
         Assert.Equal(["a", "b", "c"], Town.소식_제목.Select(l => l!.Text));
         Assert.Equal(["1", "2", ""], Town.소식_내용.Select(l => l!.Text));
+        Town.소식정보(["x"], []);
+        Assert.Equal(["x", "b", "c"], Town.소식_제목.Select(l => l!.Text));
+        Assert.Equal(["1", "2", ""], Town.소식_내용.Select(l => l!.Text));
     }
 }
