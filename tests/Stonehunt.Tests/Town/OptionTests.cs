@@ -277,6 +277,41 @@ public sealed class OptionTests : TownTest
         Assert.Equal("1357", OnDisk().ReadText(GDEItemKeys._GOODS__재화, "골드", null));
     }
 
+    [Fact]
+    public void The_advert_pop_up_and_the_quit_dialog_close_by_their_own_buttons()
+    {
+        EnterTown();
+        var client = Client();
+        (client.보석광제, client.보석남시) = (0, 0);
+        Options.클릭_광고시청팝업열기();
+        Assert.True(Options.오브_광고시청팝업!.ActiveInHierarchy);
+        Host.Click(Layer + "/오브_광고시청팝업/버튼_닫기");
+        Assert.False(Options.오브_광고시청팝업.ActiveSelf);
+
+        Options.게임종료_팝업열기();
+        Host.Click(Layer + "/팝업_게임종료/버튼_취소");
+        Assert.False(Options.팝업_게임종료!.ActiveSelf);
+        Assert.False(Host.QuitRequested || Host.HasQuit);
+    }
+
+    [Fact]
+    public void A_cloud_save_on_the_device_without_the_cloud_service_ends_with_the_failure_notice_and_no_overlay()
+    {
+        new GDE_USER_Data(GDEItemKeys._USER__유저).식별값 = "player-1";
+        Assert.True(Store.Save());
+        EnterTown();
+        Assert.Null(GooglePlayGameManager.매니저);
+        Host.Platform.Kind = PlatformKind.Android;
+        new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "8080";
+        OpenOptions();
+        Host.Click(Screen + "/버튼_클라우드저장");
+        Assert.True(PopupManager.매니저!.팝업_투명로딩.ActiveSelf);
+        Host.StepSeconds(1.1f);
+        Assert.Equal("클라우드 저장에 실패했습니다.", ShownNotice());
+        Assert.False(PopupManager.매니저.팝업_투명로딩.ActiveSelf);
+        Assert.Equal("8080", OnDisk().ReadText(GDEItemKeys._GOODS__재화, "골드", null));
+    }
+
     private GameDataStore OnDisk()
     {
         var store = new GameDataStore(Store.DataFolder) { Log = _ => { } };
