@@ -247,7 +247,8 @@ public sealed class OptionTests : TownTest
     [Theory]
     [InlineData(PlatformKind.LinuxPlayer)]
     [InlineData(PlatformKind.WindowsEditor)]
-    public void Off_the_device_save_and_quit_writes_the_save_closes_the_overlay_and_quits(PlatformKind kind)
+    [InlineData(PlatformKind.Android)] // the device without its cloud service
+    public void With_no_cloud_copy_to_push_save_and_quit_writes_the_save_closes_the_overlay_and_quits(PlatformKind kind)
     {
         new GDE_USER_Data(GDEItemKeys._USER__유저).식별값 = "player-1";
         Assert.True(Store.Save());

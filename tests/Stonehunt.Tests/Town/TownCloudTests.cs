@@ -124,6 +124,7 @@ public sealed class TownCloudTests(LocalServerFixture fixture) : LobbyTest(fixtu
         Host.Step();
         Host.Click(Layer + "/팝업_게임종료/버튼_저장후종료");
         Run(() => Host.QuitRequested || Host.HasQuit);
+        Assert.False(Options.팝업_게임종료!.ActiveSelf);
         Assert.Equal(SaveBytes(), Cloud().Data);
         Assert.Equal("97531", GoldText(OnDisk()));
     }
