@@ -50,10 +50,15 @@ public sealed class TownCloudTests(LocalServerFixture fixture) : LobbyTest(fixtu
     public void The_quick_save_after_a_grant_pushes_a_silent_copy_on_the_device()
     {
         InTown();
+        // The inventory's identifier pass, started by the set-up, ends with a save of its own after about two seconds.
+        Host.StepSeconds(3f);
         new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "24680";
         Options.클라우드_빠른저장();
         Assert.Equal("24680", GoldText(OnDisk()));
-        Run(() => Cloud().Data.Length > 0 && !OverlayShown);
+        // The push opens the saved game a second later; its requests are answered frame by frame.
+        var frames = 0;
+        Run(() => ++frames > 90);
+        Assert.False(OverlayShown);
         Assert.Equal(SaveBytes(), Cloud().Data);
         Assert.Null(Notice);
     }

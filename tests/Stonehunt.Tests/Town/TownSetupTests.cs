@@ -248,6 +248,7 @@ public sealed class TownSetupTests : TownTest
         Assert.Equal(table, town.테이블오류?.Table);
         Assert.True(town.오브_테이블오류!.ActiveInHierarchy);
         Assert.Contains(table, town.라벨_테이블오류!.Text, StringComparison.Ordinal);
+        Assert.Equal("게임 데이터를 읽을 수 없습니다. 게임을 다시 설치해 주세요. 읽지 못한 표:", town.라벨_테이블오류.Text.Split('\n')[0]);
         Assert.DoesNotContain("CheckinManager.프리펩설정", Steps());
         // The set-up goes no further: no list is built and the loading picture stays under the exit screen.
         Host.StepSeconds(10f);
