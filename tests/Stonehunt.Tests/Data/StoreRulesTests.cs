@@ -177,7 +177,9 @@ public sealed class StoreRulesTests : StoreTestBase
         using var gate = new ManualResetEventSlim(false);
         Store.WriteFile = (path, bytes) =>
         {
-            gate.Wait();
+            // A save that waited here on the main thread would never be let go: it fails instead of hanging.
+            if (!gate.Wait(Shell.ShellTest.Patience))
+                throw new IOException("the held write was never let go");
             File.WriteAllBytes(path, bytes);
         };
         new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "111";
@@ -218,8 +220,8 @@ public sealed class StoreRulesTests : StoreTestBase
         Store.WriteFile = (path, bytes) =>
         {
             // Only the background save's write is held back; the operation's own write goes through.
-            if (Interlocked.Increment(ref writes) == 1)
-                gate.Wait();
+            if (Interlocked.Increment(ref writes) == 1 && !gate.Wait(Shell.ShellTest.Patience))
+                throw new IOException("the held write was never let go");
             File.WriteAllBytes(path, bytes);
         };
         new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "111";
