@@ -98,6 +98,19 @@ public sealed class TownSetupTests : TownTest
     }
 
     [Theory]
+    [InlineData(1, BackendLanguage.Korean)]
+    [InlineData(2, BackendLanguage.English)]
+    public void The_backend_client_starts_with_the_players_identifier_and_language(int language, BackendLanguage expected)
+    {
+        var user = new GDE_USER_Data(GDEItemKeys._USER__유저) { 식별값 = "player-7", 닉네임 = "Hunter" };
+        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).언어코드 = language;
+        Assert.True(Store.Save());
+        Host.Platform.Kind = PlatformKind.LinuxPlayer;
+        EnterTown();
+        Assert.Equal(("player-7", expected), (BackendClient.인스턴스.PlayerId, BackendClient.인스턴스.Language));
+    }
+
+    [Theory]
     // the builder, then panels of its screen with the cells each holds on the shipped tables
     [InlineData("CheckinManager", "CheckinManager/오브_출석팝업/오브_출석패널 14")]
     [InlineData("RankingManager", "팝업_랭킹/스크롤뷰/오브_랭킹패널_0 10", "팝업_랭킹/스크롤뷰/오브_랭킹패널_4 10")]
