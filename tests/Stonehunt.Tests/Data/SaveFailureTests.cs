@@ -150,6 +150,7 @@ public sealed class SaveFailureTests : StoreTestBase
         // The check the lobby makes at start-up sees the same fault and touches nothing.
         Assert.Equal(kind, Store.CheckWritable(out var error));
         Assert.Contains(Folder, error, StringComparison.Ordinal);
+        Assert.False(File.Exists(SavePath + ".tmp"));
         Assert.Equal(good, File.ReadAllBytes(SavePath));
 
         Store.WriteFile = (path, bytes) => File.WriteAllBytes(path, bytes);

@@ -221,6 +221,7 @@ public sealed class SaveFileTests : StoreTestBase
         { "int cut short", [1, 1, (byte)'k', 1, 1, (byte)'f', 2, 1, 2] },
         { "empty payload", [] },
         { "count of six bytes", [0x80, 0x80, 0x80, 0x80, 0x80, 0x00] },
+        { "count still going after five bytes", [0x80, 0x80, 0x80, 0x80, 0x80] },
         { "count beyond 32 bits", [0x80, 0x80, 0x80, 0x80, 0x10] },
     };
 
@@ -269,6 +270,7 @@ public sealed class SaveFileTests : StoreTestBase
         Directory.CreateDirectory(SavePath + ".tmp"); // the temporary file cannot be created
 
         Assert.False(Store.Save());
+        Assert.Equal(SaveFailure.PathTaken, Store.LastSaveFailure);
         Assert.Contains(Log, l => l.Contains("not written", StringComparison.Ordinal));
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Equal("777", new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드);

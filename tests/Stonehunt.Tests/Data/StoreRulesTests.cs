@@ -201,6 +201,12 @@ public sealed class StoreRulesTests : StoreTestBase
         Assert.Equal(2, Store.SavesWritten);
         Assert.False(Store.BackgroundSaveRunning);
 
+        // A finished background save nobody asked about yet is still counted when the next one starts.
+        Assert.True(Store.SaveInBackground());
+        Assert.True(SpinWait.SpinUntil(() => !Store.BackgroundSaveRunning, Shell.ShellTest.Patience));
+        Assert.True(Store.SaveInBackground());
+        Assert.Equal(4, Store.SavesWritten);
+
         var closed = new GameDataStore(Folder, _ => null) { Log = Log.Add };
         closed.Open();
         Assert.False(closed.SaveInBackground());
