@@ -111,10 +111,10 @@ public sealed class OptionTests : TownTest
 
         // A setting changed elsewhere since (a restored copy) is what the next press turns around.
         new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).배경음 = false;
-        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).효과음 = false;
         Host.Click(Screen + "/버튼_배경음");
-        Host.Click(Screen + "/버튼_효과음");
         Assert.True(Client().배경음);
+        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).효과음 = false;
+        Host.Click(Screen + "/버튼_효과음");
         Assert.True(Client().효과음);
     }
 

@@ -150,6 +150,7 @@ public sealed class TownScreenTests : CharacterTest
 
         inventory.클릭_창닫기();
         Host.Click(Popup + "/장비/악세_3/등급배경");
+        Assert.True(inventory.오브_창!.ActiveInHierarchy);
         Assert.Equal("INVEN_3", inventory.선택저장인벤?.Key);
         Assert.Equal("acc_5", inventory.스프_상세아이콘!.SpriteName);
 
