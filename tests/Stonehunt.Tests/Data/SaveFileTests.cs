@@ -139,7 +139,7 @@ public sealed class SaveFileTests : StoreTestBase
         Assert.Equal(withBackup ? 4 : 0, TortureState.GenerationOf(Store));
     }
 
-    public static TheoryData<string> Damage => ["zeros", "noise", "payload bit", "checksum bit", "newer version", "length field"];
+    public static TheoryData<string> Damage => ["zeros", "noise", "payload bit", "checksum bit", "newer version", "length field", "unknown flags"];
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -156,6 +156,10 @@ public sealed class SaveFileTests : StoreTestBase
             case "checksum bit": bytes[^1] ^= 0x01; break;
             case "newer version": bytes[4] = 2; break;
             case "length field": bytes[8] ^= 0x01; break;
+            case "unknown flags": // under a right checksum, so only the flags are wrong
+                bytes[6] = 1;
+                SHA256.HashData(bytes.AsSpan(0, bytes.Length - 32), bytes.AsSpan(bytes.Length - 32));
+                break;
         }
         Assert.False(GameDataStore.IsValidSave(bytes, out var why));
         Assert.NotEmpty(why);
