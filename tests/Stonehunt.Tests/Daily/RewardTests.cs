@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Stonehunt.Tests.Daily;
 
 public sealed class RewardTests : DailyTest
@@ -76,10 +78,10 @@ public sealed class RewardTests : DailyTest
         Host.StepSeconds(1.05f);
         int left = new GDE_PLAYTIME_Data("PLAYTIME_1").남시;
         Assert.InRange(left, 100, 119);
-        Assert.EndsWith(UtilManager.분초(left), Playtime.남은시간!.Text);
+        // Stage 1, minutes and seconds of what is left: under two minutes, so "01:" and the seconds past it.
+        Assert.Equal("1단계 ▶ 남은 시간 01:" + (left - 60).ToString("00", CultureInfo.InvariantCulture), Playtime.남은시간!.Text);
         var card = Playtime.접유보리스트.정보[0];
-        Assert.StartsWith("1", card.보상시간!.Text);
-        Assert.EndsWith("(5" + TranslationKey.번역("번역_39") + ")", card.보상시간.Text);
+        Assert.Equal("1단계 (5분)", card.보상시간!.Text);
     }
 
     [Fact]

@@ -189,10 +189,14 @@ public sealed class PlayerRecordTests : StoreTestBase
     [Fact]
     public void Reset_operations_return_to_the_master_value_or_the_type_default()
     {
-        var quest = new GDE_QUEST_Data("QUEST_2") { 잠김여부 = false, 타입 = 9 };
+        var quest = new GDE_QUEST_Data("QUEST_2") { 잠김여부 = false, 타입 = 9, 완료여부 = true };
+        Assert.Equal(FieldValue.Bool(false), Store.SavedEntry("QUEST_2")!["잠김여부"]);
+        Assert.Equal(FieldValue.Bool(true), Store.SavedEntry("QUEST_2")!["완료여부"]);
         quest.Reset_잠김여부();
         Assert.True(quest.잠김여부);
         Assert.False(Store.SavedEntry("QUEST_2")!.ContainsKey("잠김여부"));
+        quest.Reset_완료여부(); // a master value of false
+        Assert.False(quest.완료여부);
         Assert.Equal(FieldValue.Int(9), Store.SavedEntry("QUEST_2")!["타입"]);
 
         var stray = new GDE_MAT_Data("MAT_999") { 타입 = 5, 보유량 = "8" };

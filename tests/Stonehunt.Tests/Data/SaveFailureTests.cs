@@ -129,7 +129,12 @@ public sealed class SaveFailureTests : StoreTestBase
         var good = SaveGold("100");
         var reported = new List<SaveFailure>();
         Store.SaveFailed = reported.Add;
-        Store.WriteFile = (_, _) => throw Fault(fault);
+        // The fault comes part way, as a full disk does: some bytes of the temporary file are on disk.
+        Store.WriteFile = (path, bytes) =>
+        {
+            File.WriteAllBytes(path, bytes[..8]);
+            throw Fault(fault);
+        };
         new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "777";
         Log.Clear();
 
@@ -145,6 +150,7 @@ public sealed class SaveFailureTests : StoreTestBase
         // The check the lobby makes at start-up sees the same fault and touches nothing.
         Assert.Equal(kind, Store.CheckWritable(out var error));
         Assert.Contains(Folder, error, StringComparison.Ordinal);
+        Assert.False(File.Exists(SavePath + ".tmp"));
         Assert.Equal(good, File.ReadAllBytes(SavePath));
 
         Store.WriteFile = (path, bytes) => File.WriteAllBytes(path, bytes);

@@ -41,6 +41,47 @@ public sealed class SaveFileTests : StoreTestBase
     }
 
     [Fact]
+    public void The_file_holds_a_table_in_its_fixed_byte_layout_and_reads_it_back()
+    {
+        var longText = new string('a', 130);
+        var written = SaveBytes(("k",
+        [
+            ("_gdeSchema", FieldValue.Text("_X_")), ("b", FieldValue.Bool(true)), ("f", FieldValue.Bool(false)),
+            ("i", FieldValue.Int(258)), ("m", FieldValue.Int(-2)), ("t", FieldValue.Text("가")), ("n", FieldValue.Text(null)),
+            ("L", FieldValue.Text(longText)), ("M", FieldValue.Text(new string('a', 128))),
+        ]));
+
+        byte[] payload =
+        [
+            1, 1, (byte)'k', 9,
+            10, .. "_gdeSchema"u8, 3, 3, .. "_X_"u8,
+            1, (byte)'b', 1,
+            1, (byte)'f', 0,
+            1, (byte)'i', 2, 0x02, 0x01, 0x00, 0x00,
+            1, (byte)'m', 2, 0xFE, 0xFF, 0xFF, 0xFF,
+            1, (byte)'t', 3, 3, 0xEA, 0xB0, 0x80,
+            1, (byte)'n', 4,
+            1, (byte)'L', 3, 0x82, 0x01, .. Enumerable.Repeat((byte)'a', 130),
+            1, (byte)'M', 3, 0x80, 0x01, .. Enumerable.Repeat((byte)'a', 128),
+        ];
+        Assert.Equal(318, payload.Length);
+        byte[] header = [.. "SHSV"u8, 1, 0, 0, 0, 0x3E, 0x01, 0, 0];
+        Assert.Equal([.. header, .. payload, .. SHA256.HashData([.. header, .. payload])], written);
+
+        Assert.True(SaveFileFormat.TryRead(written, out var table, out var error), error);
+        Assert.Equal("", error);
+        var entry = Assert.Single(table);
+        Assert.Equal("k", entry.Key);
+        Assert.Equal(
+            [("_gdeSchema", FieldValue.Text("_X_")), ("b", FieldValue.Bool(true)), ("f", FieldValue.Bool(false)),
+             ("i", FieldValue.Int(258)), ("m", FieldValue.Int(-2)), ("t", FieldValue.Text("가")), ("n", FieldValue.Text(null)),
+             ("L", FieldValue.Text(longText)), ("M", FieldValue.Text(new string('a', 128)))],
+            entry.Value.Select(f => (f.Key, f.Value)));
+        Assert.Equal(FieldKind.Text, entry.Value["n"].Kind);
+        Assert.Null(entry.Value["n"].TextValue);
+    }
+
+    [Fact]
     public void Each_save_keeps_the_one_before_as_the_backup()
     {
         var a = SaveFullState(1);
@@ -98,7 +139,7 @@ public sealed class SaveFileTests : StoreTestBase
         Assert.Equal(withBackup ? 4 : 0, TortureState.GenerationOf(Store));
     }
 
-    public static TheoryData<string> Damage => ["zeros", "noise", "payload bit", "checksum bit", "newer version", "length field"];
+    public static TheoryData<string> Damage => ["zeros", "noise", "payload bit", "checksum bit", "newer version", "length field", "unknown flags"];
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -115,6 +156,10 @@ public sealed class SaveFileTests : StoreTestBase
             case "checksum bit": bytes[^1] ^= 0x01; break;
             case "newer version": bytes[4] = 2; break;
             case "length field": bytes[8] ^= 0x01; break;
+            case "unknown flags": // under a right checksum, so only the flags are wrong
+                bytes[6] = 1;
+                SHA256.HashData(bytes.AsSpan(0, bytes.Length - 32), bytes.AsSpan(bytes.Length - 32));
+                break;
         }
         Assert.False(GameDataStore.IsValidSave(bytes, out var why));
         Assert.NotEmpty(why);
@@ -179,6 +224,9 @@ public sealed class SaveFileTests : StoreTestBase
         { "bytes after the last item", [0, 0] },
         { "int cut short", [1, 1, (byte)'k', 1, 1, (byte)'f', 2, 1, 2] },
         { "empty payload", [] },
+        { "count of six bytes", [0x80, 0x80, 0x80, 0x80, 0x80, 0x00] },
+        { "count still going after five bytes", [0x80, 0x80, 0x80, 0x80, 0x80] },
+        { "count beyond 32 bits", [0x80, 0x80, 0x80, 0x80, 0x10] },
     };
 
     [Theory]
@@ -190,6 +238,22 @@ public sealed class SaveFileTests : StoreTestBase
         Assert.Equal(SaveSource.Unreadable, Reopen().Source);
         Assert.Single(KeptAsideFiles());
         Assert.NotEmpty(why);
+    }
+
+    [Fact]
+    public void A_count_in_its_longest_five_byte_form_still_reads()
+    {
+        Assert.True(GameDataStore.IsValidSave(Sealed([0x80, 0x80, 0x80, 0x80, 0x00]), out var why), why);
+        Assert.True(GameDataStore.IsValidSave(Sealed([0x81, 0x80, 0x80, 0x80, 0x00, 1, (byte)'k', 0]), out why), why);
+    }
+
+    [Fact]
+    public void A_text_with_half_a_surrogate_pair_is_saved_with_a_replacement_character_instead_of_failing_every_save()
+    {
+        new GDE_USER_Data(GDEItemKeys._USER__유저).닉네임 = "ab\uD800";
+        Assert.True(Store.Save());
+        Restart();
+        Assert.Equal("ab\uFFFD", new GDE_USER_Data(GDEItemKeys._USER__유저).닉네임);
     }
 
     [Fact]
@@ -210,6 +274,7 @@ public sealed class SaveFileTests : StoreTestBase
         Directory.CreateDirectory(SavePath + ".tmp"); // the temporary file cannot be created
 
         Assert.False(Store.Save());
+        Assert.Equal(SaveFailure.PathTaken, Store.LastSaveFailure);
         Assert.Contains(Log, l => l.Contains("not written", StringComparison.Ordinal));
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Equal("777", new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드);

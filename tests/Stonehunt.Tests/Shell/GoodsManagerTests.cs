@@ -70,6 +70,20 @@ public sealed class GoodsManagerTests : ShellTest
         Assert.Null(ShownNotice());
     }
 
+    [Theory]
+    [InlineData("2000000000")] // at the cap: no cap notice for nothing
+    [InlineData("12abc")]      // a damaged text is left for the next real change
+    public void A_change_of_nothing_writes_nothing_and_tells_nothing(string stored)
+    {
+        SetBoth(stored);
+        Goods매니저.골드증가(0);
+        Goods매니저.보석증가(0);
+        Goods매니저.골드감소(0);
+        Goods매니저.보석감소(0);
+        Assert.Equal((stored, stored), (Goods().골드, Goods().보석));
+        Assert.Null(ShownNotice());
+    }
+
     [Fact]
     public void A_lower_refuses_a_shortfall_with_its_notice()
     {
@@ -171,6 +185,8 @@ public sealed class GoodsManagerTests : ShellTest
         UtilManager.사냥터지역 = area;
         SetBoth("1000");
         Goods매니저.골드증가(233_500);
+        var raised = expected == "town" ? town.라벨_골드 : field.라벨_골드;
+        Assert.Equal("234,500", raised.Text);
         Goods매니저.보석감소(1);
         var (g, j) = expected == "town" ? (town.라벨_골드, town.라벨_보석) : (field.라벨_골드, field.라벨_보석);
         var (og, oj) = expected == "town" ? (field.라벨_골드, field.라벨_보석) : (town.라벨_골드, town.라벨_보석);

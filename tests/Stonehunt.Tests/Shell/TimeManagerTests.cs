@@ -270,6 +270,35 @@ public sealed class TimeManagerTests : ShellTest
     }
 
     [Fact]
+    public void When_the_reward_becomes_ready_the_open_screen_turns_its_card_button_green()
+    {
+        SetReward(1, 2);
+        User().접유인덱 = 0;
+        var screen = DailyViews.접유보만들기(null);
+        screen.프리펩설정();
+        screen.팝업열기();
+        Host.Step();
+        var button = screen.접유보리스트.정보[0].오브_보상버튼!.GetComponent<Sprite>()!;
+        Assert.Equal("button_gray", button.SpriteName);
+        Host.StepSeconds(1.5f);
+        Assert.Equal("button_gray", button.SpriteName);
+
+        Host.StepSeconds(1f);
+        Assert.Equal(0, Reward(1).남시);
+        Assert.Equal("button_green", button.SpriteName);
+        Assert.Equal("1en:112 ▶ en:44 00:00", screen.남은시간!.Text);
+    }
+
+    [Fact]
+    public void Play_time_stops_at_its_largest_value_instead_of_turning_negative()
+    {
+        Client().플타임 = 2147483646;
+        Timers.플레이시간기록_시작();
+        Host.StepSeconds(3.5f);
+        Assert.Equal(2147483647, Client().플타임);
+    }
+
+    [Fact]
     public void Play_time_rises_by_one_per_game_second_in_the_town_and_in_battle_and_never_counts_double()
     {
         Client().플타임 = 10;

@@ -285,14 +285,18 @@ public sealed class TutorialTests : ShellTest
             }
         }
 
-        // The second page: a touch counts only after a second.
+        // The second page: a touch counts only after a second, and its hint comes with it.
         Assert.False(Shown(Tutorial.오브_튜토리얼1));
         Assert.True(Shown(Tutorial.오브_튜토리얼2));
         var area = Tutorial.콜라_튜토완료.GameObject;
+        var hint = Tutorial.오브_터치안내!;
+        Assert.False(Shown(hint));
         Host.StepSeconds(0.9f);
+        Assert.False(Shown(hint));
         Assert.False(Host.TryClick(area));
         Assert.False(User().튜토리얼);
         Host.StepSeconds(0.2f);
+        Assert.True(Shown(hint));
         Assert.True(Host.TryClick(area));
 
         Assert.True(User().튜토리얼);

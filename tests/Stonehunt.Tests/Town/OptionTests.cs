@@ -37,6 +37,45 @@ public sealed class OptionTests : TownTest
         Assert.Equal(60, Client().프레임);
     }
 
+    [Theory]
+    [InlineData(60, new[] { true, false, false })]
+    [InlineData(30, new[] { false, true, false })]
+    [InlineData(20, new[] { false, false, true })]
+    public void The_stored_rate_turns_on_its_own_toggle_at_entry(int rate, bool[] toggles)
+    {
+        Client().프레임 = rate;
+        Assert.True(Store.Save());
+        EnterTown();
+        Assert.Equal(toggles, Toggles());
+        Assert.Equal(rate, Host.Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void Each_rate_chosen_after_another_leaves_only_its_own_toggle_on()
+    {
+        Client().프레임 = 45;
+        Assert.True(Store.Save());
+        EnterTown();
+        // Every rate after each of the other two, so each one turns off both others.
+        (int Rate, bool[] Toggles)[] steps =
+        [
+            (20, [false, false, true]), (60, [true, false, false]), (30, [false, true, false]), (60, [true, false, false]),
+            (20, [false, false, true]), (30, [false, true, false]), (20, [false, false, true]),
+        ];
+        foreach (var (rate, toggles) in steps)
+        {
+            switch (rate)
+            {
+                case 60: Options.프레임_60_설정(); break;
+                case 30: Options.프레임_30_설정(); break;
+                default: Options.프레임_20_설정(); break;
+            }
+            Assert.Equal(toggles, Toggles());
+            Assert.Equal(rate, Client().프레임);
+            Assert.Equal(rate, Host.Time.TargetFrameRate);
+        }
+    }
+
     [Fact]
     public void Each_sound_button_pressed_twice_returns_to_its_setting_and_the_town_music_plays_again()
     {
@@ -62,9 +101,21 @@ public sealed class OptionTests : TownTest
         Host.Click(Screen + "/버튼_효과음");
         Assert.False(Client().효과음);
         Assert.Equal("OFF", Options.라벨_효과음!.Text);
+        sound.제작강화_출력();
+        Assert.False(sound.소스_제작강화.IsPlaying);
         Host.Click(Screen + "/버튼_효과음");
         Assert.True(Client().효과음);
         Assert.Equal("ON", Options.라벨_효과음.Text);
+        sound.제작강화_출력();
+        Assert.True(sound.소스_제작강화.IsPlaying);
+
+        // A setting changed elsewhere since (a restored copy) is what the next press turns around.
+        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).배경음 = false;
+        Host.Click(Screen + "/버튼_배경음");
+        Assert.True(Client().배경음);
+        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).효과음 = false;
+        Host.Click(Screen + "/버튼_효과음");
+        Assert.True(Client().효과음);
     }
 
     [Fact]
@@ -81,6 +132,11 @@ public sealed class OptionTests : TownTest
         Host.Click(Screen + "/버튼_영어");
         Assert.True(Options.팝업_언어변경!.ActiveInHierarchy);
         Host.Click(Layer + "/팝업_언어변경/버튼_적용");
+        // Under the loading picture the confirmation closes and the new language is written to the file.
+        Host.StepSeconds(1f);
+        Assert.True(LoadingShown);
+        Assert.False(Options.팝업_언어변경.ActiveSelf);
+        Assert.Equal(2, OnDisk().ReadInt(GDEItemKeys._CLIENT__정보, "언어코드", -1));
         int? codeOnDiskAtReload = null;
         Run(() =>
         {
@@ -151,6 +207,12 @@ public sealed class OptionTests : TownTest
         Options.인풋_쿠폰번호.Value = "half typed";
         Host.Click(Layer + "/팝업_쿠폰/버튼_닫기");
         Assert.Equal("", Options.인풋_쿠폰번호.Value);
+        Assert.False(Options.팝업_쿠폰.ActiveSelf);
+
+        // Text left in the input (a paste while closed) is gone when the pop-up opens.
+        Options.인풋_쿠폰번호.Value = "left over";
+        Host.Click(Screen + "/버튼_쿠폰");
+        Assert.Equal("", Options.인풋_쿠폰번호.Value);
     }
 
     [Fact]
@@ -185,7 +247,8 @@ public sealed class OptionTests : TownTest
     [Theory]
     [InlineData(PlatformKind.LinuxPlayer)]
     [InlineData(PlatformKind.WindowsEditor)]
-    public void Off_the_device_save_and_quit_writes_the_save_closes_the_overlay_and_quits(PlatformKind kind)
+    [InlineData(PlatformKind.Android)] // the device without its cloud service
+    public void With_no_cloud_copy_to_push_save_and_quit_writes_the_save_closes_the_overlay_and_quits(PlatformKind kind)
     {
         new GDE_USER_Data(GDEItemKeys._USER__유저).식별값 = "player-1";
         Assert.True(Store.Save());
@@ -213,6 +276,41 @@ public sealed class OptionTests : TownTest
         new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "1357";
         OptionManager.매니저!.클라우드_빠른저장();
         Assert.Equal("1357", OnDisk().ReadText(GDEItemKeys._GOODS__재화, "골드", null));
+    }
+
+    [Fact]
+    public void The_advert_pop_up_and_the_quit_dialog_close_by_their_own_buttons()
+    {
+        EnterTown();
+        var client = Client();
+        (client.보석광제, client.보석남시) = (0, 0);
+        Options.클릭_광고시청팝업열기();
+        Assert.True(Options.오브_광고시청팝업!.ActiveInHierarchy);
+        Host.Click(Layer + "/오브_광고시청팝업/버튼_닫기");
+        Assert.False(Options.오브_광고시청팝업.ActiveSelf);
+
+        Options.게임종료_팝업열기();
+        Host.Click(Layer + "/팝업_게임종료/버튼_취소");
+        Assert.False(Options.팝업_게임종료!.ActiveSelf);
+        Assert.False(Host.QuitRequested || Host.HasQuit);
+    }
+
+    [Fact]
+    public void A_cloud_save_on_the_device_without_the_cloud_service_ends_with_the_failure_notice_and_no_overlay()
+    {
+        new GDE_USER_Data(GDEItemKeys._USER__유저).식별값 = "player-1";
+        Assert.True(Store.Save());
+        EnterTown();
+        Assert.Null(GooglePlayGameManager.매니저);
+        Host.Platform.Kind = PlatformKind.Android;
+        new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "8080";
+        OpenOptions();
+        Host.Click(Screen + "/버튼_클라우드저장");
+        Assert.True(PopupManager.매니저!.팝업_투명로딩.ActiveSelf);
+        Host.StepSeconds(1.1f);
+        Assert.Equal("클라우드 저장에 실패했습니다.", ShownNotice());
+        Assert.False(PopupManager.매니저.팝업_투명로딩.ActiveSelf);
+        Assert.Equal("8080", OnDisk().ReadText(GDEItemKeys._GOODS__재화, "골드", null));
     }
 
     private GameDataStore OnDisk()

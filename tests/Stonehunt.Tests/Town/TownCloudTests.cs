@@ -46,6 +46,23 @@ public sealed class TownCloudTests(LocalServerFixture fixture) : LobbyTest(fixtu
         Assert.Equal("8642", GoldText(OnDisk()));
     }
 
+    [Fact]
+    public void The_quick_save_after_a_grant_pushes_a_silent_copy_on_the_device()
+    {
+        InTown();
+        // The inventory's identifier pass, started by the set-up, ends with a save of its own after about two seconds.
+        Host.StepSeconds(3f);
+        new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "24680";
+        Options.클라우드_빠른저장();
+        Assert.Equal("24680", GoldText(OnDisk()));
+        // The push opens the saved game a second later; its requests are answered frame by frame.
+        var frames = 0;
+        Run(() => ++frames > 90);
+        Assert.False(OverlayShown);
+        Assert.Equal(SaveBytes(), Cloud().Data);
+        Assert.Null(Notice);
+    }
+
     /// <summary>A sign-in of the account from elsewhere, used once.</summary>
     private void SignInAndUse()
     {
@@ -112,6 +129,7 @@ public sealed class TownCloudTests(LocalServerFixture fixture) : LobbyTest(fixtu
         Host.Step();
         Host.Click(Layer + "/팝업_게임종료/버튼_저장후종료");
         Run(() => Host.QuitRequested || Host.HasQuit);
+        Assert.False(Options.팝업_게임종료!.ActiveSelf);
         Assert.Equal(SaveBytes(), Cloud().Data);
         Assert.Equal("97531", GoldText(OnDisk()));
     }

@@ -42,6 +42,21 @@ public sealed class TownMenuTests : TownTest
     }
 
     [Fact]
+    public void Entries_go_bottom_bar_first_then_by_order_then_by_name()
+    {
+        TownMenu.초기화();
+        Action open = () => { };
+        TownMenu.추가(new("측2", "k", "i", TownMenu.자리.측면, 1, _ => open));
+        TownMenu.추가(new("하나", "k", "i", TownMenu.자리.하단, 7, _ => open));
+        TownMenu.추가(new("하가", "k", "i", TownMenu.자리.하단, 7, _ => open));
+        TownMenu.추가(new("하앞", "k", "i", TownMenu.자리.하단, 2, _ => open));
+        TownMenu.추가(new("측1", "k", "i", TownMenu.자리.측면, 9, _ => open));
+        Assert.Equal(["하앞", "하가", "하나", "측2", "측1"], TownMenu.목록.Select(h => h.이름));
+        Assert.Throws<ArgumentNullException>(() => TownMenu.추가(null!));
+        Assert.Equal(5, TownMenu.목록.Count);
+    }
+
+    [Fact]
     public void The_town_buttons_take_no_touch_until_the_set_up_has_closed_its_loading_picture()
     {
         Host.LoadSceneNow(LobbyManager.마을씬);

@@ -49,6 +49,7 @@ public sealed class TownScreenTests : CharacterTest
     [Theory]
     [InlineData("5", "150", "37.500%")]
     [InlineData("1", "0", "0.000%")]
+    [InlineData("1", "50", "50.000%")] // level 1 takes the first row
     [InlineData("6", "50", "0.000%")] // the row needs 0: never infinity
     [InlineData("7", "50", "0.000%")] // no row for the level
     [InlineData("0", "50", "0.000%")]
@@ -77,6 +78,9 @@ public sealed class TownScreenTests : CharacterTest
         User().닉네임 = "Hunter";
         Town.캐릭터_기본정보();
         Assert.Equal("Hunter", Town.라벨_닉네임.Text);
+        User().닉네임 = "";
+        Town.캐릭터_기본정보();
+        Assert.Equal("", Town.라벨_닉네임.Text);
     }
 
     [Fact]
@@ -98,7 +102,7 @@ public sealed class TownScreenTests : CharacterTest
         Assert.Equal("+7", stones.강화레벨[0].Text);
         Assert.Equal("stone_3_1", stones.아이콘[2].SpriteName);
         Assert.Equal("", stones.강화레벨[2].Text);
-        var grade1 = UtilManager.등급색상(1);
+        var grade1 = Rgba.FromHex("F5F5F5");
         foreach (int empty in new[] { 1, 3, 4, 5 })
         {
             Assert.Equal("empty", stones.아이콘[empty].SpriteName);
@@ -120,6 +124,47 @@ public sealed class TownScreenTests : CharacterTest
         Assert.Equal("", stones.강화레벨[0].Text);
     }
 
+    [Fact]
+    public void A_tap_on_an_equipped_slot_of_the_character_pop_up_opens_the_inventory_on_that_item()
+    {
+        var user = User();
+        user.웨폰 = Item(1, "STONE_W5", "7");
+        user.반지 = Item(3, "ACC_B", "3");
+        user.벨트 = "없음";
+        new GDE_INVEN_Data("INVEN_1").타입 = 1;
+        new GDE_INVEN_Data("INVEN_3").타입 = 1;
+        EnterTown();
+        const string Popup = TownScene.게임UI경로 + "/팝업층/오브_캐릭터팝업";
+        Assert.Equal((6, 5), (Town.장비_스톤.아이콘.Count, Town.장비_악세.아이콘.Count));
+        var inventory = InvenManager.매니저!;
+
+        Town.캐릭터팝업_열기();
+        Host.Step();
+        // The dark tab of "+N" shows only on a slot with a level.
+        Assert.True(Host.Find(Popup + "/장비/스톤_0/강화레벨바탕")!.ActiveSelf);
+        Assert.False(Host.Find(Popup + "/장비/스톤_1/강화레벨바탕")!.ActiveSelf);
+        Host.Click(Popup + "/장비/스톤_0/등급배경");
+        Assert.True(inventory.오브_창!.ActiveInHierarchy);
+        Assert.Equal("INVEN_1", inventory.선택저장인벤?.Key);
+        Assert.Equal("stone_1_5", inventory.스프_상세아이콘!.SpriteName);
+
+        inventory.클릭_창닫기();
+        Host.Click(Popup + "/장비/악세_3/등급배경");
+        Assert.True(inventory.오브_창!.ActiveInHierarchy);
+        Assert.Equal("INVEN_3", inventory.선택저장인벤?.Key);
+        Assert.Equal("acc_5", inventory.스프_상세아이콘!.SpriteName);
+
+        // The belt slot holds nothing: the inventory opens with nothing selected.
+        inventory.클릭_창닫기();
+        Host.Click(Popup + "/장비/악세_4/등급배경");
+        Assert.Null(inventory.선택저장인벤);
+        Assert.True(inventory.오브_아이템_미선택!.ActiveSelf);
+
+        inventory.클릭_창닫기();
+        Host.Click(Popup + "/닫기");
+        Assert.False(Town.오브_캐릭터팝업!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("COSTUME_3", 2, "costume_2")]
     [InlineData(" COSTUME_1 ", 0, "costume_0")]
@@ -132,6 +177,12 @@ public sealed class TownScreenTests : CharacterTest
         var looks = Town.마을캐릭터의상.Select(o => o!.ActiveSelf).ToArray();
         Assert.Equal(Enumerable.Range(0, 6).Select(i => i == shown), looks);
         Assert.Equal(picture, Town.스프_캐릭의상!.SpriteName);
+
+        // Taking off into a costume the table lacks leaves no look and no picture of the one before.
+        User().의상 = "COSTUME_GONE";
+        Town.캐릭터의상변경();
+        Assert.All(Town.마을캐릭터의상, o => Assert.False(o!.ActiveSelf));
+        Assert.Equal("empty", Town.스프_캐릭의상!.SpriteName);
     }
 
     [Fact]
@@ -164,6 +215,9 @@ public sealed class TownScreenTests : CharacterTest
 
         Town.소식정보(["a", "b", "c", "d"], ["1", "2"]);
         Assert.Equal(["a", "b", "c"], Town.소식_제목.Select(l => l!.Text));
+        Assert.Equal(["1", "2", ""], Town.소식_내용.Select(l => l!.Text));
+        Town.소식정보(["x"], []);
+        Assert.Equal(["x", "b", "c"], Town.소식_제목.Select(l => l!.Text));
         Assert.Equal(["1", "2", ""], Town.소식_내용.Select(l => l!.Text));
     }
 }

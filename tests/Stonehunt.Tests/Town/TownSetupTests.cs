@@ -59,6 +59,58 @@ public sealed class TownSetupTests : TownTest
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_town_shows_itself_only_once_loaded_keeps_the_screen_awake_raises_the_mail_badge_and_snows_as_the_page_says(bool snow)
+    {
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = Setting;
+        Host.Step();
+        Assert.False(Host.Find(TownScene.게임UI경로)!.ActiveSelf);
+        VennicServer.날씨눈여부 = snow;
+        Run(() => town.설정완료);
+        Assert.True(Host.Find(TownScene.게임UI경로)!.ActiveSelf);
+        Assert.True(Host.Platform.NeverSleep);
+        Assert.Equal(snow, town.오브_눈!.ActiveSelf);
+        Assert.True(MailboxManager.매니저!.아이콘_우편알림!.ActiveSelf);
+
+        // A later entry leaves the badge as the mailbox left it.
+        MailboxManager.매니저.우편_알림아이콘_닫기();
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var later = Setting;
+        Run(() => later.설정완료);
+        Assert.False(MailboxManager.매니저!.아이콘_우편알림!.ActiveSelf);
+    }
+
+    [Theory]
+    // 1/30 s frames from 0: 0 + (30 - 0) x (1/30) / (1/30 + 0.5) = 1.875 after the first, then close to 30
+    [InlineData(PlatformKind.WindowsEditor, "2 FPS", "30 FPS")]
+    [InlineData(PlatformKind.Android, "", "")]
+    public void Only_the_editor_shows_the_smoothed_frame_rate(PlatformKind kind, string afterOneFrame, string afterTenSeconds)
+    {
+        Host.Platform.Kind = kind;
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = Setting;
+        Host.Step();
+        Assert.Equal(afterOneFrame, town.라벨_프레임!.Text);
+        Host.StepSeconds(10f);
+        Assert.Equal(afterTenSeconds, town.라벨_프레임!.Text);
+    }
+
+    [Theory]
+    [InlineData(1, BackendLanguage.Korean)]
+    [InlineData(2, BackendLanguage.English)]
+    public void The_backend_client_starts_with_the_players_identifier_and_language(int language, BackendLanguage expected)
+    {
+        var user = new GDE_USER_Data(GDEItemKeys._USER__유저) { 식별값 = "player-7", 닉네임 = "Hunter" };
+        new GDE_CLIENT_Data(GDEItemKeys._CLIENT__정보).언어코드 = language;
+        Assert.True(Store.Save());
+        Host.Platform.Kind = PlatformKind.LinuxPlayer;
+        EnterTown();
+        Assert.Equal(("player-7", expected), (BackendClient.인스턴스.PlayerId, BackendClient.인스턴스.Language));
+    }
+
+    [Theory]
     // the builder, then panels of its screen with the cells each holds on the shipped tables
     [InlineData("CheckinManager", "CheckinManager/오브_출석팝업/오브_출석패널 14")]
     [InlineData("RankingManager", "팝업_랭킹/스크롤뷰/오브_랭킹패널_0 10", "팝업_랭킹/스크롤뷰/오브_랭킹패널_4 10")]
@@ -209,7 +261,14 @@ public sealed class TownSetupTests : TownTest
         Assert.Equal(table, town.테이블오류?.Table);
         Assert.True(town.오브_테이블오류!.ActiveInHierarchy);
         Assert.Contains(table, town.라벨_테이블오류!.Text, StringComparison.Ordinal);
+        Assert.Equal("게임 데이터를 읽을 수 없습니다. 게임을 다시 설치해 주세요. 읽지 못한 표:", town.라벨_테이블오류.Text.Split('\n')[0]);
         Assert.DoesNotContain("CheckinManager.프리펩설정", Steps());
+        // The set-up goes no further: no list is built and the loading picture stays under the exit screen.
+        Host.StepSeconds(10f);
+        Assert.False(town.설정완료);
+        Assert.True(LoadingShown);
+        Assert.Empty(Host.Find(TownScene.게임UI경로 + "/팝업층/InvenManager/오브_창/보기/오브_인벤패널")!.Children);
+        Assert.True(town.오브_테이블오류!.ActiveInHierarchy);
 
         // Neither the back key, nor pausing, nor the exit button writes the save.
         Host.Input.PressBack();
