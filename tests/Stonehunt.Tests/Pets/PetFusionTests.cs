@@ -68,7 +68,7 @@ public sealed class PetFusionTests(LocalServerFixture fixture) : PetTest(fixture
         Assert.False(m.오브_합성팝업!.ActiveSelf || m.오브_결과카드!.ActiveSelf);
         Assert.Equal(("", 0), (m.획득펫키값, m.랜덤등급확률));
         var row = DB_PET.매니저!.데이터(result)!;
-        Assert.Equal(PetManager.안전서식(T("번역_154"), UtilManager.펫색상(row.번역, row.등급)), ShownNotice());
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, T("번역_154"), UtilManager.펫색상(row.번역, row.등급)), ShownNotice());
         // The cells show the records again.
         Assert.Equal(Pet(lead).Copies, m.펫합성_임시보유량(lead));
 
