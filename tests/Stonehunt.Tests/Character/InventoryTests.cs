@@ -327,7 +327,34 @@ public sealed class InventoryTests : InventoryTest
         Assert.Equal(key, Inventory.Listed()[0]);
         Assert.Null(Inven.선택저장인벤);
         Assert.False(Inven.오브_분해팝업.ActiveSelf);
-        Assert.Equal("×75", PopupManager.매니저!.득템1_수량.Text);
+        Assert.Equal(("×75", "mat_16"), (PopupManager.매니저!.득템1_수량.Text, PopupManager.매니저.득템1_이미지.SpriteName));
+    }
+
+    [Fact]
+    public void A_dismantle_shows_the_new_powder_count_in_the_bag()
+    {
+        const string scene = "INVEN_BAG_TEST";
+        Host.Scenes.Register(scene, () =>
+        {
+            PopupManager.만들기();
+            InvenManager.만들기();
+            BagView.만들기(new GameObject("층"));
+        });
+        Inventory.SetCount("MAT_16", 7);
+        Inventory.Put(1, "STONE_4", "3");   // powder 75
+        Host.LoadSceneNow(scene);
+        Inven.창열기();
+        Inven.프리펩설정();
+        var bag = SupporterManager.매니저!;
+        bag.프리펩설정();
+        var powder = bag.서포터재료.정보.Single(c => c.GameObject.Name == "MAT_16");
+        Assert.Equal("7", powder.라벨_보유량.Text);
+
+        Inven.인벤상세정보출력("INVEN_1");
+        Inven.클릭_분해();
+        Inven.클릭_분해_확인();
+
+        Assert.Equal("82", powder.라벨_보유량.Text);
     }
 
     [Fact]
@@ -414,8 +441,11 @@ public sealed class InventoryTests : InventoryTest
         var before = Store.ToSaveBytes();
         Assert.False(Inven.아이템삭제("INVEN_404"));
         Assert.Equal(before, Store.ToSaveBytes());
+        Inven.인벤상세정보출력("INVEN_1");
         Assert.True(Inven.아이템삭제("INVEN_1"));
         Assert.Equal(("", "없음", 10000), (R(1).키값, R(1).유니크키, R(1).인덱스));
+        Assert.Null(Inven.선택저장인벤);
+        Assert.Equal("", Inven.인벤토리.정보.Single(c => c.GameObject.Name == "INVEN_1").라벨_강화레벨.Text);
         Assert.Equal(60, Inven.인벤남은공간체크());
     }
 
