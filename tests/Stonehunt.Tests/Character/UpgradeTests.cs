@@ -387,4 +387,23 @@ public sealed class UpgradeTests : OnlineTest
     /// <summary>The Korean names of STONE_1 and ACC_1 in the game's own text table: the log is always in Korean.</summary>
     private const string StoneName = "일반 웨폰 스톤";
     private const string EarringName = "파편 사냥꾼의 귀걸이";
+
+    [Fact]
+    public void An_attempt_pending_when_the_pop_up_is_closed_pays_nothing_even_with_no_other_item_opened()
+    {
+        var key = Inventory.Put(1, "STONE_1", "4");
+        Inventory.Open(Host);
+        var rolls = Rolls(99);
+        var gate = HoldReplies();
+
+        OpenByTaps(key);
+        Host.Click(Enhance);
+        Host.Click(Close);
+        gate.SetResult(Server.BaseAddress);
+        Run(() => Upgrade.시도들.All(r => r.IsDone));
+
+        Assert.Empty(rolls.Calls);
+        Assert.Equal((10, "STONE_1", "4"), (Inventory.Count("MAT_3"), Inventory.Record(key).키값, Inventory.Record(key).강화레벨));
+        Assert.False(Upgrade.오브_강화팝업.ActiveSelf);
+    }
 }
