@@ -327,7 +327,7 @@ public sealed class InventoryTests : InventoryTest
         Assert.Equal(key, Inventory.Listed()[0]);
         Assert.Null(Inven.선택저장인벤);
         Assert.False(Inven.오브_분해팝업.ActiveSelf);
-        Assert.Equal(("×75", "mat_16"), (PopupManager.매니저!.득템1_수량.Text, PopupManager.매니저.득템1_이미지.SpriteName));
+        Assert.Equal(("×75", "mat_16", ""), (PopupManager.매니저!.득템1_수량.Text, PopupManager.매니저.득템1_이미지.SpriteName, PopupManager.매니저.득템1_옵션.Text));
     }
 
     [Fact]
@@ -541,6 +541,23 @@ public sealed class InventoryTests : InventoryTest
         Assert.True(usable());
         Inven.인벤상세정보출력("INVEN_3");   // powder 0
         Assert.False(usable());
+
+        Inven.인벤상세정보출력("INVEN_2");
+        Inven.클릭_분해();
+        Inven.클릭_분해_확인();
+        Assert.Equal(("", 1), (R(2).키값, Inventory.Count("MAT_16")));
+    }
+
+    [Fact]
+    public void The_count_button_drops_the_selection_and_shows_the_used_records()
+    {
+        Inventory.Put(1, "STONE_1");
+        Open();
+        Inven.인벤상세정보출력("INVEN_1");
+        Inven.클릭_인벤수량_표시();
+        Assert.Null(Inven.선택저장인벤);
+        Assert.Equal((false, true, true), (Inven.오브_아이템_선택.ActiveSelf, Inven.오브_아이템_미선택.ActiveSelf, Inven.라벨_인벤수량.GameObject.ActiveSelf));
+        Assert.Equal("1/60", Inven.라벨_인벤수량.Text);
     }
 
     [Theory]
@@ -582,11 +599,11 @@ public sealed class InventoryTests : InventoryTest
     [Fact]
     public void A_record_sorted_by_1_goes_first_and_keeps_its_key()
     {
-        Inventory.Put(1, "STONE_1", 인덱스: 5);
-        Inventory.Put(2, "STONE_8", 인덱스: 1);
+        Inventory.Put(1, "STONE_8", 인덱스: 1);
+        Inventory.Put(2, "STONE_1", 인덱스: 5);
         Open();
-        Assert.Equal(["INVEN_2", "INVEN_1"], Inven.인벤토리.프리펩.Take(2).Select(c => c.Name));
-        Assert.Equal(1, R(2).인덱스);
+        Assert.Equal(["INVEN_1", "INVEN_2"], Inven.인벤토리.프리펩.Take(2).Select(c => c.Name));
+        Assert.Equal(1, R(1).인덱스);
     }
 
     [Fact]
