@@ -29,7 +29,8 @@ public sealed class CheckinSheetTests : DailyTest
         Assert.False(Card("CHECKIN_2").오브_출석완료!.ActiveSelf);
         Assert.False(Checkin.아이콘_출석부알림!.ActiveSelf);
         var pop = PopupManager.매니저!;
-        Assert.Equal((true, "×50", "icon_goods_2"), (pop.팝업_득템1.ActiveSelf, pop.득템1_수량.Text, pop.득템1_이미지.SpriteName));
+        Assert.Equal((true, "×50", "icon_goods_2", T("번역_97"), ""), (pop.팝업_득템1.ActiveSelf, pop.득템1_수량.Text, pop.득템1_이미지.SpriteName, pop.득템1_이름.Text, pop.득템1_옵션.Text));
+        Assert.Equal(T("번역_58") + ": 2021-3-5", Checkin.마지막출석일자!.Text);
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public sealed class CheckinSheetTests : DailyTest
         Assert.All(cells, c => Assert.NotEqual("", c.SpriteName));
         Assert.Equal((held + 2).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/1", SupporterManager.매니저!.라벨_던전입장권.Text);
         var pop = PopupManager.매니저!;
-        Assert.Equal(("×2", "mat_15"), (pop.득템1_수량.Text, pop.득템1_이미지.SpriteName));
+        Assert.Equal(("×2", "mat_15", ""), (pop.득템1_수량.Text, pop.득템1_이미지.SpriteName, pop.득템1_옵션.Text));
     }
 
     [Fact]
@@ -87,19 +88,22 @@ public sealed class CheckinSheetTests : DailyTest
     }
 
     [Fact]
-    public void Slots_of_equal_day_keep_their_store_order()
+    public void Slots_of_equal_day_keep_their_store_order_and_a_day_0_slot_makes_no_pass_of_its_own()
     {
-        Slot(3).일자 = 2;
+        Slot(2).일자 = 1;
+        Slot(3).일자 = 0;
         Assert.True(Store.Save());
         EnterTown();
-        Assert.Equal(["CHECKIN_1", "CHECKIN_2", "CHECKIN_3", "CHECKIN_4"], Checkin.출석리스트.프리펩.Take(4).Select(c => c.Name));
+        Assert.Equal(["CHECKIN_3", "CHECKIN_1", "CHECKIN_2", "CHECKIN_4"], Checkin.출석리스트.프리펩.Take(4).Select(c => c.Name));
     }
 
     [Fact]
     public void Opening_the_sheet_shows_a_claim_made_meanwhile_and_its_date()
     {
         EnterTown();
-        Assert.Equal("", Checkin.마지막출석일자!.Text);
+        Checkin.마지막출석일자!.Text = "stale";
+        Checkin.팝업열기();
+        Assert.Equal("", Checkin.마지막출석일자!.Text);   // no claim yet: "2020-01-01" shows nothing
         Slot(1).출여 = true;
         Slot(1).출일 = "2021-3-5";
         User.출석날짜 = "2021-3-5";
