@@ -261,4 +261,32 @@ public sealed class PetFusionTests(LocalServerFixture fixture) : PetTest(fixture
         Host.Click(Fuse + "버튼_합성");
         Assert.Equal((false, null), (m.합성중, ShownNotice()));
     }
+
+    [Fact]
+    public void During_the_result_the_card_shows_the_new_pet_the_sound_plays_and_the_save_holds_it()
+    {
+        SetPet("PET_1", true, 2);
+        SetPet("PET_5", true, 1);
+        var m = OpenFusion();
+        m.펫합성등록("PET_1");
+        m.펫합성등록("PET_5");
+        m.펫합성등록("PET_1");
+        Rolls().Ints(100, 0);                   // grade 1, a roll of 100: the first pet of the list
+        var audio = (NullAudioBackend)Host.Audio;
+        int sounds = audio.Played.Count;
+
+        Host.Click(Fuse + "버튼_합성");
+        Run(() => m.오브_합성팝업!.ActiveSelf);
+
+        Assert.Equal(("pet_1", UtilManager.등급색상(1), UtilManager.펫색상("번역_펫_1", 1)),
+            (m.스프_획득펫이미지!.SpriteName, m.스프_뒷배경!.GradientBottom, m.라벨_결과이름!.Text));
+        Assert.Contains("sfx_pet", audio.Played.Skip(sounds));
+        var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
+        Assert.True(saved.Open().Success);
+        Assert.Equal("1", saved.ReadText("PET_1", GDE_PET_Data.보유량Key, "0"));   // two of two spent, one made
+
+        Run(() => m.합성루틴 is null || m.합성루틴.IsDone);
+        LogsDone();
+        Assert.False(m.오브_결과카드!.ActiveSelf);
+    }
 }
