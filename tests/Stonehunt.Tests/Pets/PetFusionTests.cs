@@ -289,4 +289,26 @@ public sealed class PetFusionTests(LocalServerFixture fixture) : PetTest(fixture
         LogsDone();
         Assert.False(m.오브_결과카드!.ActiveSelf);
     }
+
+    [Fact]
+    public void Registering_fills_the_slot_and_lowers_the_cells_count_and_a_reset_gives_the_copy_back()
+    {
+        SetPet("PET_2", true, 3);
+        var m = OpenFusion();
+        var cell = m.펫합성.정보.Single(c => c.GameObject.Name == "PET_2");
+        Assert.Equal("3", cell.라벨_보유량!.Text);
+
+        m.펫합성등록("PET_2");
+
+        var slot = m.펫선택[0];
+        Assert.Equal((true, false, "pet_2"), (slot.오브_등록!.ActiveSelf, slot.오브_미등록!.ActiveSelf, slot.스프_펫이미지!.SpriteName));
+        Assert.True(m.오브_결과카드!.ActiveSelf);
+        Assert.Equal("2", cell.라벨_보유량!.Text);
+
+        m.클릭_펫선택리셋_1();
+
+        Assert.Equal((false, true), (slot.오브_등록!.ActiveSelf, slot.오브_미등록!.ActiveSelf));
+        Assert.Equal(("", "3"), (m.펫합성선택[0] ?? "", cell.라벨_보유량!.Text));
+        Assert.Equal((true, 3), Pet("PET_2"));   // only the screen's count moved
+    }
 }
