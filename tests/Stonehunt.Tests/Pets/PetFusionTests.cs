@@ -311,4 +311,22 @@ public sealed class PetFusionTests(LocalServerFixture fixture) : PetTest(fixture
         Assert.Equal(("", "3"), (m.펫합성선택[0] ?? "", cell.라벨_보유량!.Text));
         Assert.Equal((true, 3), Pet("PET_2"));   // only the screen's count moved
     }
+
+    [Fact]
+    public void With_a_slot_left_empty_the_fuse_button_does_nothing()
+    {
+        SetPet("PET_2", true, 3);
+        var m = OpenFusion();
+        m.펫합성등록("PET_2");
+        m.펫합성등록("PET_2");
+        var rolls = Rolls();
+
+        Host.Click(Fuse + "버튼_합성");
+        Host.Step();
+
+        Assert.Empty(rolls.Calls);
+        Assert.Equal(["PET_2", "PET_2", ""], Slots(m));
+        Assert.Equal((true, 3), Pet("PET_2"));
+        Assert.False(m.오브_합성팝업!.ActiveSelf);
+    }
 }

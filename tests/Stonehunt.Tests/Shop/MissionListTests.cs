@@ -43,4 +43,17 @@ public sealed class MissionListTests : ScreenTest
         MissionList.정보업데이트(K(102));
         Assert.True(MissionList.오브젝트_알림아이콘!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_badge_check_lights_the_badge_for_a_mission_at_its_goal_and_puts_it_out_when_none_is()
+    {
+        Table<DB_MISSION>(MissionRows());
+        Setup();
+        Mission(105).미션횟수 = "12";          // counted in a battle: no row drawn since
+        MissionList.알림아이콘체크();
+        Assert.True(MissionList.오브젝트_알림아이콘!.ActiveSelf);
+        Mission(105).미션횟수 = "9";
+        MissionList.알림아이콘체크();
+        Assert.False(MissionList.오브젝트_알림아이콘!.ActiveSelf);
+    }
 }

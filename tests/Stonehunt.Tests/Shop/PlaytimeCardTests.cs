@@ -32,6 +32,8 @@ public sealed class PlaytimeCardTests : DailyTest
         Playtime.접유보_알림아이콘_표시();
         Playtime.프리펩설정();
         Assert.Equal(("", false), (Playtime.남은시간.Text, Playtime.아이콘_접유보알림!.ActiveSelf));
+        Host.Step();
+        Assert.Equal(5, Playtime.오브_접유보패널!.Children.Count);   // the earlier cards are gone
     }
 
     [Fact]
