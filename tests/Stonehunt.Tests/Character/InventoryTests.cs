@@ -327,7 +327,34 @@ public sealed class InventoryTests : InventoryTest
         Assert.Equal(key, Inventory.Listed()[0]);
         Assert.Null(Inven.선택저장인벤);
         Assert.False(Inven.오브_분해팝업.ActiveSelf);
-        Assert.Equal("×75", PopupManager.매니저!.득템1_수량.Text);
+        Assert.Equal(("×75", "mat_16", ""), (PopupManager.매니저!.득템1_수량.Text, PopupManager.매니저.득템1_이미지.SpriteName, PopupManager.매니저.득템1_옵션.Text));
+    }
+
+    [Fact]
+    public void A_dismantle_shows_the_new_powder_count_in_the_bag()
+    {
+        const string scene = "INVEN_BAG_TEST";
+        Host.Scenes.Register(scene, () =>
+        {
+            PopupManager.만들기();
+            InvenManager.만들기();
+            BagView.만들기(new GameObject("층"));
+        });
+        Inventory.SetCount("MAT_16", 7);
+        Inventory.Put(1, "STONE_4", "3");   // powder 75
+        Host.LoadSceneNow(scene);
+        Inven.창열기();
+        Inven.프리펩설정();
+        var bag = SupporterManager.매니저!;
+        bag.프리펩설정();
+        var powder = bag.서포터재료.정보.Single(c => c.GameObject.Name == "MAT_16");
+        Assert.Equal("7", powder.라벨_보유량.Text);
+
+        Inven.인벤상세정보출력("INVEN_1");
+        Inven.클릭_분해();
+        Inven.클릭_분해_확인();
+
+        Assert.Equal("82", powder.라벨_보유량.Text);
     }
 
     [Fact]
@@ -414,8 +441,11 @@ public sealed class InventoryTests : InventoryTest
         var before = Store.ToSaveBytes();
         Assert.False(Inven.아이템삭제("INVEN_404"));
         Assert.Equal(before, Store.ToSaveBytes());
+        Inven.인벤상세정보출력("INVEN_1");
         Assert.True(Inven.아이템삭제("INVEN_1"));
         Assert.Equal(("", "없음", 10000), (R(1).키값, R(1).유니크키, R(1).인덱스));
+        Assert.Null(Inven.선택저장인벤);
+        Assert.Equal("", Inven.인벤토리.정보.Single(c => c.GameObject.Name == "INVEN_1").라벨_강화레벨.Text);
         Assert.Equal(60, Inven.인벤남은공간체크());
     }
 
@@ -436,5 +466,178 @@ public sealed class InventoryTests : InventoryTest
         Assert.Equal("B_20261227195301373", R(41).유니크키);
         Assert.All(Enumerable.Range(42, 19), n => Assert.Equal("20261227195301373", R(n).유니크키));
         Assert.Equal("B_20260101000000001", R(1).유니크키);
+    }
+
+    [Theory]
+    // row, level, extra option kind and value; the detail's names and values (label keys, "+" marks the option's
+    // colour line), and whether enhancing is usable
+    [InlineData("STONE_1", "1", "9", "2.5", "번역_옵션_1+번역_옵션_4", "13\n[FFC400]2.50%[-]", true)]   // level 1 is in range
+    [InlineData("STONE_1", "0", "7", "12.5", "번역_옵션_1+번역_옵션_5", "12\n[FFC400]12.50%[-]", true)]
+    [InlineData("STONE_1", "4", "8", "1.2", "번역_옵션_1+번역_옵션_6", "16\n[FFC400]1.20%[-]", true)]
+    [InlineData("STONE_1", "0", "10", "5", "번역_옵션_1", "12", true)]                                 // no such kind
+    [InlineData("STONE_1", "0", "-1", "5", "번역_옵션_1", "12", true)]
+    [InlineData("STONE_8", "11", "3", "2", "번역_옵션_6+번역_옵션_12", "1.00%\n[FFC400]2[-]", false)]  // past 10: the base
+    [InlineData("STONE_15", "3", "0", "25", "번역_옵션_2+번역_옵션_2", "78\n[FFC400]25[-]", true)]     // life 60 + 6 x 3
+    [InlineData("STONE_22", "10", "1", "4", "번역_옵션_3+번역_옵션_3", "13\n[FFC400]4[-]", false)]     // at the limit
+    [InlineData("STONE_29", "2", "4", "30", "번역_옵션_5+번역_옵션_11", "12.00%\n[FFC400]30[-]", true)]
+    [InlineData("STONE_36", "1", "5", "7", "번역_옵션_4+번역_옵션_1", "3.30%\n[FFC400]7[-]", true)]
+    [InlineData("ACC_1", "1", "", "", "번역_옵션_12", "4", true)]
+    [InlineData("ACC_2", "10", "", "", "번역_옵션_13", "13", false)]
+    [InlineData("ACC_3", "2", "", "", "번역_옵션_11", "20", true)]      // bracelet 10 + 5 x 2
+    [InlineData("ACC_5", "0", "", "", "번역_옵션_7", "3.0%", true)]
+    public void The_detail_names_each_kinds_statistic_and_extra_option_and_enhancing_stops_at_the_limit(string row, string level, string kind,
+        string value, string names, string values, bool enhance)
+    {
+        Inventory.Put(1, row, level, kind, value);
+        Open();
+        Inven.인벤상세정보출력("INVEN_1");
+        var keys = names.Split('+');
+        Assert.Equal(keys.Length == 1 ? T(keys[0]) : T(keys[0]) + "\n[FFC400]" + T(keys[1]) + "[-]", Inven.라벨_옵션이름.Text);
+        Assert.Equal(values, Inven.라벨_옵션수치.Text);
+        Assert.Equal((enhance, !enhance), (Inven.오브_강화_사용.ActiveSelf, Inven.오브_강화_불가.ActiveSelf));
+    }
+
+    [Theory]
+    // an accessory's name carries its level from 1; a stone's grade-coloured name too
+    [InlineData("ACC_5", "0", "Belt of Piercing")]
+    [InlineData("ACC_1", "1", "+1 Shard Hunter's Earring")]
+    public void An_accessorys_name_shows_its_level_from_level_1(string row, string level, string name)
+    {
+        Inventory.Put(1, row, level);
+        Open();
+        Inven.인벤상세정보출력("INVEN_1");
+        Assert.Equal(name, Inven.라벨_이름.Text);
+    }
+
+    [Fact]
+    public void A_stone_at_level_1_shows_its_level_in_its_name()
+    {
+        Inventory.Put(1, "STONE_1", "1");
+        Open();
+        Inven.인벤상세정보출력("INVEN_1");
+        Assert.Equal(UtilManager.스톤색상("번역_스톤_1", 1, 1), Inven.라벨_이름.Text);
+        Assert.NotEqual(UtilManager.스톤색상("번역_스톤_1", 1), Inven.라벨_이름.Text);
+    }
+
+    [Fact]
+    public void The_dismantle_button_follows_the_selection_and_needs_a_powder_of_1_or_more()
+    {
+        Inventory.Rows<DB_STONE>("""
+            [{"key":"STONE_1","인덱스":1,"번호":1,"타입":1,"등급":1,"번역":"번역_스톤_1","이미지":"stone_1_1","제작여부":"False","제작골드":0,
+              "재료키값":"MAT_1","재료수량":"1","공격":12,"치확":0,"생명":0,"방어":0,"치공":0,"공속":0,"강화수치":1,"분해가루":1,
+              "강화제한":10,"필요강화석":1,"추옵키값":"AO_1"},
+             {"key":"STONE_2","인덱스":2,"번호":2,"타입":1,"등급":1,"번역":"번역_스톤_2","이미지":"stone_1_2","제작여부":"False","제작골드":0,
+              "재료키값":"MAT_1","재료수량":"1","공격":30,"치확":0,"생명":0,"방어":0,"치공":0,"공속":0,"강화수치":3,"분해가루":0,
+              "강화제한":10,"필요강화석":1,"추옵키값":"AO_2"}]
+            """);
+        Inventory.Put(1, "ACC_1");
+        Inventory.Put(2, "STONE_1");
+        Inventory.Put(3, "STONE_2");
+        Open();
+        bool usable() => Inven.오브_분해_사용.ActiveSelf && !Inven.오브_분해_불가.ActiveSelf;
+        Inven.인벤상세정보출력("INVEN_1");
+        Assert.False(usable());
+        Inven.인벤상세정보출력("INVEN_2");   // powder 1
+        Assert.True(usable());
+        Inven.인벤상세정보출력("INVEN_3");   // powder 0
+        Assert.False(usable());
+
+        Inven.인벤상세정보출력("INVEN_2");
+        Inven.클릭_분해();
+        Inven.클릭_분해_확인();
+        Assert.Equal(("", 1), (R(2).키값, Inventory.Count("MAT_16")));
+    }
+
+    [Fact]
+    public void The_count_button_drops_the_selection_and_shows_the_used_records()
+    {
+        Inventory.Put(1, "STONE_1");
+        Open();
+        Inven.인벤상세정보출력("INVEN_1");
+        Inven.클릭_인벤수량_표시();
+        Assert.Null(Inven.선택저장인벤);
+        Assert.Equal((false, true, true), (Inven.오브_아이템_선택.ActiveSelf, Inven.오브_아이템_미선택.ActiveSelf, Inven.라벨_인벤수량.GameObject.ActiveSelf));
+        Assert.Equal("1/60", Inven.라벨_인벤수량.Text);
+    }
+
+    [Theory]
+    // what the second key names: a free record, one without an identifier, one whose part is switched off, one whose row is gone
+    [InlineData("free")]
+    [InlineData("no identifier")]
+    [InlineData("type 0")]
+    [InlineData("no row")]
+    public void Selecting_a_record_that_holds_no_usable_item_clears_the_earlier_selection(string what)
+    {
+        Inventory.Put(1, "STONE_1");
+        switch (what)
+        {
+            case "no identifier": Inventory.Put(2, "STONE_8", 유니크키: "없음"); break;
+            case "type 0": Inventory.Put(2, "STONE_8"); R(2).타입 = 0; break;
+            case "no row": Inventory.Put(2, "STONE_404"); break;
+        }
+        Open();
+        Inven.인벤상세정보출력("INVEN_1");
+        Assert.Contains(Inven.인벤토리.정보, i => i.오브_선택.ActiveSelf);
+
+        Inven.인벤상세정보출력("INVEN_2");
+
+        Assert.Null(Inven.선택저장인벤);
+        Assert.DoesNotContain(Inven.인벤토리.정보, i => i.오브_선택.ActiveSelf);
+        Assert.Equal((false, true), (Inven.오브_아이템_선택.ActiveSelf, Inven.오브_아이템_미선택.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_record_whose_part_is_switched_off_is_not_counted_as_used()
+    {
+        Inventory.Put(1, "STONE_1");
+        Inventory.Put(2, "STONE_8");
+        R(2).타입 = 0;
+        Open();
+        Assert.Equal(59, Inven.인벤남은공간체크());
+    }
+
+    [Fact]
+    public void A_record_sorted_by_1_goes_first_and_keeps_its_key()
+    {
+        Inventory.Put(1, "STONE_8", 인덱스: 1);
+        Inventory.Put(2, "STONE_1", 인덱스: 5);
+        Open();
+        Assert.Equal(["INVEN_1", "INVEN_2"], Inven.인벤토리.프리펩.Take(2).Select(c => c.Name));
+        Assert.Equal(1, R(1).인덱스);
+    }
+
+    [Fact]
+    public void A_confirmed_dismantle_of_a_stone_equipped_meanwhile_is_refused_with_notice_134()
+    {
+        Inventory.Put(1, "STONE_1");
+        Open();
+        Inven.클릭_분해();
+        Inven.클릭_장착();
+        Inven.클릭_분해_확인();
+        Assert.Equal((T("번역_134"), false, "STONE_1"), (ShownNotice(), Inven.오브_분해팝업.ActiveSelf, R(1).키값));
+    }
+
+    [Fact]
+    public void A_crafted_accessory_opens_the_accessory_gain_pop_up()
+    {
+        Open();
+        Inven.아이템생성(2, "ACC_3", "M", 0);
+        var pop = PopupManager.매니저!;
+        Assert.True(pop.팝업_득템1.ActiveSelf);
+        Assert.Equal("×1", pop.득템1_수량.Text);
+        Assert.Equal("acc_3", pop.득템1_이미지.SpriteName);
+    }
+
+    [Theory]
+    // kind, value -> the gain pop-up's option line after "번역_84" (whole numbers without decimals, percentages with one)
+    [InlineData("0", "25", "번역_옵션_2", " 25")]
+    [InlineData("9", "2.5", "번역_옵션_4", " 2.5%")]
+    [InlineData("7", "12.5", "번역_옵션_5", " 12.5%")]
+    [InlineData("10", "1", null, null)]
+    [InlineData("-1", "1", null, null)]
+    public void The_gain_pop_ups_option_line_writes_each_kind_and_is_empty_outside_0_to_9(string kind, string value, string? label, string? tail)
+    {
+        var line = InvenManager.추가옵션획득텍스트(kind, value, "FFC400");
+        Assert.Equal(label is null ? "" : "[FFC400]" + T("번역_84") + "[-]\n" + T(label) + tail, line);
     }
 }

@@ -176,6 +176,14 @@ public sealed class UpgradeTests : OnlineTest
     [InlineData("STONE_8", "3", "번역_옵션_6", "1.30% → 1.40%", "[DD2C00]", "번역_150")]
     [InlineData("ACC_3", "2", "번역_옵션_11", "20 → 25", "[AEEA00]", "번역_149")]
     [InlineData("ACC_5", "4", "번역_옵션_7", "7.0% → 8.0%", "[DD2C00]", "번역_150")]
+    [InlineData("STONE_1", "1", "번역_옵션_1", "13 → 14", "[AEEA00]", "번역_149")]    // level 1 is the first in range
+    [InlineData("STONE_15", "4", "번역_옵션_2", "84 → 90", "[DD2C00]", "번역_150")]   // life 60, 6 a level
+    [InlineData("STONE_22", "0", "번역_옵션_3", "3 → 4", "[AEEA00]", "번역_149")]     // defence 3, 1 a level
+    [InlineData("STONE_29", "5", "번역_옵션_5", "15.00% → 16.00%", "[DD2C00]", "번역_150")]
+    [InlineData("STONE_36", "7", "번역_옵션_4", "5.10% → 5.40%", "[DD2C00]", "번역_150")]
+    [InlineData("ACC_1", "3", "번역_옵션_12", "6 → 7", "[DD2C00]", "번역_150")]       // earring 3, 1 a level
+    [InlineData("ACC_2", "0", "번역_옵션_13", "3 → 4", "[AEEA00]", "번역_149")]
+    [InlineData("ACC_4", "1", "번역_옵션_10", "6.0% → 7.0%", "[AEEA00]", "번역_149")]
     public void The_pop_up_shows_the_level_change_the_statistic_before_and_after_and_the_warning(string row, string level, string label,
         string values, string colour, string warning)
     {
@@ -284,5 +292,118 @@ public sealed class UpgradeTests : OnlineTest
         Attempt();
         Assert.Equal((6, ""), (Inventory.Count("MAT_3"), Inventory.Record(key).키값));
         Assert.Equal(["int [1,101)", "int [1,101)"], rolls.Calls);
+    }
+
+    [Theory]
+    // row, level: an earring writes its sum grouped in range and plain out of range; a necklace always plain
+    [InlineData("ACC_1", "0", "번역_옵션_12", "1500 → 1600")]
+    [InlineData("ACC_1", "2", "번역_옵션_12", "1,700 → 1,800")]
+    [InlineData("ACC_2", "2", "번역_옵션_13", "1700 → 1800")]
+    [InlineData("ACC_3", "2", "번역_옵션_11", "1700 → 1800")]
+    public void Large_accessory_values_are_grouped_only_for_an_earring_in_range(string row, string level, string label, string values)
+    {
+        Inventory.Rows<DB_ACC>("""
+            [{"key":"ACC_1","인덱스":1,"번호":81,"타입":1,"등급":4,"번역":"번역_장신구_1","이미지":"acc_1","제작여부":"False","제작골드":0,
+              "재료키값":"MAT_1","재료수량":"1","스파":1500,"고주":0,"골추":0,"경보":0,"관확":0,"강화제한":10,"필요주문서":2,"강화증가값":100},
+             {"key":"ACC_2","인덱스":2,"번호":82,"타입":2,"등급":4,"번역":"번역_장신구_2","이미지":"acc_2","제작여부":"False","제작골드":0,
+              "재료키값":"MAT_1","재료수량":"1","스파":0,"고주":1500,"골추":0,"경보":0,"관확":0,"강화제한":10,"필요주문서":2,"강화증가값":100},
+             {"key":"ACC_3","인덱스":3,"번호":83,"타입":3,"등급":4,"번역":"번역_장신구_3","이미지":"acc_3","제작여부":"False","제작골드":0,
+              "재료키값":"MAT_1","재료수량":"1","스파":0,"고주":0,"골추":1500,"경보":0,"관확":0,"강화제한":10,"필요주문서":2,"강화증가값":100}]
+            """);
+        OpenPopup(row, level);
+        Assert.Equal(T(label) + "\n" + values, Upgrade.라벨_강화옵션.Text);
+    }
+
+    [Fact]
+    public void A_success_to_level_10_shows_the_tenth_step_in_the_pop_up()
+    {
+        OpenPopup("STONE_1", "9");
+        Rolls(15);
+        Host.Click(Enhance);
+        Run(() => Inventory.Count("MAT_3") == 8);
+        Assert.Equal(T("번역_옵션_1") + "\n22 → 23", Upgrade.라벨_강화옵션.Text);
+        Run(() => Upgrade.시도들.All(r => r.IsDone));
+    }
+
+    [Fact]
+    public void The_result_refreshes_the_bag_and_the_item_detail_and_plays_the_crafting_sound()
+    {
+        const string scene = "UPGRADE_BAG_TEST";
+        Host.Scenes.Register(scene, () =>
+        {
+            PopupManager.만들기();
+            InvenManager.만들기();
+            BagView.만들기(new GameObject("층"));
+        });
+        var key = Inventory.Put(1, "STONE_1", "0");
+        Host.LoadSceneNow(scene);
+        Inven.창열기();
+        Inven.프리펩설정();
+        var bag = SupporterManager.매니저!;
+        bag.프리펩설정();
+        var enhancers = bag.서포터재료.정보.Single(c => c.GameObject.Name == "MAT_3");
+        Assert.Equal("10", enhancers.라벨_보유량.Text);
+        Inven.인벤상세정보출력(key);
+        Assert.Equal("12", Inven.라벨_옵션수치.Text);
+        Inven.클릭_강화();
+        var played = (NullAudioBackend)Host.Audio;
+        int sounds = played.Played.Count;
+        Rolls(1);
+
+        Attempt();
+
+        Assert.Equal(("8", "13"), (enhancers.라벨_보유량.Text, Inven.라벨_옵션수치.Text));
+        Assert.Equal(["sfx_craft"], played.Played.Skip(sounds));
+    }
+
+    [Theory]
+    // kind, level, name key, part, roll, outcome, identifier -> the three fields posted, or none below level 3
+    [InlineData(1, "3", "번역_스톤_1", 1, 90, true, "U-1", "90%", "STONE_NAME / 3→4 / 성공", "U-1")]
+    [InlineData(1, "9", "번역_스톤_1", 6, 16, false, "U-2", "16%", "STONE_NAME / 9→10 / 실패", "U-2")]
+    [InlineData(2, "4", "번역_장신구_1", 5, 33, true, "", "33%", "ACC_NAME / 4→5 / 성공", "-")]
+    [InlineData(1, "5", "번역_스톤_1", 7, 65, true, "U-3", "65%", "스톤 / 5→6 / 성공", "U-3")]
+    [InlineData(1, "5", "번역_스톤_1", 0, 66, false, "U-3", "66%", "스톤 / 5→6 / 실패", "U-3")]
+    [InlineData(2, "3", "번역_장신구_1", 6, 51, false, "U-4", "51%", "장신구 / 3→4 / 실패", "U-4")]
+    [InlineData(3, "3", "번역_스톤_1", 1, 10, true, "U-5", "10%", "", "U-5")]
+    [InlineData(1, "2", "번역_스톤_1", 1, 100, true, "U-6", null, null, null)]
+    public void The_enhancement_log_entry_names_the_item_by_its_part_and_writes_a_dash_for_no_identifier(int kind, string level, string name,
+        int part, int roll, bool success, string id, string? chance, string? result, string? identifier)
+    {
+        var before = Posts().Count;
+        UpgradeManager.강화결과_서버저장(kind, level, name, part, roll, success, id);
+        Run(() => VennicWebManager.매니저!.진행중.All(r => r.IsDone));
+        var posts = Posts().Skip(before).ToList();
+        if (chance is null)
+        {
+            Assert.Empty(posts);
+            return;
+        }
+        var post = Assert.Single(posts);
+        Assert.Equal(VennicWebManager.스톤강화로그주소, post.Page);
+        Assert.Equal([("확률", chance), ("결과", result!.Replace("STONE_NAME", StoneName).Replace("ACC_NAME", EarringName)), ("유니크키", identifier!)],
+            Fields(post)[^3..]);
+    }
+
+    /// <summary>The Korean names of STONE_1 and ACC_1 in the game's own text table: the log is always in Korean.</summary>
+    private const string StoneName = "일반 웨폰 스톤";
+    private const string EarringName = "파편 사냥꾼의 귀걸이";
+
+    [Fact]
+    public void An_attempt_pending_when_the_pop_up_is_closed_pays_nothing_even_with_no_other_item_opened()
+    {
+        var key = Inventory.Put(1, "STONE_1", "4");
+        Inventory.Open(Host);
+        var rolls = Rolls(99);
+        var gate = HoldReplies();
+
+        OpenByTaps(key);
+        Host.Click(Enhance);
+        Host.Click(Close);
+        gate.SetResult(Server.BaseAddress);
+        Run(() => Upgrade.시도들.All(r => r.IsDone));
+
+        Assert.Empty(rolls.Calls);
+        Assert.Equal((10, "STONE_1", "4"), (Inventory.Count("MAT_3"), Inventory.Record(key).키값, Inventory.Record(key).강화레벨));
+        Assert.False(Upgrade.오브_강화팝업.ActiveSelf);
     }
 }

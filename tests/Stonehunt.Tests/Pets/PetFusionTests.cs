@@ -68,7 +68,7 @@ public sealed class PetFusionTests(LocalServerFixture fixture) : PetTest(fixture
         Assert.False(m.오브_합성팝업!.ActiveSelf || m.오브_결과카드!.ActiveSelf);
         Assert.Equal(("", 0), (m.획득펫키값, m.랜덤등급확률));
         var row = DB_PET.매니저!.데이터(result)!;
-        Assert.Equal(PetManager.안전서식(T("번역_154"), UtilManager.펫색상(row.번역, row.등급)), ShownNotice());
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, T("번역_154"), UtilManager.펫색상(row.번역, row.등급)), ShownNotice());
         // The cells show the records again.
         Assert.Equal(Pet(lead).Copies, m.펫합성_임시보유량(lead));
 
@@ -260,5 +260,73 @@ public sealed class PetFusionTests(LocalServerFixture fixture) : PetTest(fixture
         Assert.Equal(["PET_1", "PET_1", ""], Slots(m));
         Host.Click(Fuse + "버튼_합성");
         Assert.Equal((false, null), (m.합성중, ShownNotice()));
+    }
+
+    [Fact]
+    public void During_the_result_the_card_shows_the_new_pet_the_sound_plays_and_the_save_holds_it()
+    {
+        SetPet("PET_1", true, 2);
+        SetPet("PET_5", true, 1);
+        var m = OpenFusion();
+        m.펫합성등록("PET_1");
+        m.펫합성등록("PET_5");
+        m.펫합성등록("PET_1");
+        Rolls().Ints(100, 0);                   // grade 1, a roll of 100: the first pet of the list
+        var audio = (NullAudioBackend)Host.Audio;
+        int sounds = audio.Played.Count;
+
+        Host.Click(Fuse + "버튼_합성");
+        Run(() => m.오브_합성팝업!.ActiveSelf);
+
+        Assert.Equal(("pet_1", UtilManager.등급색상(1), UtilManager.펫색상("번역_펫_1", 1)),
+            (m.스프_획득펫이미지!.SpriteName, m.스프_뒷배경!.GradientBottom, m.라벨_결과이름!.Text));
+        Assert.Contains("sfx_pet", audio.Played.Skip(sounds));
+        var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
+        Assert.True(saved.Open().Success);
+        Assert.Equal("1", saved.ReadText("PET_1", GDE_PET_Data.보유량Key, "0"));   // two of two spent, one made
+
+        Run(() => m.합성루틴 is null || m.합성루틴.IsDone);
+        LogsDone();
+        Assert.False(m.오브_결과카드!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Registering_fills_the_slot_and_lowers_the_cells_count_and_a_reset_gives_the_copy_back()
+    {
+        SetPet("PET_2", true, 3);
+        var m = OpenFusion();
+        var cell = m.펫합성.정보.Single(c => c.GameObject.Name == "PET_2");
+        Assert.Equal("3", cell.라벨_보유량!.Text);
+
+        m.펫합성등록("PET_2");
+
+        var slot = m.펫선택[0];
+        Assert.Equal((true, false, "pet_2"), (slot.오브_등록!.ActiveSelf, slot.오브_미등록!.ActiveSelf, slot.스프_펫이미지!.SpriteName));
+        Assert.True(m.오브_결과카드!.ActiveSelf);
+        Assert.Equal("2", cell.라벨_보유량!.Text);
+
+        m.클릭_펫선택리셋_1();
+
+        Assert.Equal((false, true), (slot.오브_등록!.ActiveSelf, slot.오브_미등록!.ActiveSelf));
+        Assert.Equal(("", "3"), (m.펫합성선택[0] ?? "", cell.라벨_보유량!.Text));
+        Assert.Equal((true, 3), Pet("PET_2"));   // only the screen's count moved
+    }
+
+    [Fact]
+    public void With_a_slot_left_empty_the_fuse_button_does_nothing()
+    {
+        SetPet("PET_2", true, 3);
+        var m = OpenFusion();
+        m.펫합성등록("PET_2");
+        m.펫합성등록("PET_2");
+        var rolls = Rolls();
+
+        Host.Click(Fuse + "버튼_합성");
+        Host.Step();
+
+        Assert.Empty(rolls.Calls);
+        Assert.Equal(["PET_2", "PET_2", ""], Slots(m));
+        Assert.Equal((true, 3), Pet("PET_2"));
+        Assert.False(m.오브_합성팝업!.ActiveSelf);
     }
 }
