@@ -20,7 +20,7 @@ public sealed class LvRewardCardTests : DailyTest
         var first = LvReward.레벨보상리스트.정보[0];
         Assert.Equal("LVREWARD_1", first.GameObject.Name);
         Assert.Equal("Lv.5 " + T("번역_114"), first.라벨_타이틀!.Text);
-        Assert.Equal(T("번역_96") + "\n×2,000\n\n" + T("번역_재료_15") + "\n×2", first.라벨_보상내용!.Text);
+        Assert.Equal(T("번역_96") + "\n×2,000\n\n" + T("번역_재료_15") + "\n×5", first.라벨_보상내용!.Text);
         Assert.Equal(("icon_goods_1", "mat_15"), (first.스프_아이템1!.SpriteName, first.스프_아이템2!.SpriteName));
     }
 }
