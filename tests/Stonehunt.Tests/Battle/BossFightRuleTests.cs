@@ -42,17 +42,6 @@ public sealed class BossFightRuleTests : FieldTest
 
     private static void Kill(BossFight b) => b.코어.몬스터체력감소(b.코어.몹현재생명 + 5, false, false, false);
 
-    /// <summary>Steps until <paramref name="seen"/> holds and returns how many frames that took (−1: never within <paramref name="max"/>).</summary>
-    private int FramesUntil(Func<bool> seen, int max = 400)
-    {
-        for (int f = 0; f <= max; f++)
-        {
-            if (seen()) return f;
-            Host.Step();
-        }
-        return -1;
-    }
-
     [Theory]
     [InlineData("F_BOSS", "MON_FB_2")]
     [InlineData("W_BOSS", "MON_WB_2")]

@@ -29,6 +29,9 @@ public abstract class FieldTest : ShellTest
 
     protected static GDE_USER_Data User() => new(GDEItemKeys._USER__유저);
 
+    /// <summary>Steps until <paramref name="seen"/> holds and returns how many frames that took (fails after <paramref name="max"/>).</summary>
+    protected int FramesUntil(Func<bool> seen, int max = 400) => Host.RunUntil(seen, max);
+
     /// <summary>Loads the field on <paramref name="map"/> as the town's loading routine leaves it (area 1).</summary>
     protected void Enter(string map = "MAP_1_1")
     {

@@ -33,17 +33,6 @@ public sealed class MineWaveRuleTests : FieldTest
 
     private static void Kill(Ctrl_G_D_Manager g) => g.몬스터체력감소(g.코어.몹현재생명 + 5, false, false, false);
 
-    /// <summary>Steps until <paramref name="seen"/> holds and returns how many frames that took (−1: never within <paramref name="max"/>).</summary>
-    private int FramesUntil(Func<bool> seen, int max = 400)
-    {
-        for (int f = 0; f <= max; f++)
-        {
-            if (seen()) return f;
-            Host.Step();
-        }
-        return -1;
-    }
-
     [Fact]
     public void Set_up_shows_zero_loot_the_stages_model_the_totals_and_the_learned_skills()
     {
