@@ -350,4 +350,22 @@ public sealed class PetDrawTests(LocalServerFixture fixture) : PetTest(fixture)
         Assert.Equal(3, PetDraw<GetPet_1>.등급(100.5f));
         Assert.Equal(0, PetDraw<GetPet_1>.등급(-1f));
     }
+
+    [Fact]
+    public void The_reveal_quick_saves_the_drawn_pet_and_the_spent_box_to_disk()
+    {
+        // A signed-in player: the quick save writes only for a known identity.
+        new GDE_USER_Data(GDEItemKeys._USER__유저).식별값 = "player-1";
+        Open();
+        new GameObject("OptionManager").AddComponent<OptionManager>();
+        Inventory.SetCount("MAT_20", 1);
+        Rolls().Floats(80f).Ints(0);
+        Normal.펫획득_일반상자(false);
+        Finish(Normal);
+        var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
+        Assert.True(saved.Open().Success);
+        Assert.True(saved.ReadBool("PET_13", GDE_PET_Data.소지여부Key, false));
+        Assert.Equal("1", saved.ReadText("PET_13", GDE_PET_Data.보유량Key, "0"));
+        Assert.Equal("0", saved.ReadText("MAT_20", GDE_MAT_Data.보유량Key, "?"));
+    }
 }

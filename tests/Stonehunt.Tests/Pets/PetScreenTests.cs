@@ -118,6 +118,7 @@ public sealed class PetScreenTests(LocalServerFixture fixture) : PetTest(fixture
         var stats = CharStat.매니저!;
         stats.모두갱신();
         int attack = stats.공격;
+        float evasion = stats.회피;
         m.팝업열기();
 
         m.펫정보출력("PET_1");
@@ -127,9 +128,9 @@ public sealed class PetScreenTests(LocalServerFixture fixture) : PetTest(fixture
 
         m.펫정보출력("PET_32");
         Host.Click(Window + "오브_카드탭/버튼_펫소환");
-        var row = DB_PET.매니저!.데이터("PET_32")!;
         Assert.Equal(("PET_32", false), (Inventory.User().펫, m.오브_팝업!.ActiveSelf));
-        Assert.Equal(attack + row.공격, stats.공격);
+        // PET_32: evasion 7.0 and critical damage 70, no attack.
+        Assert.Equal((attack, evasion + 7f), (stats.공격, stats.회피));
         Assert.Equal(["PET_32"], m.펫모델링_마을.Where(o => o!.ActiveSelf).Select(o => o!.Name));
         Assert.True(m.오브_장착중!.ActiveSelf);
 
@@ -271,5 +272,27 @@ public sealed class PetScreenTests(LocalServerFixture fixture) : PetTest(fixture
         Assert.Equal("button_yellow", cell.버튼_등록!.GetComponent<Sprite>()!.SpriteName);
         m.펫수집확인("PET_C_1");
         Assert.Equal((new Vector3(0f, 1f, 1f), "[FFAB00]" + T("번역_67") + "[-]"), (cell.버튼_등록!.LocalScale, cell.라벨_수집상태!.Text));
+    }
+
+    [Fact]
+    public void A_row_of_a_grade_outside_1_to_5_stays_on_the_panel_before_it()
+    {
+        Inventory.Rows<DB_PET>("""
+            [{"key":"PET_1","인덱스":0,"번역":"번역_펫_1","등급":2,"이미지":"pet_1"},
+             {"key":"PET_2","인덱스":1,"번역":"번역_펫_2","등급":9,"이미지":"pet_2"},
+             {"key":"PET_3","인덱스":2,"번역":"번역_펫_3","등급":0,"이미지":"pet_3"}]
+            """);
+        var m = Open();
+        Assert.Equal([0, 3, 0, 0, 0], m.오브_패널.Select(p => p!.Children.Count));
+        Assert.Equal(new Vector3(160f, 0f, 0f), m.펫카드.프리펩[1].LocalPosition);
+    }
+
+    [Fact]
+    public void An_empty_pet_table_builds_an_empty_screen()
+    {
+        Inventory.Rows<DB_PET>("[]");
+        var m = Open();
+        Assert.Empty(m.펫카드.프리펩);
+        Assert.Equal("", m.펫저장키값);
     }
 }
