@@ -328,6 +328,15 @@ public sealed class PetDrawTests(LocalServerFixture fixture) : PetTest(fixture)
         Finish(Normal);
         Assert.Equal("6", m.펫카드.정보.Single(p => p.Name == "PET_13").라벨_보유량!.Text);
         Assert.Equal("Copies: 6", m.라벨_상세보유량!.Text);
+
+        // The first card of the list refreshes too.
+        Inventory.SetCount("MAT_20", 1);
+        Rolls().Floats(10f).Ints(0);
+        Normal.펫획득_일반상자(false);
+        Finish(Normal);
+        var first = m.펫카드.정보[0];
+        Assert.Equal(("PET_1", true, "1"), (first.Name, first.스프_펫이미지_보유!.GameObject.ActiveSelf, first.라벨_보유량!.Text));
+        Assert.Equal("Copies: 6", m.라벨_상세보유량!.Text);
     }
 
     [Theory]
@@ -367,5 +376,19 @@ public sealed class PetDrawTests(LocalServerFixture fixture) : PetTest(fixture)
         Assert.True(saved.ReadBool("PET_13", GDE_PET_Data.소지여부Key, false));
         Assert.Equal("1", saved.ReadText("PET_13", GDE_PET_Data.보유량Key, "0"));
         Assert.Equal("0", saved.ReadText("MAT_20", GDE_MAT_Data.보유량Key, "?"));
+    }
+
+    [Fact]
+    public void A_touch_anywhere_on_the_screen_opens_the_covers_like_the_confirm()
+    {
+        Open();
+        Inventory.SetCount("MAT_20", 1);
+        Rolls().Floats(10f).Ints(0);
+        Normal.펫획득_일반상자(false);
+        Finish(Normal);
+        var c = Normal.카드;
+        Host.Click(c.팝업.Path + "/버튼_화면터치");
+        Run(() => c.여는중 is { IsDone: true });
+        Assert.Equal((false, true, true, true), (c.오브_막기[0].ActiveSelf, c.라벨[0].GameObject.ActiveSelf, c.버튼_다시뽑기.ActiveSelf, c.버튼_종료.ActiveSelf));
     }
 }

@@ -251,13 +251,18 @@ public sealed class PetScreenTests(LocalServerFixture fixture) : PetTest(fixture
     }
 
     [Fact]
-    public void A_key_the_pet_table_does_not_list_gets_no_record()
+    public void A_key_the_pet_or_set_table_does_not_list_gets_no_record()
     {
         Open();
         Pets.보유량증가("PET_99", 1);
         Assert.True(Pets.최대수량체크("PET_99", 1));
         Assert.Equal(0, Pets.보유량("PET_99"));
         Assert.DoesNotContain("PET_99", GameDataStore.Current.ListKeys(GDE_PET_Data.SchemaName));
+        // Nor does a set key the set table does not list.
+        Assert.False(Pets.펫수집체크("PET_C_99"));
+        Pets.펫수집확인("PET_C_99");
+        Assert.DoesNotContain("PET_C_99", GameDataStore.Current.ListKeys(GDE_PET_C_Data.SchemaName));
+        Assert.Null(ShownNotice());
     }
 
     [Fact]
@@ -280,10 +285,11 @@ public sealed class PetScreenTests(LocalServerFixture fixture) : PetTest(fixture
         Inventory.Rows<DB_PET>("""
             [{"key":"PET_1","인덱스":0,"번역":"번역_펫_1","등급":2,"이미지":"pet_1"},
              {"key":"PET_2","인덱스":1,"번역":"번역_펫_2","등급":9,"이미지":"pet_2"},
-             {"key":"PET_3","인덱스":2,"번역":"번역_펫_3","등급":0,"이미지":"pet_3"}]
+             {"key":"PET_3","인덱스":2,"번역":"번역_펫_3","등급":0,"이미지":"pet_3"},
+             {"key":"PET_4","인덱스":3,"번역":"번역_펫_4","등급":1,"이미지":"pet_4"}]
             """);
         var m = Open();
-        Assert.Equal([0, 3, 0, 0, 0], m.오브_패널.Select(p => p!.Children.Count));
+        Assert.Equal([1, 3, 0, 0, 0], m.오브_패널.Select(p => p!.Children.Count));
         Assert.Equal(new Vector3(160f, 0f, 0f), m.펫카드.프리펩[1].LocalPosition);
     }
 
