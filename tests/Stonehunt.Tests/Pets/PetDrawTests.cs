@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stonehunt.Engine;
+using Stonehunt.Engine.Rendering;
 using Stonehunt.Tests.Character;
 using Stonehunt.Tests.Online;
 
@@ -247,5 +248,147 @@ public sealed class PetDrawTests(LocalServerFixture fixture) : PetTest(fixture)
         Finish(Normal);
         Assert.Equal((1, (true, 1)), (Inventory.Count("MAT_20"), Pet("PET_2")));
         Assert.Equal(2, PetPosts().Count);
+    }
+
+    [Fact]
+    public void Until_the_confirm_the_name_stays_hidden_then_the_cover_lifts_and_only_redraw_and_close_remain()
+    {
+        Open();
+        Inventory.SetCount("MAT_20", 1);
+        Rolls().Floats(80f).Ints(0);   // PET_13, grade 2
+        Normal.펫획득_일반상자(false);
+        Finish(Normal);
+        var c = Normal.카드;
+        // effect, confirm, screen touch, redraw, close
+        Assert.Equal((true, true, true, false, false), (c.오브_카드이펙트.ActiveSelf, c.버튼_확인.ActiveSelf, c.버튼_화면터치.ActiveSelf, c.버튼_다시뽑기.ActiveSelf, c.버튼_종료.ActiveSelf));
+        Assert.Equal((false, true), (c.라벨[0].GameObject.ActiveSelf, c.오브_막기[0].ActiveSelf));
+        Assert.Equal(Rgba.FromHex("#00C853FF"), c.스프_뒷배경[0].GradientBottom);
+        Assert.Equal("pet_13", c.이미지[0].SpriteName);
+
+        OpenCards(c);
+        Assert.Equal((false, false, true, true), (c.버튼_확인.ActiveSelf, c.버튼_화면터치.ActiveSelf, c.버튼_다시뽑기.ActiveSelf, c.버튼_종료.ActiveSelf));
+        Assert.Equal((true, false), (c.라벨[0].GameObject.ActiveSelf, c.오브_막기[0].ActiveSelf));
+        Assert.Equal([("모집타입", "일반"), ("확률", "80.00%"), ("획득펫", Ko("번역_펫_13") + "(2)")], Tail(Assert.Single(PetPosts())));
+
+        // Closing puts the cover back and hides the effect and the buttons with the pop-up.
+        Host.Click(c.팝업.Path + "/버튼_종료");
+        Assert.Equal((false, false, false, false, false, true),
+            (c.팝업.ActiveSelf, c.오브_카드이펙트.ActiveSelf, c.버튼_다시뽑기.ActiveSelf, c.버튼_화면터치.ActiveSelf, c.버튼_종료.ActiveSelf, c.오브_막기[0].ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(11)]
+    public void A_redraw_blanks_and_covers_every_card_and_hides_the_effect_and_buttons_until_its_cards_come(int size)
+    {
+        Open();
+        string box = size == 1 ? "MAT_20" : "MAT_21";
+        Inventory.SetCount(box, 2);
+        var rolls = Rolls();
+        for (int i = 0; i < 2 * size; i++) rolls.Floats(80f).Ints(0);   // PET_13 every card
+        CardReveal c;
+        if (size == 1)
+        {
+            Normal.펫획득_일반상자(false);
+            Finish(Normal);
+            c = Normal.카드;
+        }
+        else
+        {
+            Premium.펫획득_고급상자(false);
+            Finish(Premium);
+            c = Premium.카드;
+        }
+        OpenCards(c);
+
+        Host.Click(c.팝업.Path + "/버튼_다시뽑기");
+        Run(() => Inventory.Count(box) == 0);
+        Assert.Equal(size, c.카드수);
+        Assert.All(c.이미지, s => Assert.Equal("empty", s.SpriteName));
+        Assert.All(c.라벨, l => Assert.Equal("", l.Text));
+        Assert.All(c.스프_뒷배경, s => Assert.Equal(Rgba.FromHex("#F5F5F5FF"), s.GradientBottom));
+        Assert.All(c.오브_막기, m => Assert.True(m.ActiveSelf));
+        Assert.Equal((false, false, false, false), (c.오브_카드이펙트.ActiveSelf, c.버튼_화면터치.ActiveSelf, c.버튼_종료.ActiveSelf, c.버튼_다시뽑기.ActiveSelf));
+
+        if (size == 1) Finish(Normal); else Finish(Premium);
+        Assert.All(c.이미지, s => Assert.Equal("pet_13", s.SpriteName));
+        Assert.Equal((true, 2 * size), Pet("PET_13"));   // a drawn pet is owned with one copy a card
+    }
+
+    [Fact]
+    public void A_draw_refreshes_the_drawn_pets_card_and_the_copies_in_the_details()
+    {
+        SetPet("PET_13", true, 5);
+        var m = Open();
+        m.펫정보출력("PET_13");
+        Assert.Equal("Copies: 5", m.라벨_상세보유량!.Text);
+        Inventory.SetCount("MAT_20", 1);
+        Rolls().Floats(80f).Ints(0);
+        Normal.펫획득_일반상자(false);
+        Finish(Normal);
+        Assert.Equal("6", m.펫카드.정보.Single(p => p.Name == "PET_13").라벨_보유량!.Text);
+        Assert.Equal("Copies: 6", m.라벨_상세보유량!.Text);
+
+        // The first card of the list refreshes too.
+        Inventory.SetCount("MAT_20", 1);
+        Rolls().Floats(10f).Ints(0);
+        Normal.펫획득_일반상자(false);
+        Finish(Normal);
+        var first = m.펫카드.정보[0];
+        Assert.Equal(("PET_1", true, "1"), (first.Name, first.스프_펫이미지_보유!.GameObject.ActiveSelf, first.라벨_보유량!.Text));
+        Assert.Equal("Copies: 6", m.라벨_상세보유량!.Text);
+    }
+
+    [Theory]
+    // cards, card, x, y: one in the middle; eleven as six over five, 172 apart
+    [InlineData(1, 0, 0f, 20f)]
+    [InlineData(11, 0, -430f, 130f)]
+    [InlineData(11, 2, -86f, 130f)]
+    [InlineData(11, 5, 430f, 130f)]
+    [InlineData(11, 6, -344f, -95f)]
+    [InlineData(11, 8, 0f, -95f)]
+    [InlineData(11, 10, 344f, -95f)]
+    public void Cards_sit_one_in_the_middle_or_six_over_five(int n, int i, float x, float y)
+    {
+        Assert.Equal((x, y), CardReveal.카드자리(i, n));
+    }
+
+    [Fact]
+    public void A_roll_past_100_falls_in_the_last_tier()
+    {
+        Assert.Equal(3, PetDraw<GetPet_1>.등급(100.5f));
+        Assert.Equal(0, PetDraw<GetPet_1>.등급(-1f));
+    }
+
+    [Fact]
+    public void The_reveal_quick_saves_the_drawn_pet_and_the_spent_box_to_disk()
+    {
+        // A signed-in player: the quick save writes only for a known identity.
+        new GDE_USER_Data(GDEItemKeys._USER__유저).식별값 = "player-1";
+        Open();
+        new GameObject("OptionManager").AddComponent<OptionManager>();
+        Inventory.SetCount("MAT_20", 1);
+        Rolls().Floats(80f).Ints(0);
+        Normal.펫획득_일반상자(false);
+        Finish(Normal);
+        var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
+        Assert.True(saved.Open().Success);
+        Assert.True(saved.ReadBool("PET_13", GDE_PET_Data.소지여부Key, false));
+        Assert.Equal("1", saved.ReadText("PET_13", GDE_PET_Data.보유량Key, "0"));
+        Assert.Equal("0", saved.ReadText("MAT_20", GDE_MAT_Data.보유량Key, "?"));
+    }
+
+    [Fact]
+    public void A_touch_anywhere_on_the_screen_opens_the_covers_like_the_confirm()
+    {
+        Open();
+        Inventory.SetCount("MAT_20", 1);
+        Rolls().Floats(10f).Ints(0);
+        Normal.펫획득_일반상자(false);
+        Finish(Normal);
+        var c = Normal.카드;
+        Host.Click(c.팝업.Path + "/버튼_화면터치");
+        Run(() => c.여는중 is { IsDone: true });
+        Assert.Equal((false, true, true, true), (c.오브_막기[0].ActiveSelf, c.라벨[0].GameObject.ActiveSelf, c.버튼_다시뽑기.ActiveSelf, c.버튼_종료.ActiveSelf));
     }
 }

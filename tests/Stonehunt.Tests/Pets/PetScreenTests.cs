@@ -82,6 +82,12 @@ public sealed class PetScreenTests(LocalServerFixture fixture) : PetTest(fixture
         // PET_2: experience first, then attack speed.
         m.펫정보출력("PET_2");
         Assert.Equal($"{T("번역_옵션_10")} [00BFA5]1.0%[-]\n{T("번역_옵션_4")} [00BFA5]2.0%[-]", m.라벨_펫능력치!.Text);
+        // PET_1: attack 3 and critical damage 2.5; PET_4: evasion 0.5 and critical damage 5.0.
+        m.펫정보출력("PET_1");
+        Assert.Equal("\nAttack [00BFA5]3[-]\nCritical Damage [00BFA5]2.5%[-]", m.라벨_펫능력치!.Text);
+        m.펫정보출력("PET_4");
+        Assert.Equal("\nEvasion [00BFA5]0.5%[-]\nCritical Damage [00BFA5]5.0%[-]", m.라벨_펫능력치!.Text);
+        m.펫정보출력("PET_2");
         Assert.Equal(UtilManager.펫색상("번역_펫_2", 1), m.라벨_펫이름!.Text);
         Assert.Equal(["PET_2"], m.펫모델링.Where(o => o!.ActiveSelf).Select(o => o!.Name));
     }
@@ -112,6 +118,7 @@ public sealed class PetScreenTests(LocalServerFixture fixture) : PetTest(fixture
         var stats = CharStat.매니저!;
         stats.모두갱신();
         int attack = stats.공격;
+        float evasion = stats.회피;
         m.팝업열기();
 
         m.펫정보출력("PET_1");
@@ -121,15 +128,21 @@ public sealed class PetScreenTests(LocalServerFixture fixture) : PetTest(fixture
 
         m.펫정보출력("PET_32");
         Host.Click(Window + "오브_카드탭/버튼_펫소환");
-        var row = DB_PET.매니저!.데이터("PET_32")!;
         Assert.Equal(("PET_32", false), (Inventory.User().펫, m.오브_팝업!.ActiveSelf));
-        Assert.Equal(attack + row.공격, stats.공격);
+        // PET_32: evasion 7.0 and critical damage 70, no attack.
+        Assert.Equal((attack, evasion + 7f), (stats.공격, stats.회피));
         Assert.Equal(["PET_32"], m.펫모델링_마을.Where(o => o!.ActiveSelf).Select(o => o!.Name));
+        Assert.True(m.오브_장착중!.ActiveSelf);
 
         // The next town entry shows the same pet at its model index.
         foreach (var o in m.펫모델링_마을) o!.SetActive(false);
         m.펫강제소환();
-        Assert.Same(m.펫모델링_마을[row.인덱스], Assert.Single(m.펫모델링_마을, o => o!.ActiveSelf));
+        Assert.Same(m.펫모델링_마을[31], Assert.Single(m.펫모델링_마을, o => o!.ActiveSelf));
+
+        // With no pet the town shows none.
+        Inventory.User().펫 = "없음";
+        m.펫강제소환();
+        Assert.All(m.펫모델링_마을, o => Assert.False(o!.ActiveSelf));
     }
 
     [Fact]
@@ -195,5 +208,97 @@ public sealed class PetScreenTests(LocalServerFixture fixture) : PetTest(fixture
     {
         Assert.Equal("Copies {x: 3", PetManager.안전서식("Copies {x: {0}", 3));
         Assert.Equal("a 1 b", PetManager.안전서식("a {0} b", 1));
+    }
+
+    [Fact]
+    public void The_shown_pet_alone_has_the_frame_and_the_details_show_its_copies_or_not_owned()
+    {
+        SetPet("PET_5", true, 1234);
+        var m = Open();
+        m.펫정보출력("PET_5");
+        Assert.Equal(["PET_5"], m.펫카드.정보.Where(c => c.오브_선택!.ActiveSelf).Select(c => c.Name));
+        Assert.Equal("Copies: 1,234", m.라벨_상세보유량!.Text);
+        m.펫정보출력("PET_6");
+        Assert.Equal(["PET_6"], m.펫카드.정보.Where(c => c.오브_선택!.ActiveSelf).Select(c => c.Name));
+        Assert.Equal("[9E9E9E]Not owned[-]", m.라벨_상세보유량!.Text);
+    }
+
+    [Fact]
+    public void Opening_shows_the_cards_tab_with_its_button_lit_and_each_tab_button_lights_its_own()
+    {
+        var m = Open();
+        m.팝업열기();
+        Host.Click(Window + "탭_수집");
+        Assert.Equal([false, true, false], m.오브_탭.Select(t => t!.ActiveSelf));
+        Assert.Equal(["button_purple", "button_yellow", "button_purple"], m.스프_탭버튼.Select(b => b!.SpriteName));
+        Host.Click(Window + "탭_합성");
+        Assert.Equal(["button_purple", "button_purple", "button_yellow"], m.스프_탭버튼.Select(b => b!.SpriteName));
+        m.팝업닫기();
+        m.팝업열기();
+        Assert.Equal([true, false, false], m.오브_탭.Select(t => t!.ActiveSelf));
+        Assert.Equal(["button_yellow", "button_purple", "button_purple"], m.스프_탭버튼.Select(b => b!.SpriteName));
+    }
+
+    [Fact]
+    public void A_second_set_up_builds_the_lists_anew_without_doubling_them()
+    {
+        var m = Open();
+        m.프리펩설정();
+        Run(() => m.설정루틴!.IsDone);
+        Assert.Equal([12, 12, 7, 2, 1], m.오브_패널.Select(p => p!.Children.Count));
+        Assert.Equal(9, m.오브_펫수집패널!.Children.Count);
+        Assert.Equal(34, m.펫카드.프리펩.Count);
+    }
+
+    [Fact]
+    public void A_key_the_pet_or_set_table_does_not_list_gets_no_record()
+    {
+        Open();
+        Pets.보유량증가("PET_99", 1);
+        Assert.True(Pets.최대수량체크("PET_99", 1));
+        Assert.Equal(0, Pets.보유량("PET_99"));
+        Assert.DoesNotContain("PET_99", GameDataStore.Current.ListKeys(GDE_PET_Data.SchemaName));
+        // Nor does a set key the set table does not list.
+        Assert.False(Pets.펫수집체크("PET_C_99"));
+        Pets.펫수집확인("PET_C_99");
+        Assert.DoesNotContain("PET_C_99", GameDataStore.Current.ListKeys(GDE_PET_C_Data.SchemaName));
+        Assert.Null(ShownNotice());
+    }
+
+    [Fact]
+    public void The_first_set_of_the_list_registers_and_its_row_shows_it()
+    {
+        // PET_C_1: PET_9 and PET_11, the first row.
+        SetPet("PET_9", true, 0);
+        SetPet("PET_11", true, 0);
+        var m = Open();
+        var cell = m.펫수집.정보[0];
+        Assert.Equal("PET_C_1", cell.Name);
+        Assert.Equal("button_yellow", cell.버튼_등록!.GetComponent<Sprite>()!.SpriteName);
+        m.펫수집확인("PET_C_1");
+        Assert.Equal((new Vector3(0f, 1f, 1f), "[FFAB00]" + T("번역_67") + "[-]"), (cell.버튼_등록!.LocalScale, cell.라벨_수집상태!.Text));
+    }
+
+    [Fact]
+    public void A_row_of_a_grade_outside_1_to_5_stays_on_the_panel_before_it()
+    {
+        Inventory.Rows<DB_PET>("""
+            [{"key":"PET_1","인덱스":0,"번역":"번역_펫_1","등급":2,"이미지":"pet_1"},
+             {"key":"PET_2","인덱스":1,"번역":"번역_펫_2","등급":9,"이미지":"pet_2"},
+             {"key":"PET_3","인덱스":2,"번역":"번역_펫_3","등급":0,"이미지":"pet_3"},
+             {"key":"PET_4","인덱스":3,"번역":"번역_펫_4","등급":1,"이미지":"pet_4"}]
+            """);
+        var m = Open();
+        Assert.Equal([1, 3, 0, 0, 0], m.오브_패널.Select(p => p!.Children.Count));
+        Assert.Equal(new Vector3(160f, 0f, 0f), m.펫카드.프리펩[1].LocalPosition);
+    }
+
+    [Fact]
+    public void An_empty_pet_table_builds_an_empty_screen()
+    {
+        Inventory.Rows<DB_PET>("[]");
+        var m = Open();
+        Assert.Empty(m.펫카드.프리펩);
+        Assert.Equal("", m.펫저장키값);
     }
 }
