@@ -323,4 +323,18 @@ public sealed class MailboxTests : OnlineTest
         Assert.Equal(gems + 12, Gems());
         Assert.Equal(ledger, BackendGrants.수령기록());
     }
+
+    [Fact]
+    public void A_later_town_entry_starts_without_the_badge_until_the_mailbox_is_read()
+    {
+        Assert.True(Badge);
+
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = GameSettingManager.매니저!;
+        Run(() => town.설정완료 || town.테이블오류 is not null);
+
+        Assert.False(Badge);
+        Open();
+        Assert.True(Badge);
+    }
 }
