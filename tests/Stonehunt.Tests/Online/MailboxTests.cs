@@ -235,12 +235,106 @@ public sealed class MailboxTests : OnlineTest
         if (code is not null) body["item_code"] = code;
         if (count is not null) body["item_count"] = count;
 
+        Popups.팝업_득템1.SetActive(false);
+
         Mailbox.받기결과(row.아이템고유ID, BackendClient.답읽기(200, body.ToJsonString()));
         Run(() => !Overlay);
 
         Assert.Equal((gems0 + gems, gold0 + gold, pets0 + pets), (Gems(), GoodsManager.매니저.골드(), Mat("MAT_21")));
+        // The gain pop-up shows what was granted, and only then.
+        Assert.Equal(gems + gold + pets > 0, Popups.팝업_득템1.ActiveSelf);
+        if (gems + gold + pets > 0) Assert.Equal("×" + (gems + gold + pets), Popups.득템1_수량.Text);
         bool granted = gems + gold + pets > 0;
         Assert.Equal(granted ? null : TranslationKey.번역(MailboxManager.잘못된답), ShownNotice());
         Assert.Equal(granted ? [2] : [], _quests);
+    }
+
+    [Fact]
+    public void Mail_arriving_after_an_empty_mailbox_brings_back_the_list_panel_and_the_badge()
+    {
+        Open();
+        foreach (var uid in RowNames()) Claim(uid);
+        Popups.클릭_아이템획득1_팝업닫기();
+        Host.Click(Popup + "/닫기");
+        // Closing puts the cover back up for the next opening.
+        Assert.True(Host.Find(Popup + "/오브_우편안보이게막기")!.ActiveSelf);
+        Assert.False(Badge);
+        var gold = Post("GOODS_GOLD", 1500);
+
+        Host.Click(Ui + "/측면_" + MailboxView.버튼이름);
+        Run(() => !Overlay);
+
+        Assert.True(PopupShown);
+        Assert.Equal([gold], RowNames());
+        Assert.False(Host.Find(Popup + "/패널_빈우편")!.ActiveSelf);
+        Assert.True(Host.Find(Popup + "/패널_우편함")!.ActiveSelf);
+        Assert.Equal("Mail: 1", LabelAt(Popup + "/전체우편개수").Text);
+        Assert.True(Badge);
+    }
+
+    [Fact]
+    public void Opening_again_covers_the_old_list_and_replaces_its_rows()
+    {
+        Open();
+        var old = Host.Find(Rows)!.Children.Where(c => !c.IsDestroyed).ToList();
+        Assert.Equal(2, old.Count);
+        Assert.False(Host.Find(Popup + "/오브_우편안보이게막기")!.ActiveSelf);
+
+        Mailbox.팝업열기();
+        // The cover hides the old rows until the new list is in.
+        Assert.True(Host.Find(Popup + "/오브_우편안보이게막기")!.ActiveSelf);
+        Run(() => !Overlay);
+        Host.Step();
+
+        Assert.All(old, row => Assert.True(row.IsDestroyed));
+        Assert.Equal(2, RowNames().Count);
+        Assert.False(Host.Find(Popup + "/오브_우편안보이게막기")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_used_reply_it_cannot_grant_still_reloads_the_postbox()
+    {
+        Open();
+        var row = Mailbox.서버우편![0].아이템고유ID;
+        var late = Post("GOODS_GEM", 3);
+        Popups.투명로딩팝업_열기();
+
+        Mailbox.받기결과(row, BackendClient.답읽기(200, """{"item_code": "BOX_FUTURE", "item_count": "1"}"""));
+        Run(() => !Overlay);
+
+        Assert.Equal(TranslationKey.번역(MailboxManager.잘못된답), ShownNotice());
+        Assert.Contains(late, RowNames());
+        Assert.Empty(_quests);
+    }
+
+    [Fact]
+    public void A_used_item_is_granted_once_and_a_reply_without_a_uid_leaves_the_ledger_alone()
+    {
+        Open();
+        var gems = Gems();
+
+        Assert.True(MailboxManager.우편받음(Mailbox, "ledger-1", "GOODS_GEM", "7"));
+        Assert.True(MailboxManager.우편받음(Mailbox, "ledger-1", "GOODS_GEM", "7"));
+        Assert.Equal(gems + 7, Gems());
+        Assert.Contains("ledger-1", BackendGrants.수령기록());
+
+        var ledger = BackendGrants.수령기록().ToList();
+        Assert.True(MailboxManager.우편받음(Mailbox, "", "GOODS_GEM", "5"));
+        Assert.Equal(gems + 12, Gems());
+        Assert.Equal(ledger, BackendGrants.수령기록());
+    }
+
+    [Fact]
+    public void A_later_town_entry_starts_without_the_badge_until_the_mailbox_is_read()
+    {
+        Assert.True(Badge);
+
+        Host.LoadSceneNow(LobbyManager.마을씬);
+        var town = GameSettingManager.매니저!;
+        Run(() => town.설정완료 || town.테이블오류 is not null);
+
+        Assert.False(Badge);
+        Open();
+        Assert.True(Badge);
     }
 }
