@@ -95,9 +95,11 @@ public sealed class TownTutorialTests : TownTest
     }
 
     [Theory]
+    [InlineData(6)]
     [InlineData(8)]
     [InlineData(13)]
     [InlineData(16)]
+    [InlineData(17)]
     public void The_skill_and_enhancement_quests_complete_by_their_own_actions_and_the_next_quest_opens(int n)
     {
         var user = new GDE_USER_Data(GDEItemKeys._USER__유저) { 튜토리얼 = true, 레벨 = "50" };
@@ -112,6 +114,8 @@ public sealed class TownTutorialTests : TownTest
         new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "1000000";
         new GDE_MAT_Data("MAT_11").보유량 = "100000";
         var stone = Stonehunt.Tests.Character.Inventory.Put(1, "STONE_1", "0", 인덱스: 1);
+        // PET_1 to equip; PET_9 and PET_11 make the first pet set, PET_C_1.
+        foreach (var pet in new[] { "PET_1", "PET_9", "PET_11" }) new GDE_PET_Data(pet).소지여부 = true;
         Assert.True(Store.Save());
         EnterTown();
         var bag = SupporterManager.매니저!;
@@ -120,6 +124,11 @@ public sealed class TownTutorialTests : TownTest
 
         switch (n)
         {
+            case 6:
+                PetManager.매니저!.펫정보출력("PET_1");
+                PetManager.매니저.클릭_펫소환();
+                Assert.Equal("PET_1", new GDE_USER_Data(GDEItemKeys._USER__유저).펫);
+                break;
             case 8:
                 SkillManager.매니저!.패시브레벨업("P_SKILL_1");
                 Assert.Equal("1", new GDE_P_SKILL_Data("P_SKILL_1").레벨);
@@ -136,6 +145,10 @@ public sealed class TownTutorialTests : TownTest
                 inven.인벤상세정보출력(stone);
                 inven.클릭_강화();
                 Assert.True(UpgradeManager.매니저!.오브_강화팝업.ActiveSelf);
+                break;
+            case 17:
+                PetManager.매니저!.펫수집확인("PET_C_1");
+                Assert.True(new GDE_PET_C_Data("PET_C_1").수집여부);
                 break;
         }
         Assert.True(Quest(n).완료여부);
