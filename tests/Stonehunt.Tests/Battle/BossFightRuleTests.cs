@@ -150,14 +150,7 @@ public sealed class BossFightRuleTests : FieldTest
         Host.Step();
         Host.Step();
 
-        Assert.False(c.오브_트윈자동상태.ActiveSelf);
-        Assert.True(c.오브_공격막기버튼!.ActiveSelf);
-        Assert.False(c.콜라_자동사냥!.Enabled);
-        Assert.All(c.액티브스킬, s => Assert.True(s.오브_자물쇠!.ActiveSelf && s.오브_클릭막기!.ActiveSelf));
-        Assert.Equal("", c.라벨_메시지.Text);
-        Assert.False(c.콜라_나가기!.Enabled);
-        Assert.False(b.콜라_카메라!.Enabled);
-        Assert.False(c.오브_나가기팝업.ActiveSelf);
+        AssertEndScreenLockedDown(c, b.콜라_카메라);
         Host.StepSeconds(1f);
         Assert.Equal(victory ? "idle" : "die", c.캐릭애니!.CurrentStateName);
     }

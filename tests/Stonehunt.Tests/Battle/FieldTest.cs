@@ -1,4 +1,5 @@
 using Stonehunt.Engine;
+using Stonehunt.Engine.Widgets;
 using Stonehunt.Tests.Shell;
 
 namespace Stonehunt.Tests.Battle;
@@ -31,6 +32,19 @@ public abstract class FieldTest : ShellTest
 
     /// <summary>Steps until <paramref name="seen"/> holds and returns how many frames that took (fails after <paramref name="max"/>).</summary>
     protected int FramesUntil(Func<bool> seen, int max = 400) => Host.RunUntil(seen, max);
+
+    /// <summary>The end screen of a boss or mine fight: auto off, every button and the camera switch covered or off, no message.</summary>
+    protected static void AssertEndScreenLockedDown(BattleCore c, HitArea? camera)
+    {
+        Assert.False(c.오브_트윈자동상태!.ActiveSelf);
+        Assert.True(c.오브_공격막기버튼!.ActiveSelf);
+        Assert.False(c.콜라_자동사냥!.Enabled);
+        Assert.All(c.액티브스킬, s => Assert.True(s.오브_자물쇠!.ActiveSelf && s.오브_클릭막기!.ActiveSelf));
+        Assert.Equal("", c.라벨_메시지!.Text);
+        Assert.False(c.콜라_나가기!.Enabled);
+        Assert.False(camera!.Enabled);
+        Assert.False(c.오브_나가기팝업!.ActiveSelf);
+    }
 
     /// <summary>Loads the field on <paramref name="map"/> as the town's loading routine leaves it (area 1).</summary>
     protected void Enter(string map = "MAP_1_1")
