@@ -28,7 +28,7 @@ public sealed class BagTests : CollectionTest
         }
         Table<DB_MAT>([.. rows]);
         Table<DB_STONE>(StoneRow("STONE_1", 1));
-        Table<DB_ACC>(AccRow("ACC_1"));
+        Table<DB_ACC>(AccRow("ACC_1"), AccRow("ACC_2"), AccRow("ACC_3"), AccRow("ACC_4"), AccRow("ACC_5"));
         OpenScreens();
         Rng.Source = _rolls;
     }
@@ -97,6 +97,19 @@ public sealed class BagTests : CollectionTest
         Held("MAT_15", 4);
         Bag.서포터재료_정보모두업데이트();
         Assert.Equal("1/1", Bag.라벨_던전입장권.Text);
+        // The first cell's counters are written too.
+        Table<DB_MAT>(BagRow("MAT_15", 1, 타입: 2), BagRow("MAT_20", 2, 타입: 2));
+        Bag.서포터재료_프리펩생성();
+        Assert.Equal(("4/1", "3"), (Bag.라벨_던전입장권.Text, Bag.라벨_펫상자일반.Text));
+    }
+
+    [Fact]
+    public void A_bag_with_no_listed_row_builds_no_cell_and_shows_no_details()
+    {
+        Table<DB_MAT>(BagRow("MAT_1", 1, 출력여부: false));
+        Bag.서포터재료_프리펩생성();
+        Assert.Empty(Bag.서포터재료.프리펩);
+        Assert.DoesNotContain(Bag.오브_재료패널.Children, c => !c.IsDestroyed);
     }
 
     private static SupporterInfo Cell(string key) => Bag.서포터재료.정보[Bag.서포터재료.프리펩.FindIndex(g => g.Name == key)];
@@ -151,6 +164,7 @@ public sealed class BagTests : CollectionTest
 
     [Theory]
     [InlineData(0, 5, "MAT_22", "int [5,11)")]
+    [InlineData(1, 7, "MAT_23", "int [5,11)")]
     [InlineData(2, 10, "MAT_24", "int [5,11)")]
     [InlineData(3, 1, "MAT_25", "int [1,6)")]
     [InlineData(4, 5, "MAT_26", "int [1,6)")]
@@ -217,13 +231,48 @@ public sealed class BagTests : CollectionTest
         Assert.Empty(_rolls.Calls);
     }
 
-    [Fact]
-    public void The_accessory_box_grants_an_accessory_and_selects_it_for_crafting()
+    [Theory]
+    [InlineData(0, "ACC_1")]
+    [InlineData(1, "ACC_2")]
+    [InlineData(2, "ACC_3")]
+    [InlineData(3, "ACC_4")]
+    [InlineData(4, "ACC_5")]
+    public void The_accessory_box_grants_an_accessory_and_selects_it_for_crafting(int pick, string accessory)
     {
         Held("MAT_19", 1);
-        _rolls.Ints(4);
+        _rolls.Ints(pick);
         Use("MAT_19");
-        Assert.Equal((0, "ACC_5"), (HeldOf("MAT_19"), Making.저장_장신구키값));
+        Assert.Equal((0, accessory), (HeldOf("MAT_19"), Making.저장_장신구키값));
+        Assert.Equal(["int [0,5)"], _rolls.Calls);
+    }
+
+    [Theory]
+    // the recipe-book box: one book of six
+    [InlineData("MAT_12", 0, "MAT_34", 1, "×1")]
+    [InlineData("MAT_12", 1, "MAT_35", 1, "×1")]
+    [InlineData("MAT_12", 2, "MAT_36", 1, "×1")]
+    [InlineData("MAT_12", 4, "MAT_38", 1, "×1")]
+    [InlineData("MAT_12", 5, "MAT_39", 1, "×1")]
+    // the lucky box: twelve prizes
+    [InlineData("MAT_40", 0, "MAT_13", 3, "×3")]
+    [InlineData("MAT_40", 2, "MAT_15", 2, "×2")]
+    [InlineData("MAT_40", 3, "MAT_49", 2, "×2")]
+    [InlineData("MAT_40", 4, "MAT_17", 1, "×1")]
+    [InlineData("MAT_40", 6, "MAT_19", 1, "×1")]
+    [InlineData("MAT_40", 7, "MAT_18", 1, "×1")]
+    [InlineData("MAT_40", 8, "MAT_12", 1, "×1")]
+    [InlineData("MAT_40", 9, "MAT_45", 1, "×1")]
+    [InlineData("MAT_40", 10, "MAT_46", 1, "×1")]
+    [InlineData("MAT_40", 11, "MAT_47", 1, "×1")]
+    public void Each_pick_of_a_box_grants_its_own_item_and_shows_it_in_the_gain_pop_up(string box, int pick, string key, int amount, string shown)
+    {
+        Held(box, 1);
+        _rolls.Ints(pick);
+        Use(box);
+        Assert.Equal((0, amount), (HeldOf(box), HeldOf(key)));
+        var popup = PopupManager.매니저!;
+        Assert.Equal((shown, ""), (PopupAmount(), popup.득템1_옵션.Text));
+        Assert.Equal([box == "MAT_12" ? "int [0,6)" : "int [0,12)"], _rolls.Calls);
     }
 
     [Fact]
@@ -265,6 +314,10 @@ public sealed class BagTests : CollectionTest
         Bag.서포터재료정보출력("MAT_18");
         Assert.Equal(["MAT_18"], Bordered());
         Assert.Equal("mat_1", Bag.스프_재료아이템.SpriteName);
+        Assert.Equal(("mat_ore", "mat_ore"), (Cell("MAT_1").스프_재료_보유.SpriteName, Cell("MAT_1").스프_재료_미보유.SpriteName));
+
+        Host.Click(Bag.오브_팝업!.Path + "/버튼_닫기");
+        Assert.False(Bag.오브_팝업.ActiveSelf);
     }
 
     private static string[] Bordered() => [.. Bag.서포터재료.정보.Where(c => c.오브_선택.ActiveSelf).Select(c => c.GameObject.Name)];

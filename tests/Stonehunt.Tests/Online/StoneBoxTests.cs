@@ -95,6 +95,8 @@ public sealed class StoneBoxTests : OnlineTest
         Assert.Equal(["3", "3", "3", "2"], Enumerable.Range(43, 4).Select(n => BagCell("MAT_" + n)));
         Assert.True(Eleven.팝업_상자획득!.ActiveSelf);
         Run(() => Eleven.버튼_상자확인!.ActiveSelf);
+        // Until the covers open, a first draw offers neither a redraw nor the close.
+        Assert.False(Eleven.버튼_다시뽑기!.ActiveSelf || Eleven.버튼_종료!.ActiveSelf);
         Assert.Equal(
             ["mat_43", "mat_44", "mat_45", "mat_46", "mat_43", "mat_44", "mat_45", "mat_46", "mat_43", "mat_44", "mat_45"],
             Eleven.칸.이미지_상자.Select(i => i.SpriteName));
