@@ -345,6 +345,10 @@ public sealed class BagTests : CollectionTest
 
         Bag.서포터재료_정보업데이트("MAT_15");
         Assert.Equal("2/1", Bag.라벨_던전입장권.Text);
+        // The first cell too.
+        Held("MAT_2", 5);
+        Bag.서포터재료_정보업데이트("MAT_2");
+        Assert.Equal("5", Cell("MAT_2").라벨_보유량.Text);
         // A key without a cell still refreshes the potions.
         Held("MAT_48", 3);
         Bag.서포터재료_정보업데이트("MAT_99");

@@ -52,9 +52,10 @@ public sealed class MonsterBookTests : ScreenTest
     }
 
     [Theory]
-    [InlineData(100, 99, false, "100/100", "99/100")]
-    [InlineData(150, 100, true, "150/100", "100/100")]
-    public void A_book_is_complete_when_every_monster_reaches_the_goal(int first, int second, bool complete, string label1, string label2)
+    [InlineData(100, 99, false, "100/100", "99/100", 1f, 0.99f)]
+    [InlineData(150, 100, true, "150/100", "100/100", 1f, 1f)]
+    public void A_book_is_complete_when_every_monster_reaches_the_goal(int first, int second, bool complete, string label1, string label2,
+        float bar1, float bar2)
     {
         FieldBook();
         Kills<GDE_MON_F_Data>("MON_F_1", first);
@@ -66,7 +67,8 @@ public sealed class MonsterBookTests : ScreenTest
         Assert.Equal(complete, ClaimShown);
         Assert.Equal(!complete, Book.오브_보상버튼_미완료!.ActiveSelf);
         Assert.Equal(complete, Badge);
-        Assert.Equal(second >= 100 ? 1f : 0.99f, Book.몹처치.프로그래스바[1].Value);
+        // A count above the goal shows a full bar.
+        Assert.Equal([bar1, bar2], Book.몹처치.프로그래스바.Take(2).Select(b => b.Value));
     }
 
     [Fact]
@@ -227,15 +229,28 @@ public sealed class MonsterBookTests : ScreenTest
         Assert.All(Labels(), l => Assert.Equal("0/1", l));
     }
 
-    [Fact]
-    public void A_monster_missing_from_its_table_shows_no_picture_and_no_name()
+    [Theory]
+    [InlineData(1, "MON_F_1,MON_F_9")]
+    [InlineData(2, "MON_G_1,MON_G_9")]
+    [InlineData(4, "MON_D_1,MON_D_9")]
+    [InlineData(5, "MON_FB_1,MON_FB_9")]
+    [InlineData(6, "MON_WB_1,MON_WB_9")]
+    public void A_monster_missing_from_its_table_shows_no_picture_and_no_name(int kind, string monsters)
     {
-        Table<DB_MON_F>(MonRow("MON_F_1", "번역_95"));
-        Table<DB_MON_COL>(BookRow("MON_COL_1", 1, "MON_F_1,MON_F_9", 10, 단계: 1));
-        Kills<GDE_MON_F_Data>("MON_F_9", 4);
+        string present = monsters.Split(',')[0];
+        object row = MonRow(present, "번역_95");
+        switch (kind)
+        {
+            case 1: Table<DB_MON_F>(row); break;
+            case 2: Table<DB_MON_G>(row); break;
+            case 4: Table<DB_MON_D>(row); break;
+            case 5: Table<DB_MON_FB>(row); break;
+            default: Table<DB_MON_WB>(row); break;
+        }
+        Table<DB_MON_COL>(BookRow("MON_COL_1", kind, monsters, 10));
         Setup();
-        Assert.Equal(["0/10", "4/10", "-", "-", "-", "-"], Labels());
-        Assert.Equal(["img_mon_f_1", ""], Book.몹처치.몹이미지.Take(2).Select(s => s.SpriteName));
+        Assert.Equal(["0/10", "0/10", "-", "-", "-", "-"], Labels());
+        Assert.Equal(["img_" + present.ToLowerInvariant(), ""], Book.몹처치.몹이미지.Take(2).Select(s => s.SpriteName));
         Assert.Equal(["en:95", ""], Book.몹처치.몹이름.Take(2).Select(l => l.Text));
     }
 
