@@ -103,9 +103,10 @@ public abstract class CollectionTest : CharacterTest
     };
 
     protected static object BagRow(string key, int 인덱스, int 타입 = 1, bool 출력여부 = true, int 사용타입 = 0, bool 제작여부 = false,
-        int 제작골드 = 0, string 재료키값 = "MAT_1", string 재료수량 = "0", string? 이름 = null) => new
+        int 제작골드 = 0, string 재료키값 = "MAT_1", string 재료수량 = "0", string? 이름 = null, string 획득방법 = "", string 사용방법 = "",
+        string 이미지 = "mat_1") => new
     {
-        key, 인덱스, 번호 = 인덱스, 타입, 이름 = 이름 ?? "번역_" + key, 획득방법 = "", 사용방법 = "", 이미지 = "mat_1",
+        key, 인덱스, 번호 = 인덱스, 타입, 이름 = 이름 ?? "번역_" + key, 획득방법, 사용방법, 이미지,
         출력여부 = 출력여부 ? "True" : "False", 제작여부 = 제작여부 ? "True" : "False", 재료키값, 재료수량, 제작골드, 사용타입, 아이템등급 = 1,
     };
 }

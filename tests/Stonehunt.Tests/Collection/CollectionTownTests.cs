@@ -40,7 +40,9 @@ public sealed class CollectionTownTests : TownTest
         var bag = SupporterManager.매니저!;
         Host.Click("MAIN/오브_게임UI/메뉴_가방");
         Assert.True(bag.오브_팝업!.ActiveSelf);
-        Assert.Equal(DB_MAT.매니저!.암호데이터.Count(r => r.출력여부 && r.타입 is 1 or 2), bag.서포터재료.프리펩.Count);
+        // The shipped table lists all of its 51 rows: 32 materials and 19 boxes and consumables.
+        Assert.Equal((32, 19), (bag.오브_재료패널.Children.Count, bag.오브_상자패널.Children.Count));
+        Assert.Equal(51, bag.서포터재료.프리펩.Count);
         Assert.Equal("MAT_1", bag.선택재료저장?.key);
         Assert.Equal("0/1", bag.라벨_던전입장권.Text);
     }

@@ -52,9 +52,10 @@ public sealed class MonsterBookTests : ScreenTest
     }
 
     [Theory]
-    [InlineData(100, 99, false, "100/100", "99/100")]
-    [InlineData(150, 100, true, "150/100", "100/100")]
-    public void A_book_is_complete_when_every_monster_reaches_the_goal(int first, int second, bool complete, string label1, string label2)
+    [InlineData(100, 99, false, "100/100", "99/100", 1f, 0.99f)]
+    [InlineData(150, 100, true, "150/100", "100/100", 1f, 1f)]
+    public void A_book_is_complete_when_every_monster_reaches_the_goal(int first, int second, bool complete, string label1, string label2,
+        float bar1, float bar2)
     {
         FieldBook();
         Kills<GDE_MON_F_Data>("MON_F_1", first);
@@ -66,7 +67,8 @@ public sealed class MonsterBookTests : ScreenTest
         Assert.Equal(complete, ClaimShown);
         Assert.Equal(!complete, Book.오브_보상버튼_미완료!.ActiveSelf);
         Assert.Equal(complete, Badge);
-        Assert.Equal(second >= 100 ? 1f : 0.99f, Book.몹처치.프로그래스바[1].Value);
+        // A count above the goal shows a full bar.
+        Assert.Equal([bar1, bar2], Book.몹처치.프로그래스바.Take(2).Select(b => b.Value));
     }
 
     [Fact]
@@ -93,18 +95,33 @@ public sealed class MonsterBookTests : ScreenTest
 
     [Theory]
     [MemberData(nameof(OtherKinds))]
-    public void Dungeon_and_boss_books_read_the_kill_records_of_their_kind(int kind, string monsters, Action<string, int> kills)
+    public void Dungeon_and_boss_books_read_the_kill_records_and_monsters_of_their_kind(int kind, string monsters, Action<string, int> kills)
     {
-        Table<DB_MON_COL>(BookRow("MON_COL_30", kind, monsters, 50));
         string[] keys = monsters.Split(',');
+        object[] rows = [MonRow(keys[0], "번역_95"), MonRow(keys[1], "번역_98")];
+        switch (kind)
+        {
+            case 2: Table<DB_MON_G>(rows); break;
+            case 4: Table<DB_MON_D>(rows); break;
+            case 5: Table<DB_MON_FB>(rows); break;
+            default: Table<DB_MON_WB>(rows); break;
+        }
+        Table<DB_MON_COL>(BookRow("MON_COL_30", kind, monsters, 50, 보상수량: 700));
         kills(keys[0], 50);
         kills(keys[1], 49);
         Setup();
         Assert.False(ClaimShown);
+        Assert.Equal(["50/50", "49/50", "-", "-", "-", "-"], Labels());
+        Assert.Equal(["img_" + keys[0].ToLowerInvariant(), "img_" + keys[1].ToLowerInvariant()], Book.몹처치.몹이미지.Take(2).Select(s => s.SpriteName));
+        Assert.Equal(["en:95", "en:98"], Book.몹처치.몹이름.Take(2).Select(l => l.Text));
 
         kills(keys[1], 50);
         Book.상세정보("MON_COL_30");
         Assert.True(ClaimShown);
+        int gems = Gems();
+        Book.클릭_보상받기();
+        Assert.Equal(gems + 700, Gems());
+        Assert.True(new GDE_MON_COL_Data("MON_COL_30").보상여부);
     }
 
     [Fact]
@@ -117,6 +134,7 @@ public sealed class MonsterBookTests : ScreenTest
         Assert.Equal("MON_COL_5", Assert.Single(Book.오브_도감_던전!.Children).Name);
         Assert.Equal(["0/1", "0/1", "-", "-", "-", "-"], Labels());
         Assert.All(Book.몹처치.몹이미지.Take(2), s => Assert.Equal("", s.SpriteName));
+        Assert.All(Book.몹처치.몹이름.Take(2), l => Assert.Equal("", l.Text));
         Assert.False(ClaimShown);
         Assert.False(Badge);
         Book.클릭_보상받기();
@@ -148,7 +166,8 @@ public sealed class MonsterBookTests : ScreenTest
         Assert.Equal(gems + 50, Gems());
         Assert.True(new GDE_MON_COL_Data("MON_COL_1").보상여부);
         Assert.True(Card("MON_COL_1").오브_완료여부!.ActiveSelf);
-        Assert.True(PopupManager.매니저!.팝업_득템1.ActiveSelf);
+        var popup = PopupManager.매니저!;
+        Assert.Equal((true, "×50", ""), (popup.팝업_득템1.ActiveSelf, popup.득템1_수량.Text, popup.득템1_옵션.Text));
         Assert.False(ClaimShown);
         Assert.False(Badge);
         Assert.False(Host.TryClick(Book.오브_보상버튼_완료));
@@ -208,5 +227,101 @@ public sealed class MonsterBookTests : ScreenTest
         FieldBook(goal: 1, monsters: "MON_F_1,MON_F_2,MON_F_3,MON_F_4,MON_F_5,MON_F_6,MON_F_7");
         Setup();
         Assert.All(Labels(), l => Assert.Equal("0/1", l));
+    }
+
+    [Theory]
+    [InlineData(1, "MON_F_1,MON_F_9")]
+    [InlineData(2, "MON_G_1,MON_G_9")]
+    [InlineData(4, "MON_D_1,MON_D_9")]
+    [InlineData(5, "MON_FB_1,MON_FB_9")]
+    [InlineData(6, "MON_WB_1,MON_WB_9")]
+    public void A_monster_missing_from_its_table_shows_no_picture_and_no_name(int kind, string monsters)
+    {
+        string present = monsters.Split(',')[0];
+        object row = MonRow(present, "번역_95");
+        switch (kind)
+        {
+            case 1: Table<DB_MON_F>(row); break;
+            case 2: Table<DB_MON_G>(row); break;
+            case 4: Table<DB_MON_D>(row); break;
+            case 5: Table<DB_MON_FB>(row); break;
+            default: Table<DB_MON_WB>(row); break;
+        }
+        Table<DB_MON_COL>(BookRow("MON_COL_1", kind, monsters, 10));
+        Setup();
+        Assert.Equal(["0/10", "0/10", "-", "-", "-", "-"], Labels());
+        Assert.Equal(["img_" + present.ToLowerInvariant(), ""], Book.몹처치.몹이미지.Take(2).Select(s => s.SpriteName));
+        Assert.Equal(["en:95", ""], Book.몹처치.몹이름.Take(2).Select(l => l.Text));
+    }
+
+    [Fact]
+    public void Claiming_a_later_card_marks_that_card_and_no_other()
+    {
+        Table<DB_MON_F>(MonRow("MON_F_1"), MonRow("MON_F_2"));
+        Table<DB_MON_COL>(
+            BookRow("MON_COL_1", 1, "MON_F_1", 5, 단계: 1),
+            BookRow("MON_COL_2", 1, "MON_F_2", 5, 단계: 2),
+            BookRow("MON_COL_3", 1, "MON_F_2", 9, 단계: 3));
+        Kills<GDE_MON_F_Data>("MON_F_2", 5);
+        Setup();
+        // The third book needs more, so one book's claim leaves the badge off.
+        Assert.True(Badge);
+        Card("MON_COL_2").클릭_상세정보();
+        Assert.Equal(("MON_COL_2", true), (Book.저장키값, ClaimShown));
+        Assert.Equal([false, true, false], Book.몹도감.정보.Select(i => i.오브_선택!.ActiveSelf));
+        Book.클릭_보상받기();
+        Assert.Equal([false, true, false], Book.몹도감.정보.Select(i => i.오브_완료여부!.ActiveSelf));
+        Assert.False(ClaimShown);
+        Assert.False(Badge);
+        Assert.False(MonColManager.도감보상체크(1));
+        Assert.True(MonColManager.도감보상체크(2));
+    }
+
+    [Fact]
+    public void A_claim_before_any_book_is_shown_does_nothing_not_even_the_badge()
+    {
+        // Only an unlisted book: no card, so no details and no book to claim.
+        Table<DB_MON_COL>(BookRow("MON_COL_4", 1, "MON_F_1", 3, 출력: false));
+        Setup();
+        Assert.False(Badge);
+        Kills<GDE_MON_F_Data>("MON_F_1", 3);
+        int gems = Gems();
+        Book.클릭_보상받기();
+        Assert.Equal(gems, Gems());
+        Assert.False(new GDE_MON_COL_Data("MON_COL_4").보상여부);
+        // The badge waits for the next town entry.
+        Assert.False(Badge);
+        Setup();
+        Assert.True(Badge);
+    }
+
+    [Fact]
+    public void A_field_book_claim_lifts_its_locks_in_all_three_map_lists_and_a_boss_book_claim_opens_none()
+    {
+        Table<DB_MON_F>(MonRow("MON_F_1"));
+        Table<DB_MAP_F>(
+            MapRow("MAP_1_1", 1, 입장제한: 1),
+            MapRow("MAP_2_1", 2, 입장제한: 1),
+            MapRow("MAP_3_1", 3, 입장제한: 1),
+            MapRow("MAP_3_2", 3, 입장제한: 2));
+        Table<DB_MON_FB>(MonRow("MON_FB_1"));
+        Table<DB_MON_COL>(
+            BookRow("MON_COL_2", 5, "MON_FB_1", 1),
+            BookRow("MON_COL_1", 1, "MON_F_1", 1, 단계: 1));
+        Kills<GDE_MON_F_Data>("MON_F_1", 1);
+        Kills<GDE_MON_FB_Data>("MON_FB_1", 1);
+        Setup();
+        bool[] Locks() => [.. new[] { Maps.정보_맵1, Maps.정보_맵2, Maps.정보_맵3 }.SelectMany(l => l.정보).Select(i => i.오브_자물쇠!.ActiveSelf)];
+        Assert.Equal([true, true, true, true], Locks());
+
+        // Book 2 is a boss book; claiming it marks MON_COL_2, which a field map of limit 2 reads, but the lists stay as they are.
+        Book.상세정보("MON_COL_2");
+        Book.클릭_보상받기();
+        Assert.True(MonColManager.도감보상체크(2));
+        Assert.Equal([true, true, true, true], Locks());
+
+        Book.상세정보("MON_COL_1");
+        Book.클릭_보상받기();
+        Assert.Equal([false, false, false, false], Locks());
     }
 }
