@@ -177,6 +177,7 @@ public sealed class SkillTests : CharacterTest
         int refreshes = Stat.갱신횟수;
         Skills.패시브레벨업("P_LOCK");
         Assert.Equal("en:99", ShownNotice());
+        PopupManager.매니저!.팝업_알림.SetActive(false);
         Skills.액티브레벨업("A_LOCK");
         Assert.Equal("en:99", ShownNotice());
         Assert.Equal(10_000, GoldNow());
@@ -232,6 +233,7 @@ public sealed class SkillTests : CharacterTest
         SetLevel("2");
         Refresh();
         Assert.False(Host.Find(row + "/버튼_레벨업/오브_최대레벨")!.ActiveSelf);
+        Assert.Equal("200", Shown(row + "/버튼_레벨업/라벨_렙업비용"));
 
         Tap();   // 2 -> 3 costs 100 + 50 x 2
         Assert.Equal("3", SkillLevel());
