@@ -353,7 +353,7 @@ public sealed class SkillTests : CharacterTest
         Assert.True(Host.Find(Window)!.ActiveSelf);
     }
 
-    /// <summary>Increment 1.2 at level 3: 3.6 now and 4.8 next, in the form of the statistic the code raises.</summary>
+    /// <summary>Increment 1.2 at level 3: 3.6 now and 4.8 next, in the form of the statistic its effect code raises.</summary>
     [Theory]
     [InlineData(1, "4 ▶ [AEEA00]5[-]")]
     [InlineData(2, "4 ▶ [AEEA00]5[-]")]
