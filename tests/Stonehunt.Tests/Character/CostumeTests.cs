@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stonehunt.Engine.Rendering;
 using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt.Tests.Character;
@@ -11,7 +12,8 @@ public sealed class CostumeTests : CharacterTest
     public CostumeTests()
     {
         Host.Resources.AddText("Language", LanguageJson(
-            "번역_92", "번역_130", "번역_274", "번역_옵션_4", "번역_옵션_7", "번역_옵션_9", "번역_옵션_10", "번역_C0", "번역_C1"));
+            "번역_92", "번역_130", "번역_274", "번역_옵션_4", "번역_옵션_7", "번역_옵션_9", "번역_옵션_10", "번역_C0", "번역_C1",
+            "번역_의상_제목", "번역_의상_적용중", "번역_의상_변경"));
         TranslationManager.번역상태 = false;
         Table<DB_COSTUME>(
             C("C0", 0, 1, 번역: "번역_C0"),
@@ -40,7 +42,7 @@ public sealed class CostumeTests : CharacterTest
 
     private static void Level(int level) => User().레벨 = Text(level);
 
-    private static void Bought(int times) => new GDE_S2_Data(CostumeManager.의상패키지).구매횟수 = Text(times);
+    private static void Bought(int times) => new GDE_S2_Data("SHOP_2_209").구매횟수 = Text(times);
 
     private static CostumeInfo Card(string key) => Costumes.캐릭의상.정보.Single(r => r.Name == key);
 
@@ -81,7 +83,7 @@ public sealed class CostumeTests : CharacterTest
         string[] listed = ["C0", "C1", "C2", "C3", "C4", "C5", "C6"];
         Assert.Equal(listed, Costumes.캐릭의상.프리펩.Select(o => o.Name));
         Assert.Equal(listed, Costumes.캐릭의상.정보.Select(r => r.Name));
-        Assert.Equal(listed.Select((_, i) => 255f * i), Costumes.캐릭의상.프리펩.Select(o => o.LocalPosition.X));
+        Assert.Equal([0f, 255f, 510f, 765f, 1020f, 1275f, 1530f], Costumes.캐릭의상.프리펩.Select(o => o.LocalPosition.X));
         Assert.All(Costumes.캐릭의상.프리펩, o => Assert.Equal(0f, o.LocalPosition.Y));
         Assert.Null(Host.Find(Strip + "C_HIDDEN"));
 
@@ -141,19 +143,28 @@ public sealed class CostumeTests : CharacterTest
         Assert.True(Card("C5").오브_레벨제한!.ActiveSelf);
         Costumes.의상_정보모두업데이트();
         Assert.False(Card("C5").오브_레벨제한!.ActiveSelf);
+
+        // Every refresh starts locked: a count or a level read lower again (an older save restored) locks the card again.
+        Bought(0);
+        Level(9);
+        Costumes.의상_정보모두업데이트();
+        Assert.True(Card("C5").오브_레벨제한!.ActiveSelf);
+        Assert.True(Card("C1").오브_레벨제한!.ActiveSelf);
     }
 
     [Theory]
-    [InlineData("C1")]
-    [InlineData(" C1 ")]
-    [InlineData("\tC1")]
-    public void The_worn_costume_is_marked_in_use_whatever_blanks_its_key_carries(string worn)
+    [InlineData("C1", "C1")]
+    [InlineData(" C1 ", "C1")]
+    [InlineData("\tC1", "C1")]
+    [InlineData(null, null)]
+    [InlineData("C_GONE", null)]
+    public void The_worn_costume_is_marked_in_use_whatever_blanks_its_key_carries(string? worn, string? marked)
     {
         User().의상 = worn;
         Costumes.의상_정보모두업데이트();
         foreach (var card in Costumes.캐릭의상.정보)
         {
-            bool inUse = card.Name == "C1";
+            bool inUse = card.Name == marked;
             Assert.Equal(inUse, card.오브_적용중!.ActiveSelf);
             Assert.Equal(!inUse, card.오브_변경!.ActiveSelf);
         }
@@ -194,8 +205,9 @@ public sealed class CostumeTests : CharacterTest
     {
         var card = Card("C1");
         Assert.Equal("en:C1", card.라벨_타이틀!.Text);
-        Assert.Equal(UtilManager.등급색상(3), card.라벨_타이틀.Colour);
+        Assert.Equal(Rgba.FromHex("0091EA"), card.라벨_타이틀.Colour);
         Assert.Equal("costume_1", card.스프_의상이미지!.SpriteName);
+        Assert.Equal((Rgba.FromHex("F5F5F5"), "costume_0"), (Card("C0").라벨_타이틀!.Colour, Card("C0").스프_의상이미지!.SpriteName));
     }
 
     [Fact]
@@ -244,5 +256,19 @@ public sealed class CostumeTests : CharacterTest
         Costumes.의상변경("C_GONE");
         Costumes.의상_정보업데이트("C_GONE");
         Assert.Equal("C0", User().의상);
+    }
+
+    [Fact]
+    public void The_window_names_the_mark_and_the_button_and_its_close_button_hides_it()
+    {
+        const string Window = "CostumeManager/오브_의상창";
+        Assert.Equal("en:의상_제목", Host.Find(Window + "/제목")!.GetComponent<Label>()!.Text);
+        Assert.Equal("en:의상_적용중", Host.Find(Strip + "C0/오브_적용중/라벨_적용중")!.GetComponent<Label>()!.Text);
+        Assert.Equal("en:의상_변경", Host.Find(Strip + "C1/오브_변경/라벨_변경")!.GetComponent<Label>()!.Text);
+
+        Host.Click(Window + "/닫기");
+        Assert.False(Host.Find(Window)!.ActiveSelf);
+        Costumes.클릭_열기();
+        Assert.True(Host.Find(Window)!.ActiveSelf);
     }
 }

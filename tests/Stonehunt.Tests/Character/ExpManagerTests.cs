@@ -141,5 +141,20 @@ public sealed class ExpManagerTests : CharacterTest
         Exp.경험치증가(10);
         Assert.Equal(("20", "5010"), Now());
         Assert.Equal("0", LevelMission());
+
+        // The first and the last row count: level 1 and level 2 of two rows pass at their needs, and level 3 has none.
+        Saved("1", "95");
+        Exp.경험치증가(5);
+        Assert.Equal(("2", "0"), Now());
+        Saved("2", "95");
+        Exp.경험치증가(10);
+        Assert.Equal(("3", "5"), Now());
+        Exp.경험치증가(500);
+        Assert.Equal(("3", "505"), Now());
+        Assert.Equal("2", LevelMission());
+
+        new DB_EXP().매니저해제();
+        Exp.경험치증가(10);
+        Assert.Equal(("3", "515"), Now());
     }
 }

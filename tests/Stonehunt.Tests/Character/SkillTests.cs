@@ -12,7 +12,8 @@ public sealed class SkillTests : CharacterTest
     public SkillTests()
     {
         Host.Resources.AddText("Language", LanguageJson(
-            "번역_92", "번역_93", "번역_95", "번역_98", "번역_99", "번역_스킬_최대레벨", "번역_P1", "번역_P1설명", "번역_A1", "번역_A1설명"));
+            "번역_92", "번역_93", "번역_95", "번역_98", "번역_99", "번역_스킬_최대레벨", "번역_P1", "번역_P1설명", "번역_A1", "번역_A1설명",
+            "번역_스킬_제목", "번역_스킬_패시브", "번역_스킬_액티브", "번역_스킬_레벨업", "번역_스킬_최대"));
         TranslationManager.번역상태 = false;
         Table<DB_P_SKILL>(
             P("P_ATK", 1, 2f, 이름: "번역_P1", 설명: "번역_P1설명"),
@@ -63,6 +64,10 @@ public sealed class SkillTests : CharacterTest
 
     private static Skill_A_Info ARow(string key) => Skills.액티브스킬.정보.Single(r => r.Name == key);
 
+    private string Shown(string path) => Host.Find(path)!.GetComponent<Stonehunt.Engine.Widgets.Label>()!.Text;
+
+    private string Sprite(string path) => Host.Find(path)!.GetComponent<Stonehunt.Engine.Widgets.Sprite>()!.SpriteName;
+
     [Fact]
     public void Both_lists_hold_one_row_per_table_row_160_pixels_apart_and_a_second_build_replaces_them()
     {
@@ -75,7 +80,7 @@ public sealed class SkillTests : CharacterTest
         string[] passives = ["P_ATK", "P_CRIT", "P_CDMG", "P_LOCK", "P_MAX", "P_NONE"];
         Assert.Equal(passives, Skills.패시브스킬.프리펩.Select(o => o.Name));
         Assert.Equal(passives, Skills.패시브스킬.정보.Select(r => r.Name));
-        Assert.Equal(passives.Select((_, i) => -160f * i), Skills.패시브스킬.프리펩.Select(o => o.LocalPosition.Y));
+        Assert.Equal([0f, -160f, -320f, -480f, -640f, -800f], Skills.패시브스킬.프리펩.Select(o => o.LocalPosition.Y));
         Assert.All(Skills.패시브스킬.프리펩, o => Assert.Equal(0f, o.LocalPosition.X));
         Assert.Equal(passives.Length, Skills.오브_패시브패널!.ChildCount);
         Assert.Equal(["A_HIT", "A_LOCK", "A_MAX"], Skills.액티브스킬.프리펩.Select(o => o.Name));
@@ -158,7 +163,7 @@ public sealed class SkillTests : CharacterTest
     public void Below_the_level_limit_the_cover_takes_the_button_and_the_level_up_is_refused()
     {
         Gold(10_000);
-        SetCount(SkillManager.고대주화, "10000");
+        SetCount("MAT_11", "10000");
         Level(9);
         Skills.패시브_정보모두업데이트();
         Skills.액티브_정보모두업데이트();
@@ -172,10 +177,11 @@ public sealed class SkillTests : CharacterTest
         int refreshes = Stat.갱신횟수;
         Skills.패시브레벨업("P_LOCK");
         Assert.Equal("en:99", ShownNotice());
+        PopupManager.매니저!.팝업_알림.SetActive(false);
         Skills.액티브레벨업("A_LOCK");
         Assert.Equal("en:99", ShownNotice());
         Assert.Equal(10_000, GoldNow());
-        Assert.Equal("10000", Count(SkillManager.고대주화));
+        Assert.Equal("10000", Count("MAT_11"));
         Assert.Equal(("0", "0"), (PLevel("P_LOCK"), ALevel("A_LOCK")));
         Assert.Equal(refreshes, Stat.갱신횟수);
 
@@ -185,6 +191,13 @@ public sealed class SkillTests : CharacterTest
         Assert.False(Host.Find(Panel + "P_LOCK/오브_렙제막기")!.ActiveSelf);
         Host.Click(Panel + "P_LOCK/버튼_레벨업");
         Assert.Equal("1", PLevel("P_LOCK"));
+
+        // Every refresh starts covered: a level read lower again (an older save restored) brings the cover back.
+        Level(9);
+        Skills.패시브_정보업데이트("P_LOCK");
+        Skills.액티브_정보업데이트("A_LOCK");
+        Assert.True(Host.Find(Panel + "P_LOCK/오브_렙제막기")!.ActiveSelf);
+        Assert.True(Host.Find(ActivePanel + "A_LOCK/오브_렙제막기")!.ActiveSelf);
     }
 
     /// <summary>
@@ -216,21 +229,22 @@ public sealed class SkillTests : CharacterTest
             Host.Step();
         }
         Gold(1000);
-        SetCount(SkillManager.고대주화, "1000");
+        SetCount("MAT_11", "1000");
         SetLevel("2");
         Refresh();
         Assert.False(Host.Find(row + "/버튼_레벨업/오브_최대레벨")!.ActiveSelf);
+        Assert.Equal("200", Shown(row + "/버튼_레벨업/라벨_렙업비용"));
 
         Tap();   // 2 -> 3 costs 100 + 50 x 2
         Assert.Equal("3", SkillLevel());
-        Assert.Equal(passive ? (800, "1000") : (1000, "800"), (GoldNow(), Count(SkillManager.고대주화)));
+        Assert.Equal(passive ? (800, "1000") : (1000, "800"), (GoldNow(), Count("MAT_11")));
         Assert.True(Host.Find(row + "/버튼_레벨업/오브_최대레벨")!.ActiveSelf);
 
         int refreshes = Stat.갱신횟수;
         Tap();
         Assert.Equal("en:스킬_최대레벨", ShownNotice());
         Assert.Equal("3", SkillLevel());
-        Assert.Equal(passive ? (800, "1000") : (1000, "800"), (GoldNow(), Count(SkillManager.고대주화)));
+        Assert.Equal(passive ? (800, "1000") : (1000, "800"), (GoldNow(), Count("MAT_11")));
         Assert.Equal(refreshes, Stat.갱신횟수);
 
         // A level past the maximum (a table lowered it) is refused the same way and left as it is.
@@ -238,18 +252,18 @@ public sealed class SkillTests : CharacterTest
         Refresh();
         Assert.True(Host.Find(row + "/버튼_레벨업/오브_최대레벨")!.ActiveSelf);
         Tap();
-        Assert.Equal(("5", 800), (SkillLevel(), passive ? GoldNow() : int.Parse(Count(SkillManager.고대주화), CultureInfo.InvariantCulture)));
+        Assert.Equal(("5", 800), (SkillLevel(), passive ? GoldNow() : int.Parse(Count("MAT_11"), CultureInfo.InvariantCulture)));
     }
 
     [Fact]
     public void An_active_level_up_pays_ancient_coins_and_leaves_the_statistics_alone()
     {
         Gold(1000);
-        SetCount(SkillManager.고대주화, "150");
+        SetCount("MAT_11", "150");
         int refreshes = Stat.갱신횟수;
         Host.Click(ActivePanel + "A_HIT/버튼_레벨업");
         Assert.Equal("1", ALevel("A_HIT"));
-        Assert.Equal("0", Count(SkillManager.고대주화));
+        Assert.Equal("0", Count("MAT_11"));
         Assert.Equal(1000, GoldNow());
         Assert.Equal(refreshes, Stat.갱신횟수);
         Assert.Equal("12.0% ▶ [AEEA00]14.0%[-]", ARow("A_HIT").라벨_능력!.Text);
@@ -257,7 +271,7 @@ public sealed class SkillTests : CharacterTest
         Host.Click(ActivePanel + "A_HIT/버튼_레벨업");
         Assert.Equal("en:98", ShownNotice());
         Assert.Equal("1", ALevel("A_HIT"));
-        Assert.Equal("0", Count(SkillManager.고대주화));
+        Assert.Equal("0", Count("MAT_11"));
     }
 
     /// <summary>Only the tapped row is written again: another row shows its level as of its own last refresh.</summary>
@@ -304,12 +318,71 @@ public sealed class SkillTests : CharacterTest
     public void A_skill_the_tables_do_not_know_changes_nothing()
     {
         Gold(1000);
-        SetCount(SkillManager.고대주화, "100");
+        SetCount("MAT_11", "100");
         Skills.패시브레벨업("P_GONE");
         Skills.액티브레벨업("A_GONE");
         Skills.패시브_정보업데이트("P_GONE");
         Assert.Equal(1000, GoldNow());
-        Assert.Equal("100", Count(SkillManager.고대주화));
+        Assert.Equal("100", Count("MAT_11"));
         Assert.Null(ShownNotice());
+    }
+
+    [Fact]
+    public void The_window_names_its_lists_buttons_and_currencies_and_its_close_button_hides_it()
+    {
+        const string Window = "SkillManager/오브_스킬창";
+        new GDE_P_SKILL_Data("P_MAX").레벨 = "3";
+        new GDE_A_SKILL_Data("A_MAX").레벨 = "3";
+        Skills.패시브_정보모두업데이트();
+        Skills.액티브_정보모두업데이트();
+        Host.Step();
+        Assert.Equal(("en:스킬_제목", "en:스킬_패시브", "en:스킬_액티브"),
+            (Shown(Window + "/제목"), Shown(Window + "/라벨_패시브"), Shown(Window + "/라벨_액티브")));
+        foreach (var row in new[] { Panel + "P_MAX", ActivePanel + "A_MAX" })
+        {
+            Assert.Equal("en:스킬_레벨업", Shown(row + "/버튼_레벨업/라벨_레벨업"));
+            Assert.Equal("en:스킬_최대", Shown(row + "/버튼_레벨업/오브_최대레벨/라벨_최대"));
+        }
+        // Passives are paid in gold, actives in ancient coins; each row shows its table icon.
+        Assert.Equal(("icon_goods_1", "mat_11"), (Sprite(Panel + "P_ATK/버튼_레벨업/비용아이콘"), Sprite(ActivePanel + "A_HIT/버튼_레벨업/비용아이콘")));
+        Assert.Equal(("skill_p_5", "skill_a_1"), (PRow("P_CDMG").스프_스킬아이콘!.SpriteName, ARow("A_HIT").스프_스킬아이콘!.SpriteName));
+
+        Host.Click(Window + "/닫기");
+        Assert.False(Host.Find(Window)!.ActiveSelf);
+        Skills.클릭_열기();
+        Assert.True(Host.Find(Window)!.ActiveSelf);
+    }
+
+    /// <summary>Increment 1.2 at level 3: 3.6 now and 4.8 next, in the form of the statistic its effect code raises.</summary>
+    [Theory]
+    [InlineData(1, "4 ▶ [AEEA00]5[-]")]
+    [InlineData(2, "4 ▶ [AEEA00]5[-]")]
+    [InlineData(3, "4 ▶ [AEEA00]5[-]")]
+    [InlineData(7, "4 ▶ [AEEA00]5[-]")]
+    [InlineData(4, "3.60% ▶ [AEEA00]4.80%[-]")]
+    [InlineData(6, "3.60% ▶ [AEEA00]4.80%[-]")]
+    [InlineData(5, "3.6% ▶ [AEEA00]4.8%[-]")]
+    [InlineData(0, "before")]
+    [InlineData(8, "before")]
+    public void Each_effect_code_writes_its_values_in_its_own_form(int code, string shown)
+    {
+        Table<DB_P_SKILL>(P("P_CODE", code, 1.2f));
+        Skills.프리펩설정();
+        var row = PRow("P_CODE");
+        row.라벨_능력!.Text = "before";
+        new GDE_P_SKILL_Data("P_CODE").레벨 = "3";
+        row.정보업데이트();
+        Assert.Equal(shown, row.라벨_능력.Text);
+    }
+
+    [Fact]
+    public void A_damaged_skill_level_counts_as_not_learned()
+    {
+        Gold(1000);
+        new GDE_P_SKILL_Data("P_ATK").레벨 = "x1";
+        Skills.패시브_정보업데이트("P_ATK");
+        Assert.Equal(("[00E5FF]LV.0[-] en:P1", "150"), (PRow("P_ATK").라벨_이름레벨!.Text, PRow("P_ATK").라벨_렙업비용!.Text));
+        Host.Click(Panel + "P_ATK/버튼_레벨업");
+        Assert.Equal(("1", 850), (PLevel("P_ATK"), GoldNow()));
     }
 }
