@@ -25,7 +25,7 @@ public sealed class MissionListTests : ScreenTest
     }
 
     [Fact]
-    public void Opening_the_pop_up_shows_counts_made_since_the_set_up()
+    public void Opening_the_pop_up_shows_counts_made_since_the_set_up_and_closing_hides_it()
     {
         Table<DB_MISSION>(MissionRows());
         Setup();
@@ -33,6 +33,9 @@ public sealed class MissionListTests : ScreenTest
         MissionList.팝업열기();
         var row = MissionList.미션리스트.정보.Single(i => i.GameObject.Name == K(3));
         Assert.EndsWith("\n(4/10)", row.미션타이틀!.Text);
+        Assert.True(MissionList.팝업_미션!.ActiveSelf);
+        MissionList.팝업닫기();
+        Assert.False(MissionList.팝업_미션.ActiveSelf);
     }
 
     [Fact]
