@@ -21,4 +21,15 @@ public sealed class LvRewardCardTests : DailyTest
         Assert.Equal("골드\n×2,000\n\n던전 입장권\n×5", first.라벨_보상내용!.Text);
         Assert.Equal(("icon_goods_1", "mat_15"), (first.스프_아이템1!.SpriteName, first.스프_아이템2!.SpriteName));
     }
+
+    [Fact]
+    public void A_second_set_up_in_the_same_scene_replaces_the_cards()
+    {
+        EnterTown();
+        var earlier = LvReward.레벨보상리스트.프리펩.ToArray();
+        LvReward.프리펩설정();
+        Host.Step();
+        Assert.Equal((14, 14), (LvReward.오브_레벨보상패널!.Children.Count, LvReward.레벨보상리스트.정보.Count));
+        Assert.All(earlier, c => Assert.True(c.IsDestroyed));
+    }
 }
