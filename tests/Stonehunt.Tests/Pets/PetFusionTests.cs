@@ -95,16 +95,20 @@ public sealed class PetFusionTests(LocalServerFixture fixture) : PetTest(fixture
     }
 
     [Fact]
-    public void An_unowned_result_becomes_owned_with_no_copy_and_its_card_shows_it_owned_with_no_count()
+    public void An_unowned_result_becomes_owned_with_no_copy_and_its_card_and_set_show_it_owned()
     {
         SetPet("PET_1", true, 3);
         var m = OpenFusion();
+        // PET_C_4 is PET_4, PET_14 and PET_16: its second member's picture is dimmed while PET_14 is not owned.
+        var set = m.펫수집.정보.Single(c => c.Name == "PET_C_4");
+        Assert.Equal(0.2f, set.알파_펫이미지[1]!.Alpha);
         for (int i = 0; i < 3; i++) m.펫합성등록("PET_1");
-        Rolls().Ints(50, 20); // PET_21
+        Rolls().Ints(50, 13); // PET_14
         FuseAndFinish(m);
-        Assert.Equal(((true, 0), (true, 0)), (Pet("PET_21"), Pet("PET_1")));
-        var card = m.펫카드.정보.Single(c => c.Name == "PET_21");
+        Assert.Equal(((true, 0), (true, 0)), (Pet("PET_14"), Pet("PET_1")));
+        var card = m.펫카드.정보.Single(c => c.Name == "PET_14");
         Assert.Equal((true, ""), (card.스프_펫이미지_보유!.GameObject.ActiveSelf, card.라벨_보유량!.Text));
+        Assert.Equal(1f, set.알파_펫이미지[1]!.Alpha);
     }
 
     [Fact]
