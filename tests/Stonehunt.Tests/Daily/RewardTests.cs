@@ -4,8 +4,6 @@ namespace Stonehunt.Tests.Daily;
 
 public sealed class RewardTests : DailyTest
 {
-    private static DB_LVREWARD.정보 LvRow(string key) => DB_LVREWARD.매니저!.데이터(key)!;
-
     [Fact]
     public void At_level_10_the_rewards_for_5_and_10_pay_once_and_the_one_for_15_refuses_silently()
     {
@@ -13,24 +11,24 @@ public sealed class RewardTests : DailyTest
         Assert.True(Store.Save());
         EnterTown();
         Assert.False(LvReward.아이콘_레벨보상알림!.ActiveSelf);
-        var first = LvRow("LVREWARD_1");
-        int gold = Gold, held = Held(first.키값);
+        int gold = Gold, held = Held("MAT_15"), boxes = Held("MAT_20");
 
         LvReward.오브_팝업!.SetActive(true);
-        LvReward.레벨보상받기("LVREWARD_1");
-        Assert.Equal(gold + first.골드수량, Gold);
-        Assert.Equal(held + first.보상수량, Held(first.키값));
+        LvReward.레벨보상받기("LVREWARD_1");   // 2,000 gold and 5 dungeon tickets
+        Assert.Equal(gold + 2_000, Gold);
+        Assert.Equal(held + 5, Held("MAT_15"));
         Assert.True(LvReward.아이콘_레벨보상알림!.ActiveSelf);
         Assert.False(LvReward.오브_팝업!.ActiveSelf);
 
         LvReward.레벨보상받기("LVREWARD_1");
-        Assert.Equal(gold + first.골드수량, Gold);
+        Assert.Equal(gold + 2_000, Gold);
 
-        LvReward.레벨보상받기("LVREWARD_2");
+        LvReward.레벨보상받기("LVREWARD_2");   // 5,000 gold and 3 pet boxes
+        Assert.Equal(gold + 7_000, Gold);
+        Assert.Equal((held + 5, boxes + 3), (Held("MAT_15"), Held("MAT_20")));
         Assert.False(LvReward.아이콘_레벨보상알림!.ActiveSelf);
-        int afterTwo = Gold;
         LvReward.레벨보상받기("LVREWARD_3");
-        Assert.Equal(afterTwo, Gold);
+        Assert.Equal(gold + 7_000, Gold);
         Assert.False(new GDE_LVREWARD_Data("LVREWARD_3").보여);
         Assert.Null(ShownNotice());
 
@@ -38,30 +36,33 @@ public sealed class RewardTests : DailyTest
         var card = LvReward.레벨보상리스트.정보.Single(c => c.GameObject.Name == "LVREWARD_1");
         Assert.True(card.오브_보상완료!.ActiveSelf);
         Assert.False(card.오브_보상버튼!.ActiveSelf);
-        Assert.StartsWith("Lv.5 ", card.라벨_타이틀!.Text);
+        Assert.Equal("Lv.5 달성 보상", card.라벨_타이틀!.Text);
     }
 
     [Fact]
     public void A_play_time_reward_of_300_s_is_refused_at_299_s_and_lights_the_badge_and_pays_at_300_s()
     {
+        User.진행퀘스트 = "QUEST_9";   // the tutorial quest a play-time claim completes
+        new GDE_QUEST_Data("QUEST_9").잠김여부 = false;
+        Assert.True(Store.Save());
         EnterTown();
-        var row = DB_PLAYTIME.매니저!.데이터("PLAYTIME_1")!;
-        Assert.Equal(300, row.초);
-        int held = Held(row.키값);
+        int held = Held("MAT_48");   // reward 1: one EXP potion after 300 s
         new GDE_PLAYTIME_Data("PLAYTIME_1").남시 = 300;
         TimeManager.매니저!.접속유지보상_초기화();
         Host.StepSeconds(299.05f);
         Playtime.접속유지보상받기("PLAYTIME_1");
-        Assert.Equal(held, Held(row.키값));
+        Assert.Equal(held, Held("MAT_48"));
         Assert.False(Playtime.아이콘_접유보알림!.ActiveSelf);
+        Assert.False(new GDE_QUEST_Data("QUEST_9").완료여부);   // a refused claim reports nothing
 
         Assert.Equal(1, new GDE_PLAYTIME_Data("PLAYTIME_1").남시);
         Host.StepSeconds(1f);
         Assert.Equal(0, new GDE_PLAYTIME_Data("PLAYTIME_1").남시);
         Assert.True(Playtime.아이콘_접유보알림!.ActiveSelf);
         Playtime.접속유지보상받기("PLAYTIME_1");
-        Assert.Equal(held + row.보상수량, Held(row.키값));
+        Assert.Equal(held + 1, Held("MAT_48"));
         Assert.Equal(1, User.접유인덱);
+        Assert.Equal((true, false, "QUEST_10"), (new GDE_QUEST_Data("QUEST_9").완료여부, new GDE_QUEST_Data("QUEST_10").잠김여부, User.진행퀘스트));
         Assert.True(new GDE_PLAYTIME_Data("PLAYTIME_1").보여);
         Assert.Equal(300, new GDE_PLAYTIME_Data("PLAYTIME_1").남시);
         // The next reward counts now.

@@ -95,8 +95,7 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         _fixture.Clock.Now = new DateTimeOffset(2032, 5, 10, 12, 0, 0, TimeSpan.Zero);
         ClaimByCard("CHECKIN_1");
         Assert.Equal("2032-5-10", User.출석날짜);
-        var checkin = CheckinManager.매니저!;
-        Assert.Equal(5, checkin.초기화기록.Count);
+        Assert.Equal(0, Client.보석광제);   // the day was reset
 
         // Back a year and a day on: the server serves that date again, and a claim on it is refused as earlier.
         _fixture.Clock.Now = new DateTimeOffset(2031, 5, 11, 12, 0, 0, TimeSpan.Zero);
@@ -104,11 +103,10 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         Host.Click(Ui + "/측면_출석");
         Host.Click(Sheet + "/오브_출석패널/CHECKIN_2/바탕");
         Run(() => PopupManager.매니저!.팝업_알림.ActiveSelf);
-        Assert.Equal(TranslationKey.번역("번역_57"), PopupManager.매니저!.라벨_알림메시지.Text);
+        Assert.Equal("오늘은 이미 출석했습니다. 내일 다시 와 주세요.", PopupManager.매니저!.라벨_알림메시지.Text);
         Run(() => !Host.Find(Sheet)!.ActiveSelf);
         Assert.Equal("2032-5-10", User.출석날짜);
         Assert.Equal(1, User.출석인덱);
-        Assert.Equal(5, checkin.초기화기록.Count);
         Assert.Equal(2, Client.보석광제);
         var served = (NanooManager.매니저?.플러그인 ?? BackendClient.인스턴스).ServerTime();
         Run(() => served.IsDone);
@@ -125,7 +123,7 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         Run(() => town.설정완료);
         // The town's read of the server page turns the advertising service on.
         Run(() => ads.IsInitialized);
-        var quest1 = DB_QUEST.매니저!.암호데이터[0].key;
+        const string quest1 = "QUEST_1";
         Assert.Equal(quest1, User.진행퀘스트);
 
         // An advert through the stand-in, from the town's button and the options' pop-up.
@@ -142,18 +140,16 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         PopupManager.매니저!.클릭_아이템획득1_팝업닫기();
 
         // Day one: any card claims today's slot; quest 1 completes and the daily reset runs once.
-        var daily = GameDataStore.Current.GetAllItems<GDE_MISSION_Data>().First(m => m.타입 == 1).Key;
+        const string daily = "MISSION_1";
         new GDE_MISSION_Data(daily).미션횟수 = "3";
         new GDE_USER_Data(GDEItemKeys._USER__유저).보스입장권 = "0";
         new GDE_S4_Data(ShopManager.기타상점한정키).구매횟수 = "1";
         int before = GoodsManager.매니저.보석();
         ClaimByCard("CHECKIN_14");
-        var checkin = CheckinManager.매니저!;
         Assert.Equal("2031-5-10", User.출석날짜);
         Assert.True(new GDE_CHECKIN_Data("CHECKIN_1").출여);
         Assert.Equal(before + 50, GoodsManager.매니저.보석());
         Assert.True(new GDE_QUEST_Data(quest1).완료여부);
-        Assert.Equal(["접속유지보상", "일일미션", "상점일일구매", "보석광고", "월드보스도전"], checkin.초기화기록);
         Assert.Equal(0, Client.보석광제);
         Assert.Equal("0", new GDE_MISSION_Data(daily).미션횟수);
         Assert.Equal("2", User.보스입장권);
@@ -165,9 +161,8 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         Host.Click(Ui + "/측면_출석");
         Host.Click(Sheet + "/오브_출석패널/CHECKIN_1/바탕");
         Run(() => PopupManager.매니저!.팝업_알림.ActiveSelf);
-        Assert.Equal(TranslationKey.번역("번역_57"), PopupManager.매니저!.라벨_알림메시지.Text);
+        Assert.Equal("오늘은 이미 출석했습니다. 내일 다시 와 주세요.", PopupManager.매니저!.라벨_알림메시지.Text);
         Run(() => !Host.Find(Sheet)!.ActiveSelf);
-        Assert.Equal(5, checkin.초기화기록.Count);
         Assert.Equal(2, Client.보석광제);
         Assert.Equal("1", new GDE_MISSION_Data(daily).미션횟수);
 
@@ -176,7 +171,6 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         ClaimByCard("CHECKIN_5");
         Assert.Equal("2031-5-11", User.출석날짜);
         Assert.Equal(2, User.출석인덱);
-        Assert.Equal(10, checkin.초기화기록.Count);
         Assert.Equal(0, Client.보석광제);
         Assert.Equal("0", new GDE_MISSION_Data(daily).미션횟수);
 
@@ -184,7 +178,7 @@ public sealed class TwoDaysOnlineTests : ShellTest, IClassFixture<ClockedServerF
         int gold = GoodsManager.매니저.골드();
         Host.Click(Ui + "/측면_레벨보상");
         Host.Click(Ui + "/팝업층/LvRewardManager/오브_레벨보상팝업/오브_레벨보상패널/LVREWARD_1/오브_보상버튼");
-        Assert.Equal(gold + DB_LVREWARD.매니저!.데이터("LVREWARD_1")!.골드수량, GoodsManager.매니저.골드());
+        Assert.Equal(gold + 2_000, GoodsManager.매니저.골드());
         PopupManager.매니저!.클릭_아이템획득2_팝업닫기();
 
         new GDE_PLAYTIME_Data("PLAYTIME_1").남시 = 1;

@@ -213,55 +213,95 @@ public sealed class StoreRulesTests : StoreTestBase
         Assert.Equal(0, closed.SavesWritten);
     }
 
+    /// <summary>
+    /// The background save's write is held until the operation has taken it to wait on it (the store stops
+    /// reporting it as running once a caller has taken it, though it is still being written) or until the
+    /// operation has returned without waiting. Only the order of the two events decides, never how long either took.
+    /// </summary>
     [Theory]
     [InlineData("save")]
     [InlineData("reopen")]
     [InlineData("read the file")]
+    [InlineData("start check")]
     [InlineData("cloud copy")]
     public void Every_file_operation_waits_for_a_background_save_still_being_written(string operation)
     {
         var copy = SaveBytes(("재화", [(GameDataStore.SchemaField, FieldValue.Text("_GOODS_")), ("골드", FieldValue.Text("999"))]));
-        using var gate = new ManualResetEventSlim(false);
+        var events = new List<string>();
+        using var entered = new ManualResetEventSlim(false);
+        bool started = false, returned = false;
         var writes = 0;
         Store.WriteFile = (path, bytes) =>
         {
             // Only the background save's write is held back; the operation's own write goes through.
-            if (Interlocked.Increment(ref writes) == 1 && !gate.Wait(Shell.ShellTest.Patience))
-                throw new IOException("the held write was never let go");
+            if (Interlocked.Increment(ref writes) == 1)
+            {
+                entered.Set();
+                bool Taken() => Volatile.Read(ref started) && !Store.BackgroundSaveRunning;
+                if (!SpinWait.SpinUntil(() => Taken() || Volatile.Read(ref returned), Shell.ShellTest.Patience))
+                    throw new IOException("the held write was never let go");
+                File.WriteAllBytes(path, bytes);
+                lock (events)
+                    events.Add("background save written");
+                return;
+            }
             File.WriteAllBytes(path, bytes);
         };
         new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "111";
-        Assert.True(Store.SaveInBackground());
         var background = Store.ToSaveBytes();
-        // Whenever the held write is let go, the operation must come after it.
-        _ = Task.Run(async () =>
-        {
-            await Task.Delay(100);
-            gate.Set();
-        });
+        Assert.True(Store.SaveInBackground());
+        Assert.True(entered.Wait(Shell.ShellTest.Patience));
+        Volatile.Write(ref started, true);
 
+        try
+        {
+            switch (operation)
+            {
+                case "save":
+                    new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "222";
+                    Assert.True(Store.Save());
+                    break;
+                case "reopen":
+                    Assert.Equal(SaveSource.SaveFile, Reopen().Source);
+                    Assert.Equal("111", new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드);
+                    break;
+                case "read the file":
+                    Assert.Equal(background, Store.ReadSaveBytes());
+                    break;
+                case "start check":
+                    Assert.Equal(SaveFailure.None, Store.CheckWritable(out var error));
+                    Assert.Null(error);
+                    break;
+                default:
+                    Assert.True(Store.ReplaceSave(copy));
+                    break;
+            }
+        }
+        finally
+        {
+            lock (events)
+                events.Add("operation returned");
+            // A held write the operation never waited for is let go here, so a failing case never leaves it spinning.
+            Volatile.Write(ref returned, true);
+            Store.FinishBackgroundSave();
+        }
+
+        Assert.Equal(["background save written", "operation returned"], events);
+        Assert.False(Store.BackgroundSaveRunning);
         switch (operation)
         {
             case "save":
-                new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드 = "222";
-                Assert.True(Store.Save());
                 Assert.Equal(background, File.ReadAllBytes(BackupPath));
                 Assert.Equal(Store.ToSaveBytes(), File.ReadAllBytes(SavePath));
                 break;
-            case "reopen":
-                Assert.Equal(SaveSource.SaveFile, Reopen().Source);
-                Assert.Equal("111", new GDE_GOODS_Data(GDEItemKeys._GOODS__재화).골드);
-                break;
-            case "read the file":
-                Assert.Equal(background, Store.ReadSaveBytes());
-                break;
-            default:
-                Assert.True(Store.ReplaceSave(copy));
+            case "cloud copy":
                 Assert.Equal(copy, File.ReadAllBytes(SavePath));
                 Assert.Equal(background, File.ReadAllBytes(BackupPath));
                 break;
+            default:
+                Assert.Equal(background, File.ReadAllBytes(SavePath));
+                break;
         }
-        Assert.False(Store.BackgroundSaveRunning);
     }
 
     [Fact]

@@ -5,8 +5,6 @@ namespace Stonehunt.Tests.Shop;
 /// <summary>The play-time reward cards and a claim as the player sees them.</summary>
 public sealed class PlaytimeCardTests : DailyTest
 {
-    private static string T(string key) => TranslationKey.번역(key);
-
     private static GDE_PLAYTIME_Data Reward(int n) => new("PLAYTIME_" + n);
 
     private static PlaytimeInfo Card(int n) => Playtime.접유보리스트.정보.Single(c => c.GameObject.Name == "PLAYTIME_" + n);
@@ -18,9 +16,9 @@ public sealed class PlaytimeCardTests : DailyTest
         var cards = Playtime.접유보리스트.프리펩;
         Assert.Equal(5, cards.Count);
         Assert.Equal([0f, 251f, 502f, 753f, 1004f], cards.Select(c => c.LocalPosition.X));
-        Assert.Equal("1" + T("번역_112") + " (5" + T("번역_39") + ")", Card(1).보상시간!.Text);
-        Assert.Equal((T("번역_재료_48") + "\n×1", "mat_48"), (Card(1).이름수량!.Text, Card(1).보상이미지!.SpriteName));
-        Assert.Equal((T("번역_97") + "\n×30", "icon_goods_2"), (Card(2).이름수량!.Text, Card(2).보상이미지!.SpriteName));
+        Assert.Equal("1단계 (5분)", Card(1).보상시간!.Text);
+        Assert.Equal(("경험치 물약 +5%\n×1", "mat_48"), (Card(1).이름수량!.Text, Card(1).보상이미지!.SpriteName));
+        Assert.Equal(("보석\n×30", "icon_goods_2"), (Card(2).이름수량!.Text, Card(2).보상이미지!.SpriteName));
         Assert.Equal((true, false), (Card(1).오브_보상버튼!.ActiveSelf, Card(1).오브_보상완료!.ActiveSelf));
     }
 
@@ -30,10 +28,12 @@ public sealed class PlaytimeCardTests : DailyTest
         EnterTown();
         Playtime.남은시간!.Text = "stale";
         Playtime.접유보_알림아이콘_표시();
+        var earlier = Playtime.접유보리스트.프리펩.ToArray();
         Playtime.프리펩설정();
         Assert.Equal(("", false), (Playtime.남은시간.Text, Playtime.아이콘_접유보알림!.ActiveSelf));
         Host.Step();
         Assert.Equal(5, Playtime.오브_접유보패널!.Children.Count);   // the earlier cards are gone
+        Assert.All(earlier, c => Assert.True(c.IsDestroyed));
     }
 
     [Fact]
@@ -90,6 +90,23 @@ public sealed class PlaytimeCardTests : DailyTest
         int held = Held("MAT_15");
         Playtime.접속유지보상받기("PLAYTIME_3");
         Assert.Equal((held + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/1", SupporterManager.매니저!.라벨_던전입장권.Text);
+    }
+
+    [Fact]
+    public void A_gold_reward_pays_gold_and_opens_the_gold_pop_up()
+    {
+        EnterTown();
+        DB_PLAYTIME.매니저!.매니저해제();   // the town's own rows give way to these
+        LoadTable<DB_PLAYTIME>("""
+            [{"key":"PLAYTIME_1","인덱스":1,"번호":1,"보상타입":1,"키값":"","보상수량":1500,"분":5,"초":300}]
+            """);
+        Reward(1).남시 = 0;
+        int gold = Gold, gems = Gems;
+        Playtime.접속유지보상받기("PLAYTIME_1");
+        Assert.Equal((gold + 1_500, gems), (Gold, Gems));
+        var pop = PopupManager.매니저!;
+        Assert.Equal((true, "×1,500", "icon_goods_1", "골드", ""), (pop.팝업_득템1.ActiveSelf, pop.득템1_수량.Text, pop.득템1_이미지.SpriteName, pop.득템1_이름.Text, pop.득템1_옵션.Text));
+        Assert.Equal((1, true, 300), (User.접유인덱, Reward(1).보여, Reward(1).남시));
     }
 
     [Fact]
