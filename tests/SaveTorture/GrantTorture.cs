@@ -5,7 +5,8 @@ using Stonehunt.Engine;
 /// <summary>
 /// SaveTorture --grants DATA_FOLDER SERVER ACCOUNT FIRST [--settle]
 /// The town headless on the folder, against the server. Once the town is up (and what an earlier run left
-/// pending is handed over) it prints "town GOLD GEMS"; with --settle it then ends. Otherwise, for n = FIRST, ...
+/// pending is handed over) it prints "town GOLD GEMS"; with --settle it then ends once the server has answered
+/// its confirmations. Otherwise, for n = FIRST, ...
 /// forever: prints "claim n", redeems the coupon "KILL-n" (one gold) and claims the next postbox letter whose
 /// message is "kill-test" (one gem), and prints "granted n". The test kills it at random moments.
 /// </summary>
@@ -40,7 +41,11 @@ public static class GrantTorture
         host.StepSeconds(0.5f);
         Say("town " + Balance());
         if (settle)
-            return 0;
+        {
+            // The test then reads the server's pending list: the confirmations must have landed first, whatever the load.
+            host.RunUntil(() => GameHttp.답기다리는요청수 == 0, int.MaxValue, Patience);
+            return GameHttp.답기다리는요청수 == 0 ? 0 : 7;
+        }
 
         var popups = PopupManager.매니저!;
         var mailbox = MailboxManager.매니저!;
