@@ -324,6 +324,33 @@ public sealed class MailboxTests : OnlineTest
         Assert.Equal(ledger, BackendGrants.수령기록());
     }
 
+    /// <summary>What the service still holds pending for the account: uses and redemptions it was not told of.</summary>
+    private List<string> PendingAtService()
+    {
+        var call = BackendClient.인스턴스.Pending();
+        Run(() => call.Reply is not null);
+        Assert.True(call.Reply!.성공, call.Reply.Message);
+        return [.. call.Reply.목록("list")!.Select(e => BackendReply.텍스트(e, "uid") ?? "")];
+    }
+
+    [Fact]
+    public void A_used_item_whose_uid_the_ledger_holds_grants_nothing_and_is_confirmed_at_the_service()
+    {
+        // The grant of this use is in the save already (a reply that came again): the service only hears it was delivered.
+        var uid = Post("GOODS_GEM", 7);
+        BackendGrants.기록추가(uid);
+        Open();
+        var gems = Gems();
+
+        Claim(uid);
+
+        Assert.Equal(gems, Gems());
+        Assert.False(Popups.팝업_득템1.ActiveSelf);
+        Assert.DoesNotContain(uid, RowNames());
+        Assert.DoesNotContain(uid, PendingAtService());
+        Assert.Single(BackendGrants.수령기록(), uid);
+    }
+
     [Fact]
     public void A_later_town_entry_starts_without_the_badge_until_the_mailbox_is_read()
     {
