@@ -44,6 +44,8 @@ public sealed class AdvertTests : DailyTest
         Assert.Equal(1, Client.보석광제);
         Assert.Equal(1, Ads.지급횟수);
         Assert.False(Ads.가림중 || Overlay);
+        Assert.True(PopupManager.매니저!.팝업_득템1.ActiveSelf);
+        Assert.Equal(("icon_goods_2", "×30"), (PopupManager.매니저.득템1_이미지.SpriteName, PopupManager.매니저.득템1_수량.Text));
         // The save came with the reward: a fresh store from the file sees the count.
         var saved = new GameDataStore(Store.DataFolder);
         Assert.True(saved.Open().Success);
@@ -88,7 +90,7 @@ public sealed class AdvertTests : DailyTest
             Assert.True(Ads.가림중);
             Host.StepSeconds(AdsGemManager.응답제한 + 1f);
         }
-        Assert.Equal(TranslationKey.번역("번역_88"), ShownNotice());
+        Assert.Equal("지금은 볼 수 있는 광고가 없습니다. 잠시 후 다시 시도해 주세요.", ShownNotice());
         Assert.False(Ads.가림중 || Overlay);
         Assert.Equal(AdsGemManager.광고이벤트.없음, Ads.광고유형);
         // A late report after the request was given up pays nothing.
@@ -203,5 +205,103 @@ public sealed class AdvertTests : DailyTest
         GameObject.Destroy(Host.Find(TownScene.루트이름)!);
         Host.StepSeconds(3f);
         Assert.InRange(Client.보석남시, 90, 92);
+    }
+
+    [Fact]
+    public void Starting_the_service_sends_the_games_id_with_test_mode_off_and_registers_the_manager_once_until_it_is_gone()
+    {
+        var ads = new LocalAdvertisingService();
+        AdsGemManager.광고서비스 = ads;
+        EnterTown();
+
+        Ads.광고초기화();
+        Ads.광고초기화();
+
+        Assert.Equal([("4820617", false), ("4820617", false)], ads.Starts);
+        Assert.Same(Ads, Assert.Single(ads.Listeners));
+
+        GameObject.Destroy(Ads.GameObject);
+        Host.Step();
+        Assert.Empty(ads.Listeners);
+    }
+
+    [Fact]
+    public void The_request_covers_the_screen_at_once_and_shows_the_video_half_a_second_later()
+    {
+        var ads = new ScriptedAds();
+        ReadyToWatch(ads);
+
+        Ads.광고시청_요청();
+        Assert.True(Overlay);
+        Assert.Equal(AdsGemManager.광고이벤트.보석광고, Ads.광고유형);
+        Host.StepSeconds(0.4f);
+        Assert.Empty(ads.Shown);
+        Host.StepSeconds(0.2f);
+        Assert.Equal(["rewardedVideo"], ads.Shown);
+
+        // A second press while the first waits for its video asks nothing more.
+        Ads.광고시청_요청();
+        Host.StepSeconds(0.6f);
+        Assert.Single(ads.Shown);
+    }
+
+    [Fact]
+    public void The_reward_comes_after_its_waits_and_the_overlay_stays_up_until_then()
+    {
+        ReadyToWatch(new ScriptedAds());
+        int gems = Gems;
+        Request();
+
+        Listener.OnAdFinished("rewardedVideo", AdResult.Finished);
+        Host.StepSeconds(0.4f);
+        Assert.Equal(gems, Gems);
+        Assert.True(Overlay);
+        Host.StepSeconds(0.4f);
+        Assert.Equal(gems + 30, Gems);
+        Host.StepSeconds(0.3f);
+        Assert.False(Overlay);
+    }
+
+    [Fact]
+    public void An_error_report_with_no_request_waiting_changes_nothing()
+    {
+        ReadyToWatch(new ScriptedAds());
+        PopupManager.매니저!.투명로딩팝업_열기();
+
+        Listener.OnAdError("stand-in error");
+        Listener.OnAdFinished("rewardedVideo", AdResult.Skipped);
+        Host.Step();
+
+        Assert.Null(ShownNotice());
+        // The overlay is someone else's: only a request's own is closed.
+        Assert.True(Overlay);
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.LinuxEditor, "(3/10)")]
+    [InlineData(PlatformKind.WindowsEditor, "(3/10)")]
+    [InlineData(PlatformKind.Android, "")]
+    public void The_count_label_shows_todays_adverts_only_in_the_editor(PlatformKind platform, string shown)
+    {
+        Host.Platform.Kind = platform;
+        Client.보석광제 = 3;
+        Client.보석남시 = 100;
+        // Saved, since the first town entry reopens the store.
+        Assert.True(Store.Save());
+        EnterTown();
+        Host.StepSeconds(1.05f);
+        Assert.Equal(shown, Setting.라벨_유니티광고수량!.Text);
+        Assert.InRange(Setting.라벨_유니티광고시간!.Text, "01:34", "01:38");
+    }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(9, true)]
+    public void A_later_town_entry_shows_the_advert_button_by_todays_count(int watched, bool shown)
+    {
+        EnterTown();
+        Client.보석광제 = watched;
+        EnterTown();
+        Assert.Equal(shown, Setting.오브_광고!.ActiveSelf);
     }
 }
