@@ -304,4 +304,36 @@ public sealed class AdvertTests : DailyTest
         EnterTown();
         Assert.Equal(shown, Setting.오브_광고!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_stand_in_video_counts_whole_seconds_down_fills_its_bar_and_closed_early_is_a_skip()
+    {
+        var ads = new LocalAdvertisingService { 방식 = 대체광고방식.화면, 영상길이 = 3f };
+        ReadyToWatch(ads);
+        int gems = Gems;
+        Request();
+        var video = ads.재생중!;
+        var left = LabelAt(AdStandInVideo.이름 + "/라벨_남은시간");
+
+        // Opened 0.1 s ago: 2.9 s left shows as 3.
+        Assert.Equal("3초 남음", left.Text);
+        Host.StepSeconds(1f);
+        Assert.Equal("2초 남음", left.Text);
+        Assert.InRange(video.진행바!.Width, 300f, 330f);
+        Assert.True(Host.Find(AdStandInVideo.이름 + "/버튼_건너뛰기")!.ActiveSelf);
+
+        Host.Click(AdStandInVideo.이름 + "/버튼_닫기");
+        Host.StepSeconds(1.5f);
+        Assert.Equal(gems, Gems);
+        Assert.Null(Host.Find(AdStandInVideo.이름));
+        Assert.Null(ads.재생중);
+        Assert.False(Overlay);
+
+        Client.보석남시 = 0;
+        Request();
+        Host.StepSeconds(3f);
+        Assert.Equal("시청 완료! 닫기를 누르세요.", LabelAt(AdStandInVideo.이름 + "/라벨_남은시간").Text);
+        Assert.Equal(860f, ads.재생중!.진행바!.Width);
+        Assert.True(ads.재생중.끝남);
+    }
 }
