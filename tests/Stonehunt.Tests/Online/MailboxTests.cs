@@ -324,15 +324,6 @@ public sealed class MailboxTests : OnlineTest
         Assert.Equal(ledger, BackendGrants.수령기록());
     }
 
-    /// <summary>What the service still holds pending for the account: uses and redemptions it was not told of.</summary>
-    private List<string> PendingAtService()
-    {
-        var call = BackendClient.인스턴스.Pending();
-        Run(() => call.Reply is not null);
-        Assert.True(call.Reply!.성공, call.Reply.Message);
-        return [.. call.Reply.목록("list")!.Select(e => BackendReply.텍스트(e, "uid") ?? "")];
-    }
-
     [Fact]
     public void A_used_item_whose_uid_the_ledger_holds_grants_nothing_and_is_confirmed_at_the_service()
     {

@@ -57,4 +57,26 @@ public sealed class TownCouponTests : OnlineTest
         Assert.Equal(TranslationKey.번역("번역_157"), popups.라벨_알림메시지.Text);
         Assert.Equal(before + 2, MatManager.매니저.보유량("MAT_21"));
     }
+
+    [Fact]
+    public void A_redemption_whose_uid_the_ledger_holds_grants_nothing_and_is_confirmed_at_the_service()
+    {
+        // Redeemed at the service and its grant saved before (a reply that came again): the ledger holds the uid.
+        var call = BackendClient.인스턴스.Coupon("STONE-PET11");
+        Run(() => call.Reply is not null);
+        var uid = call.Reply!.텍스트("uid")!;
+        Assert.Contains(uid, PendingAtService());
+        BackendGrants.기록추가(uid);
+        var before = MatManager.매니저!.보유량("MAT_21");
+
+        NanooManager.매니저!.쿠폰받음(uid, "BOX_PET_X11", "2");
+        // A few frames, each waiting for the replies its routines wait on.
+        int frames = 0;
+        Run(() => frames++ >= 3);
+
+        Assert.Equal(before, MatManager.매니저.보유량("MAT_21"));
+        Assert.False(PopupManager.매니저!.팝업_득템1.ActiveSelf);
+        Assert.DoesNotContain(uid, PendingAtService());
+        Assert.Single(BackendGrants.수령기록(), uid);
+    }
 }
