@@ -54,7 +54,7 @@ public sealed class TownCouponTests : OnlineTest
         popups.클릭_아이템획득1_팝업닫기();
         Use("STONE-PET11");
         Run(() => popups.팝업_알림.ActiveSelf);
-        Assert.Equal(TranslationKey.번역("번역_157"), popups.라벨_알림메시지.Text);
+        Assert.Equal("사용할 수 없는 쿠폰입니다.", popups.라벨_알림메시지.Text);
         Assert.Equal(before + 2, MatManager.매니저.보유량("MAT_21"));
     }
 
