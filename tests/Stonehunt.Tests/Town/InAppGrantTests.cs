@@ -352,4 +352,27 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
         Assert.DoesNotContain("T1", ledger);
         Assert.EndsWith(",T200,TXnew", SavedFile().ReadText(GDEItemKeys._USER__유저, GDE_USER_Data.인앱거래기록Key, null));
     }
+
+    [Fact]
+    public void A_grant_whose_save_failed_is_granted_again_when_the_data_is_opened_anew_before_any_save()
+    {
+        StartGame();
+        GameDataStore.Current.WriteFile = (_, _) => throw new IOException("the disk is gone");
+        int gems = Gems();
+        Buy(100, "SHOP_1_102");
+        Assert.Equal(["TX1"], Grants.저장대기목록);
+
+        // The data opened again from the file, which never held the grant nor its transaction.
+        var reopened = new GameDataStore(_folder) { Log = _ => { } };
+        Assert.True(reopened.Open().Success);
+        GameDataStore.Current = reopened;
+        Assert.Equal(gems, Gems());
+        Host.Step();
+        Settle();
+
+        Assert.Equal(gems + 550, Gems());
+        Assert.Empty(Grants.저장대기목록);
+        Assert.Equal(["TX1"], _store.Finished);
+        Assert.Equal("TX1", SavedFile().ReadText(GDEItemKeys._USER__유저, GDE_USER_Data.인앱거래기록Key, null));
+    }
 }
