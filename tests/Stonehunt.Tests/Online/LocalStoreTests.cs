@@ -116,6 +116,19 @@ public sealed class LocalStoreTests : OnlineTest
         Assert.Null(Unfinished());
     }
 
+    [Fact]
+    public void Without_its_window_the_store_fails_a_purchase_at_once()
+    {
+        LocalStoreDialog.초기화();
+        스토어결과? result = null;
+
+        _store.구매("stonehunt.gem.101", r => result = r);
+
+        Assert.Equal(스토어결과종류.실패, result?.종류);
+        Assert.Equal("", result!.거래);
+        Assert.Empty(Unfinished()!);
+    }
+
     private IReadOnlyList<미완료구매>? Unfinished()
     {
         IReadOnlyList<미완료구매>? list = null;

@@ -129,6 +129,8 @@ public sealed class ShopTests : TownTest
             _ => (p.팝업_득템6, p.득템6_이미지, p.득템6_수량),
         };
         Assert.True(popup.ActiveSelf, $"the {slots}-item gain pop-up is not shown");
+        // A bought item has no option line.
+        if (slots == 1) Assert.Equal("", p.득템1_옵션.Text);
         Assert.Equal(pictures, shownPictures.Select(s => s.SpriteName));
         Assert.Equal(amounts, shownAmounts.Select(l => l.Text));
     }
@@ -147,8 +149,8 @@ public sealed class ShopTests : TownTest
         Assert.Equal([0f, 290f, 580f], Shop.상점3.프리펩.Take(3).Select(o => o.LocalPosition.X));
         Shop.체크완료상점팝업열기();
         Host.Click(Window + "/버튼_탭3");
-        Assert.True(Host.Find(Window + "/탭_3")!.ActiveSelf);
-        Assert.False(Host.Find(Window + "/탭_1")!.ActiveSelf);
+        Assert.Equal([false, false, true, false], Shop.오브_탭.Select(t => t!.ActiveSelf));
+        Assert.Equal([false, false, true, false], Shop.오브_탭선택.Select(t => t!.ActiveSelf));
     }
 
     [Fact]
@@ -173,8 +175,10 @@ public sealed class ShopTests : TownTest
             Assert.Equal("3,000", Card(3, "SHOP_3_308").보석가격!.Text);
             Assert.Equal("Draw 11 stone boxes", Card(3, "SHOP_3_308").상세설명!.Text);
 
+            var old = Shop.상점3.프리펩[0];
             Shop.상점3_프리펩설정();
-            Assert.Equal(4, Shop.오브_상점3_패널!.Children.Count(c => !c.IsDestroyed));
+            Assert.Equal(4, Shop.오브_상점3_패널!.Children.Count);
+            Assert.True(old.IsDestroyed);
         }
         finally
         {
@@ -436,6 +440,21 @@ public sealed class ShopTests : TownTest
         Assert.Equal(2, _store.Bought.Count);
         Assert.False(PopupManager.매니저.팝업_투명로딩.ActiveSelf);
         Assert.Equal("0", new GDE_S2_Data("SHOP_2_201").구매횟수 ?? "0");
+    }
+
+    [Fact]
+    public void A_completion_waiting_for_the_town_keeps_its_product_in_flight()
+    {
+        // Delivered while a battle is loaded: it waits, and the shop does not send the player to the store meanwhile.
+        UtilManager.사냥터지역 = 1;
+        InAppGrantManager.매니저!.완료받음("stonehunt.gem.101", "TX-waiting");
+        Host.Step();
+
+        ConfirmMoneyPurchase(100, "SHOP_1_101");
+
+        Assert.Equal("A purchase of this product is already in progress.", ShownNotice());
+        Assert.Empty(_store.Bought);
+        Assert.Equal(100_000, Gems());
     }
 
     [Fact]
