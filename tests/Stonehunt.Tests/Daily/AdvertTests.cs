@@ -131,14 +131,17 @@ public sealed class AdvertTests : DailyTest
         Assert.Equal(10, Client.보석광제);
         Assert.False(Setting.오브_광고!.ActiveSelf);
         Assert.Null(Ads.코루틴_광고시간체크);
+        Assert.Equal(("", ""), (Setting.라벨_유니티광고시간!.Text, Setting.라벨_유니티광고수량!.Text));
 
-        // At the limit even a pending request pays nothing.
+        // At the limit even a pending request pays nothing, and an overlay it did not open stays.
         Ads.광고유형 = AdsGemManager.광고이벤트.보석광고;
+        PopupManager.매니저!.투명로딩팝업_열기();
         int gems = Gems;
         Listener.OnAdFinished("rewardedVideo", AdResult.Finished);
         Host.StepSeconds(1.5f);
         Assert.Equal(gems, Gems);
         Assert.Equal(10, Client.보석광제);
+        Assert.True(Overlay);
 
         Ads.보석광고_출석초기화();
         Assert.Equal(0, Client.보석광제);
@@ -171,10 +174,13 @@ public sealed class AdvertTests : DailyTest
         Assert.InRange(Client.보석남시, 590, 600);
         Assert.True(Setting.오브_광고!.ActiveSelf);
 
+        // Two ticks, whatever the phase of the running one: 2 → 1 → 0, shown as "FREE" at once.
         Client.보석남시 = 2;
-        Host.StepSeconds(3f);
+        Host.StepSeconds(2.05f);
         Assert.Equal(0, Client.보석남시);
         Assert.Equal("FREE", Setting.라벨_유니티광고시간!.Text);
+        Host.StepSeconds(2f);
+        Assert.Equal(0, Client.보석남시);
 
         EnterTown();
         Assert.Equal("00:00", Setting.라벨_유니티광고시간!.Text);
@@ -246,20 +252,89 @@ public sealed class AdvertTests : DailyTest
     }
 
     [Fact]
+    public void A_request_ended_during_its_wait_shows_nothing_and_only_the_next_request_shows_its_video()
+    {
+        var ads = new ScriptedAds();
+        ReadyToWatch(ads);
+
+        Ads.광고시청_요청();
+        Host.StepSeconds(0.2f);
+        Listener.OnAdFinished("rewardedVideo", AdResult.Skipped);
+        Ads.광고시청_요청();
+        Host.StepSeconds(0.4f);
+        // The first request's wait ended here: it shows nothing.
+        Assert.Empty(ads.Shown);
+        Host.StepSeconds(0.2f);
+        Assert.Equal(["rewardedVideo"], ads.Shown);
+    }
+
+    [Fact]
+    public void A_service_with_no_video_ready_is_never_asked_to_show_one()
+    {
+        var ads = new ScriptedAds { Ready = false };
+        ReadyToWatch(ads);
+        Request();
+        Assert.Empty(ads.Shown);
+        Assert.Equal("지금은 볼 수 있는 광고가 없습니다. 잠시 후 다시 시도해 주세요.", ShownNotice());
+        Assert.False(Ads.가림중 || Overlay);
+    }
+
+    [Fact]
+    public void The_give_up_of_an_answered_request_never_ends_a_later_one()
+    {
+        var ads = new ScriptedAds();
+        ReadyToWatch(ads);
+        Request();
+        Listener.OnAdFinished("rewardedVideo", AdResult.Finished);
+        Host.StepSeconds(1.5f);
+        PopupManager.매니저!.클릭_아이템획득1_팝업닫기();
+
+        // The second request's video is up 100 s after the first's; the first's 120 s limit passes during it.
+        Host.StepSeconds(98f);
+        Client.보석남시 = 0;
+        Request();
+        Assert.Equal(2, ads.Shown.Count);
+        Host.StepSeconds(30f);
+        Assert.True(Ads.가림중);
+        Assert.Equal(AdsGemManager.광고이벤트.보석광고, Ads.광고유형);
+
+        Listener.OnAdFinished("rewardedVideo", AdResult.Finished);
+        Host.StepSeconds(1.5f);
+        Assert.Equal(2, Client.보석광제);
+    }
+
+    /// <summary>
+    /// After the report, at 30 frames a second: 0.5 s to the count, 0.1 s to the gems and the mission event, 0.1 s to
+    /// the save and the pop-up, 0.1 s to the refresh, and the overlay closes the frame after.
+    /// </summary>
+    [Fact]
     public void The_reward_comes_after_its_waits_and_the_overlay_stays_up_until_then()
     {
         ReadyToWatch(new ScriptedAds());
-        int gems = Gems;
+        int gems = Gems, missions = MissionTotal();
         Request();
+        File.Delete(SavePath);
 
         Listener.OnAdFinished("rewardedVideo", AdResult.Finished);
-        Host.StepSeconds(0.4f);
-        Assert.Equal(gems, Gems);
+        Host.StepFrames(14);
+        Assert.Equal(0, Client.보석광제);
+        Host.StepFrames(1);
+        Assert.Equal(1, Client.보석광제);
+        Host.StepFrames(2);
+        Assert.Equal((gems, missions), (Gems, MissionTotal()));
+        Host.StepFrames(1);
+        Assert.Equal((gems + 30, missions + 1), (Gems, MissionTotal()));
+        Host.StepFrames(2);
+        Assert.False(PopupManager.매니저!.팝업_득템1.ActiveSelf);
+        Assert.False(File.Exists(SavePath));
+        Host.StepFrames(1);
+        Assert.True(PopupManager.매니저.팝업_득템1.ActiveSelf);
+        Assert.True(File.Exists(SavePath));
+        Host.StepFrames(3);
         Assert.True(Overlay);
-        Host.StepSeconds(0.4f);
-        Assert.Equal(gems + 30, Gems);
-        Host.StepSeconds(0.3f);
+        Host.StepFrames(1);
         Assert.False(Overlay);
+        Assert.InRange(Client.보석남시, 599, 600);
     }
 
     [Fact]
