@@ -326,6 +326,8 @@ public sealed class MailboxTests : OnlineTest
     [Fact]
     public void A_used_item_whose_uid_the_ledger_holds_grants_nothing_and_is_confirmed_at_the_service()
     {
+        // The town's own hand-over of what is pending has run, so only the claim below can settle this use.
+        Run(() => NanooManager.미수령확인함);
         // The grant of this use is in the save already (a reply that came again): the service only hears it was delivered.
         var uid = Post("GOODS_GEM", 7);
         BackendGrants.기록추가(uid);

@@ -61,6 +61,8 @@ public sealed class TownCouponTests : OnlineTest
     [Fact]
     public void A_redemption_whose_uid_the_ledger_holds_grants_nothing_and_is_confirmed_at_the_service()
     {
+        // The town's own hand-over of what is pending has run, so it cannot take this redemption.
+        Run(() => NanooManager.미수령확인함);
         // Redeemed at the service and its grant saved before (a reply that came again): the ledger holds the uid.
         var call = BackendClient.인스턴스.Coupon("STONE-PET11");
         Run(() => call.Reply is not null);
