@@ -151,6 +151,8 @@ public sealed class ShopTests : TownTest
         Host.Click(Window + "/버튼_탭3");
         Assert.Equal([false, false, true, false], Shop.오브_탭.Select(t => t!.ActiveSelf));
         Assert.Equal([false, false, true, false], Shop.오브_탭선택.Select(t => t!.ActiveSelf));
+        Host.Click(Window + "/닫기");
+        Assert.False(Shop.오브_팝업!.ActiveSelf);
     }
 
     [Fact]
