@@ -45,7 +45,7 @@ public sealed class AdvertTests : DailyTest
         Assert.Equal(1, Ads.지급횟수);
         Assert.False(Ads.가림중 || Overlay);
         Assert.True(PopupManager.매니저!.팝업_득템1.ActiveSelf);
-        Assert.Equal(("icon_goods_2", "×30"), (PopupManager.매니저.득템1_이미지.SpriteName, PopupManager.매니저.득템1_수량.Text));
+        Assert.Equal(("icon_goods_2", "×30", ""), (PopupManager.매니저.득템1_이미지.SpriteName, PopupManager.매니저.득템1_수량.Text, PopupManager.매니저.득템1_옵션.Text));
         // The save came with the reward: a fresh store from the file sees the count.
         var saved = new GameDataStore(Store.DataFolder);
         Assert.True(saved.Open().Success);

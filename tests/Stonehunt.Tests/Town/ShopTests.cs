@@ -494,6 +494,7 @@ public sealed class ShopTests : TownTest
     {
         // A row with no product never matches, not even an empty id.
         DB_SHOP_1.매니저!.데이터("SHOP_1_101")!.인앱키값 = "";
+        DB_SHOP_2.매니저!.데이터("SHOP_2_201")!.인앱키값 = "";
         Assert.Equal(key is null ? null : (type, key), InAppGrantManager.상품찾기(product));
     }
 
