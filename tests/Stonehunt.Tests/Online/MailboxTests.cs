@@ -85,14 +85,13 @@ public sealed class MailboxTests : OnlineTest
         // The welcome letter never expires: the service says 999 days.
         var welcome = Mailbox.서버우편![0].아이템고유ID;
         Assert.Equal("Time left\n999d", RowText(welcome, "만료기한"));
-        Assert.Equal(TranslationKey.번역(BackendService.WelcomeMessage), RowText(welcome, "우편내용"));
+        Assert.Equal("Welcome to Stonehunt! A little help for your first hunts.", RowText(welcome, "우편내용"));
         Assert.Equal("×300", RowText(welcome, "아이템수량"));
-        var mat21 = DB_MAT.매니저!.데이터("MAT_21")!;
-        Assert.Equal(TranslationKey.번역(mat21.이름), RowText(pets, "아이템이름"));
+        Assert.Equal("Premium Pet Box", RowText(pets, "아이템이름"));
         Assert.Equal("×2", RowText(pets, "아이템수량"));
         Assert.Equal("Time left\n2d", RowText(pets, "만료기한"));
-        Assert.Equal(TranslationKey.번역("번역_우편_일일"), RowText(pets, "우편내용"));
-        Assert.Equal(mat21.이미지, Host.Find(Rows + "/" + pets + "/아이템이미지")!.GetComponent<Sprite>()!.SpriteName);
+        Assert.Equal("Today's log-in gift.", RowText(pets, "우편내용"));
+        Assert.Equal("mat_21", Host.Find(Rows + "/" + pets + "/아이템이미지")!.GetComponent<Sprite>()!.SpriteName);
 
         var before = Mat("MAT_21");
         Claim(pets);
@@ -142,7 +141,7 @@ public sealed class MailboxTests : OnlineTest
 
         Claim(odd);
 
-        Assert.Equal(TranslationKey.번역(MailboxManager.모르는우편), ShownNotice());
+        Assert.Equal("This version of the game cannot receive this mail. It stays in your mailbox.", ShownNotice());
         Assert.Equal(balances, Gems());
         Assert.Empty(_quests);
         // Still usable at the service: the next list brings it back.
@@ -196,7 +195,7 @@ public sealed class MailboxTests : OnlineTest
 
         Assert.True(PopupShown);
         Assert.Equal(["good"], RowNames());
-        Assert.Equal(TranslationKey.번역(MailboxManager.잘못된답), ShownNotice());
+        Assert.Equal("The mailbox sent something the game cannot read. Please try again later.", ShownNotice());
     }
 
     [Fact]
@@ -207,7 +206,7 @@ public sealed class MailboxTests : OnlineTest
         Open();
 
         Assert.False(PopupShown);
-        Assert.Equal(TranslationKey.번역(MailboxManager.잘못된답), ShownNotice());
+        Assert.Equal("The mailbox sent something the game cannot read. Please try again later.", ShownNotice());
     }
 
     [Theory]
@@ -245,7 +244,7 @@ public sealed class MailboxTests : OnlineTest
         Assert.Equal(gems + gold + pets > 0, Popups.팝업_득템1.ActiveSelf);
         if (gems + gold + pets > 0) Assert.Equal("×" + (gems + gold + pets), Popups.득템1_수량.Text);
         bool granted = gems + gold + pets > 0;
-        Assert.Equal(granted ? null : TranslationKey.번역(MailboxManager.잘못된답), ShownNotice());
+        Assert.Equal(granted ? null : "The mailbox sent something the game cannot read. Please try again later.", ShownNotice());
         Assert.Equal(granted ? [2] : [], _quests);
     }
 
@@ -302,7 +301,7 @@ public sealed class MailboxTests : OnlineTest
         Mailbox.받기결과(row, BackendClient.답읽기(200, """{"item_code": "BOX_FUTURE", "item_count": "1"}"""));
         Run(() => !Overlay);
 
-        Assert.Equal(TranslationKey.번역(MailboxManager.잘못된답), ShownNotice());
+        Assert.Equal("The mailbox sent something the game cannot read. Please try again later.", ShownNotice());
         Assert.Contains(late, RowNames());
         Assert.Empty(_quests);
     }
@@ -322,6 +321,26 @@ public sealed class MailboxTests : OnlineTest
         Assert.True(MailboxManager.우편받음(Mailbox, "", "GOODS_GEM", "5"));
         Assert.Equal(gems + 12, Gems());
         Assert.Equal(ledger, BackendGrants.수령기록());
+    }
+
+    [Fact]
+    public void A_used_item_whose_uid_the_ledger_holds_grants_nothing_and_is_confirmed_at_the_service()
+    {
+        // The town's own hand-over of what is pending has run, so only the claim below can settle this use.
+        Run(() => NanooManager.미수령확인함);
+        // The grant of this use is in the save already (a reply that came again): the service only hears it was delivered.
+        var uid = Post("GOODS_GEM", 7);
+        BackendGrants.기록추가(uid);
+        Open();
+        var gems = Gems();
+
+        Claim(uid);
+
+        Assert.Equal(gems, Gems());
+        Assert.False(Popups.팝업_득템1.ActiveSelf);
+        Assert.DoesNotContain(uid, RowNames());
+        Assert.DoesNotContain(uid, PendingAtService());
+        Assert.Single(BackendGrants.수령기록(), uid);
     }
 
     [Fact]

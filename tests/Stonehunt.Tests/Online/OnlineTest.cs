@@ -64,6 +64,15 @@ public abstract class OnlineTest : ShellTest, IClassFixture<LocalServerFixture>
     /// <summary>Runs frames until <paramref name="condition"/> holds.</summary>
     protected int Run(Func<bool> condition) => Host.RunUntil(condition, maxFrames: int.MaxValue, maxWallTime: Patience, awaitTasks: true); // real I/O: the wall clock bounds it, not frames
 
+    /// <summary>What the service still holds pending for the account: uses and redemptions it was not told of.</summary>
+    protected List<string> PendingAtService()
+    {
+        var call = BackendClient.인스턴스.Pending();
+        Run(() => call.Reply is not null);
+        Assert.True(call.Reply!.성공, call.Reply.Message);
+        return [.. call.Reply.목록("list")!.Select(e => BackendReply.텍스트(e, "uid") ?? "")];
+    }
+
     /// <summary>Runs frames until the routine has ended.</summary>
     protected void Finish(Coroutine routine) => Run(() => routine.IsDone);
 

@@ -54,7 +54,31 @@ public sealed class TownCouponTests : OnlineTest
         popups.클릭_아이템획득1_팝업닫기();
         Use("STONE-PET11");
         Run(() => popups.팝업_알림.ActiveSelf);
-        Assert.Equal(TranslationKey.번역("번역_157"), popups.라벨_알림메시지.Text);
+        Assert.Equal("사용할 수 없는 쿠폰입니다.", popups.라벨_알림메시지.Text);
         Assert.Equal(before + 2, MatManager.매니저.보유량("MAT_21"));
+    }
+
+    [Fact]
+    public void A_redemption_whose_uid_the_ledger_holds_grants_nothing_and_is_confirmed_at_the_service()
+    {
+        // The town's own hand-over of what is pending has run, so it cannot take this redemption.
+        Run(() => NanooManager.미수령확인함);
+        // Redeemed at the service and its grant saved before (a reply that came again): the ledger holds the uid.
+        var call = BackendClient.인스턴스.Coupon("STONE-PET11");
+        Run(() => call.Reply is not null);
+        var uid = call.Reply!.텍스트("uid")!;
+        Assert.Contains(uid, PendingAtService());
+        BackendGrants.기록추가(uid);
+        var before = MatManager.매니저!.보유량("MAT_21");
+
+        NanooManager.매니저!.쿠폰받음(uid, "BOX_PET_X11", "2");
+        // A few frames, each waiting for the replies its routines wait on.
+        int frames = 0;
+        Run(() => frames++ >= 3);
+
+        Assert.Equal(before, MatManager.매니저.보유량("MAT_21"));
+        Assert.False(PopupManager.매니저!.팝업_득템1.ActiveSelf);
+        Assert.DoesNotContain(uid, PendingAtService());
+        Assert.Single(BackendGrants.수령기록(), uid);
     }
 }

@@ -42,32 +42,32 @@ public sealed class TownShopRunTests : OnlineTest
     [Fact]
     public void A_package_bought_through_the_local_store_is_confirmed_granted_saved_and_then_finished_at_the_store()
     {
-        var row = DB_SHOP_2.매니저!.데이터("SHOP_2_201")!;
         int potions = MatManager.매니저!.보유량("MAT_49");
         OpenShop();
         Host.Click(Window + "/버튼_탭2");
         Host.Click(Window + "/탭_2/오브_상점2_패널/SHOP_2_201/오브_인앱버튼");
-        Assert.Equal(row.한국가격, Host.Find(Shop + "/오브_인앱구매팝업/라벨_인앱구매가격")!.GetComponent<Stonehunt.Engine.Widgets.Label>()!.Text);
+        Assert.Equal("₩3,300", Host.Find(Shop + "/오브_인앱구매팝업/라벨_인앱구매가격")!.GetComponent<Stonehunt.Engine.Widgets.Label>()!.Text);
         Host.Click(Shop + "/오브_인앱구매팝업/버튼_구매");
 
-        // The store's own window, above the overlay; nothing is bought until it is confirmed.
+        // The store's own window, above the overlay, naming the product; nothing is bought until it is confirmed.
         Assert.True(Host.Find(Dialog)!.ActiveSelf);
+        Assert.Equal("물약 패키지", Host.Find(Dialog + "/라벨_상품")!.GetComponent<Stonehunt.Engine.Widgets.Label>()!.Text);
         Assert.True(PopupManager.매니저!.팝업_투명로딩.ActiveSelf);
         Assert.Empty(Purchases());
         Host.Click(Dialog + "/버튼_확인");
 
         Run(() => Purchases() is [{ Finished: true }]);
         var purchase = Purchases()[0];
-        Assert.Equal(row.인앱키값, purchase.ProductId);
-        Assert.Equal("1", new GDE_S2_Data(row.key).구매횟수);
+        Assert.Equal("stonehunt.pack.201", purchase.ProductId);
+        Assert.Equal("1", new GDE_S2_Data("SHOP_2_201").구매횟수);
         Assert.Equal(potions + 50, MatManager.매니저.보유량("MAT_49"));
 
         var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
         Assert.True(saved.Open().Success);
-        Assert.Equal("1", saved.ReadText(row.key, GDE_S2_Data.구매횟수Key, null));
+        Assert.Equal("1", saved.ReadText("SHOP_2_201", GDE_S2_Data.구매횟수Key, null));
         Assert.Equal(purchase.TransactionId, saved.ReadText(GDEItemKeys._USER__유저, GDE_USER_Data.인앱거래기록Key, null));
         Run(() => !PopupManager.매니저.팝업_투명로딩.ActiveSelf);
-        Assert.Equal(TranslationKey.번역("번역_223"), PopupManager.매니저.라벨_알림메시지.Text);
+        Assert.Equal("구매가 완료되었습니다. 상품이 지급되었습니다.", PopupManager.매니저.라벨_알림메시지.Text);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class TownShopRunTests : OnlineTest
         Host.Click(Window + "/탭_1/오브_상점1_패널/SHOP_1_101/오브_인앱버튼");
         Host.Click(Shop + "/오브_인앱구매팝업/버튼_구매");
         Host.Click(Dialog + "/버튼_취소");
-        Assert.Equal(TranslationKey.번역("번역_상점_구매취소"), ShownNotice());
+        Assert.Equal("구매가 취소되었습니다.", ShownNotice());
         Host.Step();
         Host.Step();
         Assert.False(PopupManager.매니저!.팝업_투명로딩.ActiveSelf);
@@ -88,7 +88,6 @@ public sealed class TownShopRunTests : OnlineTest
     [Fact]
     public void An_eleven_stone_box_draw_bought_with_gems_adds_eleven_boxes_and_its_log_reaches_the_server()
     {
-        int price = DB_SHOP_3.매니저!.데이터("SHOP_3_308")!.구매보석가격;
         int boxes = Enumerable.Range(43, 4).Sum(n => MatManager.매니저!.보유량("MAT_" + n));
         int logs = Posts(Routes.StoneBoxLog).Count;
         OpenShop();
@@ -98,13 +97,13 @@ public sealed class TownShopRunTests : OnlineTest
 
         Run(() => Host.Find(Shop + "/팝업_상자획득_11/팝업")!.ActiveSelf);
         Assert.False(Host.Find(Window)!.ActiveSelf);
-        Assert.Equal(5000 - price, NumberText.Int32(Goods().보석, 0));
+        Assert.Equal(2000, NumberText.Int32(Goods().보석, 0));
         Assert.Equal(boxes + 11, Enumerable.Range(43, 4).Sum(n => MatManager.매니저!.보유량("MAT_" + n)));
 
         Run(() => Posts(Routes.StoneBoxLog).Count > logs);
         var fields = Posts(Routes.StoneBoxLog)[logs].Fields.ToDictionary(f => f.Name, f => f.Value);
         Assert.Equal("5000", fields["사용전보석"]);
-        Assert.Equal((5000 - price).ToString(System.Globalization.CultureInfo.InvariantCulture), fields["사용후보석"]);
+        Assert.Equal("2000", fields["사용후보석"]);
         Assert.Equal(11, fields["확률"].Split(',').Length);
         Assert.Equal(11, fields["획득상자"].Split(',').Length);
     }

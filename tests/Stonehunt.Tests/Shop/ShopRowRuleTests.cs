@@ -28,4 +28,27 @@ public sealed class ShopRowRuleTests
         Assert.Equal(column, broken?.열);
         if (broken is { } b) Assert.Contains(key, b.설명);
     }
+
+    [Theory]
+    [InlineData(300, "SHOP_3_301", 301, true)]
+    [InlineData(300, "SHOP_3_302", 302, true)]
+    [InlineData(300, "SHOP_3_306", 306, true)]
+    [InlineData(300, "SHOP_3_307", 307, true)]
+    [InlineData(300, "SHOP_3_308", 308, true)]
+    [InlineData(300, "SHOP_3_303", 303, false)]
+    [InlineData(300, "SHOP_3_301", 401, false)]
+    [InlineData(400, "SHOP_4_403", 403, true)]
+    [InlineData(400, "SHOP_4_403", 401, false)]
+    [InlineData(400, "SHOP_4_401", 401, true)]
+    [InlineData(400, "SHOP_4_402", 402, true)]
+    [InlineData(400, "SHOP_4_404", 404, true)]
+    [InlineData(400, "SHOP_4_405", 405, true)]
+    [InlineData(400, "SHOP_4_401", 403, false)]
+    [InlineData(400, "SHOP_4_406", 406, false)]
+    [InlineData(200, "SHOP_2_201", 201, false)]
+    [InlineData(100, "SHOP_1_101", 101, false)]
+    public void A_gem_row_gives_something_only_for_the_codes_of_its_tab_and_key(int type, string key, int code, bool gives)
+    {
+        Assert.Equal(gives, ShopManager.보석상품지급있음(type, key, code));
+    }
 }

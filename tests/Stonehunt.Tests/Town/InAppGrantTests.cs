@@ -61,6 +61,9 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
 
     private static string Count(string key) => new GDE_S2_Data(key).구매횟수 ?? "";
 
+    /// <summary>The notice after a grant.</summary>
+    private const string Delivered = "구매가 완료되었습니다. 상품이 지급되었습니다.";
+
     /// <summary>Runs frames until nothing waits or is being granted (the grant routine, its notice included, has ended).</summary>
     private void Settle() => Host.RunUntil(() => Grants.대기목록.Count == 0 && !Grants.지급중, int.MaxValue, OnlineTest.Patience, awaitTasks: true);
 
@@ -103,42 +106,39 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
     }
 
     [Theory]
-    [InlineData("SHOP_1_102")]
-    [InlineData("SHOP_1_103")]
-    [InlineData("SHOP_1_104")]
-    [InlineData("SHOP_1_105")]
-    public void A_gem_pack_pays_its_final_amount_once_and_the_purchase_is_finished_after_the_save(string key)
+    [InlineData("SHOP_1_102", "stonehunt.gem.102", 550)]
+    [InlineData("SHOP_1_103", "stonehunt.gem.103", 1200)]
+    [InlineData("SHOP_1_104", "stonehunt.gem.104", 2600)]
+    [InlineData("SHOP_1_105", "stonehunt.gem.105", 7000)]
+    public void A_gem_pack_pays_its_final_amount_once_and_the_purchase_is_finished_after_the_save(string key, string product, int paid)
     {
         StartGame();
-        var row = DB_SHOP_1.매니저!.데이터(key)!;
-        row.최종재화 = row.지급재화 + row.보너스 + 7;
         int gems = Gems();
 
         Buy(100, key);
 
-        Assert.Equal(gems + row.최종재화, Gems());
-        Assert.Equal([row.인앱키값], _store.Bought);
+        Assert.Equal(gems + paid, Gems());
+        Assert.Equal([product], _store.Bought);
         Assert.Single(_store.Finished);
         Assert.Empty(_store.Unfinished);
         Assert.Contains(_store.Finished[0], SavedFile().ReadText(GDEItemKeys._USER__유저, GDE_USER_Data.인앱거래기록Key, null) ?? "");
-        Assert.Equal(NumberText.ToText(gems + row.최종재화), SavedFile().ReadText(GDEItemKeys._GOODS__재화, GDE_GOODS_Data.보석Key, null));
+        Assert.Equal(NumberText.ToText(gems + paid), SavedFile().ReadText(GDEItemKeys._GOODS__재화, GDE_GOODS_Data.보석Key, null));
     }
 
     [Fact]
     public void The_product_id_matches_whatever_its_letter_case_and_the_first_candidate_wins_a_shared_id()
     {
         StartGame();
-        var pack = DB_SHOP_1.매니저!.데이터("SHOP_1_101")!;
-        DB_SHOP_2.매니저!.데이터("SHOP_2_201")!.인앱키값 = pack.인앱키값;
+        DB_SHOP_2.매니저!.데이터("SHOP_2_201")!.인앱키값 = "stonehunt.gem.101";
         int gems = Gems();
 
-        Grants.완료받음(pack.인앱키값.ToUpperInvariant(), "TX-case");
+        Grants.완료받음("STONEHUNT.GEM.101", "TX-case");
         Settle();
 
-        Assert.Equal(gems + pack.최종재화, Gems());
+        Assert.Equal(gems + 100, Gems());
         Assert.Equal("0", Count("SHOP_2_201"));
         Assert.Equal(["TX-case"], _store.Finished);
-        Assert.Equal(TranslationKey.번역("번역_223"), PopupManager.매니저!.라벨_알림메시지.Text);
+        Assert.Equal(Delivered, PopupManager.매니저!.라벨_알림메시지.Text);
     }
 
     [Fact]
@@ -163,8 +163,8 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
     public void The_attendance_package_bought_twice_counts_two_and_keeps_double_attendance()
     {
         StartGame();
-        var row = DB_SHOP_2.매니저!.데이터("SHOP_2_202")!;
-        row.구매한정 = 5;
+        // It sells once as shipped; the grant itself never looks at the limit.
+        DB_SHOP_2.매니저!.데이터("SHOP_2_202")!.구매한정 = 5;
         int gems = Gems(), tickets = MatManager.매니저!.보유량("MAT_15");
 
         Buy(200, "SHOP_2_202");
@@ -172,7 +172,7 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
 
         Assert.Equal("2", Count("SHOP_2_202"));
         Assert.True(new GDE_USER_Data(GDEItemKeys._USER__유저).더블출석);
-        Assert.Equal(gems + 2 * row.지급보석수량, Gems());
+        Assert.Equal(gems + 2 * 500, Gems());
         Assert.Equal(tickets + 4, MatManager.매니저.보유량("MAT_15"));
     }
 
@@ -180,16 +180,15 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
     public void A_completion_delivered_twice_is_granted_once()
     {
         StartGame();
-        var pack = DB_SHOP_1.매니저!.데이터("SHOP_1_101")!;
         int gems = Gems();
 
-        Grants.완료받음(pack.인앱키값, "TX-twice");
-        Grants.완료받음(pack.인앱키값, "TX-twice");
+        Grants.완료받음("stonehunt.gem.101", "TX-twice");
+        Grants.완료받음("stonehunt.gem.101", "TX-twice");
         Settle();
-        Grants.완료받음(pack.인앱키값, "TX-twice");
+        Grants.완료받음("stonehunt.gem.101", "TX-twice");
         Settle();
 
-        Assert.Equal(gems + pack.최종재화, Gems());
+        Assert.Equal(gems + 100, Gems());
         Assert.Equal(["TX-twice", "TX-twice"], _store.Finished);
     }
 
@@ -197,18 +196,17 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
     public void A_completion_arriving_in_the_field_is_granted_once_the_town_is_up()
     {
         StartGame();
-        var pack = DB_SHOP_1.매니저!.데이터("SHOP_1_101")!;
         int gems = Gems();
         UtilManager.사냥터지역 = 1;
 
-        Grants.완료받음(pack.인앱키값, "TX-field");
+        Grants.완료받음("stonehunt.gem.101", "TX-field");
         Host.StepSeconds(3f);
         Assert.Equal(gems, Gems());
         Assert.Single(Grants.대기목록);
 
         UtilManager.사냥터지역 = 0;
         Settle();
-        Assert.Equal(gems + pack.최종재화, Gems());
+        Assert.Equal(gems + 100, Gems());
         Assert.Equal(["TX-field"], _store.Finished);
     }
 
@@ -217,10 +215,9 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
     {
         StartGame();
         int gems = Gems();
-        var row = DB_SHOP_2.매니저!.데이터("SHOP_2_206")!;
         _store.LoseFinish = true;
-        Buy(200, row.key);
-        Assert.Equal("1", Count(row.key));
+        Buy(200, "SHOP_2_206");
+        Assert.Equal("1", Count("SHOP_2_206"));
         Assert.Single(_store.Unfinished);
         StopGame();
 
@@ -228,8 +225,8 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
         StartGame();
         Host.RunUntil(() => _store.Finished.Count > 0, 2_000);
         Settle();
-        Assert.Equal("1", Count(row.key));
-        Assert.Equal(gems + row.지급보석수량, Gems());
+        Assert.Equal("1", Count("SHOP_2_206"));
+        Assert.Equal(gems + 500, Gems());
         Assert.Empty(_store.Unfinished);
         Assert.Single(_store.Finished);
     }
@@ -244,7 +241,7 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
         Grants.완료받음("stonehunt.pack.unknown", "TX-none");
         Host.RunUntil(() => Grants.대기목록.Count == 0 && PopupManager.매니저!.팝업_알림.ActiveSelf, 2_000);
 
-        Assert.Equal(TranslationKey.번역("번역_상점_상품없음"), PopupManager.매니저!.라벨_알림메시지.Text);
+        Assert.Equal("구매한 상품을 찾을 수 없습니다. 다음 접속 때 다시 지급을 시도합니다.", PopupManager.매니저!.라벨_알림메시지.Text);
         Settle();
         Assert.Equal(gems, Gems());
         Assert.Equal(before, Enumerable.Range(201, 9).Select(n => Count("SHOP_2_" + n)));
@@ -269,17 +266,15 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
             write(path, bytes);
         };
         int gems = Gems();
-        var row = DB_SHOP_1.매니저!.데이터("SHOP_1_102")!;
-
-        Buy(100, row.key);
-        Assert.Equal(gems + row.최종재화, Gems());
+        Buy(100, "SHOP_1_102");
+        Assert.Equal(gems + 550, Gems());
         Assert.Empty(_store.Finished);
         Assert.Equal(["TX1"], Grants.저장대기목록);
 
         // Meanwhile the shop says the purchase is still going on instead of sending the player to a refusing store.
-        ShopManager.매니저!.인앱구매상점_팝업열기(100, row.key);
+        ShopManager.매니저!.인앱구매상점_팝업열기(100, "SHOP_1_102");
         ShopManager.매니저.인앱구매상점_아이템구매확인();
-        Assert.Equal(TranslationKey.번역("번역_상점_구매진행중"), PopupManager.매니저!.라벨_알림메시지.Text);
+        Assert.Equal("이 상품의 구매가 이미 진행 중입니다.", PopupManager.매니저!.라벨_알림메시지.Text);
         Assert.Single(_store.Bought);
 
         failing = false;
@@ -290,8 +285,94 @@ public sealed class InAppGrantTests(LocalServerFixture server) : IDisposable, IC
         Assert.Empty(Grants.저장대기목록);
         Assert.Contains("TX1", SavedFile().ReadText(GDEItemKeys._USER__유저, GDE_USER_Data.인앱거래기록Key, null) ?? "");
 
-        Buy(100, row.key);
-        Assert.Equal(gems + 2 * row.최종재화, Gems());
+        Buy(100, "SHOP_1_102");
+        Assert.Equal(gems + 2 * 550, Gems());
         Assert.Equal(["TX1", "TX2"], _store.Finished);
+    }
+
+    [Fact]
+    public void The_notice_comes_half_a_second_after_the_grant_and_the_cover_closes_a_second_later()
+    {
+        StartGame();
+        int gems = Gems();
+        var popups = PopupManager.매니저!;
+
+        ShopManager.매니저!.인앱구매상점_팝업열기(100, "SHOP_1_101");
+        ShopManager.매니저.인앱구매상점_아이템구매확인();
+        Host.Step();
+        Assert.Equal(gems + 100, Gems());
+        Assert.True(popups.팝업_투명로딩.ActiveSelf);
+
+        Host.StepSeconds(0.4f);
+        Assert.NotEqual(Delivered, popups.팝업_알림.ActiveSelf ? popups.라벨_알림메시지.Text : null);
+        Host.StepSeconds(0.2f);
+        Assert.True(popups.팝업_알림.ActiveSelf);
+        Assert.Equal(Delivered, popups.라벨_알림메시지.Text);
+        Host.StepSeconds(0.8f);
+        Assert.True(popups.팝업_투명로딩.ActiveSelf);
+        Assert.True(Grants.진행중("stonehunt.gem.101"));
+        Host.StepSeconds(0.3f);
+        Assert.False(popups.팝업_투명로딩.ActiveSelf);
+        Assert.False(Grants.진행중("stonehunt.gem.101"));
+        Assert.False(Grants.지급중);
+    }
+
+    [Fact]
+    public void A_transaction_the_ledger_holds_is_only_finished_at_the_store()
+    {
+        StartGame(() => new GDE_USER_Data(GDEItemKeys._USER__유저).인앱거래기록 = "TX-a,TX-old");
+        int gems = Gems();
+        PopupManager.매니저!.투명로딩팝업_열기();
+
+        Grants.완료받음("stonehunt.gem.101", "TX-old");
+        Settle();
+
+        Assert.Equal(gems, Gems());
+        Assert.Equal(["TX-old"], _store.Finished);
+        Assert.Equal(["TX-a", "TX-old"], InAppGrantManager.거래기록());
+        // The cover closes at the next frame.
+        Host.Step();
+        Assert.False(PopupManager.매니저.팝업_투명로딩.ActiveSelf);
+        Assert.False(Grants.진행중("stonehunt.gem.101"));
+    }
+
+    [Fact]
+    public void The_ledger_keeps_the_last_200_transactions_without_their_commas()
+    {
+        var old = string.Join(",", Enumerable.Range(1, 200).Select(n => "T" + n.ToString(CultureInfo.InvariantCulture)));
+        StartGame(() => new GDE_USER_Data(GDEItemKeys._USER__유저).인앱거래기록 = old);
+
+        Grants.완료받음("stonehunt.gem.101", "TX,new");
+        Settle();
+
+        var ledger = InAppGrantManager.거래기록();
+        Assert.Equal(200, ledger.Count);
+        Assert.Equal("T2", ledger[0]);
+        Assert.Equal("TXnew", ledger[^1]);
+        Assert.DoesNotContain("T1", ledger);
+        Assert.EndsWith(",T200,TXnew", SavedFile().ReadText(GDEItemKeys._USER__유저, GDE_USER_Data.인앱거래기록Key, null));
+    }
+
+    [Fact]
+    public void A_grant_whose_save_failed_is_granted_again_when_the_data_is_opened_anew_before_any_save()
+    {
+        StartGame();
+        GameDataStore.Current.WriteFile = (_, _) => throw new IOException("the disk is gone");
+        int gems = Gems();
+        Buy(100, "SHOP_1_102");
+        Assert.Equal(["TX1"], Grants.저장대기목록);
+
+        // The data opened again from the file, which never held the grant nor its transaction.
+        var reopened = new GameDataStore(_folder) { Log = _ => { } };
+        Assert.True(reopened.Open().Success);
+        GameDataStore.Current = reopened;
+        Assert.Equal(gems, Gems());
+        Host.Step();
+        Settle();
+
+        Assert.Equal(gems + 550, Gems());
+        Assert.Empty(Grants.저장대기목록);
+        Assert.Equal(["TX1"], _store.Finished);
+        Assert.Equal("TX1", SavedFile().ReadText(GDEItemKeys._USER__유저, GDE_USER_Data.인앱거래기록Key, null));
     }
 }
