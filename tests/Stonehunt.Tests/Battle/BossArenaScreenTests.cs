@@ -144,6 +144,10 @@ public sealed class BossArenaScreenTests : FieldTest
         {
             // The run's counters under the character panel: ancient gems, then ancient coins.
             Assert.Equal(["mat_10", "mat_11"], new[] { 0, 1 }.Select(i => Picture(Host.Find(scene + "/전리품판/아이콘_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!)));
+            Assert.Equal("이번 탐험에서 얻은 전리품입니다.", Text(at + "/설명"));
+            Host.RunUntil(() => Mine.오브_전리품획득_나가기!.ActiveSelf, 100);
+            Host.Step();
+            Assert.Equal("마을로", Text(at + "/오브_전리품획득_나가기/글"));
         }
         else
         {
@@ -194,36 +198,71 @@ public sealed class BossArenaScreenTests : FieldTest
         Assert.Equal(Vector3.Zero, stage.LocalPosition);
     }
 
+    public static TheoryData<string, string, int> Poses => new()
+    {
+        // scene, the row's picture, how many special attacks the boss has
+        { "F_BOSS", "mon_fb_1", 2 },
+        { "W_BOSS", "mon_wb_1", 3 },
+        { "D_BOSS", "mon_d_1", 1 },
+    };
+
     [Theory]
-    [InlineData("F_BOSS", "mon_fb_1", "_skill2")]
-    [InlineData("W_BOSS", "mon_wb_1", "_skill2")]
-    [InlineData("D_BOSS", "mon_d_1", "_skill1")]
-    public void The_boss_shows_the_picture_of_each_pose_it_takes(string scene, string picture, string special)
+    [MemberData(nameof(Poses))]
+    public void The_boss_shows_the_picture_of_each_pose_it_takes(string scene, string picture, int specials)
     {
         Enter(scene);
         var b = Boss(scene)!;
         WaitForInput(scene);
         var boss = ShownMonster(scene);
-        Assert.Equal(picture + "_idle", Picture(boss));
         var animator = b.애니_몬스터[b.몹인덱스]!;
-
-        // An ordinary attack of the second kind, then a special one of the second kind (the lair has one).
-        Rolls.Ints(21, 1).Floats(99f);
-        Host.RunUntil(() => animator.CurrentStateName == "atk_1", 400);
-        Host.Step();
-        Assert.Equal(picture + "_attack2", Picture(boss));
-        Host.RunUntil(() => animator.CurrentStateName == "idle", 400);
-        Host.Step();
         Assert.Equal(picture + "_idle", Picture(boss));
-        Rolls.Ints(5, scene == "D_BOSS" ? 0 : 1);
-        Host.RunUntil(() => animator.CurrentStateName?.StartsWith("skill_", StringComparison.Ordinal) == true, 400);
-        Host.Step();
-        Assert.Equal(picture + special, Picture(boss));
+
+        // Each ordinary attack, then each special one: the roll, the state it plays and the picture it shows.
+        var attacks = new List<(int Roll, int Kind, string State, string Shown)> { (21, 0, "atk_0", "_attack"), (21, 1, "atk_1", "_attack2") };
+        for (int k = 0; k < specials; k++)
+        {
+            string n = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            attacks.Add((5, k, "skill_" + n, "_skill" + (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        foreach (var (roll, kind, state, shown) in attacks)
+        {
+            Rolls.Ints(roll, kind);
+            if (roll > 20) Rolls.Floats(99f);
+            Host.RunUntil(() => animator.CurrentStateName == state, 400);
+            Host.Step();
+            Assert.Equal(picture + shown, Picture(boss));
+            Host.RunUntil(() => animator.CurrentStateName == "idle", 400);
+            Host.Step();
+            Assert.Equal(picture + "_idle", Picture(boss));
+        }
 
         b.코어.몬스터체력감소(b.코어.몹현재생명 + 5, false, false, false);
         Host.RunUntil(() => animator.CurrentStateName == "die", 200);
         Host.Step();
         Assert.Equal(picture + "_death", Picture(boss));
+    }
+
+    [Theory]
+    [InlineData("F_BOSS")]
+    [InlineData("W_BOSS")]
+    [InlineData("D_BOSS")]
+    [InlineData("G_DUNGEON")]
+    public void A_message_shows_on_its_dark_band_which_goes_with_the_message(string scene)
+    {
+        new GDE_A_SKILL_Data("A_SKILL_2").레벨 = "1";
+        var c = Enter(scene);
+        WaitForInput(scene);
+        var band = Host.Find(scene + "/메시지띠")!;
+        Assert.False(band.ActiveSelf);
+        // A skill pressed while auto attack runs waits for the swing and says so.
+        Host.Click(scene + "/버튼_자동");
+        Host.Click(scene + "/버튼_스킬_2");
+        Host.Step();
+        Assert.NotEqual("", c.라벨_메시지!.Text);
+        Assert.True(band.ActiveSelf);
+        Host.RunUntil(() => c.라벨_메시지.Text == "", 100);
+        Host.Step();
+        Assert.False(band.ActiveSelf);
     }
 
     [Fact]
@@ -247,9 +286,22 @@ public sealed class BossArenaScreenTests : FieldTest
         Assert.Equal(new Vector3(230f, -150f, 0f), spot.LocalPosition);
         Assert.Equal(1f, spot.LocalScale.X, 3);
 
+        var animator = Mine.애니_몬스터[Mine.몹인덱스]!;
+        Host.RunUntil(() => animator.CurrentStateName == "atk", 300);
+        Host.Step();
+        Assert.Equal("mon_g_1_attack", Picture(monster));
+
         Mine.몬스터체력감소(Mine.코어.몹현재생명 + 5, false, false, false);
-        Host.RunUntil(() => Mine.애니_몬스터[Mine.몹인덱스]!.CurrentStateName == "die", 200);
+        Host.RunUntil(() => animator.CurrentStateName == "die", 200);
         Host.Step();
         Assert.Equal("mon_g_1_death", Picture(monster));
+        // The fallen monster vanishes, then the next one starts small at the tunnel again.
+        Host.RunUntil(() => Mine.오브_몬스터_트윈!.LocalScale.X == 0f, 200);
+        Host.Step();
+        Assert.Equal(0f, spot.LocalScale.X);
+        Host.RunUntil(() => Mine.오브_몬스터_트윈!.LocalScale.X == 1f, 200);
+        Host.Step();
+        Assert.Equal(new Vector3(440f, -105f, 0f), spot.LocalPosition);
+        Assert.Equal(0.55f, spot.LocalScale.X, 3);
     }
 }

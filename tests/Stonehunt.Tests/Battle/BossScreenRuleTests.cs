@@ -65,6 +65,9 @@ public sealed class BossScreenRuleTests : TownTest
             new[] { "라벨_제목", "월드보스/소제목", "필드보스/소제목", "월드보스/상세/전리품", "필드보스/상세/전리품",
                 "월드보스/상세/버튼_입장/글", "필드보스/상세/버튼_입장/글" }.Select(Text));
         Assert.Equal("입장 시간: 12:00, 20:00 (서버)", Text("월드보스/상세/시간안내"));
+        Assert.Equal("X", Text("버튼_닫기/글"));
+        // The open window keeps taps off the town behind it.
+        Assert.False(Host.TryClick(Host.Find(TownScene.게임UI경로 + "/메뉴_던전")!));
         // Only the field boss has a cooldown, so only its entry has a cover.
         Assert.NotNull(Host.Find(Window + "/필드보스/상세/오브_필보입장막기"));
         Assert.Null(Host.Find(Window + "/월드보스/상세/오브_필보입장막기"));

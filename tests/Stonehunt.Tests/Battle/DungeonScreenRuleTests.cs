@@ -84,7 +84,9 @@ public sealed class DungeonScreenRuleTests : TownTest
             new[] { "라벨_제목", "고블린광산/소제목", "용의안식처/소제목", "고블린광산/버튼_입장/글", "고블린광산/버튼_입장/비용",
                 "용의안식처/버튼_입장/글", "용의안식처/버튼_입장/비용" }.Select(Text));
         Assert.Equal(["mat_15", "mat_15", "mat_15"], new[] { "입장권", "고블린광산/버튼_입장/권", "용의안식처/버튼_입장/권" }.Select(Picture));
-        Assert.Equal("×3", Text("라벨_입장권"));
+        Assert.Equal(("×3", "X"), (Text("라벨_입장권"), Text("버튼_닫기/글")));
+        // The open window keeps taps off the town behind it.
+        Assert.False(Host.TryClick(Host.Find(TownScene.게임UI경로 + "/메뉴_보스")!));
         // A third list is carried but never shown.
         Assert.False(Host.Find(Window + "/오브_경던패널")!.ActiveSelf);
 
