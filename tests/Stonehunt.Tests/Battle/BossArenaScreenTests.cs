@@ -268,6 +268,8 @@ public sealed class BossArenaScreenTests : FieldTest
     [Fact]
     public void The_mine_monster_comes_out_of_the_tunnel_small_running_and_stands_full_size_before_the_character()
     {
+        var row = DB_MON_G.매니저!.데이터("MON_G_1")!;
+        (row.최소고보, row.최대고보, row.최소고주, row.최대고주) = (3, 3, 8, 8);
         Enter("G_DUNGEON");
         var spot = Host.Find("G_DUNGEON/오브_무대/몹자리")!;
         var monster = ShownMonster("G_DUNGEON");
@@ -291,7 +293,10 @@ public sealed class BossArenaScreenTests : FieldTest
         Host.Step();
         Assert.Equal("mon_g_1_attack", Picture(monster));
 
+        // The kill pays 3 gems and 8 coins: each count stands beside its own picture.
         Mine.몬스터체력감소(Mine.코어.몹현재생명 + 5, false, false, false);
+        Assert.Equal(("mat_10", "3", "mat_11", "8"),
+            (Picture(Host.Find("G_DUNGEON/전리품판/아이콘_0")!), Text("G_DUNGEON/전리품판/라벨_0"), Picture(Host.Find("G_DUNGEON/전리품판/아이콘_1")!), Text("G_DUNGEON/전리품판/라벨_1")));
         Host.RunUntil(() => animator.CurrentStateName == "die", 200);
         Host.Step();
         Assert.Equal("mon_g_1_death", Picture(monster));

@@ -207,10 +207,13 @@ public sealed class BossScreenRuleTests : TownTest
         Language(2);
         Assert.True(Store.Save());
         Open(level: "10");
+        Host.Step();
         Assert.Equal("Earth Titan", M.라벨_월보이름!.Text);
         Assert.Equal("King Slime", M.라벨_필보이름!.Text);
         Assert.Equal("Stage 1 · Lv.20+", M.월보정보.정보[0].단계입장제한!.Text);
         Assert.Equal("Stage 2 · Lv.25+", M.필보정보.정보[1].단계입장제한!.Text);
+        Assert.Equal(("Storm Griffin", "Orc Warlord"),
+            (M.월보정보.프리펩[1].FindChild("이름")!.GetComponent<Engine.Widgets.Label>()!.Text, M.필보정보.프리펩[2].FindChild("이름")!.GetComponent<Engine.Widgets.Label>()!.Text));
         M.클릭_필드보스입장();
         Assert.Equal("Your level is too low.", ShownNotice());
     }
