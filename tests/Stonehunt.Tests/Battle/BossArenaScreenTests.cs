@@ -111,6 +111,31 @@ public sealed class BossArenaScreenTests : FieldTest
         Assert.Equal(0, UtilManager.사냥터지역);
     }
 
+    [Theory]
+    [InlineData("F_BOSS")]
+    [InlineData("W_BOSS")]
+    [InlineData("D_BOSS")]
+    [InlineData("G_DUNGEON")]
+    public void The_loading_picture_covers_the_start_and_a_monsters_attack_frame_costs_life_and_flashes_the_hit(string scene)
+    {
+        var c = Enter(scene);
+        Host.Step();
+        var loading = Host.Find(scene + "/팝업_이미지로딩")!;
+        Assert.True(loading.ActiveSelf);
+        Assert.Equal("불러오는 중...", Text(scene + "/팝업_이미지로딩/글"));
+        WaitForInput(scene);
+        Assert.False(loading.ActiveSelf);
+
+        var flash = c.피격이펙트!;
+        Assert.False(flash.ActiveSelf);
+        int life = c.캐릭현재생명력;
+        Host.RunUntil(() => c.캐릭현재생명력 < life, 400);
+        Host.Step();
+        Assert.True(flash.ActiveSelf);
+        Host.StepSeconds(1.05f);
+        Assert.False(flash.ActiveSelf);
+    }
+
     public static TheoryData<string, string, int, string[]> Panels => new()
     {
         // scene, the panel, how many slots it shows, their pictures in slot order
@@ -280,9 +305,11 @@ public sealed class BossArenaScreenTests : FieldTest
         Host.RunUntil(() => Mine.애니_몬스터[Mine.몹인덱스]!.CurrentStateName == "run", 300);
         Host.Step();
         Assert.Equal("mon_g_1_run", Picture(monster));
-        float x = spot.LocalPosition.X;
+        // A quarter of the way through its two-second run.
         Host.StepSeconds(0.5f);
-        Assert.InRange(spot.LocalPosition.X, 230f, x - 1f);
+        Assert.InRange(spot.LocalPosition.X, 360f, 410f);
+        Assert.InRange(spot.LocalPosition.Y, -125f, -110f);
+        Assert.InRange(spot.LocalScale.X, 0.6f, 0.75f);
         Host.RunUntil(() => Mine.몹공격상태체크(), 300);
         Host.Step();
         Assert.Equal(new Vector3(230f, -150f, 0f), spot.LocalPosition);
