@@ -319,6 +319,9 @@ public sealed class BossArenaScreenTests : FieldTest
         Host.RunUntil(() => animator.CurrentStateName == "atk", 300);
         Host.Step();
         Assert.Equal("mon_g_1_attack", Picture(monster));
+        Host.RunUntil(() => animator.CurrentStateName == "idle", 300);
+        Host.Step();
+        Assert.Equal("mon_g_1_idle", Picture(monster));
 
         // The kill pays 3 gems and 8 coins: each count stands beside its own picture.
         Mine.몬스터체력감소(Mine.코어.몹현재생명 + 5, false, false, false);
