@@ -25,32 +25,108 @@ public sealed class BossScreenRuleTests : TownTest
         Assert.True(Host.Find(Window)!.ActiveSelf);
     }
 
-    private static string Stage(int stage, int level) =>
-        TranslationKey.번역("번역_142").Replace("{0}", stage.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            .Replace("{1}", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
     [Fact]
     public void The_world_boss_rows_show_their_stage_and_a_selection_moves_the_border_picture_and_name()
     {
         var row = DB_MON_WB.매니저!.데이터("MON_WB_3")!;
         (row.단계, row.레벨제한, row.전신이미지) = (3, 50, "mon_wb_3_full");
         Open();
-        Assert.Equal(Stage(3, 50), M.월보정보.정보[2].단계입장제한!.Text);
+        Assert.Equal("3단계 · Lv.50 이상", M.월보정보.정보[2].단계입장제한!.Text);
         Assert.Equal(-210f, M.월보정보.프리펩[2].LocalPosition.Y);
-        Assert.Equal(TranslationKey.번역("번역_몹_WB_1"), M.라벨_월보이름!.Text);
+        Assert.Equal("대지의 거신", M.라벨_월보이름!.Text);
 
         M.월보정보.정보[2].클릭_상세정보();
         Assert.Equal("MON_WB_3", M.월보저장키값);
         Assert.Equal([false, false, true], M.월보정보.정보.Take(3).Select(i => i.오브_선택!.ActiveSelf));
         Assert.Equal("mon_wb_3_full", M.스프_월보이미지!.SpriteName);
-        Assert.Equal(TranslationKey.번역("번역_몹_WB_3"), M.라벨_월보이름.Text);
+        Assert.Equal("심해의 크라켄", M.라벨_월보이름.Text);
         // The field-boss side keeps its own first row.
         Assert.Equal("MON_FB_1", M.필보저장키값);
-        Assert.Equal(TranslationKey.번역("번역_몹_FB_1"), M.라벨_필보이름!.Text);
+        Assert.Equal("슬라임 킹", M.라벨_필보이름!.Text);
 
         M.필보정보.정보[1].클릭_상세정보();
-        Assert.Equal(TranslationKey.번역("번역_몹_FB_2"), M.라벨_필보이름.Text);
+        Assert.Equal("숲의 군주", M.라벨_필보이름.Text);
         Assert.Equal("MON_WB_3", M.월보저장키값);
+    }
+
+    private string Text(string path) => Host.Find(Window + "/" + path)?.GetComponent<Engine.Widgets.Label>()?.Text
+        ?? throw new InvalidOperationException("no label at " + path);
+
+    private static string Picture(GameObject? go) => go?.GetComponent<Engine.Widgets.Sprite>()?.SpriteName ?? "(none)";
+
+    [Fact]
+    public void The_menu_opens_the_window_with_its_titles_the_entry_hours_and_each_mark_over_its_rewards_picture()
+    {
+        EnterTown();
+        Assert.False(Host.Find(Window)!.ActiveSelf);
+        Host.Click(TownScene.게임UI경로 + "/메뉴_보스");
+        Host.Step();
+        Assert.Equal(["보스", "월드 보스", "필드 보스", "획득 가능 보상", "획득 가능 보상", "입장", "입장"],
+            new[] { "라벨_제목", "월드보스/소제목", "필드보스/소제목", "월드보스/상세/전리품", "필드보스/상세/전리품",
+                "월드보스/상세/버튼_입장/글", "필드보스/상세/버튼_입장/글" }.Select(Text));
+        Assert.Equal("입장 시간: 12:00, 20:00 (서버)", Text("월드보스/상세/시간안내"));
+        Assert.Equal("X", Text("버튼_닫기/글"));
+        // The open window keeps taps off the town behind it.
+        Assert.False(Host.TryClick(Host.Find(TownScene.게임UI경로 + "/메뉴_던전")!));
+        // Only the field boss has a cooldown, so only its entry has a cover.
+        Assert.NotNull(Host.Find(Window + "/필드보스/상세/오브_필보입장막기"));
+        Assert.Null(Host.Find(Window + "/월드보스/상세/오브_필보입장막기"));
+
+        // A mark darkens the picture of the reward it stands for: mark 0 of a world boss is the box 7, mark 4 the pet box ...
+        Assert.Equal(["mat_47", "mat_46", "mat_45", "mat_44", "mat_21", "mat_13", "mat_3"], M.오브_월보전리품.Select(o => Picture(o!.Parent)));
+        Assert.Equal(["mat_46", "mat_45", "mat_44", "mat_43", "mat_13"], M.오브_필보전리품.Select(o => Picture(o!.Parent)));
+        Assert.All(M.오브_월보전리품.Concat(M.오브_필보전리품), o => Assert.Equal("×", o!.FindChild("X")!.GetComponent<Engine.Widgets.Label>()!.Text));
+    }
+
+    [Fact]
+    public void Each_row_shows_its_bosss_picture_name_and_stage_and_a_tap_on_a_row_selects_that_boss()
+    {
+        Open();
+        Host.Step();
+        GameObject wb = M.월보정보.프리펩[1], fb = M.필보정보.프리펩[2];
+        Assert.Equal(("mon_wb_2", "폭풍 그리폰", "2단계 · Lv.35 이상"),
+            (Picture(wb.FindChild("그림")), wb.FindChild("이름")!.GetComponent<Engine.Widgets.Label>()!.Text, M.월보정보.정보[1].단계입장제한!.Text));
+        Assert.Equal(("mon_fb_3", "오크 대족장", "3단계 · Lv.40 이상"),
+            (Picture(fb.FindChild("그림")), fb.FindChild("이름")!.GetComponent<Engine.Widgets.Label>()!.Text, M.필보정보.정보[2].단계입장제한!.Text));
+
+        Host.Click(Window + "/월드보스/보기/오브_월보패널/MON_WB_2");
+        Assert.Equal(("MON_WB_2", "폭풍 그리폰", "mon_wb_2_full"), (M.월보저장키값, M.라벨_월보이름!.Text, M.스프_월보이미지!.SpriteName));
+        Assert.Equal([false, true, false], M.월보정보.정보.Take(3).Select(i => i.오브_선택!.ActiveSelf));
+        Host.Click(Window + "/필드보스/보기/오브_필보패널/MON_FB_3");
+        Assert.Equal(("MON_FB_3", "오크 대족장", "mon_fb_3_full"), (M.필보저장키값, M.라벨_필보이름!.Text, M.스프_필보이미지!.SpriteName));
+        Assert.Equal("MON_WB_2", M.월보저장키값);
+    }
+
+    [Fact]
+    public void A_tap_on_the_field_entry_is_stopped_by_the_cover_until_the_tick_and_each_entry_button_enters_its_own_boss()
+    {
+        Open();
+        User().보스입장권 = "0";
+        string field = Window + "/필드보스/상세/버튼_입장", world = Window + "/월드보스/상세/버튼_입장";
+        Host.StepSeconds(1.05f);
+        Assert.True(Host.TryClick(Host.Find(Window + "/필드보스/보기/오브_필보패널/MON_FB_1")!));
+        Assert.True(M.오브_필보입장막기!.ActiveSelf);
+        Assert.False(Host.TryClick(Host.Find(field)!));
+        Assert.False(M.입장중);
+        Host.StepSeconds(1.05f);
+        // The world button runs the world boss's checks: no tries left.
+        Host.Click(world);
+        Assert.Equal("오늘의 도전 횟수를 모두 사용했습니다.", ShownNotice());
+        Assert.False(M.입장중);
+        Host.Click(field);
+        Assert.True(M.입장중);
+        Assert.Equal("MON_FB_1", UtilManager.필드보스키값);
+    }
+
+    [Fact]
+    public void A_stage_text_whose_translation_has_a_stray_brace_still_shows_the_stage_and_the_level()
+    {
+        Open();
+        TranslationManager.번역리스트!.First(e => e.key == "번역_142").ko = "{0}단계 {Lv.{1} 이상";
+        M.월보_정보모두업데이트();
+        M.필보_정보모두업데이트();
+        Assert.Equal("1단계 {Lv.20 이상", M.월보정보.정보[0].단계입장제한!.Text);
+        Assert.Equal("2단계 {Lv.25 이상", M.필보정보.정보[1].단계입장제한!.Text);
     }
 
     [Theory]
@@ -131,14 +207,15 @@ public sealed class BossScreenRuleTests : TownTest
         Language(2);
         Assert.True(Store.Save());
         Open(level: "10");
-        Assert.Equal(TranslationKey.번역("번역_몹_WB_1"), M.라벨_월보이름!.Text);
-        Assert.Equal(TranslationKey.번역("번역_몹_FB_1"), M.라벨_필보이름!.Text);
-        Assert.Matches("^[A-Za-z ]+$", M.라벨_월보이름.Text);
-        Assert.Equal(Stage(1, 20), M.월보정보.정보[0].단계입장제한!.Text);
-        Assert.StartsWith("Stage 1", M.월보정보.정보[0].단계입장제한!.Text, StringComparison.Ordinal);
+        Host.Step();
+        Assert.Equal("Earth Titan", M.라벨_월보이름!.Text);
+        Assert.Equal("King Slime", M.라벨_필보이름!.Text);
+        Assert.Equal("Stage 1 · Lv.20+", M.월보정보.정보[0].단계입장제한!.Text);
+        Assert.Equal("Stage 2 · Lv.25+", M.필보정보.정보[1].단계입장제한!.Text);
+        Assert.Equal(("Storm Griffin", "Orc Warlord"),
+            (M.월보정보.프리펩[1].FindChild("이름")!.GetComponent<Engine.Widgets.Label>()!.Text, M.필보정보.프리펩[2].FindChild("이름")!.GetComponent<Engine.Widgets.Label>()!.Text));
         M.클릭_필드보스입장();
-        Assert.Equal(TranslationKey.번역("번역_234"), ShownNotice());
-        Assert.Matches("^[ -~]+$", ShownNotice()!);
+        Assert.Equal("Your level is too low.", ShownNotice());
     }
 
     [Fact]
@@ -147,8 +224,8 @@ public sealed class BossScreenRuleTests : TownTest
         Open();
         M.프리펩설정();
         Host.Step();
-        Assert.Equal(DB_MON_WB.매니저!.암호데이터.Count, M.오브_월보패널!.Children.Count(c => !c.IsDestroyed));
-        Assert.Equal(DB_MON_FB.매니저!.암호데이터.Count, M.오브_필보패널!.Children.Count(c => !c.IsDestroyed));
+        Assert.Equal(7, M.오브_월보패널!.Children.Count(c => !c.IsDestroyed));
+        Assert.Equal(7, M.오브_필보패널!.Children.Count(c => !c.IsDestroyed));
     }
 
     [Fact]

@@ -42,30 +42,34 @@ public sealed class BossScreenTests : TownTest
     private static string? BossNotice()
     {
         string? shown = ShownNotice();
-        string[] keys = ["번역_234", "번역_235", "번역_236", "번역_238"];
-        return keys.Select(TranslationKey.번역).Contains(shown) ? shown : null;
+        string[] notices =
+        [
+            "레벨이 부족합니다.", "서버 시간을 확인하지 못했습니다. 잠시 후 다시 시도해 주세요.",
+            "월드 보스는 12시와 20시(서버 시간)에만 입장할 수 있습니다.", "오늘의 도전 횟수를 모두 사용했습니다.",
+        ];
+        return notices.Contains(shown) ? shown : null;
     }
 
     [Fact]
     public void The_lists_hold_every_row_with_the_first_of_each_selected_and_the_selections_are_independent()
     {
         Open();
-        Assert.Equal(DB_MON_WB.매니저!.암호데이터.Count, M.월보정보.정보.Count);
-        Assert.Equal(DB_MON_FB.매니저!.암호데이터.Count, M.필보정보.정보.Count);
+        Assert.Equal(7, M.월보정보.정보.Count);
+        Assert.Equal(7, M.필보정보.정보.Count);
         Assert.Equal("MON_WB_1", M.월보저장키값);
         Assert.Equal("MON_FB_1", M.필보저장키값);
         Assert.Equal(-105f, M.필보정보.프리펩[1].LocalPosition.Y);
         // "번역_142" with the row's stage and level: the second field boss is stage 2 from level 25.
-        var row = DB_MON_FB.매니저.데이터("MON_FB_2")!;
+        var row = DB_MON_FB.매니저!.데이터("MON_FB_2")!;
         Assert.Equal((2, 25), (row.단계, row.레벨제한));
-        Assert.Equal(TranslationKey.번역("번역_142").Replace("{0}", "2").Replace("{1}", "25"), M.필보정보.정보[1].단계입장제한!.Text);
+        Assert.Equal("2단계 · Lv.25 이상", M.필보정보.정보[1].단계입장제한!.Text);
 
         M.필보정보.정보[2].클릭_상세정보();
         Assert.Equal("MON_FB_3", M.필보저장키값);
         Assert.Equal([false, false, true], M.필보정보.정보.Take(3).Select(i => i.오브_선택!.ActiveSelf));
         Assert.Equal("MON_WB_1", M.월보저장키값);
         Assert.True(M.월보정보.정보[0].오브_선택!.ActiveSelf);
-        Assert.Equal(DB_MON_FB.매니저.데이터("MON_FB_3")!.전신이미지, M.스프_필보이미지!.SpriteName);
+        Assert.Equal("mon_fb_3_full", M.스프_필보이미지!.SpriteName);
     }
 
     [Fact]
@@ -97,7 +101,7 @@ public sealed class BossScreenTests : TownTest
         Assert.Equal(shown, M.라벨_필보시간!.Text);
         Countdown("MON_FB_1", 0);
         Tick();
-        Assert.Equal(TranslationKey.번역("번역_140"), M.라벨_필보시간.Text);
+        Assert.Equal("입장 가능", M.라벨_필보시간.Text);
     }
 
     [Fact]
@@ -158,7 +162,7 @@ public sealed class BossScreenTests : TownTest
         Tick();
         M.클릭_필드보스입장();
         Assert.Equal(enters, M.입장중);
-        Assert.Equal(enters ? null : TranslationKey.번역("번역_234"), BossNotice());
+        Assert.Equal(enters ? null : "레벨이 부족합니다.", BossNotice());
     }
 
     [Fact]
@@ -167,25 +171,26 @@ public sealed class BossScreenTests : TownTest
         Open();
         User().보스입장권 = "1";
         M.월드보스_도전가능횟수();
-        Assert.Equal(TranslationKey.번역("번역_237") + ": 1", M.라벨_월보도전가능수!.Text);
+        Assert.Equal("오늘 남은 도전: 1", M.라벨_월보도전가능수!.Text);
         M.월드보스도전횟수_초기화();
         Assert.Equal("2", User().보스입장권);
-        Assert.Equal(TranslationKey.번역("번역_237") + ": 2", M.라벨_월보도전가능수!.Text);
+        Assert.Equal("오늘 남은 도전: 2", M.라벨_월보도전가능수!.Text);
         var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
         Assert.True(saved.Open().Success);
         Assert.Equal("2", saved.ReadText(GDEItemKeys._USER__유저, GDE_USER_Data.보스입장권Key, null));
     }
 
     [Theory]
-    [InlineData("0", "번역_238")]
-    [InlineData("19", "번역_234")]
+    [InlineData("0", "오늘의 도전 횟수를 모두 사용했습니다.")]
+    [InlineData("19", "레벨이 부족합니다.")]
     public void No_tries_or_too_low_a_level_is_refused_before_any_request(string value, string notice)
     {
-        Open(notice == "번역_234" ? value : "160");
-        if (notice == "번역_238") User().보스입장권 = value;
+        bool level = notice == "레벨이 부족합니다.";
+        Open(level ? value : "160");
+        if (!level) User().보스입장권 = value;
         M.클릭_월드보스입장();
         Assert.False(M.서버요청중);
-        Assert.Equal(TranslationKey.번역(notice), BossNotice());
+        Assert.Equal(notice, BossNotice());
     }
 
     [Theory]
