@@ -145,6 +145,18 @@ public sealed class CharStatTests : CharacterTest
             Collected(4);
             Collected(6);
         }, new Totals(공격: 35), 100),
+        ["two pet sets of index 3 add up"] = (() =>
+        {
+            Table<DB_PET_C>(PetSet("PET_C_1", 3, 10), PetSet("PET_C_2", 3, 20));
+            Collected(1);
+            Collected(2);
+        }, new Totals(공격: 35), 100),
+        ["of two pet sets of index 1 the later sets the life"] = (() =>
+        {
+            Table<DB_PET_C>(PetSet("PET_C_1", 1, 900), PetSet("PET_C_2", 1, 300));
+            Collected(1);
+            Collected(2);
+        }, new Totals(생명: 400), 400),
         // Combat power ties: 100.5 goes to 100, 101.5 to 102.
         ["combat power 100.5 rounds to 100"] = (() => User().의상 = "COSTUME_T10", new Totals(공속: 10f), 100),
         ["combat power 101.5 rounds to 102"] = (() => User().의상 = "COSTUME_T30", new Totals(공속: 30f), 102),
