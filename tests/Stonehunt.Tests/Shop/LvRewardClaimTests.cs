@@ -25,6 +25,9 @@ public sealed class LvRewardClaimTests : DailyTest
         var card = Card("LVREWARD_2");
         Assert.True(card.오브_보상버튼!.ActiveSelf);
         Assert.False(card.오브_보상완료!.ActiveSelf);
+        // Reached exactly: a green button; the level-15 reward's is grey.
+        Assert.Equal("button_green", card.오브_보상버튼.GetComponent<Stonehunt.Engine.Widgets.Sprite>()!.SpriteName);
+        Assert.Equal("button_gray", Card("LVREWARD_3").오브_보상버튼!.GetComponent<Stonehunt.Engine.Widgets.Sprite>()!.SpriteName);
         // A fresh save holds no normal pet box: its cell and counter read empty and 0.
         Assert.Equal(("", "0"), (BagCell("MAT_20"), Bag.라벨_펫상자일반.Text));
         int gold = Gold;
