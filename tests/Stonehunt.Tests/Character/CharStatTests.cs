@@ -109,6 +109,29 @@ public sealed class CharStatTests : CharacterTest
             new Totals(공격: 25, 공속: 3f, 치공: 110f, 치확: 2f, 회피: 1.5f, 겸치: 5f, 골드: 4), 156),
         ["pet \"없음\""] = (() => User().펫 = "없음", new Totals(), 100),
         ["worn costume"] = (() => User().의상 = " COSTUME_A", new Totals(공속: 2f, 관확: 1f, 회피: 0.5f, 겸치: 3f), 100),
+        ["a passive row with no skill record counts as a skill never learnt"] = (() => Table<DB_P_SKILL>(PSkill("P_SKILL_NONE", 1, 4f)),
+            new Totals(), 100),
+        ["a pet row whose key has blanks around it"] = (() =>
+        {
+            Table<DB_PET>(Pet(" PET_B  ", 공격: 7));
+            User().펫 = "PET_B";
+        }, new Totals(공격: 12), 100),
+        ["of two pet rows of one key the first counts"] = (() =>
+        {
+            Table<DB_PET>(Pet("PET_B", 공격: 7), Pet("PET_B", 공격: 30, 회피: 4));
+            User().펫 = "PET_B";
+        }, new Totals(공격: 12), 100),
+        // 2 x 5 / 100 = 0.1 of penetration.
+        ["a costume row whose key has blanks around it"] = (() =>
+        {
+            Table<DB_COSTUME>(Costume("  COSTUME_B ", 관확: 2));
+            User().의상 = "COSTUME_B";
+        }, new Totals(관확: 2f), 100),
+        ["of two costume rows of one key the first counts"] = (() =>
+        {
+            Table<DB_COSTUME>(Costume("COSTUME_B", 관확: 2), Costume("COSTUME_B", 관확: 9, 회피: 1));
+            User().의상 = "COSTUME_B";
+        }, new Totals(관확: 2f), 100),
         // Indices 3 and 5 both add to attack; 1.4 + 43.75 + 1000.
         ["all nine pet sets registered"] = (() =>
         {
@@ -122,6 +145,18 @@ public sealed class CharStatTests : CharacterTest
             Collected(4);
             Collected(6);
         }, new Totals(공격: 35), 100),
+        ["two pet sets of index 3 add up"] = (() =>
+        {
+            Table<DB_PET_C>(PetSet("PET_C_1", 3, 10), PetSet("PET_C_2", 3, 20));
+            Collected(1);
+            Collected(2);
+        }, new Totals(공격: 35), 100),
+        ["of two pet sets of index 1 the later sets the life"] = (() =>
+        {
+            Table<DB_PET_C>(PetSet("PET_C_1", 1, 900), PetSet("PET_C_2", 1, 300));
+            Collected(1);
+            Collected(2);
+        }, new Totals(생명: 400), 400),
         // Combat power ties: 100.5 goes to 100, 101.5 to 102.
         ["combat power 100.5 rounds to 100"] = (() => User().의상 = "COSTUME_T10", new Totals(공속: 10f), 100),
         ["combat power 101.5 rounds to 102"] = (() => User().의상 = "COSTUME_T30", new Totals(공속: 30f), 102),
@@ -335,6 +370,17 @@ public sealed class CharStatTests : CharacterTest
         // No stray inventory item was opened for the key that names none.
         Assert.Null(Store.SavedEntry("INVEN_999"));
         Assert.DoesNotContain("INVEN_999", Store.ListKeys(GDE_INVEN_Data.SchemaName));
+    }
+
+    [Fact]
+    public void Skill_and_set_rows_without_a_record_count_as_nothing_and_leave_no_record_behind()
+    {
+        Table<DB_P_SKILL>(PSkill("P_SKILL_NONE", 3, 10f));
+        Table<DB_PET_C>(PetSet("PET_C_NONE", 1, 900));
+        Stat.모두갱신();
+        Assert.Equal(new Totals(), Of(Stat));
+        Assert.Null(Store.SavedEntry("P_SKILL_NONE"));
+        Assert.Null(Store.SavedEntry("PET_C_NONE"));
     }
 
     [Fact]

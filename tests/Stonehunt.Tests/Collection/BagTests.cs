@@ -136,6 +136,13 @@ public sealed class BagTests : CollectionTest
         Bag.클릭_상자사용();
         Assert.Equal(NoneHeld, ShownNotice());
         Assert.Equal((0, 10), (HeldOf("MAT_18"), HeldOf("MAT_3")));
+
+        // Choosing an item that cannot be used takes the button away again.
+        Held("MAT_18", 1);
+        Bag.서포터재료정보출력("MAT_18");
+        Assert.True(UseShown);
+        Bag.서포터재료정보출력("MAT_1");
+        Assert.False(UseShown);
     }
 
     [Fact]
