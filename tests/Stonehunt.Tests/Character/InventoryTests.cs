@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stonehunt.Engine;
+using Stonehunt.Engine.Rendering;
 
 namespace Stonehunt.Tests.Character;
 
@@ -30,7 +31,7 @@ public sealed class InventoryTests : InventoryTest
         Assert.Equal("B_" + Inventory.StartText, made.유니크키);
         var popup = PopupManager.매니저!;
         Assert.True(popup.팝업_득템1.ActiveSelf);
-        Assert.Equal("[FFC400]" + T("번역_84") + "[-]\n" + T("번역_옵션_8") + " 6", popup.득템1_옵션.Text);
+        Assert.Equal("[FFC400]Bonus Option[-]\nPierce Damage 6", popup.득템1_옵션.Text);
         Assert.Equal(57, Inven.인벤남은공간체크());
     }
 
@@ -132,9 +133,9 @@ public sealed class InventoryTests : InventoryTest
         new GDE_INVEN_Data(stone) { 착용여부 = true };
         Open();
         var (s, a) = (Inven.인벤토리.정보[0], Inven.인벤토리.정보[1]);
-        Assert.Equal(("INVEN_1", "stone_2_5", UtilManager.등급색상(5), "+7", true), (s.GameObject.Name, s.스프_아이템.SpriteName, s.스프_강화배경.GradientBottom, s.라벨_강화레벨.Text, s.오브_착용여부.ActiveSelf));
-        Assert.Equal(("acc_2", UtilManager.등급색상(1), "", false), (a.스프_아이템.SpriteName, a.스프_강화배경.GradientBottom, a.라벨_강화레벨.Text, a.오브_착용여부.ActiveSelf));
-        Assert.Equal(PopupManager.빈이미지, Inven.인벤토리.정보[2].스프_아이템.SpriteName);
+        Assert.Equal(("INVEN_1", "stone_2_5", Rgba.FromHex("E040FB"), "+7", true), (s.GameObject.Name, s.스프_아이템.SpriteName, s.스프_강화배경.GradientBottom, s.라벨_강화레벨.Text, s.오브_착용여부.ActiveSelf));
+        Assert.Equal(("acc_2", Rgba.FromHex("F5F5F5"), "", false), (a.스프_아이템.SpriteName, a.스프_강화배경.GradientBottom, a.라벨_강화레벨.Text, a.오브_착용여부.ActiveSelf));
+        Assert.Equal("empty", Inven.인벤토리.정보[2].스프_아이템.SpriteName);
     }
 
     [Fact]
@@ -171,10 +172,11 @@ public sealed class InventoryTests : InventoryTest
             """);
         var key = Inventory.Put(1, "STONE_1", level);
         Open();
-        Assert.Equal(T("번역_옵션_1"), Inven.라벨_옵션이름.Text);
+        Assert.Equal("Attack", Inven.라벨_옵션이름.Text);
         Assert.Equal(shown, Inven.라벨_옵션수치.Text);
         int L = int.Parse(level, CultureInfo.InvariantCulture);
-        Assert.Equal(L < 1 ? UtilManager.스톤색상("번역_스톤_1", 3) : UtilManager.스톤색상("번역_스톤_1", 3, L), Inven.라벨_이름.Text);
+        // The name in grade 3's colour, the level before it once enhanced.
+        Assert.Equal(L < 1 ? "[0091EA]Common Weapon Stone[-]" : "[0091EA]+" + level + " Common Weapon Stone[-]", Inven.라벨_이름.Text);
 
         Inven.클릭_장착();
         Assert.Equal(equipped, CharStat.매니저!.캐릭[1].공격);
@@ -191,7 +193,7 @@ public sealed class InventoryTests : InventoryTest
         Open();
 
         Inven.인벤상세정보출력("INVEN_1");
-        Assert.Equal(T("번역_옵션_6") + "\n[FFC400]" + T("번역_옵션_10") + "[-]", Inven.라벨_옵션이름.Text);
+        Assert.Equal("Critical Chance\n[FFC400]EXP Bonus[-]", Inven.라벨_옵션이름.Text);
         Assert.Equal("1.20%\n[FFC400]1.30%[-]", Inven.라벨_옵션수치.Text);
         Assert.True(Inven.오브_분해_사용.ActiveSelf);
 
@@ -199,7 +201,7 @@ public sealed class InventoryTests : InventoryTest
         Assert.Equal("12\n[FFC400]5[-]", Inven.라벨_옵션수치.Text);
 
         Inven.인벤상세정보출력("INVEN_3");
-        Assert.Equal((T("번역_옵션_10"), "8.0%", "+3 " + T("번역_장신구_4")), (Inven.라벨_옵션이름.Text, Inven.라벨_옵션수치.Text, Inven.라벨_이름.Text));
+        Assert.Equal(("EXP Bonus", "8.0%", "+3 Ring of Wisdom"), (Inven.라벨_옵션이름.Text, Inven.라벨_옵션수치.Text, Inven.라벨_이름.Text));
         Assert.True(Inven.오브_분해_불가.ActiveSelf);
         Assert.False(Inven.오브_분해_사용.ActiveSelf);
 
@@ -258,7 +260,7 @@ public sealed class InventoryTests : InventoryTest
         Inventory.Put(2, "STONE_1");
         Open();
         var cell = Inven.인벤토리.프리펩.Single(c => c.Name == "INVEN_1").GetComponent<InvenInfo>()!;
-        Assert.Equal((PopupManager.빈이미지, false), (cell.스프_아이템.SpriteName, cell.선택가능));
+        Assert.Equal(("empty", false), (cell.스프_아이템.SpriteName, cell.선택가능));
         cell.클릭_아이템선택();
         Assert.Null(Inven.선택저장인벤);
         Upgrade.장비강화_팝업열기("INVEN_1");
@@ -277,7 +279,7 @@ public sealed class InventoryTests : InventoryTest
         Inven.인벤상세정보출력(a);
         Inven.클릭_장착();
         Assert.Equal((a, 5 + 12), (Inventory.Slot("웨폰"), CharStat.매니저!.공격));
-        Assert.Equal(T("번역_132"), ShownNotice());
+        Assert.Equal("Equipped.", ShownNotice());
 
         Inven.인벤상세정보출력(b);
         Inven.클릭_장착();
@@ -287,7 +289,7 @@ public sealed class InventoryTests : InventoryTest
 
         Inven.클릭_해제();
         Assert.Equal(("없음", false, 5), (Inventory.Slot("웨폰"), R(2).착용여부, CharStat.매니저!.공격));
-        Assert.Equal(T("번역_133"), ShownNotice());
+        Assert.Equal("Unequipped.", ShownNotice());
     }
 
     [Theory]
@@ -364,7 +366,7 @@ public sealed class InventoryTests : InventoryTest
         Open();
         Inven.클릭_장착();
         Inven.클릭_분해();
-        Assert.Equal((false, T("번역_134")), (Inven.오브_분해팝업.ActiveSelf, ShownNotice()));
+        Assert.Equal((false, "Equipped items cannot be dismantled."), (Inven.오브_분해팝업.ActiveSelf, ShownNotice()));
 
         Inven.클릭_해제();
         Inven.클릭_분해();
@@ -400,11 +402,13 @@ public sealed class InventoryTests : InventoryTest
 
     // ---- the enhance button ----
 
+    private const string MaxLevel = "This item is already at its maximum enhancement.";
+
     [Theory]
-    [InlineData("10", 10, "번역_153")]   // at the row's limit
-    [InlineData("10", 12, "번역_153")]   // a limit past the success tables
-    [InlineData("-1", 10, "번역_153")]
-    [InlineData("x", 10, "번역_153")]
+    [InlineData("10", 10, MaxLevel)]   // at the row's limit
+    [InlineData("10", 12, MaxLevel)]   // a limit past the success tables
+    [InlineData("-1", 10, MaxLevel)]
+    [InlineData("x", 10, MaxLevel)]
     [InlineData("9", 12, null)]
     public void The_enhance_button_refuses_levels_outside_the_success_tables(string level, int limit, string? notice)
     {
@@ -416,7 +420,7 @@ public sealed class InventoryTests : InventoryTest
         Inventory.Put(1, "STONE_1", level);
         Open();
         Inven.클릭_강화();
-        Assert.Equal(notice is null ? null : T(notice), ShownNotice());
+        Assert.Equal(notice, ShownNotice());
         Assert.Equal(notice is null, Upgrade.오브_강화팝업.ActiveSelf);
     }
 
@@ -428,7 +432,7 @@ public sealed class InventoryTests : InventoryTest
         Inven.클릭_장착();
         Assert.True(Inven.오브_강화_사용.ActiveSelf);
         Click(Detail + "오브_강화_사용");
-        Assert.Equal((T("번역_135"), false), (ShownNotice(), Upgrade.오브_강화팝업.ActiveSelf));
+        Assert.Equal(("Equipped items cannot be enhanced.", false), (ShownNotice(), Upgrade.오브_강화팝업.ActiveSelf));
     }
 
     // ---- deletion and identifiers ----
@@ -614,7 +618,7 @@ public sealed class InventoryTests : InventoryTest
         Inven.클릭_분해();
         Inven.클릭_장착();
         Inven.클릭_분해_확인();
-        Assert.Equal((T("번역_134"), false, "STONE_1"), (ShownNotice(), Inven.오브_분해팝업.ActiveSelf, R(1).키값));
+        Assert.Equal(("Equipped items cannot be dismantled.", false, "STONE_1"), (ShownNotice(), Inven.오브_분해팝업.ActiveSelf, R(1).키값));
     }
 
     [Fact]
@@ -629,15 +633,12 @@ public sealed class InventoryTests : InventoryTest
     }
 
     [Theory]
-    // kind, value -> the gain pop-up's option line after "번역_84" (whole numbers without decimals, percentages with one)
-    [InlineData("0", "25", "번역_옵션_2", " 25")]
-    [InlineData("9", "2.5", "번역_옵션_4", " 2.5%")]
-    [InlineData("7", "12.5", "번역_옵션_5", " 12.5%")]
-    [InlineData("10", "1", null, null)]
-    [InlineData("-1", "1", null, null)]
-    public void The_gain_pop_ups_option_line_writes_each_kind_and_is_empty_outside_0_to_9(string kind, string value, string? label, string? tail)
-    {
-        var line = InvenManager.추가옵션획득텍스트(kind, value, "FFC400");
-        Assert.Equal(label is null ? "" : "[FFC400]" + T("번역_84") + "[-]\n" + T(label) + tail, line);
-    }
+    // kind, value -> the gain pop-up's option line (whole numbers without decimals, percentages with one)
+    [InlineData("0", "25", "[FFC400]Bonus Option[-]\nLife 25")]
+    [InlineData("9", "2.5", "[FFC400]Bonus Option[-]\nAttack Speed 2.5%")]
+    [InlineData("7", "12.5", "[FFC400]Bonus Option[-]\nCritical Damage 12.5%")]
+    [InlineData("10", "1", "")]
+    [InlineData("-1", "1", "")]
+    public void The_gain_pop_ups_option_line_writes_each_kind_and_is_empty_outside_0_to_9(string kind, string value, string line) =>
+        Assert.Equal(line, InvenManager.추가옵션획득텍스트(kind, value, "FFC400"));
 }
