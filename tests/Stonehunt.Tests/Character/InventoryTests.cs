@@ -139,6 +139,31 @@ public sealed class InventoryTests : InventoryTest
     }
 
     [Fact]
+    public void A_cells_level_tab_shows_with_its_level_and_a_freed_record_leaves_no_trace_in_any_cell()
+    {
+        var stone = Inventory.Put(1, "STONE_12", "7");
+        Inventory.Put(2, "ACC_2", "3");
+        Inventory.Put(3, "STONE_1");
+        new GDE_INVEN_Data(stone) { 착용여부 = true };
+        Open();
+        InvenInfo Cell(string key) => Inven.인벤토리.정보.Single(c => c.GameObject.Name == key);
+        var tabs = Inven.인벤토리.정보.Select(c => (c.GameObject.Name, c.오브_강화레벨바탕!.ActiveSelf)).Where(t => t.Item2).Select(t => t.Name);
+        Assert.Equal(["INVEN_1", "INVEN_2"], tabs.Order());
+        Assert.Equal(("+3", true), (Cell("INVEN_2").라벨_강화레벨.Text, Cell("INVEN_2").선택가능));
+        Assert.Equal(("", false), (Cell("INVEN_3").라벨_강화레벨.Text, Cell("INVEN_3").오브_강화레벨바탕!.ActiveSelf));
+
+        // The +7 equipped grade-5 stone goes: the cells are refreshed in their new order and none keeps its look.
+        Assert.True(Inven.아이템삭제(stone));
+        var looks = Inven.인벤토리.정보
+            .Where(c => c.GameObject.Name != "INVEN_2" && c.GameObject.Name != "INVEN_3")
+            .Select(c => (c.스프_아이템.SpriteName, c.스프_강화배경.GradientBottom, c.라벨_강화레벨.Text, c.오브_착용여부.ActiveSelf,
+                c.오브_강화레벨바탕!.ActiveSelf, c.선택가능))
+            .Distinct();
+        Assert.Equal([("empty", Rgba.FromHex("F5F5F5"), "", false, false, false)], looks);
+        Assert.Equal(("acc_2", "+3"), (Cell("INVEN_2").스프_아이템.SpriteName, Cell("INVEN_2").라벨_강화레벨.Text));
+    }
+
+    [Fact]
     public void Records_past_the_60th_are_reset_at_every_set_up()
     {
         new GDE_INVEN_Data("INVEN_61") { 키값 = "STONE_1", 장비타입 = 1, 타입 = 1 };
