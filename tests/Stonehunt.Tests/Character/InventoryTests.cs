@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stonehunt.Engine;
 using Stonehunt.Engine.Rendering;
+using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt.Tests.Character;
 
@@ -291,6 +292,55 @@ public sealed class InventoryTests : InventoryTest
         Upgrade.장비강화_팝업열기("INVEN_1");
         Assert.False(Upgrade.오브_강화팝업.ActiveSelf);
         Assert.Contains(Host.Log.Lines, l => l.Contains("STONE_404", StringComparison.Ordinal));
+    }
+
+    // ---- the window's own buttons ----
+
+    [Fact]
+    public void The_windows_buttons_do_what_they_say_and_the_grey_twins_take_no_touch()
+    {
+        const string Window = "InvenManager/오브_창/";
+        Inventory.Put(1, "STONE_1");
+        Inventory.Put(2, "ACC_1");
+        Open();
+        Host.Step(); // the captions take their language on their first frame
+        string Text(string path) => Host.Find(path)!.GetComponent<Label>()!.Text;
+        bool Tappable(string path) => Host.TryClick(Host.Find(path)!);
+        Assert.Equal("INVEN_1", Inven.선택저장인벤?.Key);
+        Assert.Equal(("Equip", "Unequip", "Enhance", "Dismantle"),
+            (Text(Detail + "오브_장착_사용/글"), Text(Detail + "오브_해제_불가/글"), Text(Detail + "오브_강화_사용/글"), Text(Detail + "오브_분해_사용/글")));
+        Assert.False(Tappable(Detail + "오브_해제_불가"));
+
+        // Dismantling asks first; cancelling keeps the stone.
+        Click(Detail + "오브_분해_사용");
+        Host.Step();
+        Assert.Equal("Dismantle this stone?\nA dismantled stone cannot be recovered.", Text(Window + "오브_분해팝업/라벨_질문"));
+        Assert.Equal("Stone Dust ×5", Text(Window + "오브_분해팝업/라벨_분해보상"));
+        Click(Window + "오브_분해팝업/버튼_취소");
+        Assert.Equal((false, "STONE_1", 0), (Inven.오브_분해팝업.ActiveSelf, R(1).키값, Inventory.Count("MAT_16")));
+
+        Click(Detail + "오브_강화_사용");
+        Assert.True(Upgrade.오브_강화팝업.ActiveSelf);
+        Click("InvenManager/오브_강화팝업/버튼_닫기");
+        Assert.False(Upgrade.오브_강화팝업.ActiveSelf);
+
+        Click(Detail + "오브_장착_사용");
+        Assert.Equal(("INVEN_1", true), (Inventory.Slot("웨폰"), R(1).착용여부));
+        Assert.False(Tappable(Detail + "오브_장착_불가"));
+        Click(Detail + "오브_해제_사용");
+        Assert.Equal(("없음", false), (Inventory.Slot("웨폰"), R(1).착용여부));
+
+        // An accessory's dismantle button is the grey one.
+        Click(Window + "보기/오브_인벤패널/INVEN_2");
+        Assert.Equal((true, false), (Inven.오브_분해_불가.ActiveSelf, Tappable(Detail + "오브_분해_불가")));
+
+        // The count button clears the selection.
+        Click(Window + "버튼_인벤수량");
+        Host.Step();
+        Assert.Equal(("Select an item.", true, "2/60"), (Text(Window + "오브_아이템_미선택/라벨_안내"), Inven.오브_아이템_미선택.ActiveSelf, Inven.라벨_인벤수량.Text));
+
+        Click(Window + "버튼_닫기");
+        Assert.False(Inven.오브_창!.ActiveSelf);
     }
 
     // ---- equip and unequip ----
