@@ -140,28 +140,27 @@ public sealed class InventoryTests : InventoryTest
     }
 
     [Fact]
-    public void A_cells_level_tab_shows_with_its_level_and_a_freed_record_leaves_no_trace_in_any_cell()
+    public void A_cells_level_tab_shows_with_its_level_and_a_cell_passed_to_another_record_keeps_nothing_of_the_last()
     {
-        var stone = Inventory.Put(1, "STONE_12", "7");
-        Inventory.Put(2, "ACC_2", "3");
-        Inventory.Put(3, "STONE_1");
+        var stone = Inventory.Put(1, "STONE_12", "7");   // grade 5, sorted by 32
+        Inventory.Put(2, "ACC_2", "3");                  // sorted by 82
+        Inventory.Put(3, "STONE_1", 인덱스: 90);
         new GDE_INVEN_Data(stone) { 착용여부 = true };
         Open();
-        InvenInfo Cell(string key) => Inven.인벤토리.정보.Single(c => c.GameObject.Name == key);
-        var tabs = Inven.인벤토리.정보.Select(c => (c.GameObject.Name, c.오브_강화레벨바탕!.ActiveSelf)).Where(t => t.Item2).Select(t => t.Name);
-        Assert.Equal(["INVEN_1", "INVEN_2"], tabs.Order());
-        Assert.Equal(("+3", true), (Cell("INVEN_2").라벨_강화레벨.Text, Cell("INVEN_2").선택가능));
-        Assert.Equal(("", false), (Cell("INVEN_3").라벨_강화레벨.Text, Cell("INVEN_3").오브_강화레벨바탕!.ActiveSelf));
+        var cells = Inven.인벤토리.정보;
+        static (string, string, Rgba?, string, bool, bool) Look(InvenInfo c) => (c.GameObject.Name, c.스프_아이템.SpriteName,
+            c.스프_강화배경.GradientBottom, c.라벨_강화레벨.Text, c.오브_착용여부.ActiveSelf, c.오브_강화레벨바탕!.ActiveSelf);
+        Assert.Equal(("INVEN_1", "stone_2_5", Rgba.FromHex("E040FB"), "+7", true, true), Look(cells[0]));
+        Assert.Equal(("INVEN_2", "acc_2", Rgba.FromHex("F5F5F5"), "+3", false, true), Look(cells[1]));
+        Assert.Equal(("INVEN_3", "stone_1_1", Rgba.FromHex("F5F5F5"), "", false, false), Look(cells[2]));
 
-        // The +7 equipped grade-5 stone goes: the cells are refreshed in their new order and none keeps its look.
+        // The +7 equipped stone goes: every record moves up a cell and no cell keeps the look of the one before.
         Assert.True(Inven.아이템삭제(stone));
-        var looks = Inven.인벤토리.정보
-            .Where(c => c.GameObject.Name != "INVEN_2" && c.GameObject.Name != "INVEN_3")
-            .Select(c => (c.스프_아이템.SpriteName, c.스프_강화배경.GradientBottom, c.라벨_강화레벨.Text, c.오브_착용여부.ActiveSelf,
-                c.오브_강화레벨바탕!.ActiveSelf, c.선택가능))
-            .Distinct();
-        Assert.Equal([("empty", Rgba.FromHex("F5F5F5"), "", false, false, false)], looks);
-        Assert.Equal(("acc_2", "+3"), (Cell("INVEN_2").스프_아이템.SpriteName, Cell("INVEN_2").라벨_강화레벨.Text));
+        Assert.Equal(("INVEN_2", "acc_2", Rgba.FromHex("F5F5F5"), "+3", false, true), Look(cells[0]));
+        Assert.Equal(("INVEN_3", "stone_1_1", Rgba.FromHex("F5F5F5"), "", false, false), Look(cells[1]));
+        Assert.Equal([("empty", Rgba.FromHex("F5F5F5"), "", false, false, false)],
+            cells.Skip(2).Select(c => (c.스프_아이템.SpriteName, c.스프_강화배경.GradientBottom, c.라벨_강화레벨.Text, c.오브_착용여부.ActiveSelf,
+                c.오브_강화레벨바탕!.ActiveSelf, c.선택가능)).Distinct());
     }
 
     [Fact]
