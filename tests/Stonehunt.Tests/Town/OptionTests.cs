@@ -165,11 +165,15 @@ public sealed class OptionTests : TownTest
     public void The_screen_names_each_choice_and_marks_the_language_and_the_sounds_as_stored(int language, bool korean, bool english, string music, string effects)
     {
         var client = Client();
-        (client.언어코드, client.배경음, client.효과음) = (language, music == "ON", effects == "ON");
+        (client.언어코드, client.배경음, client.효과음, client.프레임) = (language, music == "ON", effects == "ON", 30);
         Assert.True(Store.Save());
         EnterTown();
         OpenOptions();
         Assert.Equal(["60 FPS", "30 FPS", "20 FPS"], new[] { "상", "중", "하" }.Select(n => LabelAt(Screen + "/토글_프레임_" + n + "/글").Text));
+        // The stored 30 shows its tick alone; a tap on 20 moves it there.
+        Assert.Equal([false, true, false], new[] { "상", "중", "하" }.Select(n => Host.Find(Screen + "/토글_프레임_" + n + "/표시")!.ActiveSelf));
+        Host.Click(Screen + "/토글_프레임_하");
+        Assert.Equal([false, false, true], new[] { "상", "중", "하" }.Select(n => Host.Find(Screen + "/토글_프레임_" + n + "/표시")!.ActiveSelf));
         Assert.Equal(("한국어", "English"), (LabelAt(Screen + "/버튼_한국어/글").Text, LabelAt(Screen + "/버튼_영어/글").Text));
         Assert.Equal((korean, english), (Host.Find(Screen + "/버튼_한국어/표시")!.ActiveSelf, Host.Find(Screen + "/버튼_영어/표시")!.ActiveSelf));
         Assert.Equal((music, music == "ON"), (LabelAt(Screen + "/버튼_배경음/글").Text, Host.Find(Screen + "/버튼_배경음/롤오버")!.ActiveSelf));

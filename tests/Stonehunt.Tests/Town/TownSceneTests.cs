@@ -25,6 +25,8 @@ public sealed class TownSceneTests : TownTest
         Assert.Equal(("Character", "Inventory", "Options", "Quests"),
             (Caption(Ui + "/메뉴_캐릭터"), Caption(Ui + "/메뉴_인벤"), Caption(Ui + "/측면_설정"), Caption(Ui + "/오브_튜토퀘아이콘")));
 
+        // Every screen waits hidden for its button.
+        Assert.Equal((false, false, false), (Town.오브_캐릭터팝업!.ActiveSelf, inventory.ActiveInHierarchy, options.ActiveInHierarchy));
         Host.Click(Ui + "/메뉴_캐릭터");
         Assert.True(Town.오브_캐릭터팝업!.ActiveSelf);
         Host.Click(Ui + "/팝업층/오브_캐릭터팝업/닫기");

@@ -86,12 +86,15 @@ public sealed class TownTutorialTests : TownTest
         Host.Click(Icon);
         Assert.True(Tutorial.오브_퀘스트팝업.ActiveInHierarchy);
         Host.Click(Popup + "/목록/오브_퀘목_패널/QUEST_2");
-        Assert.Equal(("Claim a letter from your mailbox.", "×1"), (Tutorial.라벨_멘트.Text, Tutorial.라벨_보상수량.Text));
+        Assert.Equal(("Claim a letter from your mailbox.", "Open the mailbox and tap Claim on a letter.", "mat_41", "×1"),
+            (Tutorial.라벨_멘트.Text, Tutorial.라벨_팁.Text, Tutorial.이미지_보상.SpriteName, Tutorial.라벨_보상수량.Text));
+        // The row's number is coloured markup, read as plain "QUEST - 2".
+        Assert.Equal("QUEST - 2", Host.Find(Popup + "/목록/오브_퀘목_패널/QUEST_2/라벨_정보")!.GetComponent<Stonehunt.Engine.Widgets.Label>()!.PlainText);
         Assert.True(Host.Find(Popup + "/목록/오브_퀘목_패널/QUEST_2/오브_선택")!.ActiveSelf);
         Assert.False(Host.Find(Popup + "/목록/오브_퀘목_패널/QUEST_1/오브_선택")!.ActiveSelf);
 
         Host.Click(Popup + "/목록/오브_퀘목_패널/QUEST_1");
-        Assert.Equal(("Claim an attendance reward.", "×1,000"), (Tutorial.라벨_멘트.Text, Tutorial.라벨_보상수량.Text));
+        Assert.Equal(("Claim an attendance reward.", "icon_goods_1", "×1,000"), (Tutorial.라벨_멘트.Text, Tutorial.이미지_보상.SpriteName, Tutorial.라벨_보상수량.Text));
         Host.Click(Popup + "/상세/오브_버튼_미완료");
         Assert.True(Quest(1).보상여부);
         Assert.True(Host.Find(Popup + "/상세/오브_버튼_완료")!.ActiveSelf);
