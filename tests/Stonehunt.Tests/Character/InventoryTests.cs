@@ -320,6 +320,7 @@ public sealed class InventoryTests : InventoryTest
 
         Click(Detail + "오브_강화_사용");
         Assert.True(Upgrade.오브_강화팝업.ActiveSelf);
+        Assert.False(Tappable(Window + "보기/오브_인벤패널/INVEN_2")); // the pop-up covers the grid
         Click("InvenManager/오브_강화팝업/버튼_닫기");
         Assert.False(Upgrade.오브_강화팝업.ActiveSelf);
 

@@ -34,6 +34,8 @@ public sealed class TownSceneTests : TownTest
 
         Host.Click(Ui + "/메뉴_인벤");
         Assert.True(inventory.ActiveInHierarchy);
+        // The window's backdrop takes every touch meant for the town beneath it.
+        Assert.False(Host.TryClick(Host.Find(Ui + "/메뉴_캐릭터")!));
         Host.Click(Ui + "/팝업층/InvenManager/오브_창/버튼_닫기");
         Assert.False(inventory.ActiveInHierarchy);
 

@@ -44,6 +44,9 @@ public sealed class TownTutorialTests : TownTest
         Assert.True(t.오브_튜토리얼팝업.ActiveSelf);
         Assert.Equal((true, false, false), (t.오브_튜토리얼1.ActiveSelf, t.오브_튜토리얼2.ActiveSelf, t.콜라_튜토완료.Enabled));
         Assert.Equal("Welcome, adventurer! This is the town where hunters gather.", t.라벨_대사.Text);
+        // The intro covers the town: neither the quest icon nor the town's buttons take a touch.
+        Assert.False(Host.TryClick(Host.Find(Icon)!));
+        Assert.False(Host.TryClick(Host.Find(TownScene.게임UI경로 + "/측면_설정")!));
         Host.StepSeconds(1.05f);
         Assert.Equal([true, false, false], t.오브_다음스텝.Select(m => m.ActiveSelf));
         Host.Click(IntroClicks.Steps[0]);
