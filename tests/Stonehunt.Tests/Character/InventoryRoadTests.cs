@@ -101,7 +101,7 @@ public sealed class InventoryRoadTests : IAsyncLifetime
         var user = new GDE_USER_Data(GDEItemKeys._USER__유저);
         Assert.Equal(
             [("게임식별값", user.식별값!), ("닉네임", user.닉네임!), ("언어", "Korean"), ("확률", "90%"),
-             ("결과", TranslationManager.매니저!.번역("번역_스톤_1", true) + " / 3→4 / 성공"), ("유니크키", id)],
+             ("결과", "일반 웨폰 스톤 / 3→4 / 성공"), ("유니크키", id)],
             fields);
 
         // Dismantled: the powder of the row, the record free again.

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Stonehunt.Engine;
+using Stonehunt.Engine.Rendering;
+using Stonehunt.Engine.Widgets;
 
 namespace Stonehunt.Tests.Character;
 
@@ -30,7 +32,7 @@ public sealed class InventoryTests : InventoryTest
         Assert.Equal("B_" + Inventory.StartText, made.유니크키);
         var popup = PopupManager.매니저!;
         Assert.True(popup.팝업_득템1.ActiveSelf);
-        Assert.Equal("[FFC400]" + T("번역_84") + "[-]\n" + T("번역_옵션_8") + " 6", popup.득템1_옵션.Text);
+        Assert.Equal("[FFC400]Bonus Option[-]\nPierce Damage 6", popup.득템1_옵션.Text);
         Assert.Equal(57, Inven.인벤남은공간체크());
     }
 
@@ -132,9 +134,33 @@ public sealed class InventoryTests : InventoryTest
         new GDE_INVEN_Data(stone) { 착용여부 = true };
         Open();
         var (s, a) = (Inven.인벤토리.정보[0], Inven.인벤토리.정보[1]);
-        Assert.Equal(("INVEN_1", "stone_2_5", UtilManager.등급색상(5), "+7", true), (s.GameObject.Name, s.스프_아이템.SpriteName, s.스프_강화배경.GradientBottom, s.라벨_강화레벨.Text, s.오브_착용여부.ActiveSelf));
-        Assert.Equal(("acc_2", UtilManager.등급색상(1), "", false), (a.스프_아이템.SpriteName, a.스프_강화배경.GradientBottom, a.라벨_강화레벨.Text, a.오브_착용여부.ActiveSelf));
-        Assert.Equal(PopupManager.빈이미지, Inven.인벤토리.정보[2].스프_아이템.SpriteName);
+        Assert.Equal(("INVEN_1", "stone_2_5", Rgba.FromHex("E040FB"), "+7", true), (s.GameObject.Name, s.스프_아이템.SpriteName, s.스프_강화배경.GradientBottom, s.라벨_강화레벨.Text, s.오브_착용여부.ActiveSelf));
+        Assert.Equal(("acc_2", Rgba.FromHex("F5F5F5"), "", false), (a.스프_아이템.SpriteName, a.스프_강화배경.GradientBottom, a.라벨_강화레벨.Text, a.오브_착용여부.ActiveSelf));
+        Assert.Equal("empty", Inven.인벤토리.정보[2].스프_아이템.SpriteName);
+    }
+
+    [Fact]
+    public void A_cells_level_tab_shows_with_its_level_and_a_cell_passed_to_another_record_keeps_nothing_of_the_last()
+    {
+        var stone = Inventory.Put(1, "STONE_12", "7");   // grade 5, sorted by 32
+        Inventory.Put(2, "ACC_2", "3");                  // sorted by 82
+        Inventory.Put(3, "STONE_1", 인덱스: 90);
+        new GDE_INVEN_Data(stone) { 착용여부 = true };
+        Open();
+        var cells = Inven.인벤토리.정보;
+        static (string, string, Rgba?, string, bool, bool) Look(InvenInfo c) => (c.GameObject.Name, c.스프_아이템.SpriteName,
+            c.스프_강화배경.GradientBottom, c.라벨_강화레벨.Text, c.오브_착용여부.ActiveSelf, c.오브_강화레벨바탕!.ActiveSelf);
+        Assert.Equal(("INVEN_1", "stone_2_5", Rgba.FromHex("E040FB"), "+7", true, true), Look(cells[0]));
+        Assert.Equal(("INVEN_2", "acc_2", Rgba.FromHex("F5F5F5"), "+3", false, true), Look(cells[1]));
+        Assert.Equal(("INVEN_3", "stone_1_1", Rgba.FromHex("F5F5F5"), "", false, false), Look(cells[2]));
+
+        // The +7 equipped stone goes: every record moves up a cell and no cell keeps the look of the one before.
+        Assert.True(Inven.아이템삭제(stone));
+        Assert.Equal(("INVEN_2", "acc_2", Rgba.FromHex("F5F5F5"), "+3", false, true), Look(cells[0]));
+        Assert.Equal(("INVEN_3", "stone_1_1", Rgba.FromHex("F5F5F5"), "", false, false), Look(cells[1]));
+        Assert.Equal([("empty", Rgba.FromHex("F5F5F5"), "", false, false, false)],
+            cells.Skip(2).Select(c => (c.스프_아이템.SpriteName, c.스프_강화배경.GradientBottom, c.라벨_강화레벨.Text, c.오브_착용여부.ActiveSelf,
+                c.오브_강화레벨바탕!.ActiveSelf, c.선택가능)).Distinct());
     }
 
     [Fact]
@@ -171,10 +197,11 @@ public sealed class InventoryTests : InventoryTest
             """);
         var key = Inventory.Put(1, "STONE_1", level);
         Open();
-        Assert.Equal(T("번역_옵션_1"), Inven.라벨_옵션이름.Text);
+        Assert.Equal("Attack", Inven.라벨_옵션이름.Text);
         Assert.Equal(shown, Inven.라벨_옵션수치.Text);
         int L = int.Parse(level, CultureInfo.InvariantCulture);
-        Assert.Equal(L < 1 ? UtilManager.스톤색상("번역_스톤_1", 3) : UtilManager.스톤색상("번역_스톤_1", 3, L), Inven.라벨_이름.Text);
+        // The name in grade 3's colour, the level before it once enhanced.
+        Assert.Equal(L < 1 ? "[0091EA]Common Weapon Stone[-]" : "[0091EA]+" + level + " Common Weapon Stone[-]", Inven.라벨_이름.Text);
 
         Inven.클릭_장착();
         Assert.Equal(equipped, CharStat.매니저!.캐릭[1].공격);
@@ -191,7 +218,7 @@ public sealed class InventoryTests : InventoryTest
         Open();
 
         Inven.인벤상세정보출력("INVEN_1");
-        Assert.Equal(T("번역_옵션_6") + "\n[FFC400]" + T("번역_옵션_10") + "[-]", Inven.라벨_옵션이름.Text);
+        Assert.Equal("Critical Chance\n[FFC400]EXP Bonus[-]", Inven.라벨_옵션이름.Text);
         Assert.Equal("1.20%\n[FFC400]1.30%[-]", Inven.라벨_옵션수치.Text);
         Assert.True(Inven.오브_분해_사용.ActiveSelf);
 
@@ -199,7 +226,7 @@ public sealed class InventoryTests : InventoryTest
         Assert.Equal("12\n[FFC400]5[-]", Inven.라벨_옵션수치.Text);
 
         Inven.인벤상세정보출력("INVEN_3");
-        Assert.Equal((T("번역_옵션_10"), "8.0%", "+3 " + T("번역_장신구_4")), (Inven.라벨_옵션이름.Text, Inven.라벨_옵션수치.Text, Inven.라벨_이름.Text));
+        Assert.Equal(("EXP Bonus", "8.0%", "+3 Ring of Wisdom"), (Inven.라벨_옵션이름.Text, Inven.라벨_옵션수치.Text, Inven.라벨_이름.Text));
         Assert.True(Inven.오브_분해_불가.ActiveSelf);
         Assert.False(Inven.오브_분해_사용.ActiveSelf);
 
@@ -258,12 +285,62 @@ public sealed class InventoryTests : InventoryTest
         Inventory.Put(2, "STONE_1");
         Open();
         var cell = Inven.인벤토리.프리펩.Single(c => c.Name == "INVEN_1").GetComponent<InvenInfo>()!;
-        Assert.Equal((PopupManager.빈이미지, false), (cell.스프_아이템.SpriteName, cell.선택가능));
+        Assert.Equal(("empty", false), (cell.스프_아이템.SpriteName, cell.선택가능));
         cell.클릭_아이템선택();
         Assert.Null(Inven.선택저장인벤);
         Upgrade.장비강화_팝업열기("INVEN_1");
         Assert.False(Upgrade.오브_강화팝업.ActiveSelf);
         Assert.Contains(Host.Log.Lines, l => l.Contains("STONE_404", StringComparison.Ordinal));
+    }
+
+    // ---- the window's own buttons ----
+
+    [Fact]
+    public void The_windows_buttons_do_what_they_say_and_the_grey_twins_take_no_touch()
+    {
+        const string Window = "InvenManager/오브_창/";
+        Inventory.Put(1, "STONE_1");
+        Inventory.Put(2, "ACC_1");
+        Open();
+        Host.Step(); // the captions take their language on their first frame
+        string Text(string path) => Host.Find(path)!.GetComponent<Label>()!.Text;
+        bool Tappable(string path) => Host.TryClick(Host.Find(path)!);
+        Assert.Equal("INVEN_1", Inven.선택저장인벤?.Key);
+        Assert.Equal(("Equip", "Unequip", "Enhance", "Dismantle"),
+            (Text(Detail + "오브_장착_사용/글"), Text(Detail + "오브_해제_불가/글"), Text(Detail + "오브_강화_사용/글"), Text(Detail + "오브_분해_사용/글")));
+        Assert.False(Tappable(Detail + "오브_해제_불가"));
+
+        // Dismantling asks first; cancelling keeps the stone.
+        Click(Detail + "오브_분해_사용");
+        Host.Step();
+        Assert.Equal("Dismantle this stone?\nA dismantled stone cannot be recovered.", Text(Window + "오브_분해팝업/라벨_질문"));
+        Assert.Equal("Stone Dust ×5", Text(Window + "오브_분해팝업/라벨_분해보상"));
+        Click(Window + "오브_분해팝업/버튼_취소");
+        Assert.Equal((false, "STONE_1", 0), (Inven.오브_분해팝업.ActiveSelf, R(1).키값, Inventory.Count("MAT_16")));
+
+        Click(Detail + "오브_강화_사용");
+        Assert.True(Upgrade.오브_강화팝업.ActiveSelf);
+        Assert.False(Tappable(Window + "보기/오브_인벤패널/INVEN_2")); // the pop-up covers the grid
+        Click("InvenManager/오브_강화팝업/버튼_닫기");
+        Assert.False(Upgrade.오브_강화팝업.ActiveSelf);
+
+        Click(Detail + "오브_장착_사용");
+        Assert.Equal(("INVEN_1", true), (Inventory.Slot("웨폰"), R(1).착용여부));
+        Assert.False(Tappable(Detail + "오브_장착_불가"));
+        Click(Detail + "오브_해제_사용");
+        Assert.Equal(("없음", false), (Inventory.Slot("웨폰"), R(1).착용여부));
+
+        // An accessory's dismantle button is the grey one.
+        Click(Window + "보기/오브_인벤패널/INVEN_2");
+        Assert.Equal((true, false), (Inven.오브_분해_불가.ActiveSelf, Tappable(Detail + "오브_분해_불가")));
+
+        // The count button clears the selection.
+        Click(Window + "버튼_인벤수량");
+        Host.Step();
+        Assert.Equal(("Select an item.", true, "2/60"), (Text(Window + "오브_아이템_미선택/라벨_안내"), Inven.오브_아이템_미선택.ActiveSelf, Inven.라벨_인벤수량.Text));
+
+        Click(Window + "버튼_닫기");
+        Assert.False(Inven.오브_창!.ActiveSelf);
     }
 
     // ---- equip and unequip ----
@@ -277,7 +354,7 @@ public sealed class InventoryTests : InventoryTest
         Inven.인벤상세정보출력(a);
         Inven.클릭_장착();
         Assert.Equal((a, 5 + 12), (Inventory.Slot("웨폰"), CharStat.매니저!.공격));
-        Assert.Equal(T("번역_132"), ShownNotice());
+        Assert.Equal("Equipped.", ShownNotice());
 
         Inven.인벤상세정보출력(b);
         Inven.클릭_장착();
@@ -287,7 +364,7 @@ public sealed class InventoryTests : InventoryTest
 
         Inven.클릭_해제();
         Assert.Equal(("없음", false, 5), (Inventory.Slot("웨폰"), R(2).착용여부, CharStat.매니저!.공격));
-        Assert.Equal(T("번역_133"), ShownNotice());
+        Assert.Equal("Unequipped.", ShownNotice());
     }
 
     [Theory]
@@ -364,7 +441,7 @@ public sealed class InventoryTests : InventoryTest
         Open();
         Inven.클릭_장착();
         Inven.클릭_분해();
-        Assert.Equal((false, T("번역_134")), (Inven.오브_분해팝업.ActiveSelf, ShownNotice()));
+        Assert.Equal((false, "Equipped items cannot be dismantled."), (Inven.오브_분해팝업.ActiveSelf, ShownNotice()));
 
         Inven.클릭_해제();
         Inven.클릭_분해();
@@ -400,11 +477,13 @@ public sealed class InventoryTests : InventoryTest
 
     // ---- the enhance button ----
 
+    private const string MaxLevel = "This item is already at its maximum enhancement.";
+
     [Theory]
-    [InlineData("10", 10, "번역_153")]   // at the row's limit
-    [InlineData("10", 12, "번역_153")]   // a limit past the success tables
-    [InlineData("-1", 10, "번역_153")]
-    [InlineData("x", 10, "번역_153")]
+    [InlineData("10", 10, MaxLevel)]   // at the row's limit
+    [InlineData("10", 12, MaxLevel)]   // a limit past the success tables
+    [InlineData("-1", 10, MaxLevel)]
+    [InlineData("x", 10, MaxLevel)]
     [InlineData("9", 12, null)]
     public void The_enhance_button_refuses_levels_outside_the_success_tables(string level, int limit, string? notice)
     {
@@ -416,7 +495,7 @@ public sealed class InventoryTests : InventoryTest
         Inventory.Put(1, "STONE_1", level);
         Open();
         Inven.클릭_강화();
-        Assert.Equal(notice is null ? null : T(notice), ShownNotice());
+        Assert.Equal(notice, ShownNotice());
         Assert.Equal(notice is null, Upgrade.오브_강화팝업.ActiveSelf);
     }
 
@@ -428,7 +507,7 @@ public sealed class InventoryTests : InventoryTest
         Inven.클릭_장착();
         Assert.True(Inven.오브_강화_사용.ActiveSelf);
         Click(Detail + "오브_강화_사용");
-        Assert.Equal((T("번역_135"), false), (ShownNotice(), Upgrade.오브_강화팝업.ActiveSelf));
+        Assert.Equal(("Equipped items cannot be enhanced.", false), (ShownNotice(), Upgrade.오브_강화팝업.ActiveSelf));
     }
 
     // ---- deletion and identifiers ----
@@ -614,7 +693,7 @@ public sealed class InventoryTests : InventoryTest
         Inven.클릭_분해();
         Inven.클릭_장착();
         Inven.클릭_분해_확인();
-        Assert.Equal((T("번역_134"), false, "STONE_1"), (ShownNotice(), Inven.오브_분해팝업.ActiveSelf, R(1).키값));
+        Assert.Equal(("Equipped items cannot be dismantled.", false, "STONE_1"), (ShownNotice(), Inven.오브_분해팝업.ActiveSelf, R(1).키값));
     }
 
     [Fact]
@@ -629,15 +708,12 @@ public sealed class InventoryTests : InventoryTest
     }
 
     [Theory]
-    // kind, value -> the gain pop-up's option line after "번역_84" (whole numbers without decimals, percentages with one)
-    [InlineData("0", "25", "번역_옵션_2", " 25")]
-    [InlineData("9", "2.5", "번역_옵션_4", " 2.5%")]
-    [InlineData("7", "12.5", "번역_옵션_5", " 12.5%")]
-    [InlineData("10", "1", null, null)]
-    [InlineData("-1", "1", null, null)]
-    public void The_gain_pop_ups_option_line_writes_each_kind_and_is_empty_outside_0_to_9(string kind, string value, string? label, string? tail)
-    {
-        var line = InvenManager.추가옵션획득텍스트(kind, value, "FFC400");
-        Assert.Equal(label is null ? "" : "[FFC400]" + T("번역_84") + "[-]\n" + T(label) + tail, line);
-    }
+    // kind, value -> the gain pop-up's option line (whole numbers without decimals, percentages with one)
+    [InlineData("0", "25", "[FFC400]Bonus Option[-]\nLife 25")]
+    [InlineData("9", "2.5", "[FFC400]Bonus Option[-]\nAttack Speed 2.5%")]
+    [InlineData("7", "12.5", "[FFC400]Bonus Option[-]\nCritical Damage 12.5%")]
+    [InlineData("10", "1", "")]
+    [InlineData("-1", "1", "")]
+    public void The_gain_pop_ups_option_line_writes_each_kind_and_is_empty_outside_0_to_9(string kind, string value, string line) =>
+        Assert.Equal(line, InvenManager.추가옵션획득텍스트(kind, value, "FFC400"));
 }

@@ -34,8 +34,8 @@ public sealed class DungeonScreenTests : TownTest
     {
         Open();
         var m = Screen;
-        Assert.Equal(DB_MON_G.매니저!.암호데이터.Count, m.광산정보.정보.Count);
-        Assert.Equal(DB_MON_D.매니저!.암호데이터.Count, m.용던정보.정보.Count);
+        // A card for each of the 12 mine stages and the 9 lair stages.
+        Assert.Equal((12, 9), (m.광산정보.정보.Count, m.용던정보.정보.Count));
         Assert.Equal([0f, 305f, 610f], m.광산정보.프리펩.Take(3).Select(g => g.LocalPosition.X));
         Assert.Equal([0f, 305f, 610f], m.용던정보.프리펩.Take(3).Select(g => g.LocalPosition.X));
         Assert.All(m.광산정보.프리펩, g => Assert.Same(m.오브_광던패널, g.Parent));
@@ -44,11 +44,10 @@ public sealed class DungeonScreenTests : TownTest
         Assert.Equal("", m.경던키값저장);
         Assert.Empty(m.오브_경던패널!.Children);
 
-        var row = DB_MON_G.매니저.데이터("MON_G_3")!;
         var card = m.광산정보.정보[2];
-        Assert.Equal("3" + TranslationKey.번역("번역_112") + "\n" + TranslationKey.번역(row.번역), card.단계이름!.Text);
-        Assert.Equal(TranslationKey.번역("번역_147") + " " + row.레벨제한, card.입장제한!.Text);
-        Assert.Equal(row.전신이미지, card.전신이미지!.SpriteName);
+        Assert.Equal("3단계\n고블린 폭파병", card.단계이름!.Text);
+        Assert.Equal("입장 레벨 20", card.입장제한!.Text);
+        Assert.Equal("mon_g_3_full", card.전신이미지!.SpriteName);
 
         m.용던정보.정보[2].클릭_상세정보();
         Assert.Equal("MON_D_3", m.용던키값저장);
@@ -60,22 +59,21 @@ public sealed class DungeonScreenTests : TownTest
 
     public static TheoryData<int, int, string> Refusals => new()
     {
-        // level below the first mine stage's, tickets held, the only notice shown
-        { -1, 0, "번역_148" },
-        { -1, 5, "번역_148" },
-        { 0, 0, "번역_98" },
+        // level (the first mine stage asks for 5), tickets held, the only notice shown
+        { 4, 0, "레벨이 부족하여 입장할 수 없습니다." },
+        { 4, 5, "레벨이 부족하여 입장할 수 없습니다." },
+        { 5, 0, "재료가 부족합니다." },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void The_level_is_checked_before_the_ticket_and_a_refused_entry_changes_nothing(int levelOffset, int tickets, string notice)
+    public void The_level_is_checked_before_the_ticket_and_a_refused_entry_changes_nothing(int level, int tickets, string notice)
     {
-        int need = DB_MON_G.매니저!.데이터("MON_G_1")!.레벨제한;
-        SetLevel(need + levelOffset);
+        SetLevel(level);
         SetTickets(tickets);
         Open();
         Host.Click(MineEnter);
-        Assert.Equal(TranslationKey.번역(notice), ShownNotice());
+        Assert.Equal(notice, ShownNotice());
         Assert.Equal(tickets, Tickets());
         Assert.Equal("", UtilManager.광산키값);
         Host.StepSeconds(2f);
@@ -88,8 +86,7 @@ public sealed class DungeonScreenTests : TownTest
     [InlineData(false)]
     public void An_accepted_entry_takes_the_one_ticket_reports_the_entry_and_loads_the_dungeon(bool mine)
     {
-        int need = mine ? DB_MON_G.매니저!.데이터("MON_G_1")!.레벨제한 : DB_MON_D.매니저!.데이터("MON_D_1")!.레벨제한;
-        SetLevel(need);
+        SetLevel(mine ? 5 : 10); // the first stage's entry level
         SetTickets(1);
         // The mine's entry is tutorial quest 12, the lair's quest 14.
         string quest = mine ? "QUEST_12" : "QUEST_14";

@@ -79,12 +79,14 @@ public sealed class MainRoadTests : IAsyncLifetime
         // Two experience potions, as a reward would give them.
         MatManager.매니저!.보유량증가("MAT_48", 1);
         MatManager.매니저.보유량증가("MAT_49", 1);
-        var book = DB_MON_COL.매니저!.데이터("MON_COL_1")!;
+        // The first book: 20 kills of each of the four monsters of Verdant Meadows' first area.
+        string[] book = ["MON_F_1", "MON_F_2", "MON_F_3", "MON_F_4"];
+        const int Needed = 20;
         Assert.True(FieldMobManager.매니저!.정보_맵1.정보[1].오브_자물쇠!.ActiveSelf);
 
         int visits = 0, deaths = 0;
         bool potions = false;
-        while (!book.키값.All(k => Kills(k) >= book.처치수))
+        while (!book.All(k => Kills(k) >= Needed))
         {
             Assert.True(++visits <= 20, "the first book did not fill in twenty visits");
             Enter("MAP_1_1");
@@ -98,7 +100,7 @@ public sealed class MainRoadTests : IAsyncLifetime
             }
             host.Click("FIELD_MAP/버튼_자동");
             var field = Ctrl_F_Manager.매니저!;
-            Run(() => field.코어.캐릭죽음여부 || book.키값.All(k => Kills(k) >= book.처치수));
+            Run(() => field.코어.캐릭죽음여부 || book.All(k => Kills(k) >= Needed));
             if (field.코어.캐릭죽음여부)
             {
                 deaths++;
@@ -115,12 +117,12 @@ public sealed class MainRoadTests : IAsyncLifetime
         }
 
         // Every kill counted for the daily (capped) and the repeat kill missions.
-        int kills = DB_MON_F.매니저!.암호데이터.Sum(r => Kills(r.key));
-        Assert.True(kills >= book.키값.Count * book.처치수);
+        int kills = Enumerable.Range(1, 99).Sum(n => Kills("MON_F_" + n));
+        Assert.True(kills >= 4 * Needed);
         // Every visit but the last ended in a fall, and the first book is more than one visit's work.
         Assert.Equal(visits - 1, deaths);
         Assert.True(deaths > 0, "the first book filled in one visit");
-        Assert.Equal(Math.Min(kills, DB_MISSION.매니저!.데이터("MISSION_2")!.완료수), Count("MISSION_2"));
+        Assert.Equal(Math.Min(kills, 300), Count("MISSION_2")); // the daily kill mission stops at its goal of 300
         Assert.Equal(kills, Count("MISSION_102"));
 
         // The potions' mission: two drunk, goal two, paid in the town.
@@ -145,6 +147,6 @@ public sealed class MainRoadTests : IAsyncLifetime
         host.Click(Layer + "/팝업_몬스터도감/닫기");
         Assert.False(FieldMobManager.매니저!.정보_맵1.정보[1].오브_자물쇠!.ActiveSelf);
         Enter("MAP_1_2");
-        Assert.Contains(Ctrl_F_Manager.매니저!.몹정보!.key, DB_MAP_F.매니저!.데이터("MAP_1_2")!.출현몹키값);
+        Assert.Contains(Ctrl_F_Manager.매니저!.몹정보!.key, new[] { "MON_F_5", "MON_F_6", "MON_F_7", "MON_F_8" });
     }
 }

@@ -159,6 +159,27 @@ public sealed class OptionTests : TownTest
         Assert.Equal("Options", LabelAt(TownScene.게임UI경로 + "/측면_설정/글").Text);
     }
 
+    [Theory]
+    [InlineData(1, true, false, "ON", "OFF")]
+    [InlineData(2, false, true, "OFF", "ON")]
+    public void The_screen_names_each_choice_and_marks_the_language_and_the_sounds_as_stored(int language, bool korean, bool english, string music, string effects)
+    {
+        var client = Client();
+        (client.언어코드, client.배경음, client.효과음, client.프레임) = (language, music == "ON", effects == "ON", 30);
+        Assert.True(Store.Save());
+        EnterTown();
+        OpenOptions();
+        Assert.Equal(["60 FPS", "30 FPS", "20 FPS"], new[] { "상", "중", "하" }.Select(n => LabelAt(Screen + "/토글_프레임_" + n + "/글").Text));
+        // The stored 30 shows its tick alone; a tap on 20 moves it there.
+        Assert.Equal([false, true, false], new[] { "상", "중", "하" }.Select(n => Host.Find(Screen + "/토글_프레임_" + n + "/표시")!.ActiveSelf));
+        Host.Click(Screen + "/토글_프레임_하");
+        Assert.Equal([false, false, true], new[] { "상", "중", "하" }.Select(n => Host.Find(Screen + "/토글_프레임_" + n + "/표시")!.ActiveSelf));
+        Assert.Equal(("한국어", "English"), (LabelAt(Screen + "/버튼_한국어/글").Text, LabelAt(Screen + "/버튼_영어/글").Text));
+        Assert.Equal((korean, english), (Host.Find(Screen + "/버튼_한국어/표시")!.ActiveSelf, Host.Find(Screen + "/버튼_영어/표시")!.ActiveSelf));
+        Assert.Equal((music, music == "ON"), (LabelAt(Screen + "/버튼_배경음/글").Text, Host.Find(Screen + "/버튼_배경음/롤오버")!.ActiveSelf));
+        Assert.Equal((effects, effects == "ON"), (LabelAt(Screen + "/버튼_효과음/글").Text, Host.Find(Screen + "/버튼_효과음/롤오버")!.ActiveSelf));
+    }
+
     [Fact]
     public void Cancelling_the_language_change_keeps_the_language()
     {
@@ -289,7 +310,9 @@ public sealed class OptionTests : TownTest
         Host.Click(Layer + "/오브_광고시청팝업/버튼_닫기");
         Assert.False(Options.오브_광고시청팝업.ActiveSelf);
 
-        Options.게임종료_팝업열기();
+        OpenOptions();
+        Host.Click(Screen + "/버튼_게임종료");
+        Assert.True(Options.팝업_게임종료!.ActiveInHierarchy);
         Host.Click(Layer + "/팝업_게임종료/버튼_취소");
         Assert.False(Options.팝업_게임종료!.ActiveSelf);
         Assert.False(Host.QuitRequested || Host.HasQuit);

@@ -27,7 +27,9 @@ public sealed class TownScreenTests : CharacterTest
         key, 인덱스, 번호 = 1, 타입 = 1, 번역 = "", 이미지, 레벨제한 = 1, 출력여부 = "True", 공속 = 0f, 관확 = 0f, 경추 = 0f, 회피 = 0f,
     };
 
+    /// <summary>The thirteen statistic names, "en:옵션_N" in English and "ko:옵션_N" in Korean.</summary>
     public TownScreenTests()
+        : base([.. Enumerable.Range(1, 13).Select(n => "번역_옵션_" + n)])
     {
         Table<DB_EXP>(ExpRow(1, 100), ExpRow(2, 150), ExpRow(3, 200), ExpRow(4, 300), ExpRow(5, 400), ExpRow(6, 0));
         Table<DB_STONE>(StoneRow("STONE_W5", 5, "stone_1_5"), StoneRow("STONE_L1", 1, "stone_3_1", 생명: 12245));
@@ -186,22 +188,44 @@ public sealed class TownScreenTests : CharacterTest
     }
 
     [Fact]
-    public void The_statistics_screen_shows_the_base_totals_one_per_line_in_the_current_language()
+    public void The_statistics_screen_shows_the_base_totals_one_per_line_and_follows_every_refresh_and_the_language()
     {
         Language(2);
         EnterTown();
         var info = CharInfoManager.매니저!;
         Assert.Equal("5\n100\n2\n0.0%\n100.0%\n0.0%\n0.00%\n0\n0.0%\n0.0%\n0\n0\n0", info.라벨_능력값!.Text);
-        var names = info.라벨_능력이름!.Text.Split('\n');
-        Assert.Equal(13, names.Length);
-        Assert.Equal(TranslationKey.번역("번역_옵션_1"), names[0]);
+        Assert.Equal(
+            "en:옵션_1\nen:옵션_2\nen:옵션_3\nen:옵션_4\nen:옵션_5\nen:옵션_6\nen:옵션_7\nen:옵션_8\nen:옵션_9\nen:옵션_10\n"
+            + "en:옵션_11\nen:옵션_12\nen:옵션_13", info.라벨_능력이름!.Text);
+
+        // A life stone put on: the next refresh shows its life; the names are read again in the new language.
+        User().라이프 = Item(2, "STONE_L1", "0");
+        Language(1);
+        TranslationManager.매니저!.언어갱신 = true;
+        Assert.Equal("5\n100\n2\n0.0%\n100.0%\n0.0%\n0.00%\n0\n0.0%\n0.0%\n0\n0\n0", info.라벨_능력값.Text);
+        Stat.모두갱신();
+        Assert.Equal("5\n12345\n2\n0.0%\n100.0%\n0.0%\n0.00%\n0\n0.0%\n0.0%\n0\n0\n0", info.라벨_능력값.Text);
+        Assert.Equal(
+            "ko:옵션_1\nko:옵션_2\nko:옵션_3\nko:옵션_4\nko:옵션_5\nko:옵션_6\nko:옵션_7\nko:옵션_8\nko:옵션_9\nko:옵션_10\n"
+            + "ko:옵션_11\nko:옵션_12\nko:옵션_13", info.라벨_능력이름.Text);
     }
 
-    [Fact]
-    public void Penetration_chance_has_two_decimals_the_other_shares_one_and_integers_no_separators()
+    public static TheoryData<int[], float[], string> StatisticLines => new()
     {
-        Assert.Equal("12345\n100\n2\n0.0%\n100.0%\n12.5%\n2.50%\n0\n0.0%\n0.0%\n1000\n0\n0",
-            CharInfoManager.능력값텍스트(12345, 100, 2, 0f, 100f, 12.5f, 2.5f, 0, 0f, 0f, 1000, 0, 0));
+        // attack, life, defence, pierce damage, gold, shards, coins; attack speed, critical damage and chance,
+        // pierce chance, evasion, experience
+        { [12345, 100, 2, 0, 1000, 0, 0], [0f, 100f, 12.5f, 2.5f, 0f, 0f], "12345\n100\n2\n0.0%\n100.0%\n12.5%\n2.50%\n0\n0.0%\n0.0%\n1000\n0\n0" },
+        // every line its own value, so a total in the wrong line shows
+        { [1234, 56789, 42, 77, 1500, 25, 3], [12.34f, 150.06f, 7.77f, 3.456f, 9.91f, 20.02f],
+          "1234\n56789\n42\n12.3%\n150.1%\n7.8%\n3.46%\n77\n9.9%\n20.0%\n1500\n25\n3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StatisticLines))]
+    public void Penetration_chance_has_two_decimals_the_other_shares_one_and_integers_no_separators(int[] whole, float[] share, string shown)
+    {
+        Assert.Equal(shown, CharInfoManager.능력값텍스트(whole[0], whole[1], whole[2], share[0], share[1], share[2], share[3], whole[3],
+            share[4], share[5], whole[4], whole[5], whole[6]));
     }
 
     [Fact]

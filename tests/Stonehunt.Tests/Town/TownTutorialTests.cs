@@ -37,31 +37,77 @@ public sealed class TownTutorialTests : TownTest
     public void The_intro_turns_its_two_pages_and_shows_each_next_marker_a_second_after_its_line()
     {
         new GDE_USER_Data(GDEItemKeys._USER__유저).튜토리얼 = false;
+        Language(2);
         Assert.True(Store.Save());
         EnterTown();
         var t = Tutorial;
         Assert.True(t.오브_튜토리얼팝업.ActiveSelf);
         Assert.Equal((true, false, false), (t.오브_튜토리얼1.ActiveSelf, t.오브_튜토리얼2.ActiveSelf, t.콜라_튜토완료.Enabled));
+        Assert.Equal("Welcome, adventurer! This is the town where hunters gather.", t.라벨_대사.Text);
+        // The intro covers the town: neither the quest icon nor the town's buttons take a touch.
+        Assert.False(Host.TryClick(Host.Find(Icon)!));
+        Assert.False(Host.TryClick(Host.Find(TownScene.게임UI경로 + "/측면_설정")!));
         Host.StepSeconds(1.05f);
         Assert.Equal([true, false, false], t.오브_다음스텝.Select(m => m.ActiveSelf));
-        t.클릭_튜토_다음1();
-        Assert.Equal(TranslationKey.번역("번역_튜토_2"), t.라벨_대사.Text);
+        Host.Click(IntroClicks.Steps[0]);
+        Assert.Equal("Hunt monsters for materials, then craft and equip core stones to grow stronger.", t.라벨_대사.Text);
         Host.StepSeconds(0.9f);
         Assert.Equal([false, false, false], t.오브_다음스텝.Select(m => m.ActiveSelf));
         Host.StepSeconds(0.15f);
         Assert.Equal([false, true, false], t.오브_다음스텝.Select(m => m.ActiveSelf));
-        t.클릭_튜토_다음2();
+        Host.Click(IntroClicks.Steps[1]);
+        Assert.Equal("Follow the quests and I'll show you everything step by step. Ready to set out?", t.라벨_대사.Text);
         Host.StepSeconds(1.05f);
         Assert.Equal([false, false, true], t.오브_다음스텝.Select(m => m.ActiveSelf));
-        t.클릭_튜토_다음3();
+        Host.Click(IntroClicks.Steps[2]);
         Assert.Equal((false, true, false, false), (t.오브_튜토리얼1.ActiveSelf, t.오브_튜토리얼2.ActiveSelf, t.오브_다음스텝[2].ActiveSelf, t.콜라_튜토완료.Enabled));
+        // The second page's touch area finishes the intro once it is switched on, a second later.
         Host.StepSeconds(1.05f);
         Assert.True(t.콜라_튜토완료.Enabled);
-        t.클릭_튜토리얼완료();
+        Host.Click(IntroClicks.Steps[3]);
         Assert.Equal((false, false, true), (t.오브_튜토리얼2.ActiveSelf, t.오브_튜토리얼팝업.ActiveSelf, t.오브_퀘스트팝업.ActiveSelf));
         var saved = new GameDataStore(Store.DataFolder) { Log = _ => { } };
         Assert.True(saved.Open().Success);
         Assert.Equal("True", saved.ReadText(GDEItemKeys._USER__유저, "튜토리얼", null), ignoreCase: true);
+    }
+
+    [Fact]
+    public void A_tapped_quest_row_shows_its_quest_and_the_icons_mark_stays_while_a_finished_quest_waits_for_its_reward()
+    {
+        const string Popup = IntroClicks.Root + "/오브_퀘스트팝업";
+        Language(2);
+        Quest(1).잠김여부 = false;
+        Quest(1).완료여부 = true;
+        Quest(2).잠김여부 = false;
+        new GDE_USER_Data(GDEItemKeys._USER__유저).진행퀘스트 = "QUEST_2";
+        Assert.True(Store.Save());
+        EnterTown();
+        var mark = Host.Find(Icon + "/오브_받을보상")!;
+        Host.StepSeconds(0.6f);
+        Assert.True(mark.ActiveSelf);
+
+        Host.Click(Icon);
+        Assert.True(Tutorial.오브_퀘스트팝업.ActiveInHierarchy);
+        Host.Click(Popup + "/목록/오브_퀘목_패널/QUEST_2");
+        Assert.Equal(("Claim a letter from your mailbox.", "Open the mailbox and tap Claim on a letter.", "mat_41", "×1"),
+            (Tutorial.라벨_멘트.Text, Tutorial.라벨_팁.Text, Tutorial.이미지_보상.SpriteName, Tutorial.라벨_보상수량.Text));
+        // The row's number is coloured markup, read as plain "QUEST - 2".
+        Assert.Equal("QUEST - 2", Host.Find(Popup + "/목록/오브_퀘목_패널/QUEST_2/라벨_정보")!.GetComponent<Stonehunt.Engine.Widgets.Label>()!.PlainText);
+        Assert.True(Host.Find(Popup + "/목록/오브_퀘목_패널/QUEST_2/오브_선택")!.ActiveSelf);
+        Assert.False(Host.Find(Popup + "/목록/오브_퀘목_패널/QUEST_1/오브_선택")!.ActiveSelf);
+
+        Host.Click(Popup + "/목록/오브_퀘목_패널/QUEST_1");
+        Assert.Equal(("Claim an attendance reward.", "icon_goods_1", "×1,000"), (Tutorial.라벨_멘트.Text, Tutorial.이미지_보상.SpriteName, Tutorial.라벨_보상수량.Text));
+        Host.Click(Popup + "/상세/오브_버튼_미완료");
+        Assert.True(Quest(1).보상여부);
+        Assert.True(Host.Find(Popup + "/상세/오브_버튼_완료")!.ActiveSelf);
+        // Nothing finished is left unclaimed: the mark goes at its next look, within half a second.
+        Host.StepSeconds(0.6f);
+        Assert.False(mark.ActiveSelf);
+
+        Host.Click(PopupManager.매니저!.팝업_득템1.Path + "/버튼_확인");
+        Host.Click(Popup + "/닫기");
+        Assert.False(Tutorial.오브_퀘스트팝업.ActiveSelf);
     }
 
     [Fact]

@@ -41,11 +41,11 @@ public sealed class TutorialRoadTests : IAsyncLifetime
     {
         await StartToTown(firstStart: true);
         Assert.True(Tutorial.오브_튜토리얼팝업.ActiveInHierarchy);
-        Assert.Equal(TranslationKey.번역("번역_튜토_1"), Tutorial.라벨_대사.Text);
+        Assert.Equal("Welcome, adventurer! This is the town where hunters gather.", Tutorial.라벨_대사.Text);
         ClickWhenReady(IntroClicks.Steps[0]);
-        Assert.Equal(TranslationKey.번역("번역_튜토_2"), Tutorial.라벨_대사.Text);
+        Assert.Equal("Hunt monsters for materials, then craft and equip core stones to grow stronger.", Tutorial.라벨_대사.Text);
         ClickWhenReady(IntroClicks.Steps[1]);
-        Assert.Equal(TranslationKey.번역("번역_튜토_3"), Tutorial.라벨_대사.Text);
+        Assert.Equal("Follow the quests and I'll show you everything step by step. Ready to set out?", Tutorial.라벨_대사.Text);
         ClickWhenReady(IntroClicks.Steps[2]);
         ClickWhenReady(IntroClicks.Steps[3]);
         Assert.False(Tutorial.오브_튜토리얼팝업.ActiveSelf);
