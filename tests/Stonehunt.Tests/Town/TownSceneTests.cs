@@ -103,4 +103,22 @@ public sealed class TownSceneTests : TownTest
         Host.Step();
         Assert.Equal(1, Bar("골드").Depth);
     }
+
+    [Fact]
+    public void Each_pop_up_frame_carries_its_own_title_and_a_sound_town_keeps_the_damaged_table_screen_hidden()
+    {
+        EnterTown();
+        // A caption takes its text when shown, as the player meets it.
+        string Title(string popup)
+        {
+            Host.Find(Ui + "/팝업층/" + popup)!.SetActive(true);
+            Host.Step();
+            return LabelAt(Ui + "/팝업층/" + popup + "/제목").Text;
+        }
+        Assert.Equal(("Character", "Options", "Language", "Coupon", "Quit game"),
+            (Title("오브_캐릭터팝업"), Title("오브_옵션화면"), Title("팝업_언어변경"), Title("팝업_쿠폰"), Title("팝업_게임종료")));
+        // The advert pop-up is made without a title.
+        Assert.Null(Host.Find(Ui + "/팝업층/오브_광고시청팝업/제목"));
+        Assert.False(Setting.오브_테이블오류!.ActiveSelf);
+    }
 }
