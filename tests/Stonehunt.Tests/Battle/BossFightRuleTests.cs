@@ -8,35 +8,8 @@ namespace Stonehunt.Tests.Battle;
 /// </summary>
 public sealed class BossFightRuleTests : FieldTest
 {
-    private static BossFight Fight(string scene) => scene switch
-    {
-        "F_BOSS" => Ctrl_FB_Manager.매니저!.보스,
-        "W_BOSS" => Ctrl_WB_Manager.매니저!.보스,
-        _ => Ctrl_DB_Manager.매니저!.보스,
-    };
-
-    /// <summary>Loads a boss scene as the screen that enters it leaves it.</summary>
-    private BossFight Enter(string scene, string key, int attack = 10, int defence = 0, int life = 100_000)
-    {
-        Stat.총합설정(공격: attack, 방어: defence, 생명: life);
-        switch (scene)
-        {
-            case "F_BOSS":
-                UtilManager.필드보스키값 = key;
-                UtilManager.사냥터지역 = 5;
-                break;
-            case "W_BOSS":
-                UtilManager.월드보스키값 = key;
-                UtilManager.사냥터지역 = 6;
-                break;
-            default:
-                UtilManager.용던보스키값 = key;
-                UtilManager.사냥터지역 = 4;
-                break;
-        }
-        Host.LoadSceneNow(scene);
-        return Fight(scene);
-    }
+    private BossFight Enter(string scene, string key, int attack = 10, int defence = 0, int life = 100_000) =>
+        EnterBoss(scene, key, attack, defence, life);
 
     private void WaitForInput(BossFight b) => Host.RunUntil(() => !b.코어.오브_공격막기버튼!.ActiveSelf, 200);
 

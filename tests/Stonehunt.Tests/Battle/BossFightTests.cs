@@ -11,22 +11,8 @@ public sealed class BossFightTests : FieldTest
 
     private static Ctrl_WB_Manager WB => Ctrl_WB_Manager.매니저 ?? throw new InvalidOperationException("no world-boss controller");
 
-    /// <summary>Loads a boss scene as the boss screen leaves it, with exact totals for the character.</summary>
-    private BossFight Enter(bool world, string key, int attack = 10, int defence = 0, int life = 100_000, float evasion = 0f)
-    {
-        Stat.총합설정(공격: attack, 방어: defence, 생명: life, 회피: evasion);
-        if (world)
-        {
-            UtilManager.월드보스키값 = key;
-            UtilManager.사냥터지역 = 6;
-            Host.LoadSceneNow("W_BOSS");
-            return WB.보스;
-        }
-        UtilManager.필드보스키값 = key;
-        UtilManager.사냥터지역 = 5;
-        Host.LoadSceneNow("F_BOSS");
-        return FB.보스;
-    }
+    private BossFight Enter(bool world, string key, int attack = 10, int defence = 0, int life = 100_000, float evasion = 0f) =>
+        EnterBoss(world ? "W_BOSS" : "F_BOSS", key, attack, defence, life, evasion);
 
     private void WaitForInput(BossFight b) => Host.RunUntil(() => !b.코어.오브_공격막기버튼!.ActiveSelf, 200);
 

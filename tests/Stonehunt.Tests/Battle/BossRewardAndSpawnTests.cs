@@ -3,25 +3,7 @@ namespace Stonehunt.Tests.Battle;
 /// <summary>The boss victory's reward panel for amounts past a thousand, and the boss screen's two lists as they are built.</summary>
 public sealed class BossRewardAndSpawnTests : FieldTest
 {
-    private static Ctrl_FB_Manager FB => Ctrl_FB_Manager.매니저 ?? throw new InvalidOperationException("no field-boss controller");
-
-    private static Ctrl_WB_Manager WB => Ctrl_WB_Manager.매니저 ?? throw new InvalidOperationException("no world-boss controller");
-
-    private BossFight Enter(bool world, string key)
-    {
-        Stat.총합설정(공격: 10, 생명: 100_000);
-        if (world)
-        {
-            UtilManager.월드보스키값 = key;
-            UtilManager.사냥터지역 = 6;
-            Host.LoadSceneNow("W_BOSS");
-            return WB.보스;
-        }
-        UtilManager.필드보스키값 = key;
-        UtilManager.사냥터지역 = 5;
-        Host.LoadSceneNow("F_BOSS");
-        return FB.보스;
-    }
+    private BossFight Enter(bool world, string key) => EnterBoss(world ? "W_BOSS" : "F_BOSS", key);
 
     [Theory]
     [InlineData(false, "MON_FB_6")]

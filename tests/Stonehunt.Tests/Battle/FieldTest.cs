@@ -54,6 +54,37 @@ public abstract class FieldTest : ShellTest
         Host.LoadSceneNow(Ctrl_F_Manager.씬이름);
     }
 
+    /// <summary>
+    /// Loads a boss scene ("F_BOSS", "W_BOSS", "D_BOSS") on <paramref name="key"/> as the screen that enters it leaves
+    /// it, with exact totals for the character.
+    /// </summary>
+    protected BossFight EnterBoss(string scene, string key, int attack = 10, int defence = 0, int life = 100_000, float evasion = 0f)
+    {
+        Stat.총합설정(공격: attack, 방어: defence, 생명: life, 회피: evasion);
+        switch (scene)
+        {
+            case "F_BOSS":
+                UtilManager.필드보스키값 = key;
+                UtilManager.사냥터지역 = 5;
+                break;
+            case "W_BOSS":
+                UtilManager.월드보스키값 = key;
+                UtilManager.사냥터지역 = 6;
+                break;
+            default:
+                UtilManager.용던보스키값 = key;
+                UtilManager.사냥터지역 = 4;
+                break;
+        }
+        Host.LoadSceneNow(scene);
+        return scene switch
+        {
+            "F_BOSS" => Ctrl_FB_Manager.매니저!.보스,
+            "W_BOSS" => Ctrl_WB_Manager.매니저!.보스,
+            _ => Ctrl_DB_Manager.매니저!.보스,
+        };
+    }
+
     /// <summary>Enters and runs until the first monster can be hit.</summary>
     protected void EnterAndWaitForMonster(string map = "MAP_1_1")
     {
