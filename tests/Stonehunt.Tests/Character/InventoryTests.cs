@@ -410,16 +410,13 @@ public sealed class InventoryTests : InventoryTest
     [Fact]
     public void A_dismantle_shows_the_new_powder_count_in_the_bag()
     {
-        const string scene = "INVEN_BAG_TEST";
-        Host.Scenes.Register(scene, () =>
+        Inventory.SetCount("MAT_16", 7);
+        Inventory.Put(1, "STONE_4", "3");   // powder 75
+        LoadPopupScene("INVEN_BAG_TEST", () =>
         {
-            PopupManager.만들기();
             InvenManager.만들기();
             BagView.만들기(new GameObject("층"));
         });
-        Inventory.SetCount("MAT_16", 7);
-        Inventory.Put(1, "STONE_4", "3");   // powder 75
-        Host.LoadSceneNow(scene);
         Inven.창열기();
         Inven.프리펩설정();
         var bag = SupporterManager.매니저!;

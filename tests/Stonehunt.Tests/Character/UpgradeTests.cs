@@ -328,15 +328,12 @@ public sealed class UpgradeTests : OnlineTest
     [Fact]
     public void The_result_refreshes_the_bag_and_the_item_detail_and_plays_the_crafting_sound()
     {
-        const string scene = "UPGRADE_BAG_TEST";
-        Host.Scenes.Register(scene, () =>
+        var key = Inventory.Put(1, "STONE_1", "0");
+        LoadPopupScene("UPGRADE_BAG_TEST", () =>
         {
-            PopupManager.만들기();
             InvenManager.만들기();
             BagView.만들기(new GameObject("층"));
         });
-        var key = Inventory.Put(1, "STONE_1", "0");
-        Host.LoadSceneNow(scene);
         Inven.창열기();
         Inven.프리펩설정();
         var bag = SupporterManager.매니저!;

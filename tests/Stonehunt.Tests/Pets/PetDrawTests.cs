@@ -176,14 +176,12 @@ public sealed class PetDrawTests(LocalServerFixture fixture) : PetTest(fixture)
     [Fact]
     public void The_bag_hands_its_window_to_the_draw_which_hides_it()
     {
-        Host.Scenes.Register("PET_BAG_TEST", () =>
+        LoadPopupScene("PET_BAG_TEST", () =>
         {
-            PopupManager.만들기();
             BagView.만들기(new GameObject("층"));
             PetView.만들기(null);
             PetView.뽑기만들기(null);
         });
-        Host.LoadSceneNow("PET_BAG_TEST");
         var bag = SupporterManager.매니저!;
         bag.프리펩설정();
         Inventory.SetCount("MAT_20", 1);
